@@ -1,0 +1,84 @@
+namespace MechaCity.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The debug log: every line goes to stderr, to the run's log file when one is open, and to an in-memory list
+/// that tests and the script driver read.
+/// </summary>
+public static class Log
+{
+    const int MaxKeptLines = 200_000;
+    static readonly List<string> lines = new();
+    static TextWriter? file;
+    static readonly HashSet<string> onceKeys = new();
+
+    /// <summary>Raised after a line is written (its text without the level prefix).</summary>
+    public static event Action<string>? LineWritten;
+
+    public static bool EchoToStderr { get; set; } = true;
+
+    public static IReadOnlyList<string> Lines => lines;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Writes the line only the first time this key is seen in the process.</summary>
+    public static void Once(string key, LogLevel level, string text)
+    {
+        if (onceKeys.Add(key)) Write(level, text);
+    }
+
+    public static void Write(LogLevel level, string text)
+    {
+        if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
+        lines.Add(text);
+        if (EchoToStderr || file != null)
+        {
+            string prefixed = level switch
+            {
+                LogLevel.Warning => "warning: " + text,
+                LogLevel.Error => "error: " + text,
+                _ => text,
+            };
+            if (EchoToStderr) Console.Error.WriteLine(prefixed);
+            file?.WriteLine(prefixed);
+        }
+        LineWritten?.Invoke(text);
+    }
+
+    public static bool Contains(string fragment)
+    {
+        foreach (var line in lines)
+            if (line.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Opens the run's log file (truncating an older one). Failure to open leaves logging to stderr only.</summary>
+    public static void OpenFile(string path)
+    {
+        CloseFile();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"cannot open log file {path}: {e.Message}");
+        }
+    }
+
+    public static void CloseFile()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
+    public static void Clear()
+    {
+        lines.Clear();
+        onceKeys.Clear();
+    }
+}

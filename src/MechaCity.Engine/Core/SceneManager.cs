@@ -1,0 +1,262 @@
+namespace MechaCity.Engine;
+
+/// <summary>Progress of an asynchronous scene load.</summary>
+public sealed class SceneLoad
+{
+    public string SceneName { get; }
+    /// <summary>0 to 0.9 while building, 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    /// <summary>When false the built scene waits at 0.9 until this is set.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+    public bool Failed { get; internal set; }
+
+    internal Scene? Target;
+    internal IEnumerator<float>? Stages;
+    internal bool Built;
+
+    internal SceneLoad(string name) => SceneName = name;
+}
+
+/// <summary>
+/// The registry of scene builders and the loaded scenes: the active one and the scene of objects kept across loads.
+/// Loads take effect at the end of the frame.
+/// </summary>
+public static class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    static readonly Dictionary<string, Func<Scene, IEnumerable<float>>> builders = new();
+    static Scene persistent = new(PersistentSceneName) { IsLive = true };
+    static Scene? active;
+    static Scene? building;
+    static string? queued;
+    static SceneLoad? asyncLoad;
+    static Scene[] live = { persistent };
+
+    public static Scene? ActiveScene => active;
+    public static Scene PersistentScene => persistent;
+    /// <summary>Where new root objects go: the scene being built, else the active scene.</summary>
+    public static Scene? TargetScene => building ?? active;
+    public static IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
+
+    /// <summary>Raised after a scene became active (its objects have not had their creation calls yet).</summary>
+    public static event Action<Scene>? SceneActivated;
+
+    internal static Scene[] LiveScenes => live;
+
+    public static void Register(string name, Action<Scene> build) => builders[name] = s => { build(s); return Array.Empty<float>(); };
+
+    /// <summary>Registers a builder that yields its progress (0 to 1) between stages, for a real loading bar.</summary>
+    public static void RegisterStaged(string name, Func<Scene, IEnumerable<float>> build) => builders[name] = build;
+
+    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Replaces the active scene with a fresh build at the end of this frame.</summary>
+    public static bool LoadScene(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error($"no scene named \"{name}\" is registered");
+            return false;
+        }
+        queued = name;
+        return true;
+    }
+
+    /// <summary>Builds the scene a stage per frame, then activates it at the end of a frame.</summary>
+    public static SceneLoad LoadSceneAsync(string name)
+    {
+        var load = new SceneLoad(name);
+        if (!builders.TryGetValue(name, out var build))
+        {
+            Log.Error($"no scene named \"{name}\" is registered");
+            load.Failed = true;
+            load.IsDone = true;
+            return load;
+        }
+        load.Target = new Scene(name);
+        load.Stages = build(load.Target).GetEnumerator();
+        asyncLoad = load;
+        return load;
+    }
+
+    /// <summary>Builds and activates a scene at once (start-up and tests, outside a frame).</summary>
+    public static Scene LoadNow(string name)
+    {
+        if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene named \"{name}\" is registered");
+        var scene = new Scene(name);
+        Build(scene, build(scene));
+        Activate(scene);
+        return scene;
+    }
+
+    static void Build(Scene scene, IEnumerable<float> stages)
+    {
+        foreach (var _ in BuildSteps(scene, stages)) { }
+    }
+
+    static IEnumerable<float> BuildSteps(Scene scene, IEnumerable<float> stages)
+    {
+        var e = stages.GetEnumerator();
+        while (true)
+        {
+            bool more;
+            var previous = building;
+            building = scene;
+            scene.IsBuilding = true;
+            try { more = e.MoveNext(); }
+            finally { building = previous; scene.IsBuilding = false; }
+            if (!more) yield break;
+            yield return e.Current;
+        }
+    }
+
+    static void Activate(Scene scene)
+    {
+        var old = active;
+        old?.Unload();
+        active = scene;
+        live = new[] { persistent, scene };
+        scene.GoLive();
+        SceneActivated?.Invoke(scene);
+    }
+
+    /// <summary>Runs one building stage of an asynchronous load (start of frame).</summary>
+    internal static void AdvanceAsync()
+    {
+        var load = asyncLoad;
+        if (load == null || load.Built) return;
+        bool more;
+        building = load.Target;
+        load.Target!.IsBuilding = true;
+        try { more = load.Stages!.MoveNext(); }
+        catch (Exception e)
+        {
+            Log.Error($"building scene \"{load.SceneName}\" failed: {e}");
+            load.Failed = true;
+            load.IsDone = true;
+            asyncLoad = null;
+            return;
+        }
+        finally { building = null; load.Target.IsBuilding = false; }
+        if (more) load.Progress = Math.Clamp(load.Stages.Current, 0f, 1f) * 0.9f;
+        else { load.Built = true; load.Progress = 0.9f; }
+    }
+
+    /// <summary>End of frame: activates a finished asynchronous load or performs a queued load.</summary>
+    internal static void ApplyQueuedLoad()
+    {
+        if (queued != null)
+        {
+            var name = queued;
+            queued = null;
+            asyncLoad = null;
+            var scene = new Scene(name);
+            try { Build(scene, builders[name](scene)); }
+            catch (Exception e)
+            {
+                Log.Error($"building scene \"{name}\" failed: {e}");
+                return;
+            }
+            Activate(scene);
+            return;
+        }
+        var load = asyncLoad;
+        if (load != null && load.Built && load.AllowSceneActivation)
+        {
+            asyncLoad = null;
+            Activate(load.Target!);
+            load.Progress = 1f;
+            load.IsDone = true;
+        }
+    }
+
+    internal static void MakePersistent(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        if (root.Scene == persistent || root.Scene == null) return;
+        Scene.MoveHierarchy(root, persistent);
+    }
+
+    // ---- look-ups ----
+
+    public static GameObject? Find(string name)
+    {
+        GameObject? found = null;
+        foreach (var s in AllScenes())
+        {
+            s.Visit(go => { if (go.Name == name) { found = go; return false; } return true; }, includeInactive: false);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var s in AllScenes())
+        {
+            var go = s.FindWithTag(tag);
+            if (go != null) return go;
+        }
+        return null;
+    }
+
+    public static GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var s in AllScenes()) s.CollectWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        T? found = null;
+        foreach (var s in AllScenes())
+        {
+            s.Visit(go =>
+            {
+                foreach (var c in go.components)
+                    if (c is T t && !c.destroyed && (includeInactive || c.Enabled)) { found = t; return false; }
+                return true;
+            }, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in AllScenes())
+            s.Visit(go =>
+            {
+                foreach (var c in go.components)
+                    if (c is T t && !c.destroyed && (includeInactive || c.Enabled)) list.Add(t);
+                return true;
+            }, includeInactive);
+        return list.ToArray();
+    }
+
+    static IEnumerable<Scene> AllScenes()
+    {
+        if (building != null) yield return building;
+        if (active != null) yield return active;
+        yield return persistent;
+    }
+
+    /// <summary>Forgets every loaded scene and kept object (a fresh loop, a test). The builders stay registered.</summary>
+    internal static void Reset()
+    {
+        active?.Unload();
+        persistent.Unload();
+        persistent = new Scene(PersistentSceneName) { IsLive = true };
+        active = null;
+        building = null;
+        queued = null;
+        asyncLoad = null;
+        live = new[] { persistent };
+    }
+
+    public static void ClearRegistry() => builders.Clear();
+}

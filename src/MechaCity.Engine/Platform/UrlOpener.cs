@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace MechaCity.Engine;
+
+/// <summary>
+/// Opens an external web or store address in the desktop's browser. Only absolute http, https and mailto addresses
+/// are opened, and the address is passed as one argument, never through a shell.
+/// </summary>
+public static class UrlOpener
+{
+    /// <summary>Set false by the headless host: addresses are then only logged.</summary>
+    public static bool LaunchEnabled { get; set; }
+
+    public static IReadOnlyList<string> Opened => opened;
+    static readonly List<string> opened = new();
+
+    public static bool Open(string url)
+    {
+        if (!IsAllowed(url))
+        {
+            Log.Warning($"refused to open address \"{url}\": only absolute http, https and mailto addresses are opened");
+            return false;
+        }
+        opened.Add(url);
+        Log.Info($"open address {url}");
+        if (!LaunchEnabled) return true;
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add(url);
+            using var _ = Process.Start(psi);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"cannot open address {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsAllowed(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto);
+
+    internal static void Reset() => opened.Clear();
+}
