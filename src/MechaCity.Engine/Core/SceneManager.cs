@@ -45,7 +45,13 @@ public static class SceneManager
 
     internal static Scene[] LiveScenes => live;
 
-    public static void Register(string name, Action<Scene> build) => builders[name] = s => { build(s); return Array.Empty<float>(); };
+    public static void Register(string name, Action<Scene> build) => builders[name] = s => Once(build, s);
+
+    static IEnumerable<float> Once(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
+    }
 
     /// <summary>Registers a builder that yields its progress (0 to 1) between stages, for a real loading bar.</summary>
     public static void RegisterStaged(string name, Func<Scene, IEnumerable<float>> build) => builders[name] = build;
@@ -76,7 +82,7 @@ public static class SceneManager
             return load;
         }
         load.Target = new Scene(name);
-        load.Stages = build(load.Target).GetEnumerator();
+        load.Stages = BuildSteps(load.Target, build).GetEnumerator();
         asyncLoad = load;
         return load;
     }
@@ -86,26 +92,31 @@ public static class SceneManager
     {
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene named \"{name}\" is registered");
         var scene = new Scene(name);
-        Build(scene, build(scene));
+        Build(scene, build);
         Activate(scene);
         return scene;
     }
 
-    static void Build(Scene scene, IEnumerable<float> stages)
+    static void Build(Scene scene, Func<Scene, IEnumerable<float>> build)
     {
-        foreach (var _ in BuildSteps(scene, stages)) { }
+        foreach (var _ in BuildSteps(scene, build)) { }
     }
 
-    static IEnumerable<float> BuildSteps(Scene scene, IEnumerable<float> stages)
+    /// <summary>Runs a builder stage by stage with the scene as the target of new objects during each stage.</summary>
+    static IEnumerable<float> BuildSteps(Scene scene, Func<Scene, IEnumerable<float>> build)
     {
-        var e = stages.GetEnumerator();
+        IEnumerator<float>? e = null;
         while (true)
         {
             bool more;
             var previous = building;
             building = scene;
             scene.IsBuilding = true;
-            try { more = e.MoveNext(); }
+            try
+            {
+                e ??= build(scene).GetEnumerator();
+                more = e.MoveNext();
+            }
             finally { building = previous; scene.IsBuilding = false; }
             if (!more) yield break;
             yield return e.Current;
@@ -128,8 +139,6 @@ public static class SceneManager
         var load = asyncLoad;
         if (load == null || load.Built) return;
         bool more;
-        building = load.Target;
-        load.Target!.IsBuilding = true;
         try { more = load.Stages!.MoveNext(); }
         catch (Exception e)
         {
@@ -139,7 +148,6 @@ public static class SceneManager
             asyncLoad = null;
             return;
         }
-        finally { building = null; load.Target.IsBuilding = false; }
         if (more) load.Progress = Math.Clamp(load.Stages.Current, 0f, 1f) * 0.9f;
         else { load.Built = true; load.Progress = 0.9f; }
     }
@@ -153,7 +161,7 @@ public static class SceneManager
             queued = null;
             asyncLoad = null;
             var scene = new Scene(name);
-            try { Build(scene, builders[name](scene)); }
+            try { Build(scene, builders[name]); }
             catch (Exception e)
             {
                 Log.Error($"building scene \"{name}\" failed: {e}");

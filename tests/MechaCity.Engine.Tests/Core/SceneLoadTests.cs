@@ -1,0 +1,65 @@
+using MechaCity.Engine;
+
+namespace MechaCity.Engine.Tests.Core;
+
+[Collection("engine")]
+public class SceneLoadTests : EngineTest
+{
+    sealed class Marker : Component
+    {
+        public static int Awakes;
+        protected internal override void Awake() => Awakes++;
+    }
+
+    [Fact]
+    public void LoadTakesEffectAtEndOfFrameAndRebuildsFresh()
+    {
+        Marker.Awakes = 0;
+        SceneManager.Register("Built", s => new GameObject("thing").AddComponent<Marker>());
+        Assert.True(SceneManager.LoadScene("Built"));
+        Assert.Null(GameObject.Find("thing"));
+        Step();
+        var first = GameObject.Find("thing");
+        Assert.NotNull(first);
+        Assert.Equal("Built", SceneManager.ActiveScene!.Name);
+        Step();
+        Assert.Equal(1, Marker.Awakes);
+        SceneManager.LoadScene("Built");
+        Steps(2);
+        Assert.True(first!.IsDestroyed);
+        Assert.NotSame(first, GameObject.Find("thing"));
+        Assert.Equal(2, Marker.Awakes);
+    }
+
+    [Fact]
+    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    {
+        SceneManager.RegisterStaged("Staged", Stages);
+        static IEnumerable<float> Stages(Scene s)
+        {
+            for (int i = 0; i < 4; i++) { new GameObject("part" + i); yield return (i + 1) / 4f; }
+        }
+        var load = SceneManager.LoadSceneAsync("Staged");
+        load.AllowSceneActivation = false;
+        var seen = new List<float>();
+        for (int i = 0; i < 8; i++) { Step(); seen.Add(load.Progress); }
+        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 0.9f, 0.9f }, seen.Take(5).Select(p => MathF.Round(p, 3)));
+        Assert.False(load.IsDone);
+        Assert.Equal("Test", SceneManager.ActiveScene!.Name);
+        load.AllowSceneActivation = true;
+        Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.NotNull(GameObject.Find("part3"));
+    }
+
+    [Fact]
+    public void UnknownSceneIsAnErrorNotACrash()
+    {
+        Assert.False(SceneManager.LoadScene("Nope"));
+        Assert.True(SceneManager.LoadSceneAsync("Nope").Failed);
+        Step();
+        Assert.Equal("Test", SceneManager.ActiveScene!.Name);
+        Assert.Contains(Log.Lines, l => l.Contains("no scene named \"Nope\""));
+    }
+}
