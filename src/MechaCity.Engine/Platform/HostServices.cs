@@ -25,4 +25,6 @@ public static class HostServices
 {
     public static IRenderBackend? Renderer { get; set; }
     public static IAudioBackend? Audio { get; set; }
+    /// <summary>The 2D painter the window host hands to the UI after the world is drawn.</summary>
+    public static UI.IUiPainter? UiPainter { get; set; }
 }
