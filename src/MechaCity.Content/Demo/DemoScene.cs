@@ -1,3 +1,4 @@
+using System.Numerics;
 using MechaCity.Engine;
 
 namespace MechaCity.Content.Demo;
@@ -28,4 +29,7 @@ public static partial class DemoScene
     static partial void BuildPhysics(Scene scene);
     static partial void BuildAnimation(Scene scene);
     static partial void BuildEffects(Scene scene);
+
+    /// <summary>Gives a demo object a visible shape ("box", "sphere", "capsule", "cylinder", "plane") when rendering is built in.</summary>
+    static partial void Visual(GameObject target, string shape, Vector3 size, Color color);
 }
