@@ -132,6 +132,7 @@ public sealed class Scene
         for (int i = 0; i < pending.Count; i++)
         {
             var c = pending[i];
+            if (c.GameObject.Scene != this) continue; // moved to another scene meanwhile; it waits there
             if (c.destroyed || c.awoken) { c.creationPending = false; continue; }
             if (!c.GameObject.ActiveInHierarchy) { c.creationPending = false; continue; } // created on activation
             Create(c);
@@ -151,8 +152,10 @@ public sealed class Scene
     {
         c.enabledCalled = true;
         if (!Call(c, CallKind.OnEnable)) return;
-        if (!c.started) startQueue.Add(c);
-        else RegisterUpdates(c);
+        // a call may have moved the object to another scene (kept across loads): book it there
+        var home = c.GameObject.Scene ?? this;
+        if (!c.started) home.startQueue.Add(c);
+        else home.RegisterUpdates(c);
     }
 
     void DisableCall(Component c)
@@ -177,7 +180,7 @@ public sealed class Scene
             var c = startQueue[i];
             if (c.started || c.destroyed || !c.enabledCalled) continue;
             c.started = true;
-            if (Call(c, CallKind.Start) && c.enabledCalled && !c.destroyed) RegisterUpdates(c);
+            if (Call(c, CallKind.Start) && c.enabledCalled && !c.destroyed) (c.GameObject.Scene ?? this).RegisterUpdates(c);
         }
         startQueue.Clear();
     }
@@ -387,14 +390,15 @@ public sealed class Scene
             {
                 if (from != null)
                 {
-                    if (from.pending.Remove(c)) c.creationPending = false;
+                    // a pending entry left behind is skipped by the old scene's apply pass (it may be iterating now)
+                    if (c.creationPending) target.pending.Add(c);
                     from.startQueue.Remove(c);
                     from.updates.Remove(c);
                     from.lateUpdates.Remove(c);
                     from.fixedUpdates.Remove(c);
                     from.Routines.TransferTo(c, target.Routines);
                 }
-                if (!c.awoken) target.OnComponentAdded(c);
+                if (!c.awoken) { if (!c.creationPending) target.OnComponentAdded(c); }
                 else if (c.enabledCalled)
                 {
                     if (c.started) target.RegisterUpdates(c);

@@ -63,3 +63,37 @@ public class SceneLoadTests : EngineTest
         Assert.Contains(Log.Lines, l => l.Contains("no scene named \"Nope\""));
     }
 }
+
+[Collection("engine")]
+public class KeptInAwakeTests : EngineTest
+{
+    sealed class KeepSelf : Component
+    {
+        protected internal override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    sealed class Counter : Component
+    {
+        public int Updates, Awakes;
+        protected internal override void Awake() => Awakes++;
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void KeepingAnObjectDuringItsAwakeSkipsNoOneAndKeepsItUpdating()
+    {
+        var kept = new GameObject("kept");
+        kept.AddComponent<KeepSelf>();
+        var keptCounter = kept.AddComponent<Counter>();
+        var other = new GameObject("other").AddComponent<Counter>();
+        Steps(2);
+        Assert.Equal(1, keptCounter.Awakes);
+        Assert.Equal(1, other.Awakes);
+        SceneManager.LoadScene("Test");
+        Step();
+        int before = keptCounter.Updates;
+        Steps(3);
+        Assert.Equal(before + 3, keptCounter.Updates);
+        Assert.False(kept.IsDestroyed);
+    }
+}
