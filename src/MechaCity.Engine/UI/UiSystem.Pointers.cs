@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace MechaCity.Engine.UI;
+
+public static partial class UiSystem
+{
+    const int MousePointer = -1;
+
+    struct Pointer
+    {
+        public bool InUse;
+        public int Id;
+        public IPointerHandler? Target;
+        public Vector2 PressPosition, Last;
+    }
+
+    static readonly Pointer[] pointers = new Pointer[12];
+    static IPointerHandler? hovered;
+
+    /// <summary>After the devices were sampled: mouse (as pointer -1, with hover), touches by id, button shortcuts.</summary>
+    static void ProcessPointers()
+    {
+        if (canvases.Count > 0) ProcessMouseAndTouches();
+        ProcessShortcuts();
+    }
+
+    static void ProcessMouseAndTouches()
+    {
+        if (Input.MousePresent)
+        {
+            var pos = Input.MousePosition;
+            var over = HandlerAt(pos);
+            if (hovered is Component { IsActiveAndEnabled: false }) hovered = null;
+            if (over != hovered)
+            {
+                hovered?.OnHover(false);
+                over?.OnHover(true);
+                hovered = over;
+            }
+            if (Input.GetMouseButtonDown(MouseButton.Left)) Down(MousePointer, pos, over);
+            else if (Input.GetMouseButton(MouseButton.Left)) Drag(MousePointer, pos);
+            else if (Input.GetMouseButtonUp(MouseButton.Left)) Up(MousePointer, pos);
+        }
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: Down(touch.FingerId, touch.Position, HandlerAt(touch.Position)); break;
+                case TouchPhase.Moved: Drag(touch.FingerId, touch.Position); break;
+                case TouchPhase.Ended: Up(touch.FingerId, touch.Position); break;
+            }
+        }
+    }
+
+    static int Slot(int id)
+    {
+        for (int i = 0; i < pointers.Length; i++) if (pointers[i].InUse && pointers[i].Id == id) return i;
+        return -1;
+    }
+
+    static void Down(int id, Vector2 pos, IPointerHandler? target)
+    {
+        int s = Slot(id);
+        if (s >= 0) Up(id, pos); // a press we never saw end
+        if (target == null) return;
+        s = Array.FindIndex(pointers, p => !p.InUse);
+        if (s < 0) return;
+        pointers[s] = new Pointer { InUse = true, Id = id, Target = target, PressPosition = pos, Last = pos };
+        target.OnPointerDown(new PointerEvent(id, pos, Vector2.Zero, pos));
+    }
+
+    static void Drag(int id, Vector2 pos)
+    {
+        int s = Slot(id);
+        if (s < 0) return;
+        ref var p = ref pointers[s];
+        var delta = pos - p.Last;
+        if (delta == Vector2.Zero) return;
+        p.Last = pos;
+        if (p.Target is Component { IsDestroyed: true }) return;
+        p.Target!.OnDrag(new PointerEvent(id, pos, delta, p.PressPosition));
+    }
+
+    static void Up(int id, Vector2 pos)
+    {
+        int s = Slot(id);
+        if (s < 0) return;
+        var p = pointers[s];
+        pointers[s] = default;
+        if (p.Target is Component { IsDestroyed: true }) return;
+        bool over = HandlerAt(pos) == p.Target;
+        p.Target!.OnPointerUp(new PointerEvent(id, pos, pos - p.Last, p.PressPosition), over);
+    }
+
+    static void ProcessShortcuts()
+    {
+        int n = buttons.Count;
+        if (n == 0) return;
+        if (buttonScratch.Length < n) buttonScratch = new Button[Math.Max(n, buttonScratch.Length * 2)];
+        buttons.CopyTo(buttonScratch); // callbacks may add or remove buttons
+        for (int i = 0; i < n; i++)
+        {
+            var b = buttonScratch[i];
+            buttonScratch[i] = null!;
+            var key = b.Shortcut;
+            if (key == KeyCode.NULL || !b.IsActiveAndEnabled) continue;
+            if (Input.GetKeyDown(key)) b.Press();
+            else if (Input.GetKeyUp(key)) b.Release(click: true);
+        }
+    }
+}
