@@ -13,7 +13,7 @@ public abstract class LevelTestBase : GameTest
         GameConstants.PlayLevel = true;
         var levels = new LevelSpec[count];
         for (int i = 0; i < count; i++) levels[i] = spec ?? new LevelSpec(Shooting: true, Criminals: 10);
-        Load("Mini", s => M = MiniLevel.Build(s, levels));
+        Load(GamePlayManager.GamePlaySceneName, s => M = MiniLevel.Build(s, levels));
         return M;
     }
 
