@@ -46,6 +46,7 @@ public static class GamePlayScene
         playerCam.SetActive(false);
 
         var hud = HudBuilder.Build();
+        hud.GameObject.AddComponent<HudShortcuts>().hud = hud;
 
         var hubObj = Inactive("GamePlayManager", null);
         var hub = hubObj.AddComponent<GamePlayManager>();

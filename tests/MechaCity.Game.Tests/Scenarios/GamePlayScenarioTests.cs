@@ -119,4 +119,21 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         WaitUntil("the main menu", () => IsActive("MainMenu"), 1f);
         Expect("a clear message", Log.Contains("--level 42: there is no such level"));
     }
+
+    [Fact]
+    public void The_keyboard_pauses_resumes_and_leaves_the_level()
+    {
+        OpenGame();
+        Do("start level 0", () => GameLaunch.StartLevel(0));
+        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        var keys = The<HudShortcuts>();
+        Do("Enter", () => keys.Press(Engine.KeyCode.ENTER));
+        Expect("play runs", !Hud.isGamePaused);
+        Do("Esc", () => keys.Press(Engine.KeyCode.ESCAPE));
+        Expect("paused", IsActive("PauseDialogue") && Time.TimeScale == 0.00001f);
+        Do("Esc again", () => keys.Press(Engine.KeyCode.ESCAPE));
+        Expect("resumed", !IsActive("PauseDialogue") && Time.TimeScale == 1f && !Hud.isGamePaused);
+        Do("Esc, then H", () => { keys.Press(Engine.KeyCode.ESCAPE); keys.Press(Engine.KeyCode.H); });
+        WaitUntil("the main menu", () => IsActive("MainMenu"), 1f);
+    }
 }
