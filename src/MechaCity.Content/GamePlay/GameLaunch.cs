@@ -1,0 +1,26 @@
+using MechaCity.Engine;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Content.GamePlay;
+
+/// <summary>Starting a level from outside the menus (the command line's --level).</summary>
+public static class GameLaunch
+{
+    /// <summary>
+    /// Sets the session as a level card would and loads "GamePlay". A number without a level is reported and the
+    /// main menu opens instead; returns whether the level was started.
+    /// </summary>
+    public static bool StartLevel(int level)
+    {
+        bool known = level >= 0 && level < LevelData.Levels.Count;
+        if (!known)
+            Log.Error($"--level {level}: there is no such level (levels 0 to {LevelData.Levels.Count - 1}); opening the main menu");
+        GameConstants.currentLevel = known ? level : 0;
+        GameConstants.PlayLevel = known;
+        GameConstants.isWatchVideoLevel = false;
+        GameConstants.TakeToSs = false;
+        GameConstants.takeToMm = false;
+        SceneManager.LoadScene(GamePlayScene.Name);
+        return known;
+    }
+}

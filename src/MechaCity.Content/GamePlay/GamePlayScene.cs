@@ -1,0 +1,129 @@
+using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Content.Sounds;
+using MechaCity.Engine;
+using MechaCity.Game.Ads;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Content.GamePlay;
+
+/// <summary>
+/// The one main scene: city, menus, selection screens and the level's systems, most of them inactive; its
+/// <see cref="GameManager"/> decides at creation what to bring up. Built anew on every restart, next and home.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = GamePlayManager.GamePlaySceneName;
+    public const int CitySeed = 1234;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        // created first so every later creation call finds it
+        GameSounds.Build();
+        if (AdMobManager.adManager == null)
+        {
+            // kept across loads from the start, so its creation call runs in the kept scene
+            var ads = new GameObject("AdMobManager");
+            ads.AddComponent<AdMobManager>();
+            GameObject.DontDestroyOnLoad(ads);
+        }
+
+        var env = CityBuilder.Build(scene, CitySeed);
+        env.SetActive(false);
+
+        var loader = BuildLoader();
+
+        var character = new GameObject("Character");
+        var hero = BuildHero(character);
+        for (int i = 1; i <= 3; i++) Inactive(i == 3 ? "PoliceOfficer" : "Character " + i, character.Transform);
+
+        var playerCam = new GameObject("PlayerCamera") { Tag = "MainCamera" };
+        playerCam.AddComponent<ShakeCamera>();
+        playerCam.AddComponent<FollowCamera>().target = hero.Transform;
+        playerCam.SetActive(false);
+
+        var hud = HudBuilder.Build();
+        hud.GameObject.AddComponent<HudShortcuts>().hud = hud;
+
+        var hubObj = Inactive("GamePlayManager", null);
+        var hub = hubObj.AddComponent<GamePlayManager>();
+        hub.myPlayer = hero;
+        hub.playerCam = playerCam;
+        hub.gpUiManager = hud;
+        hub.levelHandler = loader;
+        hub.dustParticles = Inactive("DustParticles", hero.Transform);
+        hub.robotDeathScene = Inactive("RobotDeathScene", null);
+        hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
+        hub.robocarConversionButtons = Inactive("RobocarConversionButtons", hud.Transform);
+        hub.toRobotButton = new GameObject("ToRobotButton", hub.robocarConversionButtons.Transform);
+        hub.toBikeButton = new GameObject("ToBikeButton", hub.robocarConversionButtons.Transform);
+        hub.toDragonButton = new GameObject("ToDragonButton", hub.robocarConversionButtons.Transform);
+        hub.map = Inactive("CityMap", hud.Transform);
+
+        var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
+        menuCam.Transform.Position = new Vector3(0, 80, -200);
+        menuCam.Transform.LookAt(Vector3.Zero);
+
+        var mainMenu = Inactive("MainMenu", null);
+        var selection = Inactive("LevelSelection", null);
+        mainMenu.AddComponent<MainMenuPlaceholder>().levelSelection = selection;
+        selection.AddComponent<LevelSelectionPlaceholder>().mainMenu = mainMenu;
+
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.mainMenu = mainMenu;
+        manager.ssDetails.Add(selection);
+        manager.levelHandler = loader.GameObject;
+        manager.gpManager = hubObj;
+        manager.gpUiManager = hud.GameObject;
+        manager.Environment = env;
+        manager.character = character;
+        manager.mainCam = menuCam;
+    }
+
+    static LevelHandler BuildLoader()
+    {
+        var loaderObj = Inactive("LevelHandler", null);
+        var placements = new GameObject("LevelPlacements");
+        foreach (var d in LevelData.Levels)
+        {
+            var child = Inactive($"Level {d.Number} {d.Title}", loaderObj.Transform);
+            var model = child.AddComponent<LevelModel>();
+            model.isShootingLevel = d.Shooting;
+            model.isRescueLevel = d.Rescue;
+            model.isDualLevel = d.Dual;
+            model.isCutscene = d.Cutscene;
+            model.isPigeonLevel = d.Pigeon;
+            model.criminalCount = d.Criminals;
+            model.objectiveText = d.Objective;
+            var start = new GameObject($"Start {d.Number}", placements.Transform).Transform;
+            start.Position = d.Start;
+            start.EulerAngles = new Vector3(0, d.StartYaw, 0);
+            model.startPosition = start;
+            var pick = new GameObject($"PickUp {d.Number}", placements.Transform).Transform;
+            pick.Position = d.Pick;
+            model.pickingPosition = pick;
+        }
+        return loaderObj.AddComponent<LevelHandler>();
+    }
+
+    static GameObject BuildHero(GameObject character)
+    {
+        var hero = Inactive("Robot", character.Transform);
+        hero.Tag = "Player";
+        hero.AddComponent<HeroCtrl>();
+        hero.AddComponent<HeroControllerExtension>();
+        hero.AddComponent<HeroCamera>();
+        hero.AddComponent<StandInWalker>();
+        return hero;
+    }
+
+    static GameObject Inactive(string name, Transform? parent)
+    {
+        var go = parent == null ? new GameObject(name) : new GameObject(name, parent);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("MechaCity.Game.Tests")]
+[assembly: InternalsVisibleTo("MechaCity.Bench")]

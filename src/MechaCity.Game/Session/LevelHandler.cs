@@ -1,0 +1,123 @@
+using System.Collections;
+using MechaCity.Engine;
+
+namespace MechaCity.Game.Session;
+
+public delegate void LevelType(int type);
+public delegate void LevelObjectiveText(string text);
+public delegate void RobotWeapons();
+public delegate void StartPosition(Transform startPoint);
+public delegate void PickingUpPosition(Transform pickPoint);
+public delegate void EnemiesToKill(int enemyToKill);
+
+/// <summary>
+/// The level loader: picks its child of the current level number, activates it a few frames after being enabled
+/// and announces the level to the hub. Nothing is announced during the enabling step itself, so a hub enabled
+/// right after the loader hears everything.
+/// </summary>
+public sealed class LevelHandler : Component
+{
+    /// <summary>Wait before the level type, pick-up placement and kill target are announced.</summary>
+    public const float AnnounceDelay = 1f;
+    /// <summary>Wait before a cutscene level's objective is shown.</summary>
+    public const float CutsceneObjectiveDelay = 10f;
+
+    public LevelModel? levelModel;
+    public LevelModel? robotBattleLevelModel;
+    public int currentLevel;
+    public bool isShootingLevel, isRescueLevel, isDualLevel;
+    public string objectiveText = "";
+    public Transform? startPosition, pickUpPosition;
+    public int criminalsToKill;
+
+    public static event LevelType? SetLevelType;
+    public static event LevelObjectiveText? SetLevelObjectiveText;
+    public static event RobotWeapons? ShowWeaponary;
+    public static event StartPosition? SetStartPosition;
+    public static event PickingUpPosition? SetPickUpPosition;
+    public static event EnemiesToKill? SetEnemiesToKill;
+
+    protected override void OnEnable()
+    {
+        currentLevel = GameConstants.currentLevel;
+        levelModel = ModelOfLevel(currentLevel);
+        if (levelModel == null)
+        {
+            Log.Error($"level {currentLevel} has no description under \"{Name}\" (levels 0 to {Transform.ChildCount - 1} exist)");
+            return;
+        }
+        startPosition = levelModel.startPosition;
+        isShootingLevel = levelModel.isShootingLevel;
+        isRescueLevel = levelModel.isRescueLevel;
+        isDualLevel = levelModel.isDualLevel;
+        objectiveText = levelModel.objectiveText;
+        StartCoroutine(AddDelay());
+        Invoke(nameof(SetObjectiveText), levelModel.isCutscene ? CutsceneObjectiveDelay : 0f);
+        StartCoroutine(StartGamePlay());
+    }
+
+    LevelModel? ModelOfLevel(int level) => ModelOf(GameObject, level);
+
+    /// <summary>The description of <paramref name="level"/> under a loader object, or null when it has none.</summary>
+    public static LevelModel? ModelOf(GameObject loader, int level) =>
+        level >= 0 && level < loader.Transform.ChildCount ? loader.Transform.GetChild(level).GameObject.GetComponent<LevelModel>() : null;
+
+    public void SetObjectiveText() => SetLevelObjectiveText?.Invoke(objectiveText);
+
+    IEnumerator AddDelay()
+    {
+        yield return new WaitForSeconds(AnnounceDelay);
+        if (SetLevelType != null)
+        {
+            if (isShootingLevel) SetLevelType?.Invoke(1);
+            if (isRescueLevel) SetLevelType?.Invoke(2);
+            if (isDualLevel) SetLevelType?.Invoke(3);
+        }
+        if (currentLevel <= GameConstants.TotalLevels) SetPickingPosition();
+    }
+
+    public void SetPickingPosition()
+    {
+        if (isRescueLevel)
+        {
+            pickUpPosition = levelModel!.pickingPosition;
+            if (pickUpPosition != null) SetPickUpPosition?.Invoke(pickUpPosition);
+        }
+        else if (isShootingLevel || isDualLevel)
+        {
+            criminalsToKill = levelModel!.criminalCount;
+            if (isDualLevel)
+            {
+                pickUpPosition = levelModel.pickingPosition;
+                if (pickUpPosition != null) SetPickUpPosition?.Invoke(pickUpPosition);
+            }
+            SetEnemiesToKill?.Invoke(criminalsToKill);
+        }
+    }
+
+    IEnumerator StartGamePlay()
+    {
+        yield return new WaitForSeconds(0f);
+        StartCoroutine(SetGame());
+    }
+
+    IEnumerator SetGame()
+    {
+        yield return new WaitForSeconds(0f);
+        if (isShootingLevel || isDualLevel) ShowWeaponary?.Invoke();
+        levelModel = ModelOfLevel(currentLevel);
+        Transform.GetChild(currentLevel).GameObject.SetActive(true);
+        StartCoroutine(nameof(spawn));
+    }
+
+    IEnumerator spawn()
+    {
+        yield return new WaitForSeconds(0f);
+        SpawnAtStartPosition();
+    }
+
+    public void SpawnAtStartPosition()
+    {
+        if (startPosition != null) SetStartPosition?.Invoke(startPosition);
+    }
+}

@@ -1,0 +1,47 @@
+using MechaCity.Engine;
+using MechaCity.Game.Ads;
+using MechaCity.Game.Frontend;
+
+namespace MechaCity.Game.Session;
+
+public delegate void RestartButtonPressed();
+public delegate void ShowControls(GameObject dialogueReference);
+
+/// <summary>The pause dialog: Resume back into the level, Home and Restart out of it.</summary>
+public sealed class PauseHandler : Component
+{
+    public GameObject? jetmap;
+
+    public static event RestartButtonPressed? OnRestartPressed;
+    public static event ShowControls? ShowGameControls;
+
+    public void ResumeClicked()
+    {
+        Time.TimeScale = 1f;
+        jetmap?.SetActive(true);
+        SoundManager.instance?.PlayButtonClickSound();
+        GameObject.SetActive(false);
+        ShowGameControls?.Invoke(GameObject);
+        RestoreTopBanner();
+    }
+
+    public void HomeClicked()
+    {
+        Time.TimeScale = 1f;
+        SoundManager.instance?.PlayButtonClickSound();
+        OnRestartPressed?.Invoke();
+        RestoreTopBanner();
+    }
+
+    public void RestartClicked()
+    {
+        GameConstants.PlayLevel = true;
+        HomeClicked();
+    }
+
+    internal static void RestoreTopBanner()
+    {
+        KVLAdsManager.HideLargeBanner();
+        KVLAdsManager.ShowBannerAd(AdSize.Banner, AdPosition.Top);
+    }
+}

@@ -1,0 +1,116 @@
+using MechaCity.Engine;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Game.Tests.Session;
+
+/// <summary>The loader's announcements, counted in frames from the frame that enables it (the scene manager's creation call).</summary>
+public sealed class LevelLoaderTests : GameTest
+{
+    sealed class Recorder
+    {
+        public readonly List<(string what, int frame, object? arg)> Heard = new();
+        public Recorder()
+        {
+            LevelHandler.SetLevelType += t => Heard.Add(("type", Time.FrameCount, t));
+            LevelHandler.SetLevelObjectiveText += t => Heard.Add(("objective", Time.FrameCount, t));
+            LevelHandler.ShowWeaponary += () => Heard.Add(("weapons", Time.FrameCount, null));
+            LevelHandler.SetStartPosition += p => Heard.Add(("start", Time.FrameCount, p));
+            LevelHandler.SetPickUpPosition += p => Heard.Add(("pick", Time.FrameCount, p));
+            LevelHandler.SetEnemiesToKill += n => Heard.Add(("enemies", Time.FrameCount, n));
+        }
+        public List<string> Names => Heard.ConvertAll(h => h.what);
+        public int FrameOf(string what) => Heard.Find(h => h.what == what).frame;
+    }
+
+    MiniLevel StartLevel(int level, params LevelSpec[] levels)
+    {
+        GameConstants.currentLevel = level;
+        GameConstants.PlayLevel = true;
+        MiniLevel m = null!;
+        Load("Mini", s => m = MiniLevel.Build(s, levels));
+        return m;
+    }
+
+    static LevelSpec[] Levels(LevelSpec spec, int count = 12)
+    {
+        var all = new LevelSpec[count];
+        for (int i = 0; i < count; i++) all[i] = spec;
+        return all;
+    }
+
+    [Fact]
+    public void Announcements_arrive_on_their_frames_and_the_level_comes_alive_two_frames_after_enabling()
+    {
+        var rec = new Recorder();
+        var m = StartLevel(0, Levels(new LevelSpec(Shooting: true, Criminals: 5, Objective: "Kill 5")));
+        Step(); // frame 1: the scene manager enables the loader; the objective comes in this frame's routines
+        Assert.Equal(["objective"], rec.Names);
+        Assert.Equal(1, rec.FrameOf("objective"));
+        Assert.False(m.LevelChildren[0].ActiveSelf);
+        Step(); // 2
+        Assert.False(m.LevelChildren[0].ActiveSelf);
+        Step(); // 3: weapons and the level's objects
+        Assert.True(m.LevelChildren[0].ActiveSelf);
+        Assert.Equal(3, rec.FrameOf("weapons"));
+        Step(); // 4: the hero is placed
+        Assert.Equal(4, rec.FrameOf("start"));
+        Assert.Equal(m.Starts[0].Position, m.Hero.Transform.Position);
+        Steps(56); // frame 60: still inside the first second
+        Assert.DoesNotContain("type", rec.Names);
+        Step(); // frame 61: one second after enabling
+        Assert.Equal(["objective", "weapons", "start", "type", "enemies"], rec.Names);
+        Assert.Equal(61, rec.FrameOf("type"));
+        Assert.Equal(5, rec.Heard.Find(h => h.what == "enemies").arg);
+    }
+
+    public static TheoryData<LevelSpec, int, int[], bool, bool, bool> Types => new()
+    {
+        // spec, level, types raised, pick-up announced, enemy count announced, weapons handed out
+        { new LevelSpec(Shooting: true, Rescue: true, Criminals: 4), 0, [1, 2], true, false, true },
+        { new LevelSpec(Dual: true, Criminals: 4), 0, [3], true, true, true },
+        { new LevelSpec(Shooting: true, Criminals: 4), 0, [1], false, true, true },
+        { new LevelSpec(Rescue: true), 0, [2], true, false, false },
+        { new LevelSpec(), 0, [], false, false, false },
+        { new LevelSpec(Shooting: true, Criminals: 4), 10, [1], false, false, true },
+        { new LevelSpec(Rescue: true), 11, [2], false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Type_flags_decide_what_is_announced(LevelSpec spec, int level, int[] types, bool pick, bool enemies, bool weapons)
+    {
+        var rec = new Recorder();
+        StartLevel(level, Levels(spec));
+        RunFor(1.5f);
+        Assert.Equal(types, rec.Heard.FindAll(h => h.what == "type").ConvertAll(h => (int)h.arg!));
+        Assert.Equal(pick, rec.Names.Contains("pick"));
+        Assert.Equal(enemies, rec.Names.Contains("enemies"));
+        Assert.Equal(weapons, rec.Names.Contains("weapons"));
+    }
+
+    [Fact]
+    public void A_cutscene_level_shows_its_objective_ten_seconds_late()
+    {
+        var rec = new Recorder();
+        var m = StartLevel(2, Levels(new LevelSpec(Rescue: true, Cutscene: true, Objective: "Help them")));
+        RunFor(9.9f);
+        Assert.DoesNotContain("objective", rec.Names);
+        Assert.False(m.Hud.objectiveDialogue!.ActiveSelf);
+        RunFor(0.2f);
+        Assert.Contains("objective", rec.Names);
+        Assert.True(m.Hud.objectiveDialogue.ActiveSelf);
+        Assert.Equal("Help them", m.Objective.objectiveTextField!.Value);
+    }
+
+    [Fact]
+    public void A_level_number_without_a_description_opens_the_main_menu_with_a_clear_message()
+    {
+        var m = StartLevel(42, Levels(new LevelSpec(), 3));
+        Step();
+        Assert.True(m.MainMenu.ActiveSelf);
+        Assert.False(m.Loader.GameObject.ActiveSelf);
+        Assert.False(m.Hud.GameObject.ActiveSelf);
+        Assert.Contains(Log.Lines, l => l.Contains("there is no level 42"));
+        Assert.False(GameConstants.PlayLevel);
+    }
+}
