@@ -84,7 +84,7 @@ public sealed class MiniLevel
         m.Hud.timerFiller = new GameObject("timer", hudObj.Transform).AddComponent<Image>();
         m.Hud.staminaFiller = new GameObject("stamina", hudObj.Transform).AddComponent<Image>();
         m.Hud.healthBarFiller = new GameObject("health", hudObj.Transform).AddComponent<Image>();
-        m.Hud.criminalCount = new GameObject("criminalCount", hudObj.Transform).AddComponent<Text>();
+        m.Hud.criminalCount = new GameObject("criminalCount", hudObj.Transform).AddComponent<Label>();
         m.Hud.timeDecreaseAmount = TimeDecrease;
         m.Hud.staminaIncreaseAmount = 0.1f;
         m.Hud.staminaDecreaseAmount = 0.1f;
@@ -97,7 +97,7 @@ public sealed class MiniLevel
         m.Hud.jetCanvas = Child(hudObj, "jetCanvas");
         var objective = Child(hudObj, "ObjectiveDialogue");
         m.Objective = objective.AddComponent<ObjectiveDialogueHandler>();
-        m.Objective.objectiveTextField = new GameObject("text", objective.Transform).AddComponent<Text>();
+        m.Objective.objectiveTextField = new GameObject("text", objective.Transform).AddComponent<Label>();
         m.Hud.objectiveDialogue = objective;
         var pause = Child(hudObj, "PauseDialogue");
         m.Pause = pause.AddComponent<PauseHandler>();
@@ -106,7 +106,7 @@ public sealed class MiniLevel
         m.CompleteButtons = complete.AddComponent<LevelEndHandler>();
         m.Hud.levelCompleteDialogue = complete;
         m.Hud.coinField = Child(complete, "coins");
-        m.Hud.coinText = new GameObject("coinText", complete.Transform).AddComponent<Text>();
+        m.Hud.coinText = new GameObject("coinText", complete.Transform).AddComponent<Label>();
         var fail = Child(hudObj, "LevelFail");
         m.FailButtons = fail.AddComponent<LevelEndHandler>();
         m.Hud.levelFailDialogue = fail;

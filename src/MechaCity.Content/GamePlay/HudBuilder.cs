@@ -28,7 +28,7 @@ public static class HudBuilder
         hud.timerFiller = Bar(bars, "TimerFiller");
         hud.staminaFiller = Bar(bars, "StaminaFiller");
         hud.healthBarFiller = Bar(bars, "HealthBarFiller");
-        hud.criminalCount = Label(bars, "CriminalCount", "");
+        hud.criminalCount = MakeLabel(bars, "CriminalCount", "");
         hud.GlowImage = Panel(root, "GlowImage", false);
         hud.GlowImage.AddComponent<Image>();
 
@@ -68,8 +68,8 @@ public static class HudBuilder
     {
         var d = Panel(root, "ObjectiveDialogue", false);
         var handler = d.AddComponent<ObjectiveDialogueHandler>();
-        Label(d, "Title", "OBJECTIVE");
-        handler.objectiveTextField = Label(d, "ObjectiveText", "");
+        MakeLabel(d, "Title", "OBJECTIVE");
+        handler.objectiveTextField = MakeLabel(d, "ObjectiveText", "");
         Button(d, "OK");
         handler.commoncontrols.Add(robotCanvas);
         return d;
@@ -79,21 +79,21 @@ public static class HudBuilder
     {
         var d = Panel(root, "PauseDialogue", false);
         d.AddComponent<PauseHandler>().jetmap = jetmap;
-        Label(d, "Title", "PAUSED");
+        MakeLabel(d, "Title", "PAUSED");
         Button(d, "Resume");
         Button(d, "Home");
         Button(d, "Restart");
         return d;
     }
 
-    static (GameObject, GameObject, Text) CompleteDialog(GameObject root)
+    static (GameObject, GameObject, Label) CompleteDialog(GameObject root)
     {
         var d = Panel(root, "LevelCompleteDialogue", false);
         d.AddComponent<LevelEndHandler>();
-        Label(d, "Title", "LEVEL COMPLETE");
+        MakeLabel(d, "Title", "LEVEL COMPLETE");
         var coins = Panel(d, "CoinField", false);
-        Label(coins, "Reward", "+150");
-        var balance = Label(d, "CoinText", "");
+        MakeLabel(coins, "Reward", "+150");
+        var balance = MakeLabel(d, "CoinText", "");
         Button(d, "Next");
         Button(d, "Home");
         Button(d, "Restart");
@@ -105,10 +105,10 @@ public static class HudBuilder
     {
         var d = Panel(root, "LevelFailDialogue", false);
         d.AddComponent<LevelEndHandler>();
-        Label(d, "Title", "LEVEL FAILED");
+        MakeLabel(d, "Title", "LEVEL FAILED");
         var stamps = new[] { Panel(d, "TimeUpStamp", false), Panel(d, "HealthLostStamp", false) };
-        Label(stamps[0], "Text", "TIME UP");
-        Label(stamps[1], "Text", "ROBOT DESTROYED");
+        MakeLabel(stamps[0], "Text", "TIME UP");
+        MakeLabel(stamps[1], "Text", "ROBOT DESTROYED");
         Button(d, "Restart");
         Button(d, "Home");
         Button(d, "WatchVideo");
@@ -124,10 +124,10 @@ public static class HudBuilder
 
     static Image Bar(GameObject parent, string name) => new GameObject(name, parent.Transform).AddComponent<Image>();
 
-    static Text Label(GameObject parent, string name, string text)
+    static Label MakeLabel(GameObject parent, string name, string text)
     {
-        var t = new GameObject(name, parent.Transform).AddComponent<Text>();
-        t.Value = text;
+        var t = new GameObject(name, parent.Transform).AddComponent<Label>();
+        t.Text = text;
         return t;
     }
 

@@ -127,7 +127,7 @@ public sealed partial class GamePlayManager : Component
     {
         yield return new WaitForSeconds(wait);
         if (gpUiManager?.criminalCount != null)
-            gpUiManager.criminalCount.Value = enemiesKilledSoFar.ToString(CultureInfo.InvariantCulture) + "/" + totalEnemiesToKill.ToString(CultureInfo.InvariantCulture);
+            gpUiManager.criminalCount.Text = enemiesKilledSoFar.ToString(CultureInfo.InvariantCulture) + "/" + totalEnemiesToKill.ToString(CultureInfo.InvariantCulture);
     }
 
     public void EnemyKilled()

@@ -37,13 +37,13 @@ public sealed class GpUiManager : Component
     public List<GameObject> commonControls = new();
     public List<GameObject> rescueControls = new();
     public Image? healthBarFiller, timerFiller, staminaFiller;
-    public Text? criminalCount;
+    public Label? criminalCount;
     public GameObject? objectiveDialogue, levelCompleteDialogue, pauseDialogue, levelFailDialogue;
     public GameObject? realLoading, dummyLoading, jetmap;
     public bool isGamePaused = true;
     public bool isFlying;
     public GameObject? coinField;
-    public Text? coinText;
+    public Label? coinText;
     public float timeDecreaseAmount, staminaIncreaseAmount, staminaDecreaseAmount;
     public GameObject? GlowImage;
     public List<GameObject> reasonsOfLevelFail = new();
@@ -192,7 +192,7 @@ public sealed class GpUiManager : Component
 
     public void UpdateEnemyBar(string text)
     {
-        if (criminalCount != null) criminalCount.Value = text;
+        if (criminalCount != null) criminalCount.Text = text;
     }
 
     // ---- health ----
@@ -247,7 +247,7 @@ public sealed class GpUiManager : Component
         UnlockAfter(levelNumber);
         int balance = Saved.coins + LevelCoins;
         Saved.coins = balance;
-        if (coinText != null) coinText.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.Text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Sound != null) Sound.levelCompleted = true;
         HideControls();
         HidePickUpButton();

@@ -10,7 +10,7 @@ public delegate void ShowGamePlayControls(GameObject dialogueReference);
 public sealed class ObjectiveDialogueHandler : Component
 {
     public string objectiveText = "";
-    public Text? objectiveTextField;
+    public Label? objectiveTextField;
     public List<GameObject> commoncontrols = new();
 
     public static event ShowGamePlayControls? ShowControls;
@@ -21,7 +21,7 @@ public sealed class ObjectiveDialogueHandler : Component
     public void SetObjectiveText(string text)
     {
         objectiveText = text;
-        if (objectiveTextField != null) objectiveTextField.Value = text;
+        if (objectiveTextField != null) objectiveTextField.Text = text;
     }
 
     public void OkButtonClicked()

@@ -16,14 +16,14 @@ public sealed class SecondaryDialogueScript : Component
     GameObject? Dialog => Transform.ChildCount > 6 ? Transform.GetChild(6).GameObject : null;
 
     /// <summary>Its label sits at child 6 → 0 → 5.</summary>
-    Text? Label
+    Label? Label
     {
         get
         {
             var d = Dialog?.Transform;
             if (d == null || d.ChildCount < 1) return null;
             var inner = d.GetChild(0);
-            return inner.ChildCount > 5 ? inner.GetChild(5).GameObject.GetComponent<Text>() : null;
+            return inner.ChildCount > 5 ? inner.GetChild(5).GameObject.GetComponent<Label>() : null;
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class SecondaryDialogueScript : Component
             Log.Warning($"\"{Name}\": no secondary message {i} or no label at child 6/0/5");
             return;
         }
-        label.Value = SecObj[i];
+        label.Text = SecObj[i];
     }
 
     public void OKButton() => StartCoroutine(CloseLater());

@@ -16,12 +16,12 @@ public sealed class HubTests : LevelTestBase
         Play(0, new LevelSpec(Shooting: true, Criminals: 10));
         for (int i = 0; i < 9; i++) Kill();
         Step();
-        Assert.Equal("9/10", M.Hud.criminalCount!.Value);
+        Assert.Equal("9/10", M.Hud.criminalCount!.Text);
         Kill();
         Assert.Equal(0.3f, Time.TimeScale);
         Kill(); // an 11th before the dialog only moves the label
         Step();
-        Assert.Equal("11/10", M.Hud.criminalCount.Value);
+        Assert.Equal("11/10", M.Hud.criminalCount.Text);
         Assert.Equal(2, LogCount("LLLLLOOOLLLLL") - 9);
         RunUntil(() => Time.TimeScale == 0.6f, 1f, "the slow motion to ease");
         RunUntil(() => Time.TimeScale == 1f, 4f, "normal speed");
@@ -39,7 +39,7 @@ public sealed class HubTests : LevelTestBase
         RunFor(4f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GameConstants.levelComplete);
-        Assert.Equal("2/2", M.Hud.criminalCount!.Value);
+        Assert.Equal("2/2", M.Hud.criminalCount!.Text);
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public sealed class HubTests : LevelTestBase
     {
         StartLevel(1, new LevelSpec(Rescue: true));
         RunFor(9.9f);
-        Assert.Equal("", M.Hud.criminalCount!.Value);
+        Assert.Equal("", M.Hud.criminalCount!.Text);
         RunFor(0.2f);
-        Assert.Equal("0/0", M.Hud.criminalCount.Value);
+        Assert.Equal("0/0", M.Hud.criminalCount.Text);
     }
 
     [Theory]

@@ -137,7 +137,7 @@ public sealed class HudTests : LevelTestBase
         M.Hud.ShowLevelCompleteDialogue();
         M.Hud.ShowLevelFailDialogue();
         Assert.Equal(190, Saved.coins);
-        Assert.Equal("190", M.Hud.coinText!.Value);
+        Assert.Equal("190", M.Hud.coinText!.Text);
         Assert.False(M.Hud.levelFailDialogue!.ActiveSelf);
         Assert.False(M.Hud.coinField!.ActiveSelf);
         RunFor(2.05f);

@@ -99,7 +99,7 @@ public sealed class LevelLoaderTests : GameTest
         RunFor(0.2f);
         Assert.Contains("objective", rec.Names);
         Assert.True(m.Hud.objectiveDialogue.ActiveSelf);
-        Assert.Equal("Help them", m.Objective.objectiveTextField!.Value);
+        Assert.Equal("Help them", m.Objective.objectiveTextField!.Text);
     }
 
     [Fact]
