@@ -297,6 +297,7 @@ public sealed class AudioMixer
         FramesElapsed += frames;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     void MixVoice(ref Voice v, Span<float> output, int frames, float target, float panL, float panR)
     {
         var clip = v.Clip!;
@@ -342,6 +343,7 @@ public sealed class AudioMixer
         if (ended) Free(ref v);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     void ApplyLimiter(Span<float> output)
     {
         float g = limiterGain;
