@@ -12,6 +12,7 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
 
     public float TotalLength(float gate) => MathF.Max(0f, gate) + Release;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Level(float t, float gate)
     {
         if (t < 0f) return 0f;

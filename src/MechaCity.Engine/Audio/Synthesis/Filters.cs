@@ -10,6 +10,7 @@ public struct OnePoleLowPass
     public void SetCutoff(float cutoff, int sampleRate) =>
         a = 1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(cutoff, 1f, sampleRate * 0.49f) / sampleRate);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Process(float x) => z += a * (x - z);
 }
 
@@ -20,6 +21,7 @@ public struct OnePoleHighPass
 
     public OnePoleHighPass(float cutoff, int sampleRate) => low = new OnePoleLowPass(cutoff, sampleRate);
     public void SetCutoff(float cutoff, int sampleRate) => low.SetCutoff(cutoff, sampleRate);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Process(float x) => x - low.Process(x);
 }
 
@@ -52,6 +54,7 @@ public struct StateVariableFilter
         a3 = g * a2;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float v3 = x - ic2;

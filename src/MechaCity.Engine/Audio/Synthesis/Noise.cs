@@ -13,6 +13,7 @@ public struct Noise
         state = (z ^ (z >> 16)) | 1u;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public uint NextUInt()
     {
         if (state == 0) state = 0x2545F491u; // default(Noise) still makes noise
@@ -23,6 +24,7 @@ public struct Noise
     }
 
     /// <summary>Uniform in [-1, 1].</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Next() => (NextUInt() >> 8) * (2f / 16777215f) - 1f;
 
     /// <summary>Uniform in [0, 1].</summary>

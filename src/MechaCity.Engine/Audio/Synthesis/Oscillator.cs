@@ -25,6 +25,7 @@ public struct Oscillator
     public readonly double Phase => phase;
 
     /// <summary>The next sample at <paramref name="frequency"/> Hz, in [-1, 1].</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Next(float frequency, int sampleRate)
     {
         double dt = frequency / (double)sampleRate;
@@ -63,6 +64,7 @@ public struct Oscillator
     static double Frac(double x) => x - Math.Floor(x);
 
     /// <summary>Smooths the step of a discontinuity at phase 0 spread over one sample either side.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static double PolyBlep(double t, double dt)
     {
         if (dt <= 0) return 0;
