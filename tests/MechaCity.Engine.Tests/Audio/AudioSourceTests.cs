@@ -1,0 +1,203 @@
+using MechaCity.Engine.Audio;
+
+namespace MechaCity.Engine.Tests.Audio;
+
+[Collection("engine")]
+public class AudioSourceTests : AudioTest
+{
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.25f, 1f)]
+    public void NonLoopingClipEndsAfterLengthOverPitch(float length, float pitch)
+    {
+        var src = NewSource(Tone(length));
+        src.Pitch = pitch;
+        Step();
+        src.Play();
+        Assert.True(src.IsPlaying);
+        float elapsed = SecondsUntilSilent(src, 5f);
+        Assert.InRange(elapsed, length / pitch - 2 * Dt, length / pitch + 2 * Dt);
+        Assert.Equal(0, src.VoiceCount);
+        Assert.Equal(0f, src.Time);
+    }
+
+    [Fact]
+    public void PauseHoldsThePositionAndUnpauseCarriesOn()
+    {
+        var src = NewSource(Tone(1f));
+        Step();
+        src.Play();
+        Steps(30);
+        src.Pause();
+        float held = src.Time;
+        Assert.InRange(held, 0.45f, 0.55f);
+        Assert.False(src.IsPlaying);
+        Assert.True(src.IsPaused);
+        Steps(120);
+        Assert.Equal(held, src.Time);
+        Assert.False(src.IsPlaying);
+
+        src.UnPause();
+        Assert.True(src.IsPlaying);
+        float rest = SecondsUntilSilent(src, 3f);
+        Assert.InRange(rest, 1f - held - 2 * Dt, 1f - held + 2 * Dt);
+    }
+
+    [Fact]
+    public void PlayResumesWhenPausedAndRestartsWhenPlaying()
+    {
+        var src = NewSource(Tone(2f));
+        Step();
+        src.Play();
+        Steps(30);
+        src.Pause();
+        float held = src.Time;
+        src.Play();
+        Assert.True(src.IsPlaying);
+        Assert.Equal(held, src.Time);
+
+        Steps(30);
+        Assert.True(src.Time > held);
+        src.Play();
+        Assert.Equal(0f, src.Time);
+        Assert.Equal(1, src.VoiceCount);
+    }
+
+    [Fact]
+    public void StopEndsEverythingAndRewinds()
+    {
+        var src = NewSource(Tone(2f));
+        Step();
+        src.Play();
+        src.PlayOneShot(Tone(2f));
+        Steps(20);
+        src.Stop();
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, src.VoiceCount);
+        Assert.Equal(0f, src.Time);
+        Steps(5);
+        Assert.Equal(0, Mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void LoopingClipNeverEnds()
+    {
+        var src = NewSource(Tone(0.5f));
+        src.Loop = true;
+        Step();
+        src.Play();
+        Steps(60 * 5);
+        Assert.True(src.IsPlaying);
+        Assert.InRange(src.Time, 0f, 0.5f);
+
+        src.Loop = false; // the current pass finishes, then it ends
+        Assert.InRange(SecondsUntilSilent(src, 1f), 0f, 0.5f + 2 * Dt);
+    }
+
+    [Fact]
+    public void PlaysOnUnscaledTimeSoAPausedGameStillHearsItsMenus()
+    {
+        var src = NewSource(Tone(0.5f));
+        Step();
+        Time.TimeScale = 0.00001f;
+        src.Play();
+        Assert.InRange(SecondsUntilSilent(src, 2f), 0.5f - 2 * Dt, 0.5f + 2 * Dt);
+    }
+
+    [Fact]
+    public void ListenerPauseHoldsAllButSourcesThatIgnoreIt()
+    {
+        var game = NewSource(Tone(1f), "game");
+        var menu = NewSource(Tone(1f), "menu");
+        menu.IgnoreListenerPause = true;
+        Step();
+        game.Play();
+        menu.Play();
+        AudioListener.Pause = true;
+        Steps(30);
+        Assert.Equal(0f, game.Time);
+        Assert.InRange(menu.Time, 0.45f, 0.55f);
+        AudioListener.Pause = false;
+        Steps(30);
+        Assert.InRange(game.Time, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void DisablingStopsAndPlayOnAwakeStartsOnEnable()
+    {
+        var src = NewSource(Tone(3f));
+        src.PlayOnAwake = true;
+        src.Loop = true;
+        Step();
+        Assert.True(src.IsPlaying);
+        src.GameObject.SetActive(false);
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, src.VoiceCount);
+        src.GameObject.SetActive(true);
+        Assert.True(src.IsPlaying);
+        GameObject.Destroy(src.GameObject);
+        Steps(2); // destroyed at the end of the first frame; its fading tail is gone by the next
+        Assert.Equal(0, Mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void ChangingTheClipStopsAndSeekingWorksStopped()
+    {
+        var src = NewSource(Tone(2f));
+        Step();
+        src.Play();
+        Steps(10);
+        src.Clip = Tone(1f);
+        Assert.False(src.IsPlaying);
+
+        src.Time = 0.75f;
+        Assert.Equal(0.75f, src.Time, 3);
+        src.Play();
+        Assert.InRange(SecondsUntilSilent(src, 2f), 0.25f - 2 * Dt, 0.25f + 2 * Dt);
+    }
+
+    [Fact]
+    public void PlayWithoutAClipWarnsOnceAndDoesNothing()
+    {
+        var src = NewSource(null, "mute box");
+        Step();
+        src.Play();
+        src.Play();
+        Assert.False(src.IsPlaying);
+        Assert.Single(Log.Lines, l => l.Contains("\"mute box\"") && l.Contains("no clip"));
+    }
+
+    [Fact]
+    public void ClonesDoNotShareTheTemplatesVoice()
+    {
+        var src = NewSource(Tone(2f));
+        Step();
+        src.Play();
+        var copy = GameObject.Instantiate(src.GameObject).GetComponent<AudioSource>()!;
+        Step();
+        Assert.False(copy.IsPlaying);
+        copy.Stop();
+        Assert.True(src.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 1f)]    // inside the near distance
+    [InlineData(5.5f, 1f, 0.5f)]  // half way from 1 to 10
+    [InlineData(20f, 1f, 0f)]     // beyond the far distance
+    [InlineData(5.5f, 0.5f, 0.75f)] // half spatial
+    [InlineData(20f, 0f, 1f)]     // plain 2D ignores distance
+    public void SpatialSourcesFadeLinearlyWithDistance(float distance, float blend, float expected)
+    {
+        var ears = new GameObject("ears").AddComponent<AudioListener>();
+        var src = NewSource(Tone(1f));
+        src.SpatialBlend = blend;
+        src.MinDistance = 1f;
+        src.MaxDistance = 10f;
+        src.Transform.Position = new System.Numerics.Vector3(distance, 0, 0);
+        Step();
+        Assert.Same(ears, AudioListener.Current);
+        Assert.Equal(expected, src.EffectiveGain(), 3);
+    }
+}

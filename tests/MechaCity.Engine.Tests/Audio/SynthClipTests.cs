@@ -1,0 +1,108 @@
+using MechaCity.Engine.Audio;
+using MechaCity.Engine.Audio.Synthesis;
+
+namespace MechaCity.Engine.Tests.Audio;
+
+public class SynthClipTests
+{
+    public static readonly Dictionary<string, Func<int, AudioClip>> Effects = new()
+    {
+        ["click"] = s => SynthClips.Click(s),
+        ["scroll"] = s => SynthClips.Scroll(s),
+        ["beep loop"] = s => SynthClips.BeepLoop(seed: s),
+        ["coin"] = s => SynthClips.Coin(s),
+        ["stamp"] = s => SynthClips.Stamp(s),
+        ["chime"] = s => SynthClips.Chime(s),
+        ["jingle up"] = s => SynthClips.JingleUp(s),
+        ["jingle down"] = s => SynthClips.JingleDown(s),
+        ["reward"] = s => SynthClips.Reward(s),
+        ["blast"] = s => SynthClips.Blast(s),
+        ["gunshot"] = s => SynthClips.GunShot(s),
+        ["minigun loop"] = s => SynthClips.GunBurstLoop(s),
+        ["rocket"] = s => SynthClips.RocketWhoosh(s),
+        ["engine loop"] = s => SynthClips.EngineLoop(s),
+        ["ignition loop"] = s => SynthClips.IgnitionFailureLoop(s),
+        ["metal"] = s => SynthClips.Metal(s),
+        ["crash"] = s => SynthClips.Crash(s),
+        ["transform"] = s => SynthClips.Transform(s),
+        ["power down"] = s => SynthClips.PowerDown(s),
+        ["robot death"] = s => SynthClips.RobotDeath(s),
+        ["enemy die"] = s => SynthClips.EnemyDie(s),
+        ["spark loop"] = s => SynthClips.SparkLoop(s),
+        ["ouch"] = s => SynthClips.Ouch(s),
+        ["take off"] = s => SynthClips.TakeOff(s),
+        ["wind loop"] = s => SynthClips.WindLoop(s),
+    };
+
+    public static TheoryData<string> EffectNames => new(Effects.Keys);
+    public static TheoryData<string> LoopNames => new(Effects.Keys.Where(k => k.EndsWith("loop")));
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void EveryEffectIsAudibleFiniteAndInRange(string name)
+    {
+        var clip = Effects[name](1);
+        Assert.InRange(clip.Length, 0.03f, 3f);
+        var data = clip.Data;
+        Assert.All(data, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));
+        Assert.InRange(clip.Peak(), 0.3f, 0.95f);
+        Assert.True(MathF.Abs(data.Average()) < 0.02f, "no DC offset");
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void SameSeedSameSamples(string name)
+    {
+        Assert.Equal(Effects[name](7).Data, Effects[name](7).Data);
+    }
+
+    [Theory]
+    [InlineData("blast")]
+    [InlineData("minigun loop")]
+    [InlineData("spark loop")]
+    [InlineData("crash")]
+    public void AnotherSeedGivesAVariant(string name)
+    {
+        Assert.NotEqual(Effects[name](1).Data, Effects[name](2).Data);
+    }
+
+    [Theory]
+    [MemberData(nameof(LoopNames))]
+    public void LoopsJoinWithoutAJump(string name) => AssertSeamless(Effects[name](1));
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("selection")]
+    [InlineData("gameplay")]
+    public void MusicLoopsAreStereoBarsLongSeamlessAndDeterministic(string which)
+    {
+        var (song, make) = which switch
+        {
+            "menu" => (MusicLoops.MainMenuSong, (Func<AudioClip>)(() => MusicLoops.MainMenu())),
+            "selection" => (MusicLoops.SelectionSong, () => MusicLoops.Selection()),
+            _ => (MusicLoops.GameplaySong, () => MusicLoops.Gameplay()),
+        };
+        var clip = make();
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(song.Bars * song.BeatsPerBar * 60f / song.Tempo, clip.Length, 2);
+        Assert.InRange(clip.Peak(), 0.8f, 0.9f);
+        float rms = MathF.Sqrt(clip.Data.Average(x => x * x));
+        Assert.InRange(rms, 0.08f, 0.4f); // full enough to be music, with room for effects on top
+        AssertSeamless(clip);
+        Assert.Equal(clip.Data, make().Data);
+    }
+
+    /// <summary>The step from the last frame back to the first is no bigger than steps inside the clip.</summary>
+    static void AssertSeamless(AudioClip clip)
+    {
+        var d = clip.Data;
+        int ch = clip.Channels;
+        float typical = 0f;
+        for (int i = ch; i < d.Length; i++) typical = MathF.Max(typical, MathF.Abs(d[i] - d[i - ch]));
+        for (int c = 0; c < ch; c++)
+        {
+            float wrap = MathF.Abs(d[c] - d[d.Length - ch + c]);
+            Assert.True(wrap <= typical * 0.75f + 0.01f, $"{clip.Name}: loop jumps by {wrap} (largest step inside {typical})");
+        }
+    }
+}
