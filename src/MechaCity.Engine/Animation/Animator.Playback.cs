@@ -376,6 +376,37 @@ public sealed partial class Animator
         if (turn != 0f) Transform.Rotation = rot * DeltaRotation;
     }
 
+    /// <summary>The receivers of one event on this object: direct delegates for plain parameterless methods, so
+    /// a footstep every cycle allocates nothing; anything else (an argument, a routine) goes through SendMessage.</summary>
+    sealed class EventReceivers
+    {
+        public int ComponentCount;
+        public Component[] Targets = [];
+        public Action?[] Calls = [];
+    }
+
+    Dictionary<AnimationEvent, EventReceivers>? eventReceivers;
+
+    EventReceivers ReceiversOf(AnimationEvent e)
+    {
+        eventReceivers ??= new Dictionary<AnimationEvent, EventReceivers>(ReferenceEqualityComparer.Instance);
+        var comps = GameObject.Components;
+        if (eventReceivers.TryGetValue(e, out var r) && r.ComponentCount == comps.Count) return r;
+        var targets = new List<Component>();
+        var calls = new List<Action?>();
+        foreach (var c in comps)
+        {
+            var m = c.TypeInfo.FindCallable(e.Function);
+            if (m == null) continue;
+            targets.Add(c);
+            bool direct = e.Argument == null && m.GetParameters().Length == 0 && m.ReturnType == typeof(void);
+            calls.Add(direct ? m.CreateDelegate<Action>(c) : null);
+        }
+        r = new EventReceivers { ComponentCount = comps.Count, Targets = targets.ToArray(), Calls = calls.ToArray() };
+        eventReceivers[e] = r;
+        return r;
+    }
+
     void DispatchEvents()
     {
         if (dispatching || pendingEvents.Count == 0) return;
@@ -386,18 +417,24 @@ public sealed partial class Animator
             for (int i = 0; i < pendingEvents.Count; i++)
             {
                 var (e, state) = pendingEvents[i];
-                bool any = false;
-                var comps = GameObject.Components;
-                for (int c = 0; c < comps.Count; c++)
+                var r = ReceiversOf(e);
+                if (r.Targets.Length == 0)
                 {
-                    var comp = comps[c];
-                    if (comp.IsDestroyed) continue;
-                    try { any |= comp.SendMessage(e.Function, e.Argument); }
-                    catch (Exception ex) { any = true; GameObject.Scene?.ReportFault(comp, "animation event " + e.Function, ex); }
-                }
-                if (!any)
                     Log.Once($"animevent:{GameObject.Name}:{e.Function}", LogLevel.Warning,
                         $"\"{GameObject.Name}\": animation event {e.Function} of state {state.FullPath} has no receiver");
+                    continue;
+                }
+                for (int c = 0; c < r.Targets.Length; c++)
+                {
+                    var comp = r.Targets[c];
+                    if (comp.IsDestroyed) continue;
+                    try
+                    {
+                        if (r.Calls[c] is { } call) call();
+                        else comp.SendMessage(e.Function, e.Argument);
+                    }
+                    catch (Exception ex) { GameObject.Scene?.ReportFault(comp, "animation event " + e.Function, ex); }
+                }
             }
         }
         finally

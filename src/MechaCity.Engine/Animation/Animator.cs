@@ -73,6 +73,8 @@ public sealed partial class Animator : Component
     {
         // the copied run-time state belongs to the template's bones
         reported = new HashSet<long>();
+        pendingEvents = new List<PendingEvent>(16);
+        eventReceivers = null;
         Unbind();
     }
 
