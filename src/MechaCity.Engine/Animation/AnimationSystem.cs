@@ -37,7 +37,7 @@ public sealed class AnimationSystem : SceneSystem
             {
                 var a = animators[i];
                 if (a == null || !a.IsActiveAndEnabled) continue;
-                try { a.Tick(dt); }
+                try { a.Tick(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : dt); }
                 catch (Exception e) { Scene.ReportFault(a, "animation", e); }
             }
             for (int i = 0; i < players.Count; i++)

@@ -38,6 +38,8 @@ public sealed partial class Animator : Component
     /// <summary>Moves the transform by root motion when no component takes it through <see cref="IAnimatorRootMotion"/>.</summary>
     public bool ApplyRootMotion { get; set; } = true;
 
+    public AnimatorUpdateMode UpdateMode { get; set; }
+
     /// <summary>Kept for content; there is no off-screen culling, every animator animates.</summary>
     public AnimatorCullingMode CullingMode { get; set; }
 

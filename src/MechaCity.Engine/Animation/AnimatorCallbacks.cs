@@ -14,3 +14,6 @@ public interface IAnimatorIK
 }
 
 public enum AnimatorCullingMode { AlwaysAnimate, CullUpdateTransforms, CullCompletely }
+
+/// <summary>Which clock advances an animator: scaled game time, or real time (animations that run while the game is paused).</summary>
+public enum AnimatorUpdateMode { Normal, UnscaledTime }

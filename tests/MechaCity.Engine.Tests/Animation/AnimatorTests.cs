@@ -220,6 +220,40 @@ public sealed class AnimatorTests : EngineTest
         Assert.Single(Log.Lines, l => l.Contains("NobodyListens") && l.Contains("deaf figure"));
     }
 
+    sealed class FaultyListener : Component
+    {
+        public void OnStep() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AThrowingEventReceiverIsReportedWhileTheOthersAndTheAnimatorCarryOn()
+    {
+        var c = new AnimatorControllerBuilder("fault").Layer("Base", l => l.State("Walk", Yaw("walk", 0, 0.5f)).Event(0.5f, "OnStep")).Build();
+        var go = Figure("clumsy");
+        go.AddComponent<FaultyListener>();
+        var counter = go.AddComponent<EventCounter>();
+        var a = Attach(go, c);
+        Steps(70);
+        Assert.Equal(2, counter.Steps);
+        Assert.Contains(Log.Lines, l => l.Contains("boom") && l.Contains("clumsy"));
+        Assert.True(a.Enabled);
+    }
+
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 1f)]
+    public void UnscaledAnimatorsPlayWhileTheGameIsPaused(AnimatorUpdateMode mode, float expectedTime)
+    {
+        var c = new AnimatorControllerBuilder("pulse").Layer("Base", l => l.State("Pulse", Yaw("pulse", 0))).Build();
+        var a = Attach(Figure(), c);
+        a.UpdateMode = mode;
+        Step();
+        Time.TimeScale = 0f;
+        float before = a.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+        Steps(60);
+        Assert.Equal(expectedTime, a.GetCurrentAnimatorStateInfo(0).NormalizedTime - before, 0.01f);
+    }
+
     sealed class RootTaker : Component, IAnimatorRootMotion
     {
         public Vector3 Sum;
