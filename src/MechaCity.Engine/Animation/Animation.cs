@@ -154,8 +154,9 @@ public sealed class Animation : Component
     /// <summary>Plays the default clip.</summary>
     public bool Play()
     {
-        if (clip == null) { Missing("(default clip)"); return false; }
-        return Play(FindByClip(clip)!, PlayMode.StopSameLayer);
+        var s = clip == null ? null : FindByClip(clip);
+        if (s == null) { Missing("(default clip)"); return false; }
+        return Play(s, PlayMode.StopSameLayer);
     }
 
     /// <summary>Plays the clip at full weight, stopping the others of its layer (or all). A clip already playing is not rewound.</summary>
