@@ -54,10 +54,10 @@ public sealed class AnimationBench : IBenchmark
         void Update() { Parameters(); system.AfterUpdate(); }
         void Frame() { clock.Advance(1 / 60.0); loop.Frame(1f / 60f); Parameters(); }
         for (int i = 0; i < 600; i++) Frame(); // past tiered compilation
-        report.Figure($"animation update, {Characters} characters x 2 layers, 15-bone figures", BenchReport.MedianMs(300, Update), "ms");
-        report.Figure("  managed allocation per update (steady state)", BenchReport.AllocatedBytesPerCall(600, Update), "bytes");
-        report.Figure("  whole headless frame with those characters", BenchReport.MedianMs(200, Frame), "ms");
+        report.Figure("whole headless frame with those characters", BenchReport.MedianMs(200, Frame), "ms");
         report.Figure("  managed allocation per frame (steady state)", BenchReport.AllocatedBytesPerCall(600, Frame), "bytes");
+        report.Figure($"  animation update alone, {Characters} characters x 2 layers, 15-bone figures", BenchReport.MedianMs(300, Update), "ms");
+        report.Figure("  managed allocation per update (steady state)", BenchReport.AllocatedBytesPerCall(600, Update), "bytes");
     }
 
     static AnimatorController Controller()
