@@ -43,6 +43,7 @@ public sealed class MiniLevel
         m.Sound.mm = Source(soundObj, "mm");
         m.Sound.ss = Source(soundObj, "ss");
         m.Sound.warningBeep = Source(soundObj, "warningBeep");
+        m.Sound.warningBeep.Loop = true; // as in the game: the beep repeats until stopped
         m.Sound.miniGunFireSound = Source(soundObj, "miniGun");
         m.Sound.rocketFireSound = Source(soundObj, "rocket");
         m.Sound.enemyFireSound = Source(soundObj, "enemyFire");
@@ -145,7 +146,7 @@ public sealed class MiniLevel
     static AudioSource Source(GameObject owner, string clip)
     {
         var s = owner.AddComponent<AudioSource>();
-        s.Clip = new AudioClip(clip, 1f);
+        s.Clip = AudioClip.Silence(clip, 1f);
         return s;
     }
 
