@@ -226,11 +226,11 @@ public sealed class NavGrid
                 if (d2 <= best) { best = d2; bestPoint = q; bestCell = i; found = true; }
             }
         if (!found) return false;
-        // keep the point a hair inside its cell so it maps back to the same cell
+        // a point on a cell's far edge belongs to the next cell: keep it a hair inside its own
         int bx = bestCell % Width, bz = bestCell / Width;
         float e = CellSize * 1e-3f;
-        bestPoint.X = Math.Clamp(bestPoint.X, Origin.X + bx * CellSize + e, Origin.X + (bx + 1) * CellSize - e);
-        bestPoint.Z = Math.Clamp(bestPoint.Z, Origin.Z + bz * CellSize + e, Origin.Z + (bz + 1) * CellSize - e);
+        bestPoint.X = MathF.Min(bestPoint.X, Origin.X + (bx + 1) * CellSize - e);
+        bestPoint.Z = MathF.Min(bestPoint.Z, Origin.Z + (bz + 1) * CellSize - e);
         hit = new NavMeshHit(bestPoint, MathF.Sqrt(best), true);
         return true;
     }
