@@ -12,6 +12,7 @@ public sealed class NavGrid
     readonly bool[] walkable;
     readonly float[] height;
     readonly int[] region;
+    readonly byte[] links;
     NavPathfinder? pathfinder;
 
     public NavBakeSettings Settings { get; }
@@ -33,7 +34,12 @@ public sealed class NavGrid
         walkable = new bool[Width * Depth];
         height = new float[Width * Depth];
         region = new int[Width * Depth];
+        links = new byte[Width * Depth];
     }
+
+    // neighbour directions of the link bits: E, W, N, S, then NE, SE, NW, SW
+    internal static readonly int[] DirX = [1, -1, 0, 0, 1, 1, -1, -1];
+    internal static readonly int[] DirZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     internal NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
 
@@ -61,6 +67,7 @@ public sealed class NavGrid
         // kerbs raise the ground first, so what stands on them is judged from their top
         foreach (var b in boxes) grid.RaiseGround(b);
         foreach (var b in boxes) grid.Block(b);
+        grid.BuildLinks();
         grid.LabelRegions();
         return grid;
     }
@@ -131,6 +138,33 @@ public sealed class NavGrid
         x0 = Math.Max(x0, 0); z0 = Math.Max(z0, 0);
         x1 = Math.Min(x1, Width - 1); z1 = Math.Min(z1, Depth - 1);
     }
+
+    /// <summary>Per cell, a bit for each neighbour it can step to; a diagonal needs both cells beside it too.</summary>
+    void BuildLinks()
+    {
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int c = z * Width + x, bits = 0;
+                if (!walkable[c]) continue;
+                for (int d = 0; d < 4; d++)
+                {
+                    int nx = x + DirX[d], nz = z + DirZ[d];
+                    if (InBounds(nx, nz) && Passable(c, nz * Width + nx)) bits |= 1 << d;
+                }
+                for (int d = 4; d < 8; d++)
+                {
+                    int ox = DirX[d] > 0 ? 0 : 1, oz = DirZ[d] > 0 ? 2 : 3; // the straight steps beside the diagonal
+                    if ((bits & (1 << ox)) == 0 || (bits & (1 << oz)) == 0) continue;
+                    int nx = x + DirX[d], nz = z + DirZ[d];
+                    int n = nz * Width + nx;
+                    if (Passable(c, n) && Passable(z * Width + nx, n) && Passable(nz * Width + x, n)) bits |= 1 << d;
+                }
+                links[c] = (byte)bits;
+            }
+    }
+
+    internal int LinksOf(int index) => links[index];
 
     void LabelRegions()
     {
