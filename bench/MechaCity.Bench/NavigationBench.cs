@@ -40,7 +40,8 @@ public sealed class NavigationBench : IBenchmark
         var path = new NavMeshPath();
         var from = new Vector3(-294f, 0f, -294f);
         var to = new Vector3(294f, 0f, 294f);
-        grid.CalculatePath(from, to, path);
+        // let the JIT finish with the search before anything is timed (early calls run unoptimised code)
+        for (int i = 0; i < 200; i++) grid.CalculatePath(from, to, path);
         report.Note($"corner to corner: {path.Status}, {path.Corners.Count} corners, {path.Length:0.0} m");
         report.Figure("path query corner to corner (600 m diagonal)", BenchReport.MedianMs(50, () => grid.CalculatePath(from, to, path)), "ms");
         report.Figure("  managed allocation per query", BenchReport.AllocatedBytesPerCall(50, () => grid.CalculatePath(from, to, path)), "bytes");
@@ -120,5 +121,41 @@ public sealed class NavigationBench : IBenchmark
             foreach (var a in agents) a.SetDestination(a.Destination + new Vector3(2f, 0f, 0f));
             Frame();
         }), "ms");
+    }
+}
+
+/// <summary>Tween upkeep: a frame with many running tweens, and what starting one costs once the pool is warm.</summary>
+public sealed class TweenBench : IBenchmark
+{
+    public string Name => "tween";
+
+    public void Run(BenchReport report)
+    {
+        Log.EchoToStderr = false;
+        var clock = new ManualClock();
+        var loop = new GameLoop(clock);
+        SceneManager.Register("BenchTween", _ => { });
+        SceneManager.LoadNow("BenchTween");
+        var transforms = new Transform[1000];
+        for (int i = 0; i < transforms.Length; i++) transforms[i] = new GameObject("t" + i).Transform;
+        void Frame() { clock.Advance(1 / 60.0); loop.Frame(1f / 60f); }
+        Frame();
+        foreach (var t in transforms)
+            MechaCity.Engine.Tweening.TransformTweens.MoveTo(t, new Vector3(10f, 0f, 0f), 1000f);
+        Frame();
+        report.Figure("frame with 1,000 running transform tweens", BenchReport.MedianMs(200, Frame), "ms");
+        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(200, Frame), "bytes");
+        foreach (var t in transforms) MechaCity.Engine.Tweening.Tween.Kill(t);
+        Frame();
+
+        void StartAndFinish()
+        {
+            for (int i = 0; i < 100; i++)
+                MechaCity.Engine.Tweening.TransformTweens.MoveTo(transforms[i], Vector3.One, 0.001f).SetEase(MechaCity.Engine.Tweening.Ease.OutBack);
+            Frame();
+            Frame();
+        }
+        for (int i = 0; i < 5; i++) StartAndFinish();
+        report.Figure("  managed allocation per tween started (warm pool)", BenchReport.AllocatedBytesPerCall(50, StartAndFinish) / 100.0, "bytes");
     }
 }
