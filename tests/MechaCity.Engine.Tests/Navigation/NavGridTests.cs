@@ -187,4 +187,27 @@ public class NavGridTests
         Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
         Assert.Empty(path.Corners);
     }
+
+    sealed class LayeredSource : INavObstacleSource
+    {
+        public int AskedMask;
+        public IEnumerable<NavObstacle> GetObstacles(int layerMask)
+        {
+            AskedMask = layerMask;
+            if ((layerMask & (1 << 8)) != 0) yield return Wall;
+        }
+    }
+
+    [Theory]
+    [InlineData(1 << 8, false)]
+    [InlineData(1 << 9, true)]
+    public void ObstacleSourcesAreAskedForTheBakeLayers(int mask, bool centreWalkable)
+    {
+        var source = new LayeredSource();
+        var settings = Area();
+        settings.LayerMask = mask;
+        var grid = NavGrid.Bake(settings, source);
+        Assert.Equal(mask, source.AskedMask);
+        Assert.Equal(centreWalkable, grid.IsWalkableAt(Vector3.Zero, 0.1f));
+    }
 }

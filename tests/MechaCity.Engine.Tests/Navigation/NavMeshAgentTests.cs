@@ -179,4 +179,18 @@ public class NavMeshAgentTests : EngineTest
         Assert.True(NavMesh.CalculatePath(new Vector3(-10f, 0f, 0f), new Vector3(10f, 0f, 0f), path));
         Assert.True(NavMesh.Raycast(new Vector3(-10f, 0f, 0f), new Vector3(10f, 0f, 0f), out _));
     }
+
+    [Fact]
+    public void ANewGridReplansAgentsUnderWay()
+    {
+        var nav = Nav();
+        var a = Agent(new Vector3(-10f, 0f, 0f));
+        a.SetDestination(new Vector3(10f, 0f, 0f));
+        Step();
+        Assert.Equal(2, a.PathCorners.Count); // straight across the empty grid
+        nav.Bake(NavGridTests.Area(cell: 1f), [Block]);
+        Assert.True(a.PathPending);
+        Step();
+        Assert.True(a.PathCorners.Count > 2); // now round the block
+    }
 }
