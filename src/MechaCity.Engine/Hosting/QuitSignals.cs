@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace MechaCity.Engine.Hosting;
+
+/// <summary>
+/// Ctrl+C and SIGTERM ask the game to quit at the end of the frame, so the normal quit path saves progress; a second
+/// one ends the process at once. The process-exit hook writes the settings whatever way the process goes down.
+/// </summary>
+public static class QuitSignals
+{
+    public const int InterruptedExitCode = 130, TerminatedExitCode = 143;
+
+    static int requests;
+    static bool installed;
+    static PosixSignalRegistration? terminate;
+
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        Console.CancelKeyPress += (_, e) => e.Cancel = Request(InterruptedExitCode);
+        try { terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => c.Cancel = Request(TerminatedExitCode)); }
+        catch (PlatformNotSupportedException) { }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => SettingsPersistence.SaveAtQuit();
+    }
+
+    /// <summary>True when the signal was absorbed (first request); false lets the process end.</summary>
+    static bool Request(int exitCode)
+    {
+        if (Interlocked.Increment(ref requests) > 1) return false;
+        // Signal thread: only the quit flag and a plain console line, nothing of the game's state.
+        Console.Error.WriteLine("quitting: saving progress (press Ctrl+C again to stop at once)");
+        Application.Quit(exitCode);
+        return true;
+    }
+}
