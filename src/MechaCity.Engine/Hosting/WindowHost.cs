@@ -128,6 +128,7 @@ public sealed class WindowHost
         }
         Raylib.BeginDrawing();
         DrawContents();
+        Rlgl.DrawRenderBatchActive(); // batched 2D draws reach the frame buffer only when flushed
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         bool ok = Raylib.ExportImage(image, path);
