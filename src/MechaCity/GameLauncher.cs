@@ -55,7 +55,6 @@ public static class GameLauncher
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();
-            QuitSignals.Install();
             var options = new HostOptions { StartScene = GameScenes.Start, Frames = args.Frames, Script = script };
             return args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
         }

@@ -1,3 +1,5 @@
+using MechaCity.Engine.Hosting;
+
 namespace MechaCity;
 
 public static class Program
@@ -17,6 +19,7 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        QuitSignals.Install();
         return GameLauncher.Run(parsed.Arguments, Backends.CreateWindowBackends);
     }
 }
