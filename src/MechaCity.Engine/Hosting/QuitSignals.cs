@@ -11,6 +11,11 @@ public static class QuitSignals
     public const int InterruptedExitCode = 130, TerminatedExitCode = 143;
 
     static int requests;
+    static volatile int requestedExitCode;
+
+    /// <summary>The exit code of a Ctrl+C or SIGTERM received so far (0 when none): a request that came before the
+    /// game loop existed must not be lost when the loop resets the quit flag.</summary>
+    public static int RequestedExitCode => requestedExitCode;
     static bool installed;
     static PosixSignalRegistration? terminate;
 
@@ -30,6 +35,7 @@ public static class QuitSignals
         if (Interlocked.Increment(ref requests) > 1) return false;
         // Signal thread: only the quit flag and a plain console line, nothing of the game's state.
         Console.Error.WriteLine("quitting: saving progress (press Ctrl+C again to stop at once)");
+        requestedExitCode = exitCode;
         Application.Quit(exitCode);
         return true;
     }

@@ -23,6 +23,7 @@ public sealed class RunControl
     /// <summary>Steps the script; false when no further frame should run.</summary>
     public bool BeforeFrame(double hostSeconds)
     {
+        if (QuitSignals.RequestedExitCode != 0) Application.Quit(QuitSignals.RequestedExitCode);
         if (Application.QuitRequested) return false;
         if (frameLimit is int limit && FramesRun >= limit) return false;
         if (script != null)

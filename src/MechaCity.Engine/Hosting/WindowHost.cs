@@ -137,11 +137,12 @@ public sealed class WindowHost
     }
 
     // TEMPORARY: stands in for the world until the renderer is merged, so the smoke screenshot has a picture.
+    static readonly RColor[] bars = { RColor.Red, RColor.Orange, RColor.Yellow, RColor.Green, RColor.SkyBlue, RColor.Purple };
+
     static void DrawTestPattern(int w, int h)
     {
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, new RColor(90, 150, 220, 255), new RColor(200, 225, 245, 255));
         Raylib.DrawRectangle(0, h / 2, w, h - h / 2, new RColor(70, 90, 70, 255));
-        RColor[] bars = { RColor.Red, RColor.Orange, RColor.Yellow, RColor.Green, RColor.SkyBlue, RColor.Purple };
         int bw = w / (bars.Length * 2);
         for (int i = 0; i < bars.Length; i++)
             Raylib.DrawRectangle(bw / 2 + i * 2 * bw, h / 2 - (i + 2) * h / 20, bw, (i + 2) * h / 20, bars[i]);
