@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace MechaCity.Engine.Hosting;
 
 /// <summary>
-/// Ctrl+C and SIGTERM ask the game to quit at the end of the frame, so the normal quit path saves progress; a second
-/// one ends the process at once. The process-exit hook writes the settings whatever way the process goes down.
+/// Ctrl+C and SIGTERM ask the game to quit at the end of the frame, so the normal quit path saves progress. A second
+/// Ctrl+C ends the process at once; SIGTERM is always absorbed, since tools such as timeout send it twice (to the
+/// process and to its group). The process-exit hook writes the settings whatever way the process goes down.
 /// </summary>
 public static class QuitSignals
 {
@@ -24,7 +25,7 @@ public static class QuitSignals
         if (installed) return;
         installed = true;
         Console.CancelKeyPress += (_, e) => e.Cancel = Request(InterruptedExitCode);
-        try { terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => c.Cancel = Request(TerminatedExitCode)); }
+        try { terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { Request(TerminatedExitCode); c.Cancel = true; }); }
         catch (PlatformNotSupportedException) { }
         AppDomain.CurrentDomain.ProcessExit += (_, _) => SettingsPersistence.SaveAtQuit();
     }
@@ -32,7 +33,12 @@ public static class QuitSignals
     /// <summary>True when the signal was absorbed (first request); false lets the process end.</summary>
     static bool Request(int exitCode)
     {
-        if (Interlocked.Increment(ref requests) > 1) return false;
+        if (Interlocked.Increment(ref requests) > 1)
+        {
+            // The runtime ends the process without its exit hooks on this path: write what we can first.
+            SettingsPersistence.SaveAtQuit(TimeSpan.FromSeconds(1));
+            return false;
+        }
         // Signal thread: only the quit flag and a plain console line, nothing of the game's state.
         Console.Error.WriteLine("quitting: saving progress (press Ctrl+C again to stop at once)");
         requestedExitCode = exitCode;

@@ -23,21 +23,29 @@ public static class SettingsPersistence
         lock (gate) PlayerPrefs.FlushIfDirty();
     }
 
-    /// <summary>The final write; later calls only flush changes. Never throws (it may run while the process is going down).</summary>
-    public static void SaveAtQuit()
+    /// <summary>
+    /// The final write; later calls only flush changes. Never throws (it may run while the process is going down).
+    /// With <paramref name="maxWait"/> it gives up when another thread holds the store that long.
+    /// </summary>
+    public static void SaveAtQuit(TimeSpan? maxWait = null)
     {
-        lock (gate)
+        bool taken = false;
+        try
         {
-            try
-            {
-                if (savedAtQuit) PlayerPrefs.FlushIfDirty();
-                else PlayerPrefs.Save();
-                savedAtQuit = true;
-            }
-            catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"saving settings at quit failed: {e.Message}");
-            }
+            if (maxWait is TimeSpan wait) Monitor.TryEnter(gate, wait, ref taken);
+            else Monitor.Enter(gate, ref taken);
+            if (!taken) return;
+            if (savedAtQuit) PlayerPrefs.FlushIfDirty();
+            else PlayerPrefs.Save();
+            savedAtQuit = true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"saving settings at quit failed: {e.Message}");
+        }
+        finally
+        {
+            if (taken) Monitor.Exit(gate);
         }
     }
 }
