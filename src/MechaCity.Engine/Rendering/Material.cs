@@ -132,13 +132,16 @@ public sealed class Material
     public Vector2 GetTextureScale(string name) =>
         name == MainTexProperty ? MainTextureScale : textureTransforms.TryGetValue(name, out var t) ? t.scale : Vector2.One;
 
-    /// <summary>True when the two draw the same except for colour, so static batching may merge them with colours baked in.</summary>
-    public bool BatchesWith(Material other)
+    /// <summary>
+    /// True when the two draw the same except for colour (and, when <paramref name="ignoreTextureTransform"/>,
+    /// the main texture's scale and offset), so static batching may merge them with those baked into the vertices.
+    /// </summary>
+    public bool BatchesWith(Material other, bool ignoreTextureTransform = false)
     {
         if (ReferenceEquals(this, other)) return true;
         return shader == other.shader && !IsTransparent && !other.IsTransparent
-            && MainTexture == other.MainTexture && MainTextureOffset == other.MainTextureOffset
-            && MainTextureScale == other.MainTextureScale && RenderQueue == other.RenderQueue
+            && MainTexture == other.MainTexture && RenderQueue == other.RenderQueue
+            && (ignoreTextureTransform || (MainTextureOffset == other.MainTextureOffset && MainTextureScale == other.MainTextureScale))
             && !HasNamedValues && !other.HasNamedValues;
     }
 

@@ -2,8 +2,14 @@ using System.Numerics;
 
 namespace MechaCity.Engine;
 
-/// <summary>One placed copy of a mesh for <see cref="Mesh.Merge"/>: its matrix (row vectors) and a colour multiplied into its vertices.</summary>
-public readonly record struct MeshInstance(Mesh Mesh, Matrix4x4 Matrix, Color Color);
+/// <summary>
+/// One placed copy of a mesh for <see cref="Mesh.Merge"/>: its matrix (row vectors), a colour multiplied into its
+/// vertices and a texture scale and offset baked into its texture coordinates.
+/// </summary>
+public readonly record struct MeshInstance(Mesh Mesh, Matrix4x4 Matrix, Color Color, Vector2 UvScale, Vector2 UvOffset)
+{
+    public MeshInstance(Mesh mesh, Matrix4x4 matrix, Color color) : this(mesh, matrix, color, Vector2.One, Vector2.Zero) { }
+}
 
 /// <summary>
 /// Triangles on the CPU. Triangles wind counter-clockwise as seen from the side their normals face. The backend
@@ -134,7 +140,7 @@ public sealed class Mesh
         int vo = 0, io = 0;
         for (int p = 0; p < parts.Count; p++)
         {
-            var (mesh, m, tint) = parts[p];
+            var (mesh, m, tint, uvScale, uvOffset) = parts[p];
             // normals take the inverse transpose so non-uniform scale keeps them perpendicular
             Matrix4x4.Invert(m, out var inv);
             var nm = Matrix4x4.Transpose(inv);
@@ -143,7 +149,7 @@ public sealed class Mesh
             {
                 v[vo + i] = Vector3.Transform(mesh.vertices[i], m);
                 n[vo + i] = i < mesh.normals.Length ? MathUtil.NormalizeSafe(Vector3.TransformNormal(mesh.normals[i], nm)) : Vector3.UnitY;
-                uv[vo + i] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
+                uv[vo + i] = (i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero) * uvScale + uvOffset;
                 col[vo + i] = (i < mesh.colors.Length ? mesh.colors[i] : Color.White) * tint;
             }
             for (int i = 0; i < mesh.triangles.Length; i += 3)

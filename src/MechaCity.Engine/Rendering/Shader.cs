@@ -49,6 +49,9 @@ public sealed class Shader
         Add(new Shader("Particles/Additive", BlendMode.Additive, false, false, true, TransparentQueue, null, null));
         Add(new Shader("Trail", BlendMode.Alpha, false, false, true, TransparentQueue, null, null));
         Add(new Shader("Trail/Additive", BlendMode.Additive, false, false, true, TransparentQueue, null, null));
+        Add(new Shader("Hidden/Sky", BlendMode.Opaque, false, false, true, GeometryQueue, null, null));
+        Add(new Shader("Hidden/PostProcess/ChromaticAberration", BlendMode.Opaque, false, false, true, GeometryQueue, null, null));
+        Add(new Shader("Hidden/PostProcess/Vignette", BlendMode.Opaque, false, false, true, GeometryQueue, null, null));
     }
 
     static void Add(Shader s) => registry[s.Name] = s;
@@ -66,7 +69,8 @@ public sealed class Shader
     /// <summary>
     /// Adds a content shader. The vertex stage gets vertexPosition, vertexTexCoord, vertexNormal, vertexColor and
     /// the uniforms mvp, matModel, matView, matProjection, matNormal; material properties arrive as uniforms of
-    /// their own names.
+    /// their own names: floats as float, colours and vectors as vec4, matrices as mat4 (column-major, as GLSL
+    /// expects), textures as sampler2D.
     /// </summary>
     public static Shader Register(string name, string vertexSource, string fragmentSource, BlendMode blend = BlendMode.Opaque, int? queue = null)
     {

@@ -5,7 +5,7 @@ namespace MechaCity.Engine;
 /// <summary>
 /// Merges the static mesh renderers under a root into a few large meshes: one per layer, material group and
 /// spatial cell, so frustum culling still drops the far parts of a city. Materials that differ only in colour
-/// share a batch with the colour baked into the vertices. The originals stay (colliders, logic) with their
+/// and main-texture scale and offset share a batch with those baked into the vertices. The originals stay (colliders, logic) with their
 /// renderers switched off; the merged meshes hang under the root in its local space, so they follow it.
 /// </summary>
 public static class StaticBatcher
@@ -21,7 +21,7 @@ public static class StaticBatcher
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "cell size must be positive");
         var groups = new List<Material>();      // representative material of each group
         var groupBakesColor = new List<bool>();
-        var buckets = new Dictionary<Key, List<(MeshRenderer r, Matrix4x4 m, Color tint)>>();
+        var buckets = new Dictionary<Key, List<(MeshRenderer r, MeshInstance part)>>();
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var worldToRoot);
 
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
@@ -33,7 +33,10 @@ public static class StaticBatcher
             var center = r.Bounds.Center;
             var key = new Key(r.GameObject.Layer, g, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize));
             if (!buckets.TryGetValue(key, out var list)) buckets[key] = list = new();
-            list.Add((r, r.Transform.LocalToWorldMatrix * worldToRoot, groupBakesColor[g] ? mat.Color : Color.White));
+            var local = r.Transform.LocalToWorldMatrix * worldToRoot;
+            list.Add((r, groupBakesColor[g]
+                ? new MeshInstance(mesh, local, mat.Color, mat.MainTextureScale, mat.MainTextureOffset)
+                : new MeshInstance(mesh, local, Color.White)));
         }
 
         var result = new List<MeshRenderer>();
@@ -42,7 +45,7 @@ public static class StaticBatcher
         {
             int vertices = 0;
             parts.Clear();
-            foreach (var (r, m, tint) in list)
+            foreach (var (r, part) in list)
             {
                 int n = r.Mesh!.VertexCount;
                 if (vertices + n > MaxVerticesPerBatch && parts.Count > 0)
@@ -51,7 +54,7 @@ public static class StaticBatcher
                     parts.Clear();
                     vertices = 0;
                 }
-                parts.Add(new MeshInstance(r.Mesh, m, tint));
+                parts.Add(part);
                 vertices += n;
                 r.Enabled = false;
             }
@@ -67,11 +70,11 @@ public static class StaticBatcher
         bool canBake = !mat.IsTransparent && !mat.HasNamedValues;
         for (int i = 0; i < groups.Count; i++)
         {
-            if (bakes[i] ? canBake && groups[i].BatchesWith(mat) : ReferenceEquals(groups[i], mat)) return i;
+            if (bakes[i] ? canBake && groups[i].BatchesWith(mat, ignoreTextureTransform: true) : ReferenceEquals(groups[i], mat)) return i;
         }
         if (canBake)
         {
-            groups.Add(new Material(mat) { Color = Color.White, Name = mat.Name + " (batched)" });
+            groups.Add(new Material(mat) { Color = Color.White, MainTextureScale = Vector2.One, MainTextureOffset = Vector2.Zero, Name = mat.Name + " (batched)" });
             bakes.Add(true);
         }
         else
