@@ -1,4 +1,6 @@
 using MechaCity.Engine;
+using MechaCity.Engine.Audio;
+using MechaCity.Engine.Rendering;
 
 namespace MechaCity;
 
@@ -7,11 +9,9 @@ public static class Backends
 {
     public static void CreateWindowBackends()
     {
-        // Wired here as the rendering, UI painting, audio and input backends land:
-        //   HostServices.Renderer = new RaylibRenderBackend();
-        //   HostServices.UiPainter = new RaylibUiPainter();
-        //   HostServices.Audio = new RaylibAudioBackend();
-        //   Input.Source = new RaylibInputSource();
-        HostServices.Renderer = null;
+        HostServices.Renderer = new RaylibRenderBackend();
+        HostServices.UiPainter = new RaylibUiPainter();
+        HostServices.Audio = new RaylibAudioBackend();
+        Input.Source = new RaylibInputSource();
     }
 }

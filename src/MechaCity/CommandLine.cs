@@ -12,6 +12,7 @@ public sealed record LaunchArguments
     public int? Frames { get; init; }
     public int? Level { get; init; }
     public bool Help { get; init; }
+    public bool Demo { get; init; }
 }
 
 /// <summary>The parsed arguments, or what was wrong with them.</summary>
@@ -34,6 +35,7 @@ public static class CommandLine
           --seed N         seed the random numbers (a run replays exactly with the same seed)
           --frames N       quit after N frames
           --level N        start level N directly
+          --demo           open the engine's demo scene instead of the game
           --help           show this text
         """;
 
@@ -56,10 +58,15 @@ public static class CommandLine
             if (!name.StartsWith("--", StringComparison.Ordinal)) return Fail($"unexpected argument \"{arg}\"");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--help")
+            if (name is "--headless" or "--help" or "--demo")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
-                result = name == "--headless" ? result with { Headless = true } : result with { Help = true };
+                result = name switch
+                {
+                    "--headless" => result with { Headless = true },
+                    "--demo" => result with { Demo = true },
+                    _ => result with { Help = true },
+                };
                 continue;
             }
             if (name is not ("--script" or "--profile" or "--seed" or "--frames" or "--level"))

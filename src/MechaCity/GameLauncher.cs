@@ -55,7 +55,9 @@ public static class GameLauncher
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();
-            var options = new HostOptions { StartScene = GameScenes.Start, Frames = args.Frames, Script = script };
+            string start = args.Demo ? GameScenes.Demo : GameScenes.Start;
+            if (!args.Demo && args.Level is int startLevel) GameScenes.PrepareLevel(startLevel);
+            var options = new HostOptions { StartScene = start, Frames = args.Frames, Script = script };
             return args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
         }
         catch (Exception e)

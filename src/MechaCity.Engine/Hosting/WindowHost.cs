@@ -105,8 +105,7 @@ public sealed class WindowHost
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(RColor.Black);
-        if (HostServices.Renderer != null) HostServices.Renderer.DrawWorld(w, h);
-        else DrawTestPattern(w, h);
+        HostServices.Renderer?.DrawWorld(w, h);
         if (HostServices.UiPainter != null) UiSystem.DrawAll(HostServices.UiPainter, w, h);
     }
 
@@ -134,18 +133,5 @@ public sealed class WindowHost
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
-    }
-
-    // TEMPORARY: stands in for the world until the renderer is merged, so the smoke screenshot has a picture.
-    static readonly RColor[] bars = { RColor.Red, RColor.Orange, RColor.Yellow, RColor.Green, RColor.SkyBlue, RColor.Purple };
-
-    static void DrawTestPattern(int w, int h)
-    {
-        Raylib.DrawRectangleGradientV(0, 0, w, h / 2, new RColor(90, 150, 220, 255), new RColor(200, 225, 245, 255));
-        Raylib.DrawRectangle(0, h / 2, w, h - h / 2, new RColor(70, 90, 70, 255));
-        int bw = w / (bars.Length * 2);
-        for (int i = 0; i < bars.Length; i++)
-            Raylib.DrawRectangle(bw / 2 + i * 2 * bw, h / 2 - (i + 2) * h / 20, bw, (i + 2) * h / 20, bars[i]);
-        Raylib.DrawText("renderer not built in", 20, 20, 20, RColor.DarkGray);
     }
 }
