@@ -187,7 +187,7 @@ public sealed partial class PhysicsSystem : SceneSystem
     {
         if (rb.body == null) return;
         PlaceBody(rb);
-        rb.body.SetActivationState(true);
+        rb.Wake();
     }
 
     static void PlaceBody(Rigidbody rb)
@@ -279,6 +279,8 @@ public sealed partial class PhysicsSystem : SceneSystem
             }
             return;
         }
+        if (rb.wakeRequested && !body.IsActive) body.SetActivationState(true);
+        rb.wakeRequested = false;
         if (body.IsActive) WriteTransform(rb);
     }
 

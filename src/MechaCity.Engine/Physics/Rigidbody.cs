@@ -58,6 +58,7 @@ public sealed class Rigidbody : Component
     internal Vector3 moveTarget;
     internal Quaternion rotateTarget;
     internal Vector3 velocityBeforeStep;
+    internal bool wakeRequested;
 
     public float Mass
     {
@@ -81,7 +82,7 @@ public sealed class Rigidbody : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (body != null) { body.AffectedByGravity = value; if (value) body.SetActivationState(true); } }
+        set { useGravity = value; if (body != null) { body.AffectedByGravity = value; if (value) Wake(); } }
     }
 
     public bool IsKinematic
@@ -96,7 +97,7 @@ public sealed class Rigidbody : Component
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (value) { body.Velocity = JVector.Zero; body.AngularVelocity = JVector.Zero; }
                 else system?.RefreshMass(this);
-                body.SetActivationState(true);
+                Wake();
             }
         }
     }
@@ -105,7 +106,7 @@ public sealed class Rigidbody : Component
     public bool DetectCollisions
     {
         get => detectCollisions;
-        set { detectCollisions = value; body?.SetActivationState(true); }
+        set { detectCollisions = value; Wake(); }
     }
 
     public RigidbodyConstraints Constraints
@@ -130,7 +131,7 @@ public sealed class Rigidbody : Component
             if (body == null) { velocity = value; return; }
             if (isKinematic) return;
             body.Velocity = value.ToJ();
-            if (value != Vector3.Zero) body.SetActivationState(true);
+            if (value != Vector3.Zero) Wake();
         }
     }
 
@@ -145,7 +146,7 @@ public sealed class Rigidbody : Component
             if (body == null) { angularVelocity = value; return; }
             if (isKinematic) return;
             body.AngularVelocity = value.ToJ();
-            if (value != Vector3.Zero) body.SetActivationState(true);
+            if (value != Vector3.Zero) Wake();
         }
     }
 
@@ -178,7 +179,15 @@ public sealed class Rigidbody : Component
     public Vector3 WorldCenterOfMass => Position;
 
     public void Sleep() => body?.SetActivationState(false);
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp() => Wake();
+
+    /// <summary>Jitter2 may still put a body to sleep in the step after a wake request; the world repeats the request then.</summary>
+    internal void Wake()
+    {
+        if (body == null) return;
+        body.SetActivationState(true);
+        wakeRequested = true;
+    }
 
     /// <summary>A kinematic body travels to the point during the next step, pushing what is in the way; any other body is placed there.</summary>
     public void MovePosition(Vector3 position)
@@ -187,7 +196,7 @@ public sealed class Rigidbody : Component
         if (!isKinematic || body == null) { Position = position; return; }
         moveTarget = position;
         hasMoveTarget = true;
-        body.SetActivationState(true);
+        Wake();
     }
 
     public void MoveRotation(Quaternion rotation)
@@ -197,7 +206,7 @@ public sealed class Rigidbody : Component
         if (!isKinematic || body == null) { Rotation = rotation; return; }
         rotateTarget = rotation;
         hasRotateTarget = true;
-        body.SetActivationState(true);
+        Wake();
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -210,7 +219,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: Velocity += force / mass; break;
             case ForceMode.VelocityChange: Velocity += force; break;
         }
-        if (force != Vector3.Zero) body?.SetActivationState(true);
+        if (force != Vector3.Zero) Wake();
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Rotation), mode);
@@ -226,7 +235,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: AngularVelocity += ApplyInverseInertia(torque); break;
             case ForceMode.VelocityChange: AngularVelocity += torque; break;
         }
-        if (torque != Vector3.Zero) body?.SetActivationState(true);
+        if (torque != Vector3.Zero) Wake();
     }
 
     /// <summary>
