@@ -26,6 +26,8 @@ public struct Bounds : IEquatable<Bounds>
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
     public readonly bool Intersects(Bounds o)
     {
         var d = Vector3.Abs(o.Center - Center);
