@@ -2,6 +2,7 @@ using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
 using MechaCity.Engine.UI;
+using MechaCity.Content.Hero;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
@@ -116,11 +117,16 @@ public sealed class MiniLevel
         m.Hud.rescueControls.Add(Child(hudObj, "pickUp", active: true));
 
         var character = new GameObject("Character");
-        var heroObj = new GameObject("Robot", character.Transform) { Tag = "Player" };
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+        var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
+        var heroObj = rig.Hero;
         heroObj.SetActive(false);
-        m.Hero = heroObj.AddComponent<HeroCtrl>();
-        m.Health = heroObj.AddComponent<HeroControllerExtension>();
-        m.PlayerCam = Inactive("PlayerCam");
+        m.Hero = rig.Controller;
+        m.Health = rig.Extension;
+        m.PlayerCam = rig.Camera;
+        m.PlayerCam.SetActive(false);
 
         var hubObj = Inactive("GamePlayManager");
         m.Hub = hubObj.AddComponent<GamePlayManager>();
