@@ -21,6 +21,7 @@ public static class RobotModel
     public static readonly Color Visor = new(0.35f, 0.85f, 1f);
     public static readonly Color Gun = new(0.3f, 0.32f, 0.36f);
     public static readonly Color Flame = new(1f, 0.62f, 0.15f);
+    public static readonly Color FlameCore = new(1f, 0.95f, 0.7f);
 
     static readonly Dictionary<Color, Material> materials = new();
 
@@ -121,7 +122,7 @@ public static class RobotModel
         f.Transform.LocalPosition = at;
         var cone = Look(f.Transform, PrimitiveType.Cone, new Vector3(radius, length, radius), new Vector3(0, -length / 2f, 0), Flame);
         cone.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI); // tip down
-        var core = Look(f.Transform, PrimitiveType.Cone, new Vector3(radius * 0.5f, length * 0.6f, radius * 0.5f), new Vector3(0, -length * 0.3f, 0), new Color(1f, 0.95f, 0.7f));
+        var core = Look(f.Transform, PrimitiveType.Cone, new Vector3(radius * 0.5f, length * 0.6f, radius * 0.5f), new Vector3(0, -length * 0.3f, 0), FlameCore);
         core.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         f.AddComponent<FlameFlicker>();
         return f;
@@ -157,7 +158,9 @@ public static class RobotModel
     {
         lock (materials)
         {
-            if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material(c, Shader.Find("Lit")) { Name = "robot " + c };
+            // lights and flames glow: unlit
+            bool glows = c == Visor || c == Flame || c == FlameCore;
+            if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material(c, Shader.Find(glows ? "Unlit" : "Lit")) { Name = "robot " + c };
             return m;
         }
     }
