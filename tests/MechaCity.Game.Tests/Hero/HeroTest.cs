@@ -6,7 +6,7 @@ using MechaCity.Game.Hero;
 namespace MechaCity.Game.Tests.Hero;
 
 /// <summary>The robot in the playground yard, stepped one physics step per frame, with scripted keys and axes.</summary>
-public abstract class HeroTest : GameTest
+public abstract class HeroTest : GameTest, IDisposable
 {
     protected const float Fixed = Time.FixedDeltaTime;
     protected readonly HeroRig Rig;
@@ -55,4 +55,7 @@ public abstract class HeroTest : GameTest
     protected AnimatorStateInfo State => A.GetCurrentAnimatorStateInfo(0);
 
     protected void Place(Vector3 at) => H.rb.Position = at;
+
+    // keys and axes held by a test must not leak into the next one
+    public void Dispose() => Input.Reset();
 }
