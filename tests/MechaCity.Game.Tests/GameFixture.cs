@@ -1,5 +1,6 @@
 using System.Reflection;
 using MechaCity.Engine;
+using MechaCity.Engine.Audio;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests;
@@ -22,6 +23,7 @@ public abstract class GameTest
         Log.Clear();
         PlayerPrefs.Store = new MemorySettingsStore();
         GameStatics.Reset();
+        AudioMixer.Shared.Reset();
         Loop = new GameLoop(Clock);
     }
 

@@ -142,10 +142,12 @@ public sealed class MiniLevel
         return m;
     }
 
+    // looping, as the game's music and switched sounds are, so "playing" means started and not ended
     static AudioSource Source(GameObject owner, string clip)
     {
         var s = owner.AddComponent<AudioSource>();
-        s.Clip = new AudioClip(clip, 1f);
+        s.Clip = AudioClip.Silence(clip, 1f);
+        s.Loop = true;
         return s;
     }
 

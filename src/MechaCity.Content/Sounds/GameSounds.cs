@@ -1,51 +1,69 @@
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
+using MechaCity.Engine.Audio.Synthesis;
 using MechaCity.Game.Frontend;
 
 namespace MechaCity.Content.Sounds;
 
-/// <summary>Gives the sound player one source per track and effect, each holding its clip.</summary>
+/// <summary>
+/// Gives the sound player one source per track and effect, each holding its synthesized clip. Clips are made
+/// once per process (<see cref="ClipCache"/>), so a restart, next or home only builds the sources again.
+/// </summary>
 public static class GameSounds
 {
+    /// <summary>What each source plays: its clip name, the recipe and whether it loops (the switched sounds do).</summary>
+    public static readonly IReadOnlyList<(string clip, Func<AudioClip> make, bool loop, Action<SoundManager, AudioSource> assign)> Table =
+        new (string, Func<AudioClip>, bool, Action<SoundManager, AudioSource>)[]
+    {
+        ("gameplay music", GameMusic.Gameplay, true, (s, a) => s.gp = a),
+        ("main menu music", GameMusic.MainMenu, true, (s, a) => s.mm = a),
+        ("selection music", GameMusic.Selection, true, (s, a) => s.ss = a),
+        ("rocket", () => SynthClips.RocketWhoosh(seed: 4), false, (s, a) => s.rocketFireSound = a),
+        ("minigun", () => SynthClips.GunBurstLoop(seed: 5, shotsPerSecond: 16f, shots: 16), true, (s, a) => s.miniGunFireSound = a),
+        ("blast", () => SynthClips.Blast(seed: 6), false, (s, a) => s.blastSound = a),
+        ("enemy die", () => SynthClips.EnemyDie(seed: 7), false, (s, a) => s.enemyDieSound = a),
+        ("enemy fire", () => SynthClips.GunShot(seed: 8, pitch: 0.8f), false, (s, a) => s.enemyFireSound = a),
+        ("click", () => SynthClips.Click(seed: 9), false, (s, a) => s.buttonClickSound = a),
+        ("robot death", () => SynthClips.RobotDeath(seed: 10), false, (s, a) => s.robotDeath = a),
+        ("ignition failure", () => SynthClips.IgnitionFailureLoop(seed: 11), true, (s, a) => s.ignitionFailure = a),
+        ("car engine", () => SynthClips.EngineLoop(seed: 12, rpm: 1400f), true, (s, a) => s.carEngine = a),
+        ("car crash", () => SynthClips.Crash(seed: 13), false, (s, a) => s.carCrash = a),
+        ("dialogue box", () => SynthClips.Chime(seed: 14), false, (s, a) => s.dialogueBox = a),
+        ("level complete", GameMusic.LevelComplete, false, (s, a) => s.levelComplete = a),
+        ("level fail", GameMusic.LevelFail, false, (s, a) => s.levelFail = a),
+        ("ouch", () => SynthClips.Ouch(seed: 15), false, (s, a) => s.ouch = a),
+        ("fly take-off", () => SynthClips.TakeOff(seed: 16), false, (s, a) => s.flyTakeOff = a),
+        ("flying", () => SynthClips.WindLoop(seed: 17), true, (s, a) => s.flying = a),
+        ("coins", () => SynthClips.Coin(seed: 18), false, (s, a) => s.coinSound = a),
+        ("stamp", () => SynthClips.Stamp(seed: 19), false, (s, a) => s.stampSound = a),
+        ("warning beep", () => SynthClips.BeepLoop(frequency: 988f, beepsPerSecond: 2f, seed: 20), true, (s, a) => s.warningBeep = a),
+        ("robot off", () => SynthClips.PowerDown(seed: 21), false, (s, a) => s.robotOff = a),
+        ("spark", () => SynthClips.SparkLoop(seed: 22), true, (s, a) => s.spark = a),
+        ("claim reward", () => SynthClips.Reward(seed: 23), false, (s, a) => s.claimReward = a),
+        ("scroll", () => SynthClips.Scroll(seed: 24), false, (s, a) => s.scrollSound = a),
+        ("metal hit", () => SynthClips.Metal(seed: 25), false, (s, a) => s.metalSound = a),
+    };
+
     public static SoundManager Build()
     {
         var go = new GameObject("SoundManager");
         var s = go.AddComponent<SoundManager>();
-        s.gp = Source(go, "gameplay music", 16f, loop: true);
-        s.mm = Source(go, "main menu music", 16f, loop: true);
-        s.ss = Source(go, "selection music", 16f, loop: true);
-        s.rocketFireSound = Source(go, "rocket", 1.2f);
-        s.miniGunFireSound = Source(go, "minigun", 0.5f, loop: true);
-        s.blastSound = Source(go, "blast", 1.5f);
-        s.enemyDieSound = Source(go, "enemy die", 0.8f);
-        s.enemyFireSound = Source(go, "enemy fire", 0.2f);
-        s.buttonClickSound = Source(go, "click", 0.08f);
-        s.robotDeath = Source(go, "robot death", 1.5f);
-        s.ignitionFailure = Source(go, "ignition failure", 1.2f, loop: true);
-        s.carEngine = Source(go, "car engine", 1f, loop: true);
-        s.carCrash = Source(go, "car crash", 1.2f);
-        s.dialogueBox = Source(go, "dialogue box", 0.4f);
-        s.levelComplete = Source(go, "level complete", 2f);
-        s.levelFail = Source(go, "level fail", 2f);
-        s.ouch = Source(go, "ouch", 0.4f);
-        s.flyTakeOff = Source(go, "fly take-off", 1f);
-        s.flying = Source(go, "flying", 1f, loop: true);
-        s.coinSound = Source(go, "coins", 0.6f);
-        s.stampSound = Source(go, "stamp", 0.3f);
-        s.warningBeep = Source(go, "warning beep", 1f, loop: true);
-        s.robotOff = Source(go, "robot off", 1.2f);
-        s.spark = Source(go, "spark", 1f, loop: true);
-        s.claimReward = Source(go, "claim reward", 1f);
-        s.scrollSound = Source(go, "scroll", 0.3f);
-        s.metalSound = Source(go, "metal hit", 0.3f);
+        foreach (var (clip, make, loop, assign) in Table)
+        {
+            var source = go.AddComponent<AudioSource>();
+            source.Clip = Clip(clip, make);
+            source.Loop = loop;
+            assign(s, source);
+        }
         return s;
     }
 
-    static AudioSource Source(GameObject owner, string clip, float seconds, bool loop = false)
+    /// <summary>The clip of one row, made on first use.</summary>
+    public static AudioClip Clip(string name, Func<AudioClip> make) => ClipCache.Get("game:" + name, make);
+
+    /// <summary>Makes every clip now (start-up), so the first scene build does not stall on synthesis.</summary>
+    public static void Prepare()
     {
-        var source = owner.AddComponent<AudioSource>();
-        source.Clip = new AudioClip(clip, seconds);
-        source.Loop = loop;
-        return source;
+        foreach (var row in Table) Clip(row.clip, row.make);
     }
 }
