@@ -7,6 +7,7 @@ namespace MechaCity.Content.Demo;
 public static partial class DemoScene
 {
     static readonly Dictionary<Color, Material> colorMaterials = new();
+    static GameObject? mainCamera;
     static readonly Dictionary<(string, Vector3), Mesh> shapeMeshes = new();
 
     static partial void BuildWorld(Scene scene)
@@ -29,6 +30,7 @@ public static partial class DemoScene
         light.Intensity = 0.85f;
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        mainCamera = camera;
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.FarClipPlane = 600f;
