@@ -9,7 +9,7 @@ public static partial class DemoScene
     static partial void BuildPhysics(Scene scene)
     {
         var root = new GameObject("Physics demo");
-        root.Transform.Position = new Vector3(6, 0, 4);
+        root.Transform.Position = new Vector3(-5, 0, 5);
 
         for (int i = 0; i < 5; i++)
         {

@@ -36,6 +36,15 @@ public static partial class DemoScene
         cam.FarClipPlane = 600f;
         camera.AddComponent<DemoFlyAround>();
 
+        // a close-up in the corner on the small things: the falling ball, the walker
+        var closeUp = new GameObject("Close-up Camera");
+        closeUp.Transform.Position = new Vector3(-1f, 3.6f, -8f);
+        closeUp.Transform.LookAt(new Vector3(0f, 1.4f, 3f));
+        var inset = closeUp.AddComponent<Camera>();
+        inset.FieldOfView = 50f;
+        inset.Depth = 1f;
+        inset.Rect = new Rect(0.66f, 0.04f, 0.32f, 0.36f);
+
         var city = new GameObject("City");
         BuildGround(city);
         BuildBlocks(city, seed: 12345);
