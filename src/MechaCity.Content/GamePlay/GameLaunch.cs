@@ -12,6 +12,14 @@ public static class GameLaunch
     /// </summary>
     public static bool StartLevel(int level)
     {
+        bool known = Prepare(level);
+        SceneManager.LoadScene(GamePlayScene.Name);
+        return known;
+    }
+
+    /// <summary>Sets the navigation flags for level <paramref name="level"/> (or the main menu when there is no such level).</summary>
+    public static bool Prepare(int level)
+    {
         bool known = level >= 0 && level < LevelData.Levels.Count;
         if (!known)
             Log.Error($"--level {level}: there is no such level (levels 0 to {LevelData.Levels.Count - 1}); opening the main menu");
@@ -20,7 +28,6 @@ public static class GameLaunch
         GameConstants.isWatchVideoLevel = false;
         GameConstants.TakeToSs = false;
         GameConstants.takeToMm = false;
-        SceneManager.LoadScene(GamePlayScene.Name);
         return known;
     }
 }

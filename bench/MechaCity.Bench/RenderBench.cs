@@ -1,0 +1,243 @@
+using System.Diagnostics;
+using System.Numerics;
+using MechaCity.Content.Demo;
+using MechaCity.Engine;
+using MechaCity.Engine.Rendering;
+using Raylib_cs;
+
+namespace MechaCity.Bench;
+
+/// <summary>A bare window loop for the window benchmarks (the game's own host lives elsewhere).</summary>
+internal sealed class BenchWindow : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+    public readonly RaylibRenderBackend Backend = new();
+    public readonly ManualClock Clock = new();
+    public GameLoop Loop;
+
+    public BenchWindow(string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, title);
+        Raylib.SetTargetFPS(0);
+        Log.EchoToStderr = false;
+        Loop = new GameLoop(Clock);
+        Backend.Initialize();
+        HostServices.Renderer = Backend;
+    }
+
+    public void Frame()
+    {
+        Clock.Advance(1 / 60.0);
+        Loop.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        Backend.DrawWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Frames per second over <paramref name="frames"/> frames of <paramref name="body"/>, median of <paramref name="runs"/> runs.</summary>
+    public static double Fps(Action body, int frames = 120, int runs = 5)
+    {
+        for (int i = 0; i < 20; i++) body();
+        var fps = new double[runs];
+        for (int r = 0; r < runs; r++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) body();
+            fps[r] = frames / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        }
+        Array.Sort(fps);
+        return fps[runs / 2];
+    }
+
+    public static void Screenshot(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+    }
+
+    public void Dispose()
+    {
+        HostServices.Renderer = null;
+        Backend.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>
+/// Window drawing under Xvfb with software GL: start-up to the demo's first frame, and 2,000 static lit boxes
+/// through our renderer against a bare raylib loop drawing the same boxes merged into one mesh.
+/// </summary>
+public sealed class RenderBench : IBenchmark
+{
+    public string Name => "render";
+    public bool NeedsWindow => true;
+
+    public const string ScreenshotPath = "/tmp/mechacity-demo.png";
+
+    public void Run(BenchReport report)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        using var window = new BenchWindow("render bench");
+        DemoScene.Register();
+        SceneManager.LoadNow(DemoScene.Name);
+        window.Frame();
+        double startup = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        report.Figure("start-up to the demo's first drawn frame (window open included)", startup, "ms");
+        report.Figure("  the same, counted from process start (when run alone)", sinceProcess, "ms");
+        for (int i = 0; i < 90; i++) window.Frame();
+        BenchWindow.Screenshot(ScreenshotPath);
+        report.Note($"demo screenshot: {ScreenshotPath}");
+        report.Figure("demo frame rate", BenchWindow.Fps(window.Frame), "fps");
+        report.Figure("  managed allocation per demo frame", BenchReport.AllocatedBytesPerCall(120, window.Frame), "bytes");
+
+        var boxes = BoxField(2000, seed: 5);
+        SceneManager.Register("BenchBoxes", _ => BuildBoxes(boxes));
+        SceneManager.LoadNow("BenchBoxes");
+        window.Frame();
+        double ours = BenchWindow.Fps(window.Frame);
+        report.Figure("2,000 static lit boxes, our renderer", ours, "fps");
+        report.Figure("  draw calls per frame", RenderStats.DrawCalls, "");
+        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(120, window.Frame), "bytes");
+        BenchWindow.Screenshot("/tmp/mechacity-boxes.png");
+
+        double bareLit = BareLoop(boxes, lit: true);
+        double bareDefault = BareLoop(boxes, lit: false);
+        report.Figure("bare raylib, same boxes in one mesh, same lit shader", bareLit, "fps");
+        report.Figure("bare raylib, same boxes in one mesh, raylib's default shader", bareDefault, "fps");
+        report.Figure("our renderer / bare raylib (same shader)", 100.0 * ours / bareLit, "%");
+        report.Figure("our renderer / bare raylib (default shader)", 100.0 * ours / bareDefault, "%");
+    }
+
+    internal readonly record struct BoxSpec(Vector3 Position, Vector3 Size, float Yaw, Engine.Color Color);
+
+    internal static BoxSpec[] BoxField(int count, int seed)
+    {
+        var rng = new Random(seed);
+        var list = new BoxSpec[count];
+        for (int i = 0; i < count; i++)
+        {
+            var size = new Vector3(1f + (float)rng.NextDouble() * 3f, 1f + (float)rng.NextDouble() * 8f, 1f + (float)rng.NextDouble() * 3f);
+            var p = new Vector3(((float)rng.NextDouble() - 0.5f) * 160f, size.Y / 2f, (float)rng.NextDouble() * 150f + 5f);
+            list[i] = new BoxSpec(p, size, (float)rng.NextDouble() * 90f, new Engine.Color(0.3f + (float)rng.NextDouble() * 0.7f, 0.3f + (float)rng.NextDouble() * 0.7f, 0.3f + (float)rng.NextDouble() * 0.7f));
+        }
+        return list;
+    }
+
+    internal static readonly Vector3 EyePosition = new(0, 30, -40);
+    internal static readonly Vector3 LookTarget = new(0, 0, 70);
+
+    internal static void BuildBoxes(BoxSpec[] boxes)
+    {
+        RenderSettings.Reset();
+        RenderSettings.Fog = true;
+        var sun = new GameObject("sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<Light>();
+        var cam = new GameObject("cam") { Tag = Engine.Camera.MainCameraTag };
+        cam.Transform.Position = EyePosition;
+        cam.Transform.LookAt(LookTarget);
+        var c = cam.AddComponent<Engine.Camera>();
+        c.ClearFlags = CameraClearFlags.SolidColor;
+        c.BackgroundColor = new Engine.Color(0.6f, 0.7f, 0.8f);
+        var root = new GameObject("boxes");
+        var materials = new Dictionary<Engine.Color, Engine.Material>();
+        foreach (var b in boxes)
+        {
+            var go = new GameObject("box", root.Transform);
+            go.Transform.Position = b.Position;
+            go.Transform.Rotation = MathUtil.Euler(0, b.Yaw, 0);
+            go.Transform.LocalScale = b.Size;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = MeshFactory.Box();
+            r.Material = new Engine.Material(b.Color);
+        }
+        StaticBatcher.Combine(root, 64f);
+    }
+
+    /// <summary>The same boxes merged into one mesh with raylib's own functions, drawn in raylib's own 3D mode.</summary>
+    static unsafe double BareLoop(BoxSpec[] boxes, bool lit)
+    {
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        int per = cube.VertexCount, perIdx = cube.TriangleCount * 3;
+        var mesh = new Raylib_cs.Mesh { VertexCount = per * boxes.Length, TriangleCount = cube.TriangleCount * boxes.Length };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        for (int b = 0; b < boxes.Length; b++)
+        {
+            var spec = boxes[b];
+            // raylib's own matrix helpers, column-vector convention
+            var m = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(spec.Size.X, spec.Size.Y, spec.Size.Z),
+                Raymath.MatrixRotateY(-spec.Yaw * MathUtil.Deg2Rad)), Raymath.MatrixTranslate(spec.Position.X, spec.Position.Y, -spec.Position.Z));
+            var (cr, cg, cb, ca) = spec.Color.ToBytes();
+            for (int v = 0; v < per; v++)
+            {
+                int o = b * per + v;
+                var p = Raymath.Vector3Transform(new Vector3(cube.Vertices[v * 3], cube.Vertices[v * 3 + 1], cube.Vertices[v * 3 + 2]), m);
+                var n = Vector3.Normalize(Raymath.Vector3Transform(new Vector3(cube.Normals[v * 3], cube.Normals[v * 3 + 1], cube.Normals[v * 3 + 2]), m) - Raymath.Vector3Transform(Vector3.Zero, m));
+                mesh.Vertices[o * 3] = p.X; mesh.Vertices[o * 3 + 1] = p.Y; mesh.Vertices[o * 3 + 2] = p.Z;
+                mesh.Normals[o * 3] = n.X; mesh.Normals[o * 3 + 1] = n.Y; mesh.Normals[o * 3 + 2] = n.Z;
+                mesh.TexCoords[o * 2] = cube.TexCoords[v * 2]; mesh.TexCoords[o * 2 + 1] = cube.TexCoords[v * 2 + 1];
+                mesh.Colors[o * 4] = cr; mesh.Colors[o * 4 + 1] = cg; mesh.Colors[o * 4 + 2] = cb; mesh.Colors[o * 4 + 3] = ca;
+            }
+            for (int i = 0; i < perIdx; i++) mesh.Indices[b * perIdx + i] = (ushort)(cube.Indices[i] + b * per);
+        }
+        Raylib.UnloadMesh(cube);
+        // 2,000 boxes of 24 vertices pass the 16-bit index range: raylib's own way is one non-indexed mesh
+        if (mesh.VertexCount > 65535) mesh = Unindex(mesh);
+        Raylib.UploadMesh(ref mesh, false);
+
+        var material = Raylib.LoadMaterialDefault();
+        Raylib_cs.Shader shader = default;
+        if (lit)
+        {
+            var src = GlslSources.For("Lit")!.Value;
+            shader = Raylib.LoadShaderFromMemory(src.vs, src.fs);
+            material.Shader = shader;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.5f)), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(1f, 0.96f, 0.88f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientSky"), new Vector3(0.55f, 0.62f, 0.75f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientGround"), new Vector3(0.3f, 0.27f, 0.25f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "viewPos"), new Vector3(EyePosition.X, EyePosition.Y, -EyePosition.Z), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), new Vector3(0.7f, 0.78f, 0.86f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogParams"), new Vector4(2, 0.01f, 0, 300), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texST"), new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
+        }
+        // raylib is right-handed: our +Z forward is its −Z
+        var camera = new Camera3D(new Vector3(EyePosition.X, EyePosition.Y, -EyePosition.Z), new Vector3(LookTarget.X, LookTarget.Y, -LookTarget.Z), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(153, 178, 204, 255));
+            Raylib.BeginMode3D(camera);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+        double fps = BenchWindow.Fps(Frame);
+        if (lit) Raylib.UnloadShader(shader);
+        Raylib.UnloadMesh(mesh);
+        return fps;
+    }
+
+    static unsafe Raylib_cs.Mesh Unindex(Raylib_cs.Mesh m)
+    {
+        int n = m.TriangleCount * 3;
+        var r = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = m.TriangleCount };
+        r.AllocVertices(); r.AllocNormals(); r.AllocTexCoords(); r.AllocColors();
+        for (int i = 0; i < n; i++)
+        {
+            int k = m.Indices[i];
+            for (int c = 0; c < 3; c++) { r.Vertices[i * 3 + c] = m.Vertices[k * 3 + c]; r.Normals[i * 3 + c] = m.Normals[k * 3 + c]; }
+            for (int c = 0; c < 2; c++) r.TexCoords[i * 2 + c] = m.TexCoords[k * 2 + c];
+            for (int c = 0; c < 4; c++) r.Colors[i * 4 + c] = m.Colors[k * 4 + c];
+        }
+        Raylib.UnloadMesh(m);
+        return r;
+    }
+}

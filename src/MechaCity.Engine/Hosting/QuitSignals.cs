@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace MechaCity.Engine.Hosting;
+
+/// <summary>
+/// Ctrl+C and SIGTERM ask the game to quit at the end of the frame, so the normal quit path saves progress. A second
+/// Ctrl+C ends the process at once; SIGTERM is always absorbed, since tools such as timeout send it twice (to the
+/// process and to its group). The process-exit hook writes the settings whatever way the process goes down.
+/// </summary>
+public static class QuitSignals
+{
+    public const int InterruptedExitCode = 130, TerminatedExitCode = 143;
+
+    static int requests;
+    static volatile int requestedExitCode;
+
+    /// <summary>The exit code of a Ctrl+C or SIGTERM received so far (0 when none): a request that came before the
+    /// game loop existed must not be lost when the loop resets the quit flag.</summary>
+    public static int RequestedExitCode => requestedExitCode;
+    static bool installed;
+    static PosixSignalRegistration? terminate;
+
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        Console.CancelKeyPress += (_, e) => e.Cancel = Request(InterruptedExitCode);
+        try { terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { Request(TerminatedExitCode); c.Cancel = true; }); }
+        catch (PlatformNotSupportedException) { }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => SettingsPersistence.SaveAtQuit();
+    }
+
+    /// <summary>True when the signal was absorbed (first request); false lets the process end.</summary>
+    static bool Request(int exitCode)
+    {
+        if (Interlocked.Increment(ref requests) > 1)
+        {
+            // The runtime ends the process without its exit hooks on this path: write what we can first.
+            SettingsPersistence.SaveAtQuit(TimeSpan.FromSeconds(1));
+            return false;
+        }
+        // Signal thread: only the quit flag and a plain console line, nothing of the game's state.
+        Console.Error.WriteLine("quitting: saving progress (press Ctrl+C again to stop at once)");
+        requestedExitCode = exitCode;
+        Application.Quit(exitCode);
+        return true;
+    }
+}

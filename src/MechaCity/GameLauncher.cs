@@ -1,0 +1,92 @@
+using MechaCity.Engine;
+using MechaCity.Engine.Hosting;
+using MechaCity.Engine.Scripting;
+
+namespace MechaCity;
+
+/// <summary>
+/// Turns parsed arguments into a run: reads and checks the script (nothing runs when it is malformed), places the
+/// settings file and log, seeds the random numbers, registers the scenes and runs the chosen host.
+/// </summary>
+public static class GameLauncher
+{
+    public const int ExitError = 1;
+
+    public static int Run(LaunchArguments args, Action? createWindowBackends)
+    {
+        IHostScript? script = null;
+        if (args.ScriptPath != null)
+        {
+            var loaded = LoadScript(args.ScriptPath, out var problem);
+            if (loaded == null)
+            {
+                Console.Error.WriteLine("error: " + problem);
+                return ScriptDriver.ExitMalformed;
+            }
+            script = new ScriptDriverScript(loaded);
+        }
+
+        if (!args.Headless && DisplayCheck.BeforeOpen() is string noDisplay)
+        {
+            // Before anything else is written, so the player sees just this line.
+            Console.Error.WriteLine("error: " + noDisplay);
+            return WindowHost.ExitNoDisplay;
+        }
+
+        if (args.ProfileDirectory != null && File.Exists(args.ProfileDirectory))
+        {
+            Console.Error.WriteLine($"error: --profile {args.ProfileDirectory} is a file, not a folder");
+            return CommandLine.ExitUsage;
+        }
+        var paths = args.ProfileDirectory != null ? ProfilePaths.InProfile(args.ProfileDirectory) : ProfilePaths.Default();
+
+        Log.OpenFile(paths.LogFile);
+        try
+        {
+            Application.ProfileDirectory = paths.SettingsDirectory;
+            Log.Info($"settings file {paths.SettingsFile}; log {paths.LogFile}");
+            PlayerPrefs.Store = new JsonFileSettingsStore(paths.SettingsFile);
+
+            int seed = args.Seed ?? Environment.TickCount;
+            Rng.Seed(seed);
+            Log.Info($"random seed {seed}");
+
+            LaunchOptions.Level = args.Level;
+            if (args.Level is int level) Log.Info($"start level {level} requested");
+
+            GameScenes.RegisterAll();
+            string start = args.Demo ? GameScenes.Demo : GameScenes.Start;
+            if (!args.Demo && args.Level is int startLevel) GameScenes.PrepareLevel(startLevel);
+            var options = new HostOptions { StartScene = start, Frames = args.Frames, Script = script };
+            return args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an unexpected error: {e}");
+            return ExitError;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>The parsed script, or null with what is wrong (unreadable file, or the line that is malformed).</summary>
+    public static ScriptDriver? LoadScript(string path, out string problem)
+    {
+        problem = "";
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot read script {path}: {e.Message}";
+            return null;
+        }
+        try { return ScriptDriver.Parse(text, path); }
+        catch (ScriptParseException e)
+        {
+            problem = $"script {path}: {e.Message}";
+            return null;
+        }
+    }
+}

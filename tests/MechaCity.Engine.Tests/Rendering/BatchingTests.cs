@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace MechaCity.Engine.Tests.Rendering;
+
+[Collection("engine")]
+public class BatchingTests : EngineTest
+{
+    static MeshRenderer Box(Transform parent, Vector3 position, Material material, int layer = 0)
+    {
+        var go = new GameObject("box", parent) { Layer = layer };
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = MeshFactory.Box();
+        r.Material = material;
+        return r;
+    }
+
+    [Fact]
+    public void CombineKeepsWorldPositionsAndSplitsByMaterialLayerAndCell()
+    {
+        var root = new GameObject("city");
+        root.Transform.Position = new Vector3(100, 0, 0);
+        var lit = Shader.Find("Lit");
+        var red = new Material(Color.Red, lit);
+        var blue = new Material(Color.Blue, lit);
+        var glass = new Material(Color.White.WithAlpha(0.5f), Shader.Find("Transparent"));
+        var originals = new List<MeshRenderer>
+        {
+            Box(root.Transform, new Vector3(110, 0, 10), red),
+            Box(root.Transform, new Vector3(120, 3, 10), blue),
+            Box(root.Transform, new Vector3(115, 0, 20), glass),
+            Box(root.Transform, new Vector3(112, 0, 12), red, layer: 9),
+            Box(root.Transform, new Vector3(400, 0, 10), red),
+        };
+        Step();
+
+        var merged = StaticBatcher.Combine(root, cellSize: 64f);
+        Step();
+
+        // red and blue share a batch; glass is separate; layer 9 separate; the far box is in another cell
+        Assert.Equal(4, merged.Count);
+        Assert.All(originals, r => Assert.False(r.Enabled));
+        Assert.All(merged, r => Assert.True(r.IsStatic));
+
+        var shared = merged.Single(r => r.Mesh!.Vertices.Length == 48);
+        Assert.True(shared.Material!.BatchesWith(red));
+        Assert.Equal(Color.White, shared.Material.Color);
+        Assert.Contains(Color.Red, shared.Mesh!.Colors);
+        Assert.Contains(Color.Blue, shared.Mesh!.Colors);
+        Assert.Single(merged, r => r.Material == glass);
+        Assert.Single(merged, r => r.GameObject.Layer == 9);
+
+        // world bounds of the merged meshes are those of the boxes they hold
+        var b = shared.Bounds;
+        Assert.Equal(new Vector3(109.5f, -0.5f, 9.5f), b.Min);
+        Assert.Equal(new Vector3(120.5f, 3.5f, 10.5f), b.Max);
+
+        // the merged meshes follow the root
+        root.Transform.Position = new Vector3(0, 0, 0);
+        Assert.Equal(9.5f, shared.Bounds.Min.X, 3);
+
+        var system = SceneManager.ActiveScene!.GetSystem<RenderSystem>();
+        Assert.Equal(4, system.Renderers.Count);
+    }
+
+    [Fact]
+    public void CullingHonoursLayerMaskAndViewVolume()
+    {
+        var camGo = new GameObject("cam");
+        var cam = camGo.AddComponent<Camera>();
+        var mat = new Material(Color.White);
+        var root = new GameObject("root");
+        var ahead = Box(root.Transform, new Vector3(0, 0, 10), mat);
+        var behind = Box(root.Transform, new Vector3(0, 0, -10), mat);
+        var hidden = Box(root.Transform, new Vector3(1, 0, 10), mat, layer: 5);
+        var off = Box(root.Transform, new Vector3(2, 0, 10), mat);
+        Step();
+        off.Enabled = false;
+        cam.CullingMask = ~(1 << 5);
+
+        var system = SceneManager.ActiveScene!.GetSystem<RenderSystem>();
+        var seen = new List<Renderer>();
+        system.Cull(cam, seen);
+        Assert.Equal(new Renderer[] { ahead }, seen);
+
+        cam.CullingMask = -1;
+        off.Enabled = true;
+        seen.Clear();
+        system.Cull(cam, seen);
+        Assert.Equal(3, seen.Count);
+        Assert.DoesNotContain(behind, seen);
+        Assert.Contains(hidden, seen);
+
+        root.SetActive(false);
+        Assert.Empty(system.Renderers);
+    }
+}
