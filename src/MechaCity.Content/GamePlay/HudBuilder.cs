@@ -149,7 +149,7 @@ public static class HudBuilder
     static (GameObject minimap, GameObject cityMap, MiniMapMarker marker) MiniMap(Transform parent, GpUiManager hud)
     {
         const float size = 176f;
-        var frame = Panel(parent, "MiniMap", TopRight, new Vector2(-20f, 96f), new Vector2(size, size), HudStyle.PanelEdge, 18f);
+        var frame = Panel(parent, "MiniMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f);
         // the HUD shows "the second child of the minimap's parent": frame's children are the face, then the display
         Panel(frame.Transform, "MiniMapFace", Center, Vector2.Zero, new Vector2(size - 6f, size - 6f), new Color(0.04f, 0.07f, 0.1f, 0.85f), 16f);
         var display = CreateStretched(frame.Transform, "MiniMapDisplay", 10f).GameObject;
@@ -170,7 +170,7 @@ public static class HudBuilder
         var marker = cityMap.AddComponent<MiniMapMarker>();
         marker.marker = markerImg.GetComponent<RectTransform>();
         marker.mapRadius = (size - 30f) / 2f;
-        hud.jetmap = Panel(parent, "JetMap", TopRight, new Vector2(-20f, 96f), new Vector2(size, size), HudStyle.PanelEdge, 18f).GameObject;
+        hud.jetmap = Panel(parent, "JetMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f).GameObject;
         hud.jetmap.SetActive(false);
         return (frame.GameObject, cityMap, marker);
     }
@@ -216,7 +216,7 @@ public static class HudBuilder
         face.Color = new Color(0.22f, 0.12f, 0.03f, 0.55f);
         face.CornerRadius = 16f;
         face.RaycastTarget = false;
-        Text(rocket.Transform, "Text", "ROCKET", Center, new Vector2(0f, -2f), new Vector2(104f, 36f), 21f);
+        Text(rocket.Transform, "Text", "ROCKET", Center, new Vector2(0f, -2f), new Vector2(104f, 36f), 18f);
         KeyHint(rocket.Transform, "R", BottomCenter, new Vector2(0f, -10f));
         rb.OnClick.Bind(hud, nameof(GpUiManager.rocketFireButtonPressed));
         hud.rocketLauncherButton = rb;
@@ -268,7 +268,7 @@ public static class HudBuilder
     {
         var hint = Panel(parent, "CarryHint", TopCenter, new Vector2(0f, 96f), new Vector2(420f, 40f), HudStyle.Panel, 20f);
         Text(hint.Transform, "Text", "Carry them to the safe spot", Center, Vector2.Zero, new Vector2(420f, 40f), 20f);
-        var arrow = Panel(parent, "SafeSpotMarker", TopRight, new Vector2(-206f, 150f), new Vector2(44f, 44f), HudStyle.PickUp, 22f);
+        var arrow = Panel(parent, "SafeSpotMarker", TopRight, new Vector2(-206f, 166f), new Vector2(44f, 44f), HudStyle.PickUp, 22f);
         Text(arrow.Transform, "Text", "+", Center, Vector2.Zero, new Vector2(44f, 44f), 34f);
         var carry = Panel(parent, "CarryIcon", TopLeft, new Vector2(360f, 30f), new Vector2(120f, 36f), HudStyle.Panel, 18f);
         Text(carry.Transform, "Text", "CARRYING", Center, Vector2.Zero, new Vector2(120f, 36f), 18f, HudStyle.PickUp);

@@ -129,8 +129,10 @@ public static class HudWidgets
         glow.Color = new Color(1f, 1f, 1f, 0.1f);
         glow.CornerRadius = h * 0.08f;
         glow.RaycastTarget = false;
-        Text(b.Transform, "Text", caption, Center, new Vector2(0, -2f), new Vector2(w, h * 0.4f), MathF.Round(MathF.Min(26f, w * 0.2f)));
-        KeyHint(b.Transform, key, BottomCenter, new Vector2(0, -h * 0.1f));
+        Text(b.Transform, "Text", caption, Center, new Vector2(0, -2f), new Vector2(w, h * 0.4f), MathF.Round(MathF.Min(26f, w * 0.18f)));
+        // small buttons have no room inside: their key-cap hangs below them
+        if (w < 80f) KeyHint(b.Transform, key, BottomCenter, new Vector2(0, 24f));
+        else KeyHint(b.Transform, key, BottomCenter, new Vector2(0, -h * 0.1f));
     }
 
     /// <summary>A small key-cap showing the keyboard shortcut.</summary>
@@ -138,8 +140,8 @@ public static class HudWidgets
     {
         if (key.Length == 0) return;
         float w = MathF.Max(24f, 10f + key.Length * 9f);
-        var cap = Panel(parent, "KeyHint", anchor, position, new Vector2(w, 20f), new Color(1f, 1f, 1f, 0.16f), 5f);
-        var l = CreateLabel(cap.Transform, "Key", key, Center, Vector2.Zero, new Vector2(w, 20f), 14f, HudStyle.TextDim);
+        var cap = Panel(parent, "KeyHint", anchor, position, new Vector2(w, 20f), new Color(0f, 0f, 0f, 0.42f), 5f);
+        var l = CreateLabel(cap.Transform, "Key", key, Center, Vector2.Zero, new Vector2(w, 20f), 14f, new Color(0.85f, 0.9f, 1f));
         l.RaycastTarget = false;
     }
 
@@ -153,11 +155,11 @@ public static class HudWidgets
         b.Looks = HudStyle.Looks;
         b.Shortcut = shortcut;
         var shine = CreateRect(bg.Transform, "Shine", TopCenter, new Vector2(0, 3f), new Vector2(size.X - size.Y, size.Y * 0.32f)).GameObject.AddComponent<Image>();
-        shine.Color = new Color(1f, 1f, 1f, 0.16f);
+        shine.Color = new Color(1f, 1f, 1f, 0.1f);
         shine.CornerRadius = size.Y * 0.16f;
         shine.RaycastTarget = false;
-        Text(bg.Transform, "Text", caption, MiddleLeft, new Vector2(key.Length > 0 ? 18f : 0f, 0f),
-            new Vector2(key.Length > 0 ? size.X - 70f : size.X, size.Y), 24f, alignment: key.Length > 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
+        // centred in the room the key-cap leaves
+        Text(bg.Transform, "Text", caption, Center, new Vector2(key.Length > 0 ? -18f : 0f, 0f), new Vector2(size.X - 44f, size.Y), 24f);
         KeyHint(bg.Transform, key, MiddleRight, new Vector2(-16f, 0f));
         return b;
     }
@@ -176,9 +178,11 @@ public static class HudWidgets
     public static void StaminaIcon(Transform parent, Vector2 anchor, Vector2 position, float d)
     {
         var c = Circle(parent, "StaminaIcon", anchor, position, d, HudStyle.Stamina);
-        var dark = new Color(0.25f, 0.16f, 0f);
-        Text(c.Transform, "Chevron", "^", Center, new Vector2(0, 3f), new Vector2(d, d), d * 0.9f, dark);
-        Panel(c.Transform, "Stem", Center, new Vector2(0, d * 0.16f), new Vector2(d * 0.14f, d * 0.36f), dark, 2f);
+        var dark = new Color(0.3f, 0.18f, 0f);
+        // an up arrow: a stepped head over a stem
+        for (int i = 0; i < 4; i++)
+            Panel(c.Transform, "Head" + i, Center, new Vector2(0, -d * 0.26f + i * d * 0.09f), new Vector2(d * (0.12f + i * 0.13f), d * 0.1f), dark, 1f);
+        Panel(c.Transform, "Stem", Center, new Vector2(0, d * 0.18f), new Vector2(d * 0.16f, d * 0.3f), dark, 1f);
     }
 
     /// <summary>A clock face with two hands.</summary>

@@ -112,9 +112,9 @@ public static class MenuScreens
         Text(t, "Subtitle", "Transform. Fly. Save the city.", TopCenter, new Vector2(0f, 236f), new Vector2(900f, 40f), 30f, HudStyle.Timer);
         var play = DialogButton(t, "Play", "PLAY", "Enter", KeyCode.ENTER, Center, new Vector2(0f, 90f), new Vector2(320f, 76f), HudStyle.Primary);
         play.OnClick.Bind(menu, nameof(MainMenuPlaceholder.PlayClicked));
-        var coins = Panel(t, "Coins", TopRight, new Vector2(-24f, 24f), new Vector2(190f, 52f), HudStyle.Panel, 26f);
+        var coins = Panel(t, "Coins", TopRight, new Vector2(-24f, 24f), new Vector2(190f, 52f), new Color(1f, 1f, 1f, 0.08f), 26f);
         CoinIcon(coins.Transform, MiddleLeft, new Vector2(10f, 0f), 36f);
-        menu.coinText = Text(coins.Transform, "CoinText", "0", MiddleRight, new Vector2(-18f, 0f), new Vector2(120f, 52f), 28f, HudStyle.Gold, TextAnchor.MiddleRight);
+        menu.coinText = Text(coins.Transform, "CoinText", "0", MiddleLeft, new Vector2(58f, 0f), new Vector2(120f, 52f), 28f, HudStyle.Gold, TextAnchor.MiddleLeft);
     }
 
     static void Selection(LevelSelectionPlaceholder selection)
@@ -149,8 +149,8 @@ public static class MenuScreens
         Text(bg.Transform, "Number", number, TopCenter, new Vector2(0f, 12f), new Vector2(size.X, 60f), 52f, HudStyle.Text);
         var title = Text(bg.Transform, "Title", LevelData.Levels[n].Title, BottomCenter, new Vector2(0f, -14f), new Vector2(size.X - 16f, 44f), 18f, HudStyle.TextDim);
         title.Wrap = true;
-        var lockShade = Panel(bg.Transform, "Locked", Center, Vector2.Zero, size, new Color(0f, 0f, 0f, 0.55f), 18f);
-        LockIcon(lockShade.Transform, Center, new Vector2(0f, -8f), 52f);
+        var lockShade = Panel(bg.Transform, "Locked", Center, Vector2.Zero, size, new Color(0f, 0f, 0f, 0.5f), 18f);
+        LockIcon(lockShade.Transform, TopRight, new Vector2(-10f, 10f), 38f);
         return lockShade.GameObject;
     }
 }
