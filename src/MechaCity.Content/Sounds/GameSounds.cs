@@ -46,6 +46,7 @@ public static class GameSounds
 
     public static SoundManager Build()
     {
+        Prepare();
         var go = new GameObject("SoundManager");
         var s = go.AddComponent<SoundManager>();
         foreach (var (clip, make, loop, assign) in Table)
@@ -59,11 +60,29 @@ public static class GameSounds
     }
 
     /// <summary>The clip of one row, made on first use.</summary>
-    public static AudioClip Clip(string name, Func<AudioClip> make) => ClipCache.Get("game:" + name, make);
+    public static AudioClip Clip(string name, Func<AudioClip> make) => ClipCache.Get(Key(name), make);
 
-    /// <summary>Makes every clip now (start-up), so the first scene build does not stall on synthesis.</summary>
+    /// <summary>
+    /// Makes every clip not made yet. The recipes share no state, so they run side by side on the thread pool
+    /// (the three music loops dominate); the cache itself is only touched here, on the calling thread.
+    /// </summary>
     public static void Prepare()
     {
-        foreach (var row in Table) Clip(row.clip, row.make);
+        var missing = new List<int>();
+        for (int i = 0; i < Table.Count; i++)
+            if (!ClipCache.Contains(Key(Table[i].clip))) missing.Add(i);
+        if (missing.Count == 0) return;
+        var made = new AudioClip[missing.Count];
+        // handed out one at a time in table order: the long music loops start first, the short effects fill in
+        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, missing.Count),
+            System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(order, k => made[k] = Table[missing[k]].make());
+        for (int k = 0; k < missing.Count; k++)
+        {
+            var clip = made[k];
+            ClipCache.Get(Key(Table[missing[k]].clip), () => clip);
+        }
     }
+
+    static string Key(string clip) => "game:" + clip;
 }
