@@ -1,3 +1,4 @@
+using MechaCity.Content.Sounds;
 using System.Diagnostics;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
@@ -23,9 +24,9 @@ public sealed class AudioBench : IBenchmark
 
     static void SynthesizeSet()
     {
-        MusicLoops.MainMenu();
-        MusicLoops.Selection();
-        MusicLoops.Gameplay();
+        GameMusic.MainMenu();
+        GameMusic.Selection();
+        GameMusic.Gameplay();
         foreach (var make in effects) make();
     }
 
@@ -36,14 +37,14 @@ public sealed class AudioBench : IBenchmark
         SynthesizeSet();
         report.Figure($"synthesis, 3 music loops + {effects.Length} effects, first run (cold)", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "ms");
         report.Figure("  same set again (median of 5)", BenchReport.MedianMs(5, SynthesizeSet, warmup: 0), "ms");
-        report.Figure("  of which the 3 music loops", BenchReport.MedianMs(5, () => { MusicLoops.MainMenu(); MusicLoops.Selection(); MusicLoops.Gameplay(); }, warmup: 0), "ms");
+        report.Figure("  of which the 3 music loops", BenchReport.MedianMs(5, () => { GameMusic.MainMenu(); GameMusic.Selection(); GameMusic.Gameplay(); }, warmup: 0), "ms");
 
         var loop = new GameLoop(new ManualClock());
         SceneManager.Register("BenchAudio", _ => { });
         SceneManager.LoadNow("BenchAudio");
         var mixer = AudioMixer.Shared;
         mixer.Reset();
-        var music = MusicLoops.Gameplay();
+        var music = GameMusic.Gameplay();
         var shot = SynthClips.GunShot();
         var gun = SynthClips.GunBurstLoop();
         var sources = new List<AudioSource>();

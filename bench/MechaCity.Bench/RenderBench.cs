@@ -86,7 +86,7 @@ public sealed class RenderBench : IBenchmark
         double startup = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         report.Figure("start-up to the demo's first drawn frame (window open included)", startup, "ms");
-        report.Figure("  the same, counted from process start", sinceProcess, "ms");
+        report.Figure("  the same, counted from process start (when run alone)", sinceProcess, "ms");
         for (int i = 0; i < 90; i++) window.Frame();
         BenchWindow.Screenshot(ScreenshotPath);
         report.Note($"demo screenshot: {ScreenshotPath}");

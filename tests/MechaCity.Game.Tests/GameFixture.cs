@@ -1,5 +1,7 @@
 using System.Reflection;
 using MechaCity.Engine;
+using MechaCity.Engine.Audio;
+using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests;
@@ -22,12 +24,17 @@ public abstract class GameTest
         Log.Clear();
         PlayerPrefs.Store = new MemorySettingsStore();
         GameStatics.Reset();
+        AudioMixer.Shared.Reset();
+        Input.Reset();
+        UiSystem.Reset();
         Loop = new GameLoop(Clock);
     }
 
+    /// <summary>A host frame: input is sampled (button shortcuts and pointers dispatched), then the loop runs.</summary>
     protected void Step(float dt = Dt)
     {
         Clock.Advance(dt);
+        Input.BeginFrame();
         Loop.Frame(dt);
     }
 

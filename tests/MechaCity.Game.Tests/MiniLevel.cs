@@ -44,7 +44,6 @@ public sealed class MiniLevel
         m.Sound.mm = Source(soundObj, "mm");
         m.Sound.ss = Source(soundObj, "ss");
         m.Sound.warningBeep = Source(soundObj, "warningBeep");
-        m.Sound.warningBeep.Loop = true; // as in the game: the beep repeats until stopped
         m.Sound.miniGunFireSound = Source(soundObj, "miniGun");
         m.Sound.rocketFireSound = Source(soundObj, "rocket");
         m.Sound.enemyFireSound = Source(soundObj, "enemyFire");
@@ -149,10 +148,12 @@ public sealed class MiniLevel
         return m;
     }
 
+    // looping, as the game's music and switched sounds are, so "playing" means started and not ended
     static AudioSource Source(GameObject owner, string clip)
     {
         var s = owner.AddComponent<AudioSource>();
         s.Clip = AudioClip.Silence(clip, 1f);
+        s.Loop = true;
         return s;
     }
 

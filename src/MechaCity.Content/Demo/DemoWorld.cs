@@ -7,6 +7,7 @@ namespace MechaCity.Content.Demo;
 public static partial class DemoScene
 {
     static readonly Dictionary<Color, Material> colorMaterials = new();
+    static GameObject? mainCamera;
     static readonly Dictionary<(string, Vector3), Mesh> shapeMeshes = new();
 
     static partial void BuildWorld(Scene scene)
@@ -29,10 +30,20 @@ public static partial class DemoScene
         light.Intensity = 0.85f;
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        mainCamera = camera;
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.FarClipPlane = 600f;
         camera.AddComponent<DemoFlyAround>();
+
+        // a close-up in the corner on the small things: the falling ball, the walker
+        var closeUp = new GameObject("Close-up Camera");
+        closeUp.Transform.Position = new Vector3(-1f, 3.6f, -8f);
+        closeUp.Transform.LookAt(new Vector3(0f, 1.4f, 3f));
+        var inset = closeUp.AddComponent<Camera>();
+        inset.FieldOfView = 50f;
+        inset.Depth = 1f;
+        inset.Rect = new Rect(0.66f, 0.04f, 0.32f, 0.36f);
 
         var city = new GameObject("City");
         BuildGround(city);

@@ -45,8 +45,8 @@ public static class GamePlayScene
         playerCam.AddComponent<FollowCamera>().target = hero.Transform;
         playerCam.SetActive(false);
 
-        var hud = HudBuilder.Build();
-        hud.GameObject.AddComponent<HudShortcuts>().hud = hud;
+        var parts = HudBuilder.Build();
+        var hud = parts.Hud;
 
         var hubObj = Inactive("GamePlayManager", null);
         var hub = hubObj.AddComponent<GamePlayManager>();
@@ -57,24 +57,17 @@ public static class GamePlayScene
         hub.dustParticles = Inactive("DustParticles", hero.Transform);
         hub.robotDeathScene = Inactive("RobotDeathScene", null);
         hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
-        hub.robocarConversionButtons = Inactive("RobocarConversionButtons", hud.Transform);
-        hub.toRobotButton = new GameObject("ToRobotButton", hub.robocarConversionButtons.Transform);
-        hub.toBikeButton = new GameObject("ToBikeButton", hub.robocarConversionButtons.Transform);
-        hub.toDragonButton = new GameObject("ToDragonButton", hub.robocarConversionButtons.Transform);
-        hub.map = Inactive("CityMap", hud.Transform);
+        parts.Wire(hub, hero.Transform);
 
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
         menuCam.Transform.Position = new Vector3(0, 80, -200);
         menuCam.Transform.LookAt(Vector3.Zero);
 
-        var mainMenu = Inactive("MainMenu", null);
-        var selection = Inactive("LevelSelection", null);
-        mainMenu.AddComponent<MainMenuPlaceholder>().levelSelection = selection;
-        selection.AddComponent<LevelSelectionPlaceholder>().mainMenu = mainMenu;
+        var (mainMenu, selection) = MenuScreens.Build();
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.mainMenu = mainMenu;
-        manager.ssDetails.Add(selection);
+        manager.mainMenu = mainMenu.GameObject;
+        manager.ssDetails.Add(selection.GameObject);
         manager.levelHandler = loader.GameObject;
         manager.gpManager = hubObj;
         manager.gpUiManager = hud.GameObject;

@@ -1,135 +1,281 @@
+using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
+using static MechaCity.Content.GamePlay.HudWidgets;
+using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Content.GamePlay;
 
-/// <summary>The HUD canvas of a level: bars, counter, gameplay buttons and the level's dialogs.</summary>
+/// <summary>What the scene wires to the hub after the HUD is built.</summary>
+public sealed class HudParts
+{
+    public required GpUiManager Hud { get; init; }
+    public required GameObject FormButtons { get; init; }
+    public required Button ToRobot { get; init; }
+    public required Button ToBike { get; init; }
+    public required Button ToDragon { get; init; }
+    public required GameObject CityMap { get; init; }
+    public required MiniMapMarker MapMarker { get; init; }
+    public required Button TakeOff { get; init; }
+    public required Button Land { get; init; }
+    public required GameObject JetControls { get; init; }
+
+    /// <summary>The flying-form button calls the hub directly (no HUD event carries it); the map follows the hero.</summary>
+    public void Wire(GamePlayManager hub, Transform hero)
+    {
+        ToDragon.OnClick.Bind(hub, nameof(GamePlayManager.ConvertToDragon));
+        hub.robocarConversionButtons = FormButtons;
+        hub.toRobotButton = ToRobot.GameObject;
+        hub.toBikeButton = ToBike.GameObject;
+        hub.toDragonButton = ToDragon.GameObject;
+        hub.map = CityMap;
+        hub.flyingcarActiveButton = TakeOff.GameObject;
+        hub.flyingcarDeActiveButton = Land.GameObject;
+        hub.jetControls = JetControls;
+        MapMarker.target = hero;
+    }
+}
+
+/// <summary>
+/// The HUD canvas of a level for a landscape 1280×720 reference screen: status bars top left, timer top centre,
+/// enemy counter, pause and minimap top right, the stick bottom left, the action buttons bottom right over a
+/// look-around area, and the level's dialogs over everything. Every button is bound to its operation by name and
+/// carries its keyboard shortcut (<see cref="HudKeys"/>).
+/// </summary>
 public static class HudBuilder
 {
     /// <summary>Timer drained per second: a timed level lasts three minutes.</summary>
     public const float TimeDecrease = 1f / 180f;
+    public const int SortOrder = 10;
 
-    public static GpUiManager Build()
+    public static HudParts Build()
     {
-        var root = new GameObject("GpUiManager");
+        var canvas = CreateCanvas("GpUiManager", SortOrder);
+        var root = canvas.GameObject;
         root.SetActive(false);
         var hud = root.AddComponent<GpUiManager>();
         hud.timeDecreaseAmount = TimeDecrease;
         hud.staminaIncreaseAmount = 0.08f;
         hud.staminaDecreaseAmount = 0.1f;
+        var t = root.Transform;
 
-        var robotCanvas = Panel(root, "RobotCanvas", false);
-        hud.robotCanvas = robotCanvas;
-        hud.jetCanvas = Panel(root, "JetCanvas", false);
-        hud.vehicleCanvas = Panel(root, "VehicleCanvas", false);
+        // drawn first, so everything else sits on it and catches the pointer before it
+        var look = CreateTouchDrag(t, "TouchDrag", TopRight, Vector2.Zero, new Vector2(640f, 720f));
+        look.Sensitivity = 0.08f;
 
-        var bars = Panel(root, "Bars", true);
-        hud.timerFiller = Bar(bars, "TimerFiller");
-        hud.staminaFiller = Bar(bars, "StaminaFiller");
-        hud.healthBarFiller = Bar(bars, "HealthBarFiller");
-        hud.criminalCount = MakeLabel(bars, "CriminalCount", "");
-        hud.GlowImage = Panel(root, "GlowImage", false);
-        hud.GlowImage.AddComponent<Image>();
+        hud.GlowImage = Glow(t);
+        Status(t, hud);
+        TimerPanel(t, hud);
+        var (minimap, cityMap, marker) = MiniMap(t, hud);
 
-        var rocket = new GameObject("RocketButton", robotCanvas.Transform);
-        hud.rocketLauncherButton = rocket.AddComponent<Button>();
-        var overlay = new GameObject("CoolDown", rocket.Transform);
-        overlay.AddComponent<Image>().FillAmount = 0f;
-        overlay.SetActive(false);
-        foreach (var name in new[] { "FireButton", "FlyButton", "WeaponButton", "PauseButton", "Joystick", "TouchDrag" })
-            new GameObject(name, robotCanvas.Transform).AddComponent<Button>();
-        var pickUp = new GameObject("PickUpButton", root.Transform);
-        pickUp.AddComponent<Button>();
-        pickUp.SetActive(false);
-        hud.rescueControls.Add(pickUp);
-        foreach (var name in new[] { "DropButton", "CarryHint", "SafeSpotMarker" }) hud.commonControls.Add(Panel(root, name, false));
+        var controlsRoot = Group(t, "Controls");
+        var controls = controlsRoot.AddComponent<CanvasGroup>();
+        var c = controlsRoot.Transform;
+        var pause = RoundButton(c, "PauseButton", "", "Esc", KeyCode.ESCAPE, TopRight, new Vector2(-20f, 20f), 60f, HudStyle.Neutral);
+        pause.OnClick.Bind(hud, nameof(GpUiManager.ShowPauseDialogue));
+        PauseGlyph(pause.Transform);
+        Counter(t, hud);
 
-        var minimap = Panel(root, "MiniMap", true);
-        new GameObject("MiniMapFrame", minimap.Transform);
-        hud.minimapDisplay = Panel(minimap, "MiniMapDisplay", false);
-        hud.jetmap = Panel(root, "JetMap", false);
+        hud.robotCanvas = RobotControls(c, hud);
+        var (vehicle, takeOff, land) = VehicleControls(c, hud);
+        hud.vehicleCanvas = vehicle;
+        var (jet, jetExtras) = JetControls(c, hud);
+        hud.jetCanvas = jet;
+        var (forms, toRobot, toBike, toDragon) = FormButtons(c, hud);
 
-        hud.objectiveDialogue = ObjectiveDialog(root, robotCanvas);
-        hud.pauseDialogue = PauseDialog(root, hud.jetmap);
-        var (complete, coinField, coinText) = CompleteDialog(root);
-        hud.levelCompleteDialogue = complete;
-        hud.coinField = coinField;
-        hud.coinText = coinText;
-        var (fail, stamps) = FailDialog(root);
-        hud.levelFailDialogue = fail;
-        hud.reasonsOfLevelFail.AddRange(stamps);
-        hud.realLoading = Panel(root, "RealLoading", false);
-        hud.dummyLoading = Panel(root, "DummyLoading", false);
-        return hud;
+        var pickUp = RoundButton(c, "PickUpButton", "PICK UP", "E", KeyCode.E, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
+        pickUp.OnClick.Bind(hud, nameof(GpUiManager.pickUpButtonPressed));
+        pickUp.GameObject.SetActive(false);
+        hud.rescueControls.Add(pickUp.GameObject);
+        CarryControls(t, hud);
+
+        var dialogs = HudDialogs.Build(t, hud);
+        var modality = root.AddComponent<HudModality>();
+        modality.controls = controls;
+        modality.dialogs.AddRange(dialogs);
+
+        HudDialogs.LoadingPanels(t, hud);
+        return new HudParts
+        {
+            Hud = hud, FormButtons = forms, ToRobot = toRobot, ToBike = toBike, ToDragon = toDragon,
+            CityMap = cityMap, MapMarker = marker, TakeOff = takeOff, Land = land, JetControls = jetExtras,
+        };
     }
 
-    static GameObject ObjectiveDialog(GameObject root, GameObject robotCanvas)
+    /// <summary>A red edge around the screen while health is low.</summary>
+    static GameObject Glow(Transform parent)
     {
-        var d = Panel(root, "ObjectiveDialogue", false);
-        var handler = d.AddComponent<ObjectiveDialogueHandler>();
-        MakeLabel(d, "Title", "OBJECTIVE");
-        handler.objectiveTextField = MakeLabel(d, "ObjectiveText", "");
-        Button(d, "OK");
-        handler.commoncontrols.Add(robotCanvas);
-        return d;
+        var edge = CreateStretched(parent, "GlowImage").GameObject.AddComponent<Image>();
+        edge.Color = new Color(0.8f, 0f, 0f, 0.1f);
+        edge.OutlineWidth = 26f;
+        edge.OutlineColor = new Color(1f, 0.08f, 0.05f, 0.55f);
+        edge.RaycastTarget = false;
+        edge.GameObject.AddComponent<GlowPulse>().edge = edge;
+        edge.GameObject.SetActive(false);
+        return edge.GameObject;
     }
 
-    static GameObject PauseDialog(GameObject root, GameObject jetmap)
+    static void Status(Transform parent, GpUiManager hud)
     {
-        var d = Panel(root, "PauseDialogue", false);
-        d.AddComponent<PauseHandler>().jetmap = jetmap;
-        MakeLabel(d, "Title", "PAUSED");
-        Button(d, "Resume");
-        Button(d, "Home");
-        Button(d, "Restart");
-        return d;
+        var p = Panel(parent, "Status", TopLeft, new Vector2(20f, 20f), new Vector2(330f, 92f)).Transform;
+        HeartIcon(p, TopLeft, new Vector2(12f, 10f), 32f);
+        hud.healthBarFiller = Bar(p, "HealthBarFiller", TopLeft, new Vector2(54f, 17f), new Vector2(262f, 20f), HudStyle.Health);
+        var tint = hud.healthBarFiller.GameObject.AddComponent<BarTint>();
+        tint.bar = hud.healthBarFiller;
+        StaminaIcon(p, TopLeft, new Vector2(12f, 50f), 32f);
+        hud.staminaFiller = Bar(p, "StaminaFiller", TopLeft, new Vector2(54f, 57f), new Vector2(262f, 16f), HudStyle.Stamina);
     }
 
-    static (GameObject, GameObject, Label) CompleteDialog(GameObject root)
+    static void TimerPanel(Transform parent, GpUiManager hud)
     {
-        var d = Panel(root, "LevelCompleteDialogue", false);
-        d.AddComponent<LevelEndHandler>();
-        MakeLabel(d, "Title", "LEVEL COMPLETE");
-        var coins = Panel(d, "CoinField", false);
-        MakeLabel(coins, "Reward", "+150");
-        var balance = MakeLabel(d, "CoinText", "");
-        Button(d, "Next");
-        Button(d, "Home");
-        Button(d, "Restart");
-        Button(d, "WatchVideo");
-        return (d, coins, balance);
+        var p = Panel(parent, "TimerPanel", TopCenter, new Vector2(0f, 16f), new Vector2(280f, 70f)).Transform;
+        ClockIcon(p, MiddleLeft, new Vector2(14f, 0f), 40f, HudStyle.Timer);
+        var text = Text(p, "TimerText", "3:00", TopLeft, new Vector2(66f, 6f), new Vector2(200f, 34f), 32f, alignment: TextAnchor.MiddleCenter);
+        hud.timerFiller = Bar(p, "TimerFiller", TopLeft, new Vector2(66f, 44f), new Vector2(200f, 14f), HudStyle.Timer);
+        var readout = p.GameObject.AddComponent<TimerReadout>();
+        readout.hud = hud;
+        readout.label = text;
+        readout.bar = hud.timerFiller;
     }
 
-    static (GameObject, GameObject[]) FailDialog(GameObject root)
+    static void Counter(Transform parent, GpUiManager hud)
     {
-        var d = Panel(root, "LevelFailDialogue", false);
-        d.AddComponent<LevelEndHandler>();
-        MakeLabel(d, "Title", "LEVEL FAILED");
-        var stamps = new[] { Panel(d, "TimeUpStamp", false), Panel(d, "HealthLostStamp", false) };
-        MakeLabel(stamps[0], "Text", "TIME UP");
-        MakeLabel(stamps[1], "Text", "ROBOT DESTROYED");
-        Button(d, "Restart");
-        Button(d, "Home");
-        Button(d, "WatchVideo");
-        return (d, stamps);
+        var p = Panel(parent, "EnemyCounter", TopRight, new Vector2(-96f, 20f), new Vector2(150f, 60f)).Transform;
+        TargetIcon(p, MiddleLeft, new Vector2(12f, 0f), 34f, HudStyle.Fire);
+        hud.criminalCount = Text(p, "CriminalCount", "", MiddleRight, new Vector2(-12f, 0f), new Vector2(92f, 44f), 30f, alignment: TextAnchor.MiddleRight);
     }
 
-    static GameObject Panel(GameObject parent, string name, bool active)
+    static (GameObject minimap, GameObject cityMap, MiniMapMarker marker) MiniMap(Transform parent, GpUiManager hud)
     {
-        var go = new GameObject(name, parent.Transform);
-        go.SetActive(active);
-        return go;
+        const float size = 176f;
+        var frame = Panel(parent, "MiniMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f);
+        // the HUD shows "the second child of the minimap's parent": frame's children are the face, then the display
+        Panel(frame.Transform, "MiniMapFace", Center, Vector2.Zero, new Vector2(size - 6f, size - 6f), new Color(0.04f, 0.07f, 0.1f, 0.85f), 16f);
+        var display = CreateStretched(frame.Transform, "MiniMapDisplay", 10f).GameObject;
+        display.SetActive(false);
+        hud.minimapDisplay = display;
+
+        var cityMap = CreateStretched(display.Transform, "CityMap").GameObject;
+        cityMap.SetActive(false);
+        var road = new Color(0.35f, 0.45f, 0.55f, 0.7f);
+        for (int i = -2; i <= 2; i++)
+        {
+            Panel(cityMap.Transform, "RoadNS" + i, Center, new Vector2(i * 30f, 0f), new Vector2(i == 0 ? 6f : 3f, size - 24f), road, 1f);
+            Panel(cityMap.Transform, "RoadEW" + i, Center, new Vector2(0f, i * 30f), new Vector2(size - 24f, i == 0 ? 6f : 3f), road, 1f);
+        }
+        Panel(cityMap.Transform, "Park", Center, new Vector2(-45f, 45f), new Vector2(24f, 24f), new Color(0.2f, 0.6f, 0.3f, 0.6f), 4f);
+        Panel(cityMap.Transform, "Harbour", Center, new Vector2(60f, -60f), new Vector2(30f, 24f), new Color(0.15f, 0.4f, 0.8f, 0.7f), 4f);
+        var markerImg = Circle(cityMap.Transform, "PlayerMarker", Center, Vector2.Zero, 12f, HudStyle.Gold);
+        var marker = cityMap.AddComponent<MiniMapMarker>();
+        marker.marker = markerImg.GetComponent<RectTransform>();
+        marker.mapRadius = (size - 30f) / 2f;
+        hud.jetmap = Panel(parent, "JetMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f).GameObject;
+        hud.jetmap.SetActive(false);
+        return (frame.GameObject, cityMap, marker);
     }
 
-    static Image Bar(GameObject parent, string name) => new GameObject(name, parent.Transform).AddComponent<Image>();
-
-    static Label MakeLabel(GameObject parent, string name, string text)
+    static void PauseGlyph(Transform button)
     {
-        var t = new GameObject(name, parent.Transform).AddComponent<Label>();
-        t.Text = text;
-        return t;
+        Panel(button, "BarL", Center, new Vector2(-7f, -2f), new Vector2(7f, 22f), HudStyle.Text, 2f);
+        Panel(button, "BarR", Center, new Vector2(7f, -2f), new Vector2(7f, 22f), HudStyle.Text, 2f);
     }
 
-    static Button Button(GameObject parent, string name) => new GameObject(name, parent.Transform).AddComponent<Button>();
+    /// <summary>The robot on foot: stick bottom left, fire, fly, weapon and rocket bottom right.</summary>
+    static GameObject RobotControls(Transform parent, GpUiManager hud)
+    {
+        var g = Group(parent, "RobotCanvas", active: false);
+        var t = g.Transform;
+        var stick = CreateJoystick(t, "Joystick", BottomLeft, new Vector2(60f, -50f), 220f);
+        stick.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.12f);
+        Panel(stick.Transform, "Rim", Center, Vector2.Zero, new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.07f), 75f);
+
+        var fire = RoundButton(t, "FireButton", "FIRE", "F", KeyCode.F, BottomRight, new Vector2(-40f, -46f), 156f, HudStyle.Fire);
+        fire.OnPress.Bind(hud, nameof(GpUiManager.fireButtonPressed), true);
+        fire.OnRelease.Bind(hud, nameof(GpUiManager.fireButtonPressed), false);
+        var fly = RoundButton(t, "FlyButton", "FLY", "Space", KeyCode.SPACE, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
+        fly.OnClick.Bind(hud, nameof(GpUiManager.flyButtonPressed));
+        fly.FeedsButton = "Jump";
+        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Q", KeyCode.Q, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
+        weapon.OnClick.Bind(hud, nameof(GpUiManager.equipWeaponButtonPressed));
+
+        // the rocket button's first child is the cool-down overlay the HUD fills
+        var rocket = CreatePanel(t, "RocketButton", BottomRight, new Vector2(-66f, -222f), new Vector2(104f, 104f), HudStyle.Rocket, 22f);
+        var overlay = CreateStretched(rocket.Transform, "CoolDown", 7f).GameObject.AddComponent<Image>();
+        overlay.FillMethod = FillMethod.Radial360;
+        overlay.FillOrigin = FillOrigin.Top;
+        overlay.FillAmount = 0f;
+        overlay.Color = new Color(1f, 0.75f, 0.35f, 0.5f);
+        overlay.RaycastTarget = false;
+        overlay.GameObject.SetActive(false);
+        var rb = rocket.GameObject.AddComponent<Button>();
+        rb.TargetGraphic = rocket;
+        rb.Looks = HudStyle.Looks;
+        rb.Shortcut = KeyCode.R;
+        var face = CreateStretched(rocket.Transform, "Face", 7f).GameObject.AddComponent<Image>();
+        face.Color = new Color(0.22f, 0.12f, 0.03f, 0.55f);
+        face.CornerRadius = 16f;
+        face.RaycastTarget = false;
+        Text(rocket.Transform, "Text", "ROCKET", Center, new Vector2(0f, -2f), new Vector2(104f, 36f), 18f);
+        KeyHint(rocket.Transform, "R", BottomCenter, new Vector2(0f, -10f));
+        rb.OnClick.Bind(hud, nameof(GpUiManager.rocketFireButtonPressed));
+        hud.rocketLauncherButton = rb;
+        return g;
+    }
+
+    /// <summary>Ground vehicle: take off and land (the hub shows one of them), plus the robot-form buttons.</summary>
+    static (GameObject canvas, Button takeOff, Button land) VehicleControls(Transform parent, GpUiManager hud)
+    {
+        var g = Group(parent, "VehicleCanvas", active: false);
+        var t = g.Transform;
+        CreateJoystick(t, "VehicleJoystick", BottomLeft, new Vector2(60f, -50f), 220f);
+        var takeOff = RoundButton(t, "TakeOffButton", "TAKE OFF", "Space", KeyCode.SPACE, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.Fly);
+        takeOff.OnClick.Bind(hud, nameof(GpUiManager.FlyingCarPressed));
+        var land = RoundButton(t, "LandButton", "LAND", "Space", KeyCode.SPACE, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.PickUp);
+        land.OnClick.Bind(hud, nameof(GpUiManager.GroundCarActivePressed));
+        land.GameObject.SetActive(false);
+        return (g, takeOff, land);
+    }
+
+    /// <summary>Flying form: the flight stick and boost (held).</summary>
+    static (GameObject canvas, GameObject extras) JetControls(Transform parent, GpUiManager hud)
+    {
+        var g = Group(parent, "JetCanvas", active: false);
+        var t = g.Transform;
+        CreateJoystick(t, "JetJoystick", BottomLeft, new Vector2(60f, -50f), 220f, "PlaneHorizontal", "PlaneVertical");
+        var extras = Group(t, "JetControls");
+        var boost = RoundButton(extras.Transform, "BoostButton", "BOOST", "B", KeyCode.B, BottomRight, new Vector2(-50f, -60f), 140f, HudStyle.Rocket);
+        boost.OnPress.Bind(hud, nameof(GpUiManager.JetBoostPressed));
+        boost.OnRelease.Bind(hud, nameof(GpUiManager.JetBoostDactive));
+        return (g, extras);
+    }
+
+    /// <summary>The three form buttons under the status panel (the hub shows two of them at a time).</summary>
+    static (GameObject group, Button robot, Button bike, Button dragon) FormButtons(Transform parent, GpUiManager hud)
+    {
+        var g = CreateRect(parent, "RobocarConversionButtons", TopLeft, new Vector2(20f, 124f), new Vector2(240f, 78f)).GameObject;
+        g.SetActive(false);
+        var robot = RoundButton(g.Transform, "ToRobotButton", "ROBOT", "1", KeyCode.ONE, MiddleLeft, Vector2.Zero, 72f, HudStyle.Secondary);
+        robot.OnClick.Bind(hud, nameof(GpUiManager.SwitchRobotModePressed));
+        var bike = RoundButton(g.Transform, "ToBikeButton", "BIKE", "2", KeyCode.TWO, MiddleLeft, new Vector2(84f, 0f), 72f, HudStyle.PickUp);
+        bike.OnClick.Bind(hud, nameof(GpUiManager.SwitchJetModePressed));
+        var dragon = RoundButton(g.Transform, "ToDragonButton", "JET", "3", KeyCode.THREE, MiddleLeft, new Vector2(168f, 0f), 72f, HudStyle.Rocket);
+        return (g, robot, bike, dragon);
+    }
+
+    /// <summary>Shown when the hero carries someone: a hint under the timer and a marker beside the minimap.</summary>
+    static void CarryControls(Transform parent, GpUiManager hud)
+    {
+        var hint = Panel(parent, "CarryHint", TopCenter, new Vector2(0f, 96f), new Vector2(420f, 40f), HudStyle.Panel, 20f);
+        Text(hint.Transform, "Text", "Carry them to the safe spot", Center, Vector2.Zero, new Vector2(420f, 40f), 20f);
+        var arrow = Panel(parent, "SafeSpotMarker", TopRight, new Vector2(-206f, 166f), new Vector2(44f, 44f), HudStyle.PickUp, 22f);
+        Text(arrow.Transform, "Text", "+", Center, Vector2.Zero, new Vector2(44f, 44f), 34f);
+        var carry = Panel(parent, "CarryIcon", TopLeft, new Vector2(360f, 30f), new Vector2(120f, 36f), HudStyle.Panel, 18f);
+        Text(carry.Transform, "Text", "CARRYING", Center, Vector2.Zero, new Vector2(120f, 36f), 18f, HudStyle.PickUp);
+        foreach (var go in new[] { hint.GameObject, arrow.GameObject, carry.GameObject })
+        {
+            go.SetActive(false);
+            hud.commonControls.Add(go);
+        }
+    }
 }

@@ -4,8 +4,8 @@ using MechaCity.Game.Hero;
 
 namespace MechaCity.Content.GamePlay;
 
-/// <summary>Walks the stand-in hero on its controller's inputs until the real hero controller lands.</summary>
-public sealed partial class StandInWalker : Component
+/// <summary>Walks the stand-in hero on the "Horizontal"/"Vertical" axes (stick or keys) until the real hero controller lands.</summary>
+public sealed class StandInWalker : Component
 {
     public float speed = 6f;
     HeroCtrl? hero;
@@ -15,16 +15,14 @@ public sealed partial class StandInWalker : Component
     protected override void Update()
     {
         if (hero == null) return;
-        ReadAxes(hero);
+        hero.h = Input.GetAxis("Horizontal");
+        hero.v = Input.GetAxis("Vertical");
         var move = new Vector3(hero.h, 0f, hero.v);
         if (move.LengthSquared() < 1e-4f) return;
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
         Transform.Position += move * speed * Time.DeltaTime;
         Transform.Rotation = MathUtil.LookRotation(move);
     }
-
-    // the "Horizontal"/"Vertical" axes arrive with the input layer
-    static partial void ReadAxes(HeroCtrl hero);
 }
 
 /// <summary>Keeps the stand-in camera behind and above its target.</summary>

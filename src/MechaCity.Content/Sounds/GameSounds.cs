@@ -5,49 +5,84 @@ using MechaCity.Game.Frontend;
 
 namespace MechaCity.Content.Sounds;
 
-/// <summary>Gives the sound player one source per track and effect, each holding its clip.</summary>
+/// <summary>
+/// Gives the sound player one source per track and effect, each holding its synthesized clip. Clips are made
+/// once per process (<see cref="ClipCache"/>), so a restart, next or home only builds the sources again.
+/// </summary>
 public static class GameSounds
 {
+    /// <summary>What each source plays: its clip name, the recipe and whether it loops (the switched sounds do).</summary>
+    public static readonly IReadOnlyList<(string clip, Func<AudioClip> make, bool loop, Action<SoundManager, AudioSource> assign)> Table =
+        new (string, Func<AudioClip>, bool, Action<SoundManager, AudioSource>)[]
+    {
+        ("gameplay music", GameMusic.Gameplay, true, (s, a) => s.gp = a),
+        ("main menu music", GameMusic.MainMenu, true, (s, a) => s.mm = a),
+        ("selection music", GameMusic.Selection, true, (s, a) => s.ss = a),
+        ("rocket", () => SynthClips.RocketWhoosh(seed: 4), false, (s, a) => s.rocketFireSound = a),
+        ("minigun", () => SynthClips.GunBurstLoop(seed: 5, shotsPerSecond: 16f, shots: 16), true, (s, a) => s.miniGunFireSound = a),
+        ("blast", () => SynthClips.Blast(seed: 6), false, (s, a) => s.blastSound = a),
+        ("enemy die", () => SynthClips.EnemyDie(seed: 7), false, (s, a) => s.enemyDieSound = a),
+        ("enemy fire", () => SynthClips.GunShot(seed: 8, pitch: 0.8f), false, (s, a) => s.enemyFireSound = a),
+        ("click", () => SynthClips.Click(seed: 9), false, (s, a) => s.buttonClickSound = a),
+        ("robot death", () => SynthClips.RobotDeath(seed: 10), false, (s, a) => s.robotDeath = a),
+        ("ignition failure", () => SynthClips.IgnitionFailureLoop(seed: 11), true, (s, a) => s.ignitionFailure = a),
+        ("car engine", () => SynthClips.EngineLoop(seed: 12, rpm: 1400f), true, (s, a) => s.carEngine = a),
+        ("car crash", () => SynthClips.Crash(seed: 13), false, (s, a) => s.carCrash = a),
+        ("dialogue box", () => SynthClips.Chime(seed: 14), false, (s, a) => s.dialogueBox = a),
+        ("level complete", GameMusic.LevelComplete, false, (s, a) => s.levelComplete = a),
+        ("level fail", GameMusic.LevelFail, false, (s, a) => s.levelFail = a),
+        ("ouch", () => SynthClips.Ouch(seed: 15), false, (s, a) => s.ouch = a),
+        ("fly take-off", () => SynthClips.TakeOff(seed: 16), false, (s, a) => s.flyTakeOff = a),
+        ("flying", () => SynthClips.WindLoop(seed: 17), true, (s, a) => s.flying = a),
+        ("coins", () => SynthClips.Coin(seed: 18), false, (s, a) => s.coinSound = a),
+        ("stamp", () => SynthClips.Stamp(seed: 19), false, (s, a) => s.stampSound = a),
+        ("warning beep", () => SynthClips.BeepLoop(frequency: 988f, beepsPerSecond: 2f, seed: 20), true, (s, a) => s.warningBeep = a),
+        ("robot off", () => SynthClips.PowerDown(seed: 21), false, (s, a) => s.robotOff = a),
+        ("spark", () => SynthClips.SparkLoop(seed: 22), true, (s, a) => s.spark = a),
+        ("claim reward", () => SynthClips.Reward(seed: 23), false, (s, a) => s.claimReward = a),
+        ("scroll", () => SynthClips.Scroll(seed: 24), false, (s, a) => s.scrollSound = a),
+        ("metal hit", () => SynthClips.Metal(seed: 25), false, (s, a) => s.metalSound = a),
+    };
+
     public static SoundManager Build()
     {
+        Prepare();
         var go = new GameObject("SoundManager");
         var s = go.AddComponent<SoundManager>();
-        s.gp = Source(go, "gameplay music", static () => MusicLoops.Gameplay(), loop: true);
-        s.mm = Source(go, "main menu music", static () => MusicLoops.MainMenu(), loop: true);
-        s.ss = Source(go, "selection music", static () => MusicLoops.Selection(), loop: true);
-        s.rocketFireSound = Source(go, "rocket", static () => SynthClips.RocketWhoosh());
-        s.miniGunFireSound = Source(go, "minigun", static () => SynthClips.GunBurstLoop(), loop: true);
-        s.blastSound = Source(go, "blast", static () => SynthClips.Blast());
-        s.enemyDieSound = Source(go, "enemy die", static () => SynthClips.EnemyDie());
-        s.enemyFireSound = Source(go, "enemy fire", static () => SynthClips.GunShot());
-        s.buttonClickSound = Source(go, "click", static () => SynthClips.Click());
-        s.robotDeath = Source(go, "robot death", static () => SynthClips.RobotDeath());
-        s.ignitionFailure = Source(go, "ignition failure", static () => SynthClips.IgnitionFailureLoop(), loop: true);
-        s.carEngine = Source(go, "car engine", static () => SynthClips.EngineLoop(), loop: true);
-        s.carCrash = Source(go, "car crash", static () => SynthClips.Crash());
-        s.dialogueBox = Source(go, "dialogue box", static () => SynthClips.Chime());
-        s.levelComplete = Source(go, "level complete", static () => SynthClips.JingleUp());
-        s.levelFail = Source(go, "level fail", static () => SynthClips.JingleDown());
-        s.ouch = Source(go, "ouch", static () => SynthClips.Ouch());
-        s.flyTakeOff = Source(go, "fly take-off", static () => SynthClips.TakeOff());
-        s.flying = Source(go, "flying", static () => SynthClips.WindLoop(), loop: true);
-        s.coinSound = Source(go, "coins", static () => SynthClips.Coin());
-        s.stampSound = Source(go, "stamp", static () => SynthClips.Stamp());
-        s.warningBeep = Source(go, "warning beep", static () => SynthClips.BeepLoop(), loop: true);
-        s.robotOff = Source(go, "robot off", static () => SynthClips.PowerDown());
-        s.spark = Source(go, "spark", static () => SynthClips.SparkLoop(), loop: true);
-        s.claimReward = Source(go, "claim reward", static () => SynthClips.Reward());
-        s.scrollSound = Source(go, "scroll", static () => SynthClips.Scroll());
-        s.metalSound = Source(go, "metal hit", static () => SynthClips.Metal());
+        foreach (var (clip, make, loop, assign) in Table)
+        {
+            var source = go.AddComponent<AudioSource>();
+            source.Clip = Clip(clip, make);
+            source.Loop = loop;
+            assign(s, source);
+        }
         return s;
     }
 
-    // clips are synthesized once per process: scene reloads reuse them
-    static AudioSource Source(GameObject owner, string clip, Func<AudioClip> make, bool loop = false)
+    /// <summary>The clip of one row, made on first use.</summary>
+    public static AudioClip Clip(string name, Func<AudioClip> make) => ClipCache.Get(Key(name), make);
+
+    /// <summary>
+    /// Makes every clip not made yet. The recipes share no state, so they run side by side on the thread pool
+    /// (the three music loops dominate); the cache itself is only touched here, on the calling thread.
+    /// </summary>
+    public static void Prepare()
     {
-        var source = owner.AddComponent<AudioSource>();
-        source.Clip = ClipCache.Get(clip, make);
-        source.Loop = loop;
-        return source;
+        var missing = new List<int>();
+        for (int i = 0; i < Table.Count; i++)
+            if (!ClipCache.Contains(Key(Table[i].clip))) missing.Add(i);
+        if (missing.Count == 0) return;
+        var made = new AudioClip[missing.Count];
+        // handed out one at a time in table order: the long music loops start first, the short effects fill in
+        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, missing.Count),
+            System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(order, k => made[k] = Table[missing[k]].make());
+        for (int k = 0; k < missing.Count; k++)
+        {
+            var clip = made[k];
+            ClipCache.Get(Key(Table[missing[k]].clip), () => clip);
+        }
     }
+
+    static string Key(string clip) => "game:" + clip;
 }

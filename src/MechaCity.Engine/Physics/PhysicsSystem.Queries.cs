@@ -142,7 +142,7 @@ public sealed partial class PhysicsSystem
         PrepareQueries();
         var v = new SphereOverlap { Index = Index, Center = position, Radius = radius, Mask = layerMask, Triggers = HitsTriggers(triggers), List = list, Array = array, Limit = limit };
         var r = new Vector3(radius);
-        Index.TraverseBox(position - r, position + r, includeTree: true, ref v);
+        Index.TraverseBox(position - r, position + r, includeStatics: true, ref v);
         return v.Found;
     }
 

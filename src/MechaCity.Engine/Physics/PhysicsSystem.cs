@@ -141,7 +141,7 @@ public sealed partial class PhysicsSystem : SceneSystem
         var body = world.CreateRigidBody();
         rb.body = body;
         body.Tag = rb;
-        body.Damping = (0f, 0f);
+        ApplyDrag(rb);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
@@ -174,6 +174,17 @@ public sealed partial class PhysicsSystem : SceneSystem
         Unbuild(c);
         c.attached = owner;
         Build(c);
+    }
+
+    /// <summary>
+    /// Drag divides the velocity by (1 + drag × step) each step; Jitter2's own damping does that without our touching
+    /// the velocity, which would keep resting bodies from falling asleep.
+    /// </summary>
+    internal static void ApplyDrag(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        static float Factor(float drag) => Math.Clamp(drag * Time.FixedDeltaTime / (1f + drag * Time.FixedDeltaTime), 0f, 1f);
+        rb.body.Damping = (Factor(rb.Drag), Factor(rb.AngularDrag));
     }
 
     internal void RefreshMass(Rigidbody rb)
@@ -254,11 +265,6 @@ public sealed partial class PhysicsSystem : SceneSystem
         rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
         if (dv != Vector3.Zero) body.Velocity = rb.MaskLinear(body.Velocity.ToN() + dv).ToJ();
         if (dw != Vector3.Zero) body.AngularVelocity = rb.MaskAngular(body.AngularVelocity.ToN() + dw).ToJ();
-        if (body.IsActive)
-        {
-            if (rb.Drag > 0f) body.Velocity = (body.Velocity.ToN() / (1f + rb.Drag * dt)).ToJ();
-            if (rb.AngularDrag > 0f) body.AngularVelocity = (body.AngularVelocity.ToN() / (1f + rb.AngularDrag * dt)).ToJ();
-        }
         rb.velocityBeforeStep = body.Velocity.ToN();
     }
 
@@ -284,26 +290,45 @@ public sealed partial class PhysicsSystem : SceneSystem
         if (body.IsActive) WriteTransform(rb);
     }
 
-    /// <summary>Static colliders whose objects game code moved follow them (their Jitter2 bodies and query shapes).</summary>
+    /// <summary>
+    /// Static colliders whose objects game code moved follow them (their Jitter2 bodies and query shapes). Statics
+    /// that moved lately are checked every step; the settled city is checked a slice per step, so a static that
+    /// starts to move is noticed within <see cref="StaticSweepSteps"/> steps.
+    /// </summary>
     void SyncStatics()
     {
-        for (int s = 0; s < Index.SlotCount; s++)
+        var movers = Index.Movers;
+        for (int i = movers.Count - 1; i >= 0; i--) SyncStatic(movers[i]);
+        int slots = Index.SlotCount;
+        if (slots == 0) return;
+        int slice = Math.Max(64, (slots + StaticSweepSteps - 1) / StaticSweepSteps);
+        for (int k = 0; k < slice && k < slots; k++)
         {
-            ref var p = ref Index[s];
-            var c = p.Collider;
-            if (c == null || !p.IsStatic || c.Transform.Version == p.Version) continue;
-            var before = p.Shape;
-            Index.Refresh(s);
-            var after = Index[s].Shape;
-            if (c.staticBody == null) continue;
-            if (before.HalfExtents != after.HalfExtents || before.Radius != after.Radius || before.HalfSegment != after.HalfSegment)
-            {
-                OnColliderChanged(c); // resized by scale: a new shape
-                continue;
-            }
-            c.staticBody.Position = after.Center.ToJ();
-            c.staticBody.Orientation = after.Rotation.ToJ();
+            if (staticCursor >= slots) staticCursor = 0;
+            int s = staticCursor++;
+            if (Index[s].InTree) SyncStatic(s);
         }
+    }
+
+    const int StaticSweepSteps = 5;
+    int staticCursor;
+
+    void SyncStatic(int s)
+    {
+        ref var p = ref Index[s];
+        var c = p.Collider;
+        if (c == null || !p.IsStatic || p.Transform!.Version == p.Version) return;
+        var before = p.Shape;
+        Index.Refresh(s);
+        var after = Index[s].Shape;
+        if (c.staticBody == null) return;
+        if (before.HalfExtents != after.HalfExtents || before.Radius != after.Radius || before.HalfSegment != after.HalfSegment)
+        {
+            OnColliderChanged(c); // resized by scale: a new shape
+            return;
+        }
+        c.staticBody.Position = after.Center.ToJ();
+        c.staticBody.Orientation = after.Rotation.ToJ();
     }
 
     void RefreshMovers()
@@ -312,7 +337,7 @@ public sealed partial class PhysicsSystem : SceneSystem
         for (int i = 0; i < movers.Count; i++)
         {
             ref var p = ref Index[movers[i]];
-            if (!p.IsStatic && p.Collider != null && p.Collider.Transform.Version != p.Version) Index.Refresh(movers[i]);
+            if (!p.IsStatic && p.Collider != null && p.Transform!.Version != p.Version) Index.Refresh(movers[i]);
         }
     }
 
@@ -377,7 +402,7 @@ public sealed partial class PhysicsSystem : SceneSystem
             var shape = Index[slot].Shape;
             scratchSlots.Clear();
             var gather = new Gather { Into = scratchSlots };
-            Index.TraverseBox(shape.Min, shape.Max, includeTree: t.attached != null, ref gather);
+            Index.TraverseBox(shape.Min, shape.Max, includeStatics: t.attached != null, ref gather);
             for (int k = 0; k < scratchSlots.Count; k++)
             {
                 ref var other = ref Index[scratchSlots[k]];

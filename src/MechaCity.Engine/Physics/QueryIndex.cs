@@ -3,16 +3,17 @@ using System.Numerics;
 namespace MechaCity.Engine;
 
 /// <summary>
-/// Where queries look for colliders: a bounding-volume tree over the static colliders that have stood still, and
-/// a short list of everything else (colliders on bodies, statics that moved lately), tested one by one. The tree is
-/// rebuilt when enough moved or new statics have settled again, so a city of fixed boxes costs a few node visits
-/// per ray while a few moving triggers never force a rebuild.
+/// Where queries look for colliders: a tree over the static colliders that have stood still, and a second tree
+/// over everything else (colliders on bodies, statics that moved lately), rebuilt at the first query after they
+/// moved. The static tree is rebuilt when enough moved or new statics have settled again, so a city of fixed boxes
+/// costs a few node visits per ray while a few moving triggers never force a rebuild of the city.
 /// </summary>
 internal sealed class QueryIndex
 {
     internal struct Proxy
     {
         public Collider? Collider;
+        public Transform? Transform;
         public WorldShape Shape;
         public int Version;
         public bool IsStatic;
@@ -21,14 +22,12 @@ internal sealed class QueryIndex
         public int LastMoveStep;
     }
 
-    struct Node
+    internal interface IVisitor
     {
-        public Vector3 Min, Max;
-        public int Start;  // first child (internal) or first item (leaf)
-        public int Count;  // items in a leaf; 0 for an internal node
+        /// <summary>Looks at one candidate; may shorten <paramref name="maxT"/> (closest-hit searches).</summary>
+        void Visit(int slot, ref float maxT);
     }
 
-    const int LeafSize = 4;
     const int SettleSteps = 25;
     const int NeverMoved = int.MinValue / 2;
 
@@ -37,11 +36,10 @@ internal sealed class QueryIndex
     readonly Stack<int> freeSlots = new();
     readonly List<int> movers = new();
     readonly List<int> triggers = new();
-
-    Node[] nodes = new Node[16];
-    int nodeCount;
-    int[] treeItems = Array.Empty<int>();
-    float[] sortKeys = Array.Empty<float>();
+    readonly List<int> scratch = new();
+    readonly Bvh statics = new(forMovers: false);
+    readonly Bvh moving = new(forMovers: true);
+    bool moversDirty = true;
     int lastRebuildStep;
     public int Step;
 
@@ -49,6 +47,7 @@ internal sealed class QueryIndex
     public int SlotCount => proxyCount;
     public List<int> Movers => movers;
     public List<int> Triggers => triggers;
+    public int TreeNodeCount => statics.NodeCount;
 
     public int Add(Collider c)
     {
@@ -62,6 +61,7 @@ internal sealed class QueryIndex
         ref var p = ref proxies[slot];
         p = default;
         p.Collider = c;
+        p.Transform = c.Transform;
         p.Shape = c.ComputeWorldShape();
         p.Version = c.Transform.Version;
         p.IsStatic = c.attached == null;
@@ -79,6 +79,7 @@ internal sealed class QueryIndex
         triggers.Remove(slot);
         if (p.MoverPos >= 0) RemoveMover(slot);
         p.Collider = null;
+        p.Transform = null;
         p.InTree = false; // a tree leaf may still name the slot; it is skipped until the next rebuild
         freeSlots.Push(slot);
     }
@@ -87,6 +88,7 @@ internal sealed class QueryIndex
     {
         proxies[slot].MoverPos = movers.Count;
         movers.Add(slot);
+        moversDirty = true;
     }
 
     void RemoveMover(int slot)
@@ -98,6 +100,7 @@ internal sealed class QueryIndex
         proxies[last].MoverPos = pos;
         movers.RemoveAt(movers.Count - 1);
         p.MoverPos = -1;
+        moversDirty = true;
     }
 
     /// <summary>Re-reads the shape of a collider whose transform changed; a static one leaves the tree for a while.</summary>
@@ -107,6 +110,7 @@ internal sealed class QueryIndex
         var c = p.Collider!;
         p.Shape = c.ComputeWorldShape();
         p.Version = c.Transform.Version;
+        moversDirty = true;
         if (!p.IsStatic) return;
         if (p.InTree) { p.InTree = false; AddMover(slot); }
         p.LastMoveStep = Step;
@@ -143,158 +147,35 @@ internal sealed class QueryIndex
             ref var p = ref proxies[slot];
             if (p.IsStatic && p.LastMoveStep + SettleSteps <= Step) { RemoveMover(slot); p.InTree = true; }
         }
-        int n = 0;
+        scratch.Clear();
         for (int s = 0; s < proxyCount; s++)
-            if (proxies[s].Collider != null && proxies[s].InTree) n++;
-        if (treeItems.Length < n) { treeItems = new int[n]; sortKeys = new float[n]; }
-        n = 0;
-        for (int s = 0; s < proxyCount; s++)
-            if (proxies[s].Collider != null && proxies[s].InTree) treeItems[n++] = s;
-        nodeCount = 0;
-        if (n == 0) return;
-        if (nodes.Length < 2 * n) nodes = new Node[2 * n];
-        nodeCount = 1;
-        Build(0, 0, n);
+            if (proxies[s].Collider != null && proxies[s].InTree) scratch.Add(s);
+        statics.Build(proxies, scratch);
     }
 
-    void Build(int nodeIndex, int start, int count)
+    void EnsureMoverTree()
     {
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        var cmin = min; var cmax = max;
-        for (int i = start; i < start + count; i++)
-        {
-            ref var s = ref proxies[treeItems[i]].Shape;
-            min = Vector3.Min(min, s.Min); max = Vector3.Max(max, s.Max);
-            var c = (s.Min + s.Max) * 0.5f;
-            cmin = Vector3.Min(cmin, c); cmax = Vector3.Max(cmax, c);
-        }
-        ref var node = ref nodes[nodeIndex];
-        node.Min = min; node.Max = max;
-        if (count <= LeafSize)
-        {
-            node.Start = start; node.Count = count;
-            return;
-        }
-        var ext = cmax - cmin;
-        int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        for (int i = start; i < start + count; i++)
-        {
-            ref var s = ref proxies[treeItems[i]].Shape;
-            sortKeys[i] = (s.Min[axis] + s.Max[axis]) * 0.5f;
-        }
-        Array.Sort(sortKeys, treeItems, start, count);
-        int half = count / 2;
-        int left = nodeCount;
-        nodeCount += 2;
-        node.Start = left; node.Count = 0;
-        Build(left, start, half);
-        Build(left + 1, start + half, count - half);
-    }
-
-    // ---- traversal ----
-
-    internal interface IVisitor
-    {
-        /// <summary>Looks at one candidate; may shorten <paramref name="maxT"/> (closest-hit searches).</summary>
-        void Visit(int slot, ref float maxT);
+        if (!moversDirty) return;
+        moversDirty = false;
+        moving.Build(proxies, movers);
     }
 
     /// <summary>Visits every collider whose box, grown by <paramref name="inflate"/>, the ray meets before <paramref name="maxT"/>.</summary>
     public void TraverseRay<TV>(Vector3 origin, Vector3 dir, float maxT, Vector3 inflate, ref TV visitor) where TV : struct, IVisitor
     {
+        EnsureMoverTree();
         var inv = new Vector3(1f / NonZero(dir.X), 1f / NonZero(dir.Y), 1f / NonZero(dir.Z));
-        for (int i = 0; i < movers.Count; i++)
-        {
-            int slot = movers[i];
-            ref var p = ref proxies[slot];
-            if (p.Collider != null && SlabHit(origin, inv, p.Shape.Min - inflate, p.Shape.Max + inflate, maxT))
-                visitor.Visit(slot, ref maxT);
-        }
-        if (nodeCount == 0) return;
-        Span<int> stack = stackalloc int[64];
-        int top = 0;
-        stack[top++] = 0;
-        while (top > 0)
-        {
-            ref var node = ref nodes[stack[--top]];
-            if (!SlabHit(origin, inv, node.Min - inflate, node.Max + inflate, maxT)) continue;
-            if (node.Count > 0)
-            {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    int slot = treeItems[i];
-                    ref var p = ref proxies[slot];
-                    if (p.Collider != null && p.InTree && SlabHit(origin, inv, p.Shape.Min - inflate, p.Shape.Max + inflate, maxT))
-                        visitor.Visit(slot, ref maxT);
-                }
-                continue;
-            }
-            // nearer child last so it is popped first
-            int a = node.Start, b = node.Start + 1;
-            float da = EntryT(origin, inv, nodes[a].Min - inflate, nodes[a].Max + inflate);
-            float db = EntryT(origin, inv, nodes[b].Min - inflate, nodes[b].Max + inflate);
-            if (top + 2 > stack.Length) { stack[top++] = a; continue; }
-            if (da <= db) { stack[top++] = b; stack[top++] = a; }
-            else { stack[top++] = a; stack[top++] = b; }
-        }
+        moving.TraverseRay(proxies, origin, inv, ref maxT, inflate, ref visitor);
+        statics.TraverseRay(proxies, origin, inv, ref maxT, inflate, ref visitor);
     }
 
     /// <summary>Visits every collider whose box overlaps the box <paramref name="min"/>–<paramref name="max"/>.</summary>
-    public void TraverseBox<TV>(Vector3 min, Vector3 max, bool includeTree, ref TV visitor) where TV : struct, IVisitor
+    public void TraverseBox<TV>(Vector3 min, Vector3 max, bool includeStatics, ref TV visitor) where TV : struct, IVisitor
     {
-        float unused = 0f;
-        for (int i = 0; i < movers.Count; i++)
-        {
-            int slot = movers[i];
-            ref var p = ref proxies[slot];
-            if (p.Collider != null && BoxOverlap(min, max, p.Shape.Min, p.Shape.Max)) visitor.Visit(slot, ref unused);
-        }
-        if (!includeTree || nodeCount == 0) return;
-        Span<int> stack = stackalloc int[64];
-        int top = 0;
-        stack[top++] = 0;
-        while (top > 0)
-        {
-            ref var node = ref nodes[stack[--top]];
-            if (!BoxOverlap(min, max, node.Min, node.Max)) continue;
-            if (node.Count > 0)
-            {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    int slot = treeItems[i];
-                    ref var p = ref proxies[slot];
-                    if (p.Collider != null && p.InTree && BoxOverlap(min, max, p.Shape.Min, p.Shape.Max)) visitor.Visit(slot, ref unused);
-                }
-                continue;
-            }
-            if (top + 2 > stack.Length) continue;
-            stack[top++] = node.Start;
-            stack[top++] = node.Start + 1;
-        }
+        EnsureMoverTree();
+        moving.TraverseBox(proxies, min, max, ref visitor);
+        if (includeStatics) statics.TraverseBox(proxies, min, max, ref visitor);
     }
 
     static float NonZero(float v) => MathF.Abs(v) < 1e-20f ? (v < 0 ? -1e-20f : 1e-20f) : v;
-
-    static bool BoxOverlap(Vector3 amin, Vector3 amax, Vector3 bmin, Vector3 bmax) =>
-        amin.X <= bmax.X && amax.X >= bmin.X && amin.Y <= bmax.Y && amax.Y >= bmin.Y && amin.Z <= bmax.Z && amax.Z >= bmin.Z;
-
-    static bool SlabHit(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxT)
-    {
-        var t1 = (min - o) * inv;
-        var t2 = (max - o) * inv;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
-        return enter <= exit;
-    }
-
-    static float EntryT(Vector3 o, Vector3 inv, Vector3 min, Vector3 max)
-    {
-        var t1 = (min - o) * inv;
-        var t2 = (max - o) * inv;
-        var lo = Vector3.Min(t1, t2);
-        return MathF.Max(MathF.Max(lo.X, lo.Y), lo.Z);
-    }
 }

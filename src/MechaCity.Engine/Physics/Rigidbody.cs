@@ -76,8 +76,17 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Linear drag: each step the velocity is divided by (1 + drag × step time).</summary>
-    public float Drag { get => drag; set => drag = float.IsFinite(value) ? MathF.Max(0f, value) : drag; }
-    public float AngularDrag { get => angularDrag; set => angularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : angularDrag; }
+    public float Drag
+    {
+        get => drag;
+        set { drag = float.IsFinite(value) ? MathF.Max(0f, value) : drag; PhysicsSystem.ApplyDrag(this); }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : angularDrag; PhysicsSystem.ApplyDrag(this); }
+    }
 
     public bool UseGravity
     {

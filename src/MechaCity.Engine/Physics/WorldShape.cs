@@ -84,32 +84,36 @@ internal struct WorldShape
 
     readonly bool RayBox(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
     {
-        var inv = Quaternion.Conjugate(Rotation);
-        var o = Vector3.Transform(origin - Center, inv);
-        var d = Vector3.Transform(dir, inv);
-        float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
-        int axis = -1;
-        for (int i = 0; i < 3; i++)
+        bool turned = Rotation != Quaternion.Identity;
+        Vector3 o, d;
+        if (turned)
         {
-            float oi = o[i], di = d[i], h = HalfExtents[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -h || oi > h) { distance = 0; normal = default; return false; }
-                continue;
-            }
-            float t1 = (-h - oi) / di, t2 = (h - oi) / di;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter) { tEnter = t1; axis = i; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) { distance = 0; normal = default; return false; }
+            var inv = Quaternion.Conjugate(Rotation);
+            o = Vector3.Transform(origin - Center, inv);
+            d = Vector3.Transform(dir, inv);
         }
-        if (axis < 0 || tEnter < 0f || tEnter > maxDistance) { distance = 0; normal = default; return false; }
-        var n = Vector3.Zero;
-        n[axis] = d[axis] > 0 ? -1f : 1f;
-        distance = tEnter;
-        normal = Vector3.Transform(n, Rotation);
+        else { o = origin - Center; d = dir; }
+        var h = HalfExtents;
+        distance = 0; normal = default;
+        // inside the box: no hit
+        if (MathF.Abs(o.X) <= h.X && MathF.Abs(o.Y) <= h.Y && MathF.Abs(o.Z) <= h.Z) return false;
+        var inv3 = new Vector3(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
+        var t1 = (-h - o) * inv3;
+        var t2 = (h - o) * inv3;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        float enter = MathF.Max(lo.X, MathF.Max(lo.Y, lo.Z));
+        float exit = MathF.Min(hi.X, MathF.Min(hi.Y, hi.Z));
+        if (enter > exit || enter < 0f || enter > maxDistance) return false;
+        var n = lo.X == enter ? new Vector3(-MathF.Sign(d.X), 0, 0)
+            : lo.Y == enter ? new Vector3(0, -MathF.Sign(d.Y), 0)
+            : new Vector3(0, 0, -MathF.Sign(d.Z));
+        distance = enter;
+        normal = turned ? Vector3.Transform(n, Rotation) : n;
         return true;
     }
+
+    static float NonZero(float v) => MathF.Abs(v) < 1e-20f ? (v < 0 ? -1e-20f : 1e-20f) : v;
 
     static bool RaySphere(Vector3 origin, Vector3 dir, Vector3 center, float radius, float maxDistance, out float distance, out Vector3 normal)
     {

@@ -70,26 +70,37 @@ public class SynthClipTests
     [MemberData(nameof(LoopNames))]
     public void LoopsJoinWithoutAJump(string name) => AssertSeamless(Effects[name](1));
 
-    [Theory]
-    [InlineData("menu")]
-    [InlineData("selection")]
-    [InlineData("gameplay")]
-    public void MusicLoopsAreStereoBarsLongSeamlessAndDeterministic(string which)
+    // a small song with every kind of track: pads, bass, a lead with echo across the loop point, drums
+    static Song TestSong => new()
     {
-        var (song, make) = which switch
+        Name = "test song", Tempo = 120f, Bars = 2, Swing = 0.08f, Peak = 0.85f,
+        Tracks =
         {
-            "menu" => (MusicLoops.MainMenuSong, (Func<AudioClip>)(() => MusicLoops.MainMenu())),
-            "selection" => (MusicLoops.SelectionSong, () => MusicLoops.Selection()),
-            _ => (MusicLoops.GameplaySong, () => MusicLoops.Gameplay()),
-        };
-        var clip = make();
+            Track.Notes("pad", Instrument.Pad, "A3+C4+E4 - - - - - - - - - - - - - - - | F3+A3+C4 - - - - - - - - - - - - - - -", 0.9f),
+            Track.Notes("bass", Instrument.Bass, "A1 . A1 . A2 . A1 . A1 . A1 . A2 . A1 . | F1 . F1 . F2 . F1 . F1 . F1 . F2 . F1 .", 0.8f),
+            new Track
+            {
+                Name = "lead", Instrument = Instrument.Lead, Volume = 0.75f, Echo = 0.35f, EchoSteps = 3,
+                Pattern = "E5 - - - . . A4 - C5 - E5 - D5 - C5 - | A4 - - - - - - - . . C5 - A4 - F4 -",
+            },
+            Track.Drums("kick", DrumSound.Kick, "x.....x...x.....", 0.9f),
+            Track.Drums("snare", DrumSound.Snare, "....x.......x...", 0.55f),
+            Track.Drums("hat", DrumSound.HiHat, "x.o.x.o.x.o.x.oo", 0.5f, -0.2f),
+        },
+    };
+
+    [Fact]
+    public void SequencedSongIsStereoBarsLongSeamlessAndDeterministic()
+    {
+        var song = TestSong;
+        var clip = Sequencer.Render(song, seed: 5);
         Assert.Equal(2, clip.Channels);
         Assert.Equal(song.Bars * song.BeatsPerBar * 60f / song.Tempo, clip.Length, 2);
         Assert.InRange(clip.Peak(), 0.8f, 0.9f);
         float rms = MathF.Sqrt(clip.Data.Average(x => x * x));
         Assert.InRange(rms, 0.08f, 0.4f); // full enough to be music, with room for effects on top
         AssertSeamless(clip);
-        Assert.Equal(clip.Data, make().Data);
+        Assert.Equal(clip.Data, Sequencer.Render(TestSong, seed: 5).Data);
     }
 
     /// <summary>The step from the last frame back to the first is no bigger than steps inside the clip.</summary>

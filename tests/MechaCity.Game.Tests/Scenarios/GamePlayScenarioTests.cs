@@ -13,7 +13,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     {
         Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
         WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        Do("press OK", () => The<ObjectiveDialogueHandler>().OkButtonClicked());
+        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
     }
 
     [Fact]
@@ -24,6 +24,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("no level running", !IsActive("LevelHandler") && !IsActive("GpUiManager"));
         Expect("main-menu music", SoundManager.instance!.mm!.IsPlaying);
         Expect("the top banner was asked for", Log.Contains("KVL Plugin::ShowBanner Called"));
+        Expect("Play is on screen", CanClick(nameof(MainMenuPlaceholder.PlayClicked)));
     }
 
     [Fact]
@@ -33,6 +34,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         StartLevelAndAcknowledge(0);
         RunFor(0.1f);
         Expect("the hero is placed at the level's start", Find("Robot").Transform.Position == LevelData.Levels[0].Start);
+        Expect("the robot controls and form buttons", IsActive("RobotCanvas") && IsActive("ToBikeButton") && !IsActive("ToRobotButton"));
         float timer = Hud.timerFiller!.FillAmount;
         Hud.staminaFiller!.FillAmount = 0.5f;
         RunFor(2f);
@@ -40,14 +42,16 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("stamina refills", Hud.staminaFiller.FillAmount > 0.5f);
         Expect("gameplay music", SoundManager.instance!.gp!.IsPlaying);
 
-        Do("pause", () => Hud.ShowPauseDialogue());
+        Do("pause", () => Click(nameof(GpUiManager.ShowPauseDialogue)));
         Expect("time nearly stops", Time.TimeScale == 0.00001f);
+        Expect("the play buttons do not answer behind the dialog", !CanClick(nameof(GpUiManager.flyButtonPressed)));
         timer = Hud.timerFiller.FillAmount;
         RunFor(5f);
         Expect("the timer stands still", Hud.timerFiller.FillAmount == timer);
-        Do("resume", () => The<PauseHandler>().ResumeClicked());
+        Do("resume", () => Click(nameof(PauseHandler.ResumeClicked)));
         RunFor(1f);
         Expect("time runs again", Time.TimeScale == 1f && Hud.timerFiller.FillAmount < timer);
+        Expect("the play buttons answer again", CanClick(nameof(GpUiManager.flyButtonPressed)));
     }
 
     [Fact]
@@ -61,12 +65,18 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 0.2f);
         WaitUntil("the time-up stamp", () => IsActive("TimeUpStamp"), 1.1f);
         Expect("no health stamp", !IsActive("HealthLostStamp"));
+        Expect("the timer reads 0:00", Hud.GetComponentInChildren<TimerReadout>()!.label!.Text == "0:00");
 
-        Do("restart", () => The<LevelEndHandler>().RestartClicked());
+        Do("restart", () => Click(nameof(LevelEndHandler.RestartClicked)));
         WaitUntil("the level again", () => IsActive("ObjectiveDialogue"), 3f);
         Expect("the same level", The<LevelHandler>().currentLevel == 0 && !GameConstants.levelFailed);
 
-        Do("pause and go home", () => { Hud.ShowPauseDialogue(); The<PauseHandler>().HomeClicked(); });
+        Do("OK, pause and go home", () =>
+        {
+            Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+            Click(nameof(GpUiManager.ShowPauseDialogue));
+            Click(nameof(PauseHandler.HomeClicked));
+        });
         WaitUntil("the main menu", () => IsActive("MainMenu"), 1f);
         Expect("normal speed", Time.TimeScale == 1f);
     }
@@ -85,11 +95,13 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("150 coins once", Saved.coins == 150);
         Expect("level 1 unlocked", Saved.LevelsUnlocked == 1);
         Expect("the complete dialog", IsActive("LevelCompleteDialogue"));
+        Expect("the balance is shown", Hud.coinText!.Text == "150");
         WaitUntil("the coins", () => IsActive("CoinField"), 2.5f);
-        Do("next", () => The<LevelEndHandler>().NextClicked());
+        Do("next", () => Click(nameof(LevelEndHandler.NextClicked)));
         WaitUntil("the selection screens", () => IsActive("LevelSelection"), 1f);
         Expect("level 1 is current", GameConstants.currentLevel == 1);
         Expect("selection music", SoundManager.instance!.ss!.IsPlaying);
+        Expect("level 2's card is open, level 3's locked", !LockShown(1) && LockShown(2));
     }
 
     [Fact]
@@ -100,9 +112,9 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("menu banner", Count("ShowBanner Called") == 1);
         StartLevelAndAcknowledge(0);
         Expect("set-up swaps banners", Count("HideLargeBanner Called") == 1 && Count("ShowBanner Called") == 2);
-        Do("pause", () => Hud.ShowPauseDialogue());
+        Do("pause", () => Click(nameof(GpUiManager.ShowPauseDialogue)));
         Expect("pause: rect banner and interstitial", Count("HideBanner Called") == 1 && Count("ShowLargeBanner Called") == 1 && Count("InterstitialAd Called") == 1);
-        Do("resume", () => The<PauseHandler>().ResumeClicked());
+        Do("resume", () => Click(nameof(PauseHandler.ResumeClicked)));
         Expect("resume: top banner back", Count("HideLargeBanner Called") == 2 && Count("ShowBanner Called") == 3);
         Do("win", () => Hud.ShowLevelCompleteDialogue());
         Expect("complete: rect banner at once", Count("ShowLargeBanner Called") == 2 && Count("InterstitialAd Called") == 1);
@@ -121,19 +133,22 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     }
 
     [Fact]
-    public void The_keyboard_pauses_resumes_and_leaves_the_level()
+    public void From_the_menu_the_player_picks_an_open_level_and_locked_cards_do_nothing()
     {
+        Saved.LevelsUnlocked = 1;
         OpenGame();
-        Do("start level 0", () => GameLaunch.StartLevel(0));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        var keys = The<HudShortcuts>();
-        Do("Enter", () => keys.Press(Engine.KeyCode.ENTER));
-        Expect("play runs", !Hud.isGamePaused);
-        Do("Esc", () => keys.Press(Engine.KeyCode.ESCAPE));
-        Expect("paused", IsActive("PauseDialogue") && Time.TimeScale == 0.00001f);
-        Do("Esc again", () => keys.Press(Engine.KeyCode.ESCAPE));
-        Expect("resumed", !IsActive("PauseDialogue") && Time.TimeScale == 1f && !Hud.isGamePaused);
-        Do("Esc, then H", () => { keys.Press(Engine.KeyCode.ESCAPE); keys.Press(Engine.KeyCode.H); });
-        WaitUntil("the main menu", () => IsActive("MainMenu"), 1f);
+        Do("Play", () => Tap(KeyCode.ENTER));
+        Expect("the selection screen", IsActive("LevelSelection") && !IsActive("MainMenu"));
+        Expect("selection music only", SoundManager.instance!.ss!.IsPlaying && !SoundManager.instance.mm!.IsPlaying);
+        Do("a locked card", () => Click("Level 5"));
+        Expect("still choosing", IsActive("LevelSelection"));
+        Do("back and forth", () => { Tap(KeyCode.BACKSPACE); Tap(KeyCode.ENTER); });
+        Do("level 2's card", () => Click("Level 1"));
+        WaitUntil("level 2's objective", () => IsActive("ObjectiveDialogue"), 3f);
+        Expect("level 1 (shown as 2) runs", GameConstants.currentLevel == 1 && UiSystem_Shows("LEVEL 2 - HIT AND RUN"));
     }
+
+    static bool LockShown(int level) => The<LevelSelectionPlaceholder>().locks[level].ActiveSelf;
+
+    static bool UiSystem_Shows(string text) => Engine.UI.UiSystem.AnyActiveTextShows(text);
 }

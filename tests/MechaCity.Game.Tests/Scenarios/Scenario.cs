@@ -1,11 +1,15 @@
+using System.Numerics;
 using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
+using MechaCity.Engine.Scripting;
+using MechaCity.Engine.UI;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
 /// <summary>
 /// Drives the real "GamePlay" scene headless like a player, in described steps: do something, wait until a
-/// condition holds, expect something at once. A failure names the step.
+/// condition holds, expect something at once. A failure names the step. Buttons are pressed as the script driver
+/// presses them (found by bound operation, object name or label), keys through the input layer.
 /// </summary>
 public abstract class ScenarioTest : GameTest
 {
@@ -23,9 +27,52 @@ public abstract class ScenarioTest : GameTest
 
     protected static void Expect(string what, bool condition) => Assert.True(condition, "expected: " + what);
 
+    /// <summary>Taps the shown, usable button that answers to <paramref name="key"/>, then runs a frame.</summary>
+    protected void Click(string key)
+    {
+        var b = UiSystem.FindButton(key) ?? throw new Xunit.Sdk.XunitException($"no active, interactable button \"{key}\"");
+        b.SimulatePress();
+        b.SimulateRelease();
+        Step();
+    }
+
+    protected static bool CanClick(string key) => UiSystem.FindButton(key) != null;
+
+    /// <summary>A key pressed for one frame and released on the next (a tap on the keyboard).</summary>
+    protected void Tap(KeyCode key)
+    {
+        Input.SimulateKey(key, true);
+        Input.SimulateKey(key, false);
+        Step();
+        Step();
+    }
+
+    protected void HoldKey(KeyCode key, float seconds)
+    {
+        Input.SimulateKey(key, true);
+        RunFor(seconds);
+        Input.SimulateKey(key, false);
+        Step();
+    }
+
+    /// <summary>Runs a script through the real driver until it finishes; returns the driver.</summary>
+    protected ScriptDriver RunScript(string text, string name, float maxSeconds)
+    {
+        var d = ScriptDriver.Parse(text, name);
+        int frames = (int)(maxSeconds / Dt);
+        for (int i = 0; i < frames && !d.IsFinished; i++)
+        {
+            d.BeforeFrame(Clock.Seconds);
+            Step();
+        }
+        return d;
+    }
+
     protected static GameObject Find(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object named \"{name}\"");
 
     protected static bool IsActive(string name) => GameObject.Find(name) != null;
 
     protected static T The<T>() where T : class => GameObject.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no active {typeof(T).Name}");
+
+    protected static Vector2 CentreOf(string name) => Find(name).GetComponent<RectTransform>()!.ScreenRect.Center;
 }

@@ -1,0 +1,30 @@
+using MechaCity.Engine;
+
+namespace MechaCity.Content.GamePlay;
+
+/// <summary>
+/// The keyboard's way to every on-screen control. Each key is the <see cref="Engine.UI.Button.Shortcut"/> of the
+/// buttons it presses, so it works exactly when that button is shown and usable; this table is what the README
+/// lists and what the tests check against the built scene.
+/// </summary>
+public static class HudKeys
+{
+    public static readonly IReadOnlyList<(KeyCode key, string what)> Table = new[]
+    {
+        (KeyCode.ESCAPE, "pause; resume on the pause dialog"),
+        (KeyCode.ENTER, "OK on the objective; Next on the complete dialog; Play on the main menu"),
+        (KeyCode.F, "fire (hold)"),
+        (KeyCode.SPACE, "fly / land; take off and land in the flying car"),
+        (KeyCode.Q, "weapon"),
+        (KeyCode.R, "rocket"),
+        (KeyCode.E, "pick up"),
+        (KeyCode.ONE, "to robot"),
+        (KeyCode.TWO, "to bike"),
+        (KeyCode.THREE, "to the flying form"),
+        (KeyCode.B, "boost (hold, flying form)"),
+        (KeyCode.H, "Home on the pause and end dialogs"),
+        (KeyCode.T, "Restart on the pause and end dialogs"),
+        (KeyCode.V, "watch video on the end dialogs"),
+        (KeyCode.BACKSPACE, "Back on the level selection"),
+    };
+}
