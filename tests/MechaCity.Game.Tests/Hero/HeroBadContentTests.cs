@@ -10,7 +10,6 @@ public sealed class HeroBadContentTests : GameTest
 {
     HeroRig Build(Action<HeroRig> spoil)
     {
-        Input.Reset();
         HeroRig? rig = null;
         Load("Spoilt", scene =>
         {

@@ -15,21 +15,16 @@ public abstract class HeroTest : GameTest, IDisposable
 
     protected HeroTest()
     {
-        Input.Reset();
         HeroRig? rig = null;
         Load("HeroYard", scene => rig = HeroPlayground.Build(scene));
         Rig = rig!;
         Frames(30); // settle on the ground
     }
 
-    /// <summary>Frames of one physics step each; input is sampled first, as the hosts do.</summary>
+    /// <summary>Frames of one physics step each (the fixture samples the input first, as the hosts do).</summary>
     protected void Frames(int n)
     {
-        for (int i = 0; i < n; i++)
-        {
-            Input.BeginFrame();
-            Step(Fixed);
-        }
+        for (int i = 0; i < n; i++) Step(Fixed);
     }
 
     protected void Seconds(float s) => Frames((int)MathF.Round(s / Fixed));
