@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.Hero;
 using MechaCity.Content.Sounds;
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
@@ -36,13 +37,18 @@ public static class GamePlayScene
 
         var loader = BuildLoader();
 
+        // the placeholder city's ground has no collider yet: the robot needs something to stand on
+        var footing = new GameObject("Ground collider", env.Transform) { Tag = CityBuilder.EnvironmentTag };
+        footing.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        footing.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
+
         var character = new GameObject("Character");
-        var hero = BuildHero(character);
+        var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
+        var hero = rig.Hero;
+        hero.SetActive(false);
         for (int i = 1; i <= 3; i++) Inactive(i == 3 ? "PoliceOfficer" : "Character " + i, character.Transform);
 
-        var playerCam = new GameObject("PlayerCamera") { Tag = "MainCamera" };
-        playerCam.AddComponent<ShakeCamera>();
-        playerCam.AddComponent<FollowCamera>().target = hero.Transform;
+        var playerCam = rig.Camera;
         playerCam.SetActive(false);
 
         var parts = HudBuilder.Build();
@@ -100,17 +106,6 @@ public static class GamePlayScene
             model.pickingPosition = pick;
         }
         return loaderObj.AddComponent<LevelHandler>();
-    }
-
-    static GameObject BuildHero(GameObject character)
-    {
-        var hero = Inactive("Robot", character.Transform);
-        hero.Tag = "Player";
-        hero.AddComponent<HeroCtrl>();
-        hero.AddComponent<HeroControllerExtension>();
-        hero.AddComponent<HeroCamera>();
-        hero.AddComponent<StandInWalker>();
-        return hero;
     }
 
     static GameObject Inactive(string name, Transform? parent)
