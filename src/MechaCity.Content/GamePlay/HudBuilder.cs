@@ -84,7 +84,7 @@ public static class HudBuilder
         hud.jetCanvas = jet;
         var (forms, toRobot, toBike, toDragon) = FormButtons(c, hud);
 
-        var pickUp = RoundButton(c, "PickUpButton", "PICK UP", "E", KeyCode.E, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
+        var pickUp = RoundButton(c, "PickUpButton", "PICK UP", "U", KeyCode.U, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
         pickUp.OnClick.Bind(hud, nameof(GpUiManager.pickUpButtonPressed));
         pickUp.GameObject.SetActive(false);
         hud.rescueControls.Add(pickUp.GameObject);
@@ -193,10 +193,10 @@ public static class HudBuilder
         var fire = RoundButton(t, "FireButton", "FIRE", "F", KeyCode.F, BottomRight, new Vector2(-40f, -46f), 156f, HudStyle.Fire);
         fire.OnPress.Bind(hud, nameof(GpUiManager.fireButtonPressed), true);
         fire.OnRelease.Bind(hud, nameof(GpUiManager.fireButtonPressed), false);
-        var fly = RoundButton(t, "FlyButton", "FLY", "Space", KeyCode.SPACE, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
+        var fly = RoundButton(t, "FlyButton", "FLY", "C", KeyCode.C, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
         fly.OnClick.Bind(hud, nameof(GpUiManager.flyButtonPressed));
         fly.FeedsButton = "Jump";
-        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Q", KeyCode.Q, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
+        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.TAB, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
         weapon.OnClick.Bind(hud, nameof(GpUiManager.equipWeaponButtonPressed));
 
         // the rocket button's first child is the cool-down overlay the HUD fills
@@ -229,9 +229,9 @@ public static class HudBuilder
         var g = Group(parent, "VehicleCanvas", active: false);
         var t = g.Transform;
         CreateJoystick(t, "VehicleJoystick", BottomLeft, new Vector2(60f, -50f), 220f);
-        var takeOff = RoundButton(t, "TakeOffButton", "TAKE OFF", "Space", KeyCode.SPACE, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.Fly);
+        var takeOff = RoundButton(t, "TakeOffButton", "TAKE OFF", "C", KeyCode.C, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.Fly);
         takeOff.OnClick.Bind(hud, nameof(GpUiManager.FlyingCarPressed));
-        var land = RoundButton(t, "LandButton", "LAND", "Space", KeyCode.SPACE, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.PickUp);
+        var land = RoundButton(t, "LandButton", "LAND", "C", KeyCode.C, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.PickUp);
         land.OnClick.Bind(hud, nameof(GpUiManager.GroundCarActivePressed));
         land.GameObject.SetActive(false);
         return (g, takeOff, land);
@@ -255,11 +255,11 @@ public static class HudBuilder
     {
         var g = CreateRect(parent, "RobocarConversionButtons", TopLeft, new Vector2(20f, 124f), new Vector2(240f, 78f)).GameObject;
         g.SetActive(false);
-        var robot = RoundButton(g.Transform, "ToRobotButton", "ROBOT", "1", KeyCode.ONE, MiddleLeft, Vector2.Zero, 72f, HudStyle.Secondary);
+        var robot = RoundButton(g.Transform, "ToRobotButton", "ROBOT", "F1", KeyCode.F1, MiddleLeft, Vector2.Zero, 72f, HudStyle.Secondary);
         robot.OnClick.Bind(hud, nameof(GpUiManager.SwitchRobotModePressed));
-        var bike = RoundButton(g.Transform, "ToBikeButton", "BIKE", "2", KeyCode.TWO, MiddleLeft, new Vector2(84f, 0f), 72f, HudStyle.PickUp);
+        var bike = RoundButton(g.Transform, "ToBikeButton", "BIKE", "F2", KeyCode.F2, MiddleLeft, new Vector2(84f, 0f), 72f, HudStyle.PickUp);
         bike.OnClick.Bind(hud, nameof(GpUiManager.SwitchJetModePressed));
-        var dragon = RoundButton(g.Transform, "ToDragonButton", "JET", "3", KeyCode.THREE, MiddleLeft, new Vector2(168f, 0f), 72f, HudStyle.Rocket);
+        var dragon = RoundButton(g.Transform, "ToDragonButton", "JET", "F3", KeyCode.F3, MiddleLeft, new Vector2(168f, 0f), 72f, HudStyle.Rocket);
         return (g, robot, bike, dragon);
     }
 

@@ -18,6 +18,9 @@ public struct CamInput
 /// </summary>
 public class HeroCamera : Component
 {
+    /// <summary>First person, orbit, third person.</summary>
+    public static readonly KeyCode[] ModeKeys = { KeyCode.ONE, KeyCode.TWO, KeyCode.THREE };
+
     public int collisionLayers = Physics.AllLayers;
     public float heroHeight = 2f;
     public float heroDistance = 5f;
@@ -79,9 +82,9 @@ public class HeroCamera : Component
     protected override void LateUpdate()
     {
         if (cam == null) return;
-        camInput.doFPS = Input.GetKeyDown(KeyCode.ONE);
-        camInput.doOrbit = Input.GetKeyDown(KeyCode.TWO);
-        camInput.do3rdP = Input.GetKeyDown(KeyCode.THREE);
+        camInput.doFPS = Input.GetKeyDown(ModeKeys[0]);
+        camInput.doOrbit = Input.GetKeyDown(ModeKeys[1]);
+        camInput.do3rdP = Input.GetKeyDown(ModeKeys[2]);
         camInput.doLShift = Input.GetKey(KeyCode.LEFT_SHIFT);
         camInput.mX = Input.GetAxis("Horizontal_Touch");
         camInput.mY = Input.GetAxis("Vertical_Touch");

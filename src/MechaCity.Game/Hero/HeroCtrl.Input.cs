@@ -12,6 +12,9 @@ public partial class HeroCtrl
     };
     const int JumpSlot = 15;
 
+    /// <summary>Every keyboard key the hero reads on foot (the "Jump" button is Space); other shortcuts must avoid them.</summary>
+    public static IReadOnlyList<KeyCode> KeyboardKeys => PressKeys;
+
     // A press in a frame that runs no physics step is kept for the next step, so no tap is lost at high frame
     // rates; a frame with two steps reports it only to the first.
     readonly bool[] latched = new bool[JumpSlot + 1];
