@@ -43,6 +43,15 @@ public sealed class CityBench : IBenchmark
         report.Figure("merged meshes (draw calls if all were in view)", assets.Batches.Count, "");
         report.Figure("  vertices in them", vertices, "");
         report.Figure("collider boxes", assets.Parts.Solids.Count, "");
+        var byMesh = new Dictionary<string, (int pieces, int vertices)>();
+        foreach (var v in assets.Parts.Visuals)
+        {
+            var key = v.Mesh.Name + " / " + v.Material.Name;
+            byMesh.TryGetValue(key, out var t);
+            byMesh[key] = (t.pieces + 1, t.vertices + v.Mesh.VertexCount);
+        }
+        foreach (var (key, (pieces, verts)) in byMesh.OrderByDescending(kv => kv.Value.vertices))
+            report.Note($"{key,-36} {pieces,6} pieces {verts,8} vertices");
 
         var obstacles = CityMap.Obstacles(assets.Parts, CityLayers.EnvironmentMask).ToList();
         var settings = CityMap.NavSettings(layout);

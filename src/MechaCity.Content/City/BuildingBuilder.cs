@@ -88,7 +88,7 @@ public static class BuildingBuilder
 
     /// <summary>The flat roof with its parapet, a little wider than the walls so their tops never show.</summary>
     public static void Cap(CityParts parts, Rect2 fp, float y, Color color) =>
-        parts.Box(CityKit.Plain, new Vector3(fp.Center.X, y + ParapetHeight / 2, fp.Center.Y), new Vector3(fp.Width + 0.3f, ParapetHeight, fp.Depth + 0.3f), color);
+        parts.Block(CityKit.Plain, new Vector3(fp.Center.X, y, fp.Center.Y), new Vector3(fp.Width + 0.3f, ParapetHeight, fp.Depth + 0.3f), color);
 
     static void PitchedRoof(CityParts parts, Rect2 fp, float y, Color color)
     {

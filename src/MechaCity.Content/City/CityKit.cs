@@ -10,12 +10,16 @@ public static class CityKit
 {
     public static readonly Mesh Box = MeshFactory.Box();
     public static readonly Mesh Quad = MeshFactory.Quad();
+    /// <summary>A unit box without its bottom face, for things standing on something (20 vertices, not 24).</summary>
+    public static readonly Mesh Standing = Named(OpenBox(), "city standing box");
     /// <summary>Unit cylinder: 1 across, 2 high, 8 sides.</summary>
     public static readonly Mesh Post = Named(MeshFactory.Cylinder(0.5f, 2f, 8), "city post");
     /// <summary>Unit cylinder: 1 across, 2 high, 16 sides.</summary>
     public static readonly Mesh Drum = Named(MeshFactory.Cylinder(0.5f, 2f, 16), "city drum");
-    public static readonly Mesh Cone = Named(MeshFactory.Cone(0.5f, 1f, 8), "city cone");
-    public static readonly Mesh Ball = Named(MeshFactory.Capsule(0.5f, 1f, 8, 3), "city ball");
+    public static readonly Mesh Cone = Named(MeshFactory.Cone(0.5f, 1f, 6), "city cone");
+    public static readonly Mesh Ball = Named(MeshFactory.Capsule(0.5f, 1f, 7, 2), "city ball");
+    /// <summary>A flat 1×1 square facing up (road paint): four vertices where a box has 24.</summary>
+    public static readonly Mesh Tile = Named(MeshFactory.Plane(1f, 1f, 1), "city tile");
     /// <summary>A roof prism 1×1 at the base, 1 high, its ridge along x.</summary>
     public static readonly Mesh Prism = Named(MakePrism(), "city prism");
 
@@ -34,6 +38,20 @@ public static class CityKit
     public static void Warm() => _ = Plain;
 
     static Mesh Named(Mesh m, string name) { m.Name = name; return m; }
+
+    static Mesh OpenBox()
+    {
+        // the factory box lays out its faces +x, -x, +y, -y, +z, -z with four vertices and six indices each
+        var box = MeshFactory.Box(System.Numerics.Vector3.One);
+        const int bottom = 3;
+        var keep = Enumerable.Range(0, 24).Where(i => i / 4 != bottom).ToArray();
+        var remap = new int[24];
+        for (int i = 0; i < keep.Length; i++) remap[keep[i]] = i;
+        var tris = box.Triangles.Where((_, i) => i / 6 != bottom).Select(i => remap[i]).ToArray();
+        var m = new Mesh();
+        m.SetData(keep.Select(i => box.Vertices[i]).ToArray(), keep.Select(i => box.Normals[i]).ToArray(), keep.Select(i => box.Uv[i]).ToArray(), tris);
+        return m;
+    }
 
     static Mesh MakePrism()
     {

@@ -84,6 +84,9 @@ public sealed class CityLayout
         }
     }
 
+    /// <summary>A new layout of a seed, not shared (for comparing two makings of one seed).</summary>
+    public static CityLayout Create(int seed) => new(seed);
+
     static float[] Edges(float[] lines) => [-CityPlan.HalfSize, .. lines, CityPlan.HalfSize];
 
     static ZonePlan Zone(ZoneKind kind) => Array.Find(CityPlan.Zones, z => z.Kind == kind);

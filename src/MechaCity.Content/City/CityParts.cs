@@ -33,13 +33,21 @@ public sealed class CityParts
     public void Box(Material material, Vector3 center, Vector3 size, Color tint, float yaw = 0f, Vector2? uvScale = null, int layer = CityLayers.Environment) =>
         Draw(CityKit.Box, material, center, MathUtil.Euler(0, yaw, 0), size, tint, uvScale ?? Vector2.One, layer);
 
+    /// <summary>Flat paint on the ground (or any level surface): a square of <paramref name="size"/> (x, z) at height y.</summary>
+    public void Paint(Vector3 center, Vector2 size, Color tint, float yaw = 0f) =>
+        Draw(CityKit.Tile, CityKit.Plain, center, MathUtil.Euler(0, yaw, 0), new Vector3(size.X, 1f, size.Y), tint, Vector2.One);
+
     /// <summary>A box standing on <paramref name="ground"/> (its base centre).</summary>
     public void Block(Material material, Vector3 ground, Vector3 size, Color tint, float yaw = 0f) =>
-        Box(material, ground + new Vector3(0, size.Y / 2, 0), size, tint, yaw);
+        Draw(CityKit.Standing, material, ground + new Vector3(0, size.Y / 2, 0), MathUtil.Euler(0, yaw, 0), size, tint, Vector2.One);
 
     /// <summary>An upright cylinder from its base centre (diameter, height).</summary>
     public void Pillar(Vector3 ground, float diameter, float height, Color tint, bool smooth = false) =>
         Draw(smooth ? CityKit.Drum : CityKit.Post, CityKit.Plain, ground + new Vector3(0, height / 2, 0), Quaternion.Identity, new Vector3(diameter, height / 2, diameter), tint, Vector2.One);
+
+    /// <summary>A thin square pole from its base (cheaper than a round one where nobody can tell).</summary>
+    public void Pole(Vector3 ground, float width, float height, Color tint) =>
+        Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
 
     public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = CityLayers.Environment) =>
         Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group));

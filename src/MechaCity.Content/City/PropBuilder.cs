@@ -47,11 +47,10 @@ public static class PropBuilder
     /// <summary>A pole with an arm reaching over the road (the road lies ahead of <paramref name="yaw"/>).</summary>
     public static void Lamp(CityParts parts, Vector3 at, float yaw)
     {
-        parts.Pillar(at, 0.18f, 6.4f, Metal);
+        parts.Pole(at, 0.16f, 6.4f, Metal);
+        // the head reaches out over the kerb on a short arm
         var f = LandmarkDesigns.Forward(yaw);
-        var arm = at + new Vector3(f.X * 0.9f, 6.3f, f.Y * 0.9f);
-        parts.Box(CityKit.Plain, arm, new Vector3(0.12f, 0.12f, 1.8f), Metal, yaw);
-        parts.Box(CityKit.Plain, arm + new Vector3(f.X * 0.9f, -0.12f, f.Y * 0.9f), new Vector3(0.35f, 0.16f, 0.7f), LampGlow, yaw);
+        parts.Box(CityKit.Plain, at + new Vector3(f.X * 0.8f, 6.35f, f.Y * 0.8f), new Vector3(0.35f, 0.18f, 1.8f), LampGlow, yaw);
     }
 
     /// <summary>A round-crowned tree; <paramref name="variety"/> picks its size and green.</summary>
@@ -60,15 +59,14 @@ public static class PropBuilder
         uint h = (uint)variety * 2654435761u;
         float k = scale * (0.85f + (h % 100) / 300f);
         var leaf = Leaves[(int)((h >> 8) % (uint)Leaves.Length)];
-        parts.Pillar(at, 0.32f * k, 2.4f * k, Bark);
+        parts.Pole(at, 0.3f * k, 2.4f * k, Bark);
         if ((h >> 16) % 4 == 0)
         {
             // now and then a conifer
             parts.Draw(CityKit.Cone, CityKit.Plain, at + new Vector3(0, 4.2f * k, 0), Quaternion.Identity, new Vector3(3f, 4.6f, 3f) * k, CityParts.Shade(leaf, 0.85f), Vector2.One);
             return;
         }
-        parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0, 3.6f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.4f, 3.1f, 3.4f) * k, leaf, Vector2.One);
-        parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0.6f * k, 4.6f * k, 0.3f * k), Quaternion.Identity, new Vector3(2.2f, 2f, 2.2f) * k, CityParts.Shade(leaf, 1.1f), Vector2.One);
+        parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0, 3.7f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.6f, 3.4f, 3.6f) * k, leaf, Vector2.One);
     }
 
     public static void Bench(CityParts parts, Vector3 at, float yaw)
@@ -88,13 +86,14 @@ public static class PropBuilder
 
     public static void TrafficLight(CityParts parts, Vector3 at, float yaw)
     {
-        parts.Pillar(at, 0.16f, 4.2f, Metal);
+        parts.Pole(at, 0.16f, 4.2f, Metal);
         var head = at + new Vector3(0, 3.6f, 0);
         parts.Box(CityKit.Plain, head, new Vector3(0.38f, 1.1f, 0.3f), new Color(0.12f, 0.12f, 0.13f), yaw);
         var f = LandmarkDesigns.Forward(yaw);
         var front = new Vector3(f.X * 0.16f, 0, f.Y * 0.16f);
         Color[] lamps = [new(1f, 0.2f, 0.15f), new(1f, 0.75f, 0.1f), new(0.2f, 0.95f, 0.35f)];
+        // the lenses are flat squares on the face toward the road
         for (int i = 0; i < 3; i++)
-            parts.Box(CityKit.Plain, head + front + new Vector3(0, 0.33f - i * 0.33f, 0), new Vector3(0.22f, 0.22f, 0.04f), lamps[i], yaw);
+            parts.Draw(CityKit.Quad, CityKit.Plain, head + front + new Vector3(0, 0.33f - i * 0.33f, 0), MathUtil.Euler(0, yaw + 180f, 0), new Vector3(0.22f, 0.22f, 1f), lamps[i], Vector2.One);
     }
 }

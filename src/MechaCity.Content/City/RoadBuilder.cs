@@ -16,7 +16,7 @@ public static class RoadBuilder
     {
         Ground(city, parts);
         foreach (var b in city.Blocks)
-            if (b.Use != BlockUse.Zone) Plate(parts, b.Plate, CityKit.Pavement, new Color(0.97f, 0.96f, 0.94f), $"Block {b.Col},{b.Row}");
+            if (b.Use != BlockUse.Zone) Plate(parts, b.Plate, CityKit.Pavement, new Color(0.86f, 0.85f, 0.83f), $"Block {b.Col},{b.Row}");
         foreach (var r in city.Roads) Markings(parts, r);
         foreach (var c in city.Crossings) Zebra(parts, c);
     }
@@ -99,7 +99,7 @@ public static class RoadBuilder
         for (float t = 1.5f; t + 3f <= len; t += 7f)
         {
             var p = a + offset + d * (t + 1.5f);
-            parts.Box(CityKit.Plain, new Vector3(p.X, MarkTop / 2, p.Y), new Vector3(0.18f, MarkTop, 3f), color, yaw);
+            parts.Paint(new Vector3(p.X, MarkTop, p.Y), new Vector2(0.18f, 3f), color, yaw);
         }
     }
 
@@ -112,8 +112,8 @@ public static class RoadBuilder
         {
             float o = start + i * 1.2f;
             // stripes lie along the road, side by side across it
-            var p = c.AcrossX ? new Vector3(c.Center.X, MarkTop / 2, c.Center.Y + o) : new Vector3(c.Center.X + o, MarkTop / 2, c.Center.Y);
-            parts.Box(CityKit.Plain, p, c.AcrossX ? new Vector3(3f, MarkTop, 0.6f) : new Vector3(0.6f, MarkTop, 3f), White);
+            var p = c.AcrossX ? new Vector3(c.Center.X, MarkTop, c.Center.Y + o) : new Vector3(c.Center.X + o, MarkTop, c.Center.Y);
+            parts.Paint(p, c.AcrossX ? new Vector2(3f, 0.6f) : new Vector2(0.6f, 3f), White);
         }
     }
 }

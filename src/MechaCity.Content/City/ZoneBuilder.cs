@@ -227,12 +227,12 @@ public static class ZoneBuilder
         var runway = ZoneDesigns.Runway(a);
         parts.Box(CityKit.Asphalt, new Vector3(runway.Center.X, y + 0.02f, runway.Center.Y), new Vector3(runway.Width, 0.04f, runway.Depth), new Color(0.8f, 0.8f, 0.82f), 0f, new Vector2(runway.Width / 6f, runway.Depth / 6f));
         for (float x = runway.MinX + 30f; x < runway.MaxX - 30f; x += 12f)
-            parts.Box(CityKit.Plain, new Vector3(x, y + 0.05f, runway.Center.Y), new Vector3(6f, 0.02f, 0.5f), Color.White);
+            parts.Paint(new Vector3(x, y + 0.05f, runway.Center.Y), new Vector2(6f, 0.5f), Color.White);
         foreach (float x in new[] { runway.MinX + 8f, runway.MaxX - 8f })
             for (int i = 0; i < 8; i++)
-                parts.Box(CityKit.Plain, new Vector3(x, y + 0.05f, runway.MinZ + 3f + i * 3.4f), new Vector3(12f, 0.02f, 1.4f), Color.White);
+                parts.Paint(new Vector3(x, y + 0.05f, runway.MinZ + 3f + i * 3.4f), new Vector2(12f, 1.4f), Color.White);
         var taxi = ZoneDesigns.Taxiway(a);
-        parts.Box(CityKit.Plain, new Vector3(taxi.Center.X, y + 0.02f, taxi.Center.Y), new Vector3(0.4f, 0.02f, taxi.Depth), new Color(0.95f, 0.8f, 0.2f));
+        parts.Paint(new Vector3(taxi.Center.X, y + 0.03f, taxi.Center.Y), new Vector2(0.4f, taxi.Depth), new Color(0.95f, 0.8f, 0.2f));
         foreach (var h in ZoneDesigns.Hangars(a))
         {
             const float wall = 8f;
@@ -240,7 +240,7 @@ public static class ZoneBuilder
             // the barrel roof: a cylinder lying north–south, its lower half hidden in the walls
             parts.Draw(CityKit.Drum, CityKit.Plain, new Vector3(h.Center.X, y + wall, h.Center.Y), MathUtil.Euler(90, 0, 0), new Vector3(h.Width, h.Depth / 2, 10f), new Color(0.6f, 0.66f, 0.72f), Vector2.One);
             parts.Box(CityKit.Plain, new Vector3(h.Center.X, y + 3.5f, h.MaxZ + 0.1f), new Vector3(h.Width * 0.8f, 7f, 0.2f), new Color(0.35f, 0.4f, 0.45f));
-            parts.Solid("Hangar", tag, new Vector3(h.Center.X, y + 6.5f, h.Center.Y), new Vector3(h.Width, 13f, h.Depth), g);
+            parts.Solid("Hangar Hall", tag, new Vector3(h.Center.X, y + 6.5f, h.Center.Y), new Vector3(h.Width, 13f, h.Depth), g);
         }
         // the control tower and a low glass terminal by the road
         var t = ZoneDesigns.ControlTower(a);

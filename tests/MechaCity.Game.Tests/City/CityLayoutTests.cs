@@ -1,0 +1,82 @@
+using System.Numerics;
+using MechaCity.Content.City;
+
+namespace MechaCity.Game.Tests.City;
+
+/// <summary>The layout as data: repeatable from its seed, nothing built on a road or on another building, all inside the city.</summary>
+public sealed class CityLayoutTests
+{
+    public static readonly TheoryData<int> Seeds = new() { 1234, 7, 99991 };
+
+    [Fact]
+    public void The_same_seed_lays_out_the_same_city_and_another_seed_a_different_one()
+    {
+        var a = CityLayout.Create(1234);
+        var b = CityLayout.Create(1234);
+        Assert.NotSame(a, b);
+        Assert.Equal(a.Buildings, b.Buildings);
+        Assert.Equal(a.Props, b.Props);
+
+        Assert.Equal(a.Crossings, b.Crossings);
+        Assert.Equal(a.Landmarks, b.Landmarks);
+        var other = CityLayout.Create(5);
+        Assert.NotEqual(a.Buildings, other.Buildings);
+        // the streets and the landmarks stay where missions expect them whatever the seed
+        Assert.Equal(a.Roads, other.Roads);
+        Assert.Equal(a.Landmarks[CityLandmarks.Hospital], other.Landmarks[CityLandmarks.Hospital]);
+    }
+
+    [Theory, MemberData(nameof(Seeds))]
+    public void Buildings_keep_off_the_roads_and_off_each_other(int seed)
+    {
+        var city = CityLayout.Generate(seed);
+        var footprints = city.Buildings.Select(b => b.Footprint).Concat(city.Sites.Select(s => s.Footprint)).ToList();
+        Assert.True(footprints.Count > 150, $"only {footprints.Count} buildings");
+        foreach (var fp in footprints)
+        {
+            foreach (var r in city.Roads)
+                Assert.False(fp.Overlaps(r.Area), $"building {fp} stands on the road {r}");
+            Assert.False(fp.Overlaps(city.Water), $"building {fp} stands in the water");
+        }
+        for (int i = 0; i < footprints.Count; i++)
+            for (int j = i + 1; j < footprints.Count; j++)
+                Assert.False(footprints[i].Overlaps(footprints[j]), $"buildings {footprints[i]} and {footprints[j]} overlap");
+    }
+
+    [Theory, MemberData(nameof(Seeds))]
+    public void Everything_fits_in_a_city_about_600_m_across(int seed)
+    {
+        var city = CityLayout.Generate(seed);
+        var bounds = city.Bounds;
+        Assert.InRange(bounds.Width, 550f, 650f);
+        Assert.InRange(bounds.Depth, 550f, 650f);
+        foreach (var b in city.Blocks) Assert.True(bounds.Contains(b.Plate), $"block {b} reaches outside the city");
+        foreach (var r in city.Roads) Assert.True(bounds.Contains(r.Area), $"road {r} reaches outside the city");
+        foreach (var p in city.Props) Assert.True(bounds.Contains(new Vector2(p.Position.X, p.Position.Z)), $"{p} stands outside the city");
+        foreach (var (name, p) in city.Landmarks) Assert.True(bounds.Contains(new Vector2(p.Position.X, p.Position.Z)), $"{name} lies outside the city");
+    }
+
+    [Fact]
+    public void Street_props_stand_on_sidewalks_not_in_the_road()
+    {
+        var city = CityLayout.Generate(1234);
+        foreach (var p in city.Props)
+        {
+            var at = new Vector2(p.Position.X, p.Position.Z);
+            foreach (var r in city.Roads) Assert.False(r.Area.Contains(at), $"{p.Kind} at {at} stands in the road {r}");
+        }
+    }
+
+    [Fact]
+    public void Roads_offer_two_lanes_each_way_round_for_traffic()
+    {
+        var city = CityLayout.Generate(1234);
+        var avenue = city.Roads.First(r => !r.AlongX && r.A.X == CityPlan.AvenueX);
+        var (from0, to0) = avenue.Lane(0);
+        var (from1, to1) = avenue.Lane(1);
+        // northbound on the east half, southbound on the west half, both inside the road
+        Assert.True(to0.Z > from0.Z && from0.X > CityPlan.AvenueX);
+        Assert.True(to1.Z < from1.Z && from1.X < CityPlan.AvenueX);
+        Assert.True(avenue.Area.Contains(new Vector2(from0.X, from0.Z)) && avenue.Area.Contains(new Vector2(from1.X, from1.Z)));
+    }
+}
