@@ -31,6 +31,10 @@ public sealed class CityBench : IBenchmark
         report.Figure("shared textures and meshes (once per process)", kitMs, "ms");
         report.Figure("first build of the seed (parts, batching, objects)", firstMs, "ms");
 
+        t0 = Stopwatch.GetTimestamp();
+        CityAssets.For(seed + 1);
+        report.Figure("  parts and batching of another seed, code already warm", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "ms");
+
         void Rebuild() { SceneManager.LoadNow("CityBench"); loop.Frame(1f / 60f); }
         report.Figure("rebuild into a fresh scene, active, one frame", BenchReport.MedianMs(15, Rebuild), "ms");
 
@@ -79,6 +83,8 @@ public sealed class CityWindowBench : IBenchmark
         ("park", new(-80, 30, 40), new(-170, 0, 150)),
         ("arena", new(-10, 50, -120), new(0, 0, -238)),
         ("overview", new(-320, 220, -320), new(0, 0, 0)),
+        // nothing of the city in view: what the window, the sky and the loop cost on their own
+        ("sky only", new(0, 2, 0), new(0, 100, 1)),
     ];
 
     public void Run(BenchReport report)

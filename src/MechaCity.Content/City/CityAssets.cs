@@ -63,6 +63,14 @@ public sealed class CityAssets
         var batches = new List<CityBatch>();
         foreach (var r in StaticBatcher.Combine(template, BatchCellSize))
             batches.Add(new CityBatch(r.Mesh!, r.Material!, r.GameObject.Layer));
-        return batches;
+        // drawn in this order: walls first, so the wide ground behind them is mostly turned away by the depth test
+        return batches.OrderBy(b => DrawRank(b.Material)).ToList();
+    }
+
+    static int DrawRank(Material m)
+    {
+        var t = m.MainTexture;
+        if (t == CityKit.Glass.MainTexture || t == CityKit.Office.MainTexture || t == CityKit.Homes.MainTexture) return 0;
+        return t == null ? 1 : 2;
     }
 }
