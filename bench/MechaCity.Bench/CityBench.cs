@@ -83,6 +83,9 @@ public sealed class CityWindowBench : IBenchmark
         ("park", new(-80, 30, 40), new(-170, 0, 150)),
         ("arena", new(-10, 50, -120), new(0, 0, -238)),
         ("overview", new(-320, 220, -320), new(0, 0, 0)),
+        ("hospital", new(-4, 3, -30), new(-42, 6, -51)),
+        ("bank", new(140, 6, -30), new(130, 8, 20)),
+        ("petrol", new(-190, 5, -2), new(-210, 2, -60)),
         // nothing of the city in view: what the window, the sky and the loop cost on their own
         ("sky only", new(0, 2, 0), new(0, 100, 1)),
     ];

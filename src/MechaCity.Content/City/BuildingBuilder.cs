@@ -122,6 +122,15 @@ public static class BuildingBuilder
             var size = new Vector3(1.4f + rng.NextSingle() * 2f, 1f + rng.NextSingle(), 1.4f + rng.NextSingle() * 2f);
             parts.Block(CityKit.Plain, new Vector3(p.X, y - ParapetHeight / 2, p.Y), size, Machinery);
         }
+        if (style == BuildingStyle.Office && fp.Width > 12f && rng.NextSingle() < 0.3f)
+        {
+            // a billboard on two legs facing south
+            var at = new Vector3(fp.Center.X, y - ParapetHeight / 2, fp.Center.Y);
+            parts.Pole(at + new Vector3(-3f, 0, 0), 0.25f, 3f, new Color(0.3f, 0.3f, 0.32f));
+            parts.Pole(at + new Vector3(3f, 0, 0), 0.25f, 3f, new Color(0.3f, 0.3f, 0.32f));
+            parts.Box(CityKit.Plain, at + new Vector3(0, 4.2f, 0), new Vector3(9f, 3.2f, 0.3f), CityPlan.Accents[rng.Next(CityPlan.Accents.Length)]);
+            parts.Box(CityKit.Plain, at + new Vector3(0, 4.2f, -0.2f), new Vector3(7f, 1f, 0.1f), new Color(0.97f, 0.95f, 0.9f));
+        }
         if (style == BuildingStyle.Apartment && fp.Width > 8f)
         {
             var t = new Vector3(fp.MaxX - 3f, y - ParapetHeight / 2, fp.MaxZ - 3f);

@@ -66,7 +66,11 @@ public sealed class CityLayout
         LayBlocks();
         foreach (var b in blocks)
         {
-            if (b.Use == BlockUse.Buildings) { FillBlock(b); LineSidewalks(b); }
+            if (b.Use == BlockUse.Zone) continue;
+            // a landmark keeps its own corner of the block; ordinary lots fill the rest
+            var site = sites.Find(s => s.Block == b);
+            FillBlock(b, site == null ? null : LandmarkDesigns.Reserved(site));
+            LineSidewalks(b);
         }
         LayCrossings();
         NamePlacements();
@@ -155,7 +159,7 @@ public sealed class CityLayout
         return BuildingStyle.House;
     }
 
-    void FillBlock(CityBlock b)
+    void FillBlock(CityBlock b, Rect2? reserved)
     {
         var inner = b.Inner;
         var blockStyle = StyleAt(b, inner.Center);
@@ -163,6 +167,7 @@ public sealed class CityLayout
         Split(inner, CityPlan.StyleOf(blockStyle).LotSize, lots);
         foreach (var lot in lots)
         {
+            if (reserved is { } keep && lot.Overlaps(keep)) continue;
             bool interior = lot.MinX > inner.MinX + 0.5f && lot.MaxX < inner.MaxX - 0.5f && lot.MinZ > inner.MinZ + 0.5f && lot.MaxZ < inner.MaxZ - 0.5f;
             // hidden back lots become courtyards, and now and then a street lot becomes a little square
             if (interior || (blockStyle != BuildingStyle.House && rng.NextSingle() < 0.07f))
@@ -210,15 +215,21 @@ public sealed class CityLayout
 
     void Greenery(Rect2 lot)
     {
-        int n = 1 + (int)(lot.Width * lot.Depth / 90f);
-        n = Math.Min(n, 6);
+        var taken = new List<Vector2>();
+        if (lot.Width > 8f && lot.Depth > 8f)
+        {
+            props.Add(new StreetProp(PropKind.Bench, new Vector3(lot.Center.X, CityPlan.KerbHeight, lot.Center.Y), rng.Next(4) * 90f));
+            taken.Add(lot.Center);
+        }
+        int n = Math.Min(1 + (int)(lot.Width * lot.Depth / 90f), 6);
         for (int i = 0; i < n; i++)
         {
             var p = new Vector2(lot.MinX + 2.5f + rng.NextSingle() * MathF.Max(lot.Width - 5f, 0f), lot.MinZ + 2.5f + rng.NextSingle() * MathF.Max(lot.Depth - 5f, 0f));
+            // keep clear of the bench and of the other trees' trunks
+            if (taken.Exists(q => Vector2.Distance(p, q) < 2.5f)) continue;
+            taken.Add(p);
             props.Add(new StreetProp(PropKind.Tree, new Vector3(p.X, CityPlan.KerbHeight, p.Y), rng.NextSingle() * 360f));
         }
-        if (lot.Width > 8f && lot.Depth > 8f)
-            props.Add(new StreetProp(PropKind.Bench, new Vector3(lot.Center.X, CityPlan.KerbHeight, lot.Center.Y), rng.Next(4) * 90f));
     }
 
     void GardenTree(Rect2 lot, Rect2 house)

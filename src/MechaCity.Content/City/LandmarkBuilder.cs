@@ -96,7 +96,8 @@ public static class LandmarkBuilder
             parts.Pillar(at, 1.1f, colTop - 1.2f, Stone, smooth: true);
         }
         f.Box(parts, CityKit.Plain, 0, colTop + 0.6f, front + 2.5f, new Vector3(d.Width * 0.7f, 1.2f, 5f), Stone);
-        parts.Draw(CityKit.Prism, CityKit.Plain, f.At(0, colTop + 1.2f, front + 2.5f), MathUtil.Euler(0, f.Yaw, 0), new Vector3(d.Width * 0.72f, 3f, 5.2f), Stone, Vector2.One);
+        // the prism turned a quarter so its gable, the pediment's triangle, faces the street
+        parts.Draw(CityKit.Prism, CityKit.Plain, f.At(0, colTop + 1.2f, front + 2.5f), MathUtil.Euler(0, f.Yaw + 90f, 0), new Vector3(5.2f, 3f, d.Width * 0.72f), Stone, Vector2.One);
         f.Box(parts, CityKit.Plain, 0, colTop - 1.6f, front + 0.2f, new Vector3(10f, 1.2f, 0.3f), Gold);
         var fp = s.Footprint;
         float roof = CityPlan.KerbHeight + Roof(s);
@@ -182,7 +183,7 @@ public static class LandmarkBuilder
         var plate = s.Block.Plate;
         var fp = s.Footprint;
         var f = new SiteFrame(fp.Center, s.Facing);
-        float side = d.Width / 2 + 5f;
+        float side = d.Width / 2 + 3f;
         for (int k = 0; k < 2; k++)
         {
             for (float ahead = -d.Depth / 2 + 2f; ahead <= d.Depth / 2; ahead += 9f)

@@ -36,6 +36,21 @@ public static class LandmarkDesigns
         return new LandmarkSite(kind, d.Name, block, d.Facing, fp, d.Height);
     }
 
+    /// <summary>Room a landmark keeps clear of ordinary buildings: round its building and out to the street in front.</summary>
+    public const float Margin = 6f;
+
+    public static Rect2 Reserved(LandmarkSite s)
+    {
+        var d = Of(s.Kind);
+        var f = Forward(s.Facing);
+        var r = Right(s.Facing);
+        var c = s.Footprint.Center;
+        float ahead = HalfDepth(s.Block.Plate, s.Facing) - Vector2.Dot(c - s.Block.Plate.Center, f);
+        var a = c + r * (d.Width / 2 + Margin) - f * (d.Depth / 2 + Margin);
+        var b = c - r * (d.Width / 2 + Margin) + f * ahead;
+        return new Rect2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
     /// <summary>Centre of the building's front wall on the ground.</summary>
     public static Vector2 FrontOf(LandmarkSite s) => s.Footprint.Center + Forward(s.Facing) * (Of(s.Kind).Depth / 2);
 

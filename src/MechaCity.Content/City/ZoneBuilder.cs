@@ -67,15 +67,15 @@ public static class ZoneBuilder
             foreach (var r in paths) if (r.Inset(-2.5f).Contains(p)) return true;
             return Vector2.Distance(p, c) < 9f || (MathF.Abs(p.X - pond.X) < 14f && MathF.Abs(p.Y - pond.Z) < 11f);
         }
-        int trees = 0;
-        for (int tries = 0; tries < 400 && trees < 110; tries++)
+        var trees = new List<Vector2>();
+        for (int tries = 0; tries < 500 && trees.Count < 110; tries++)
         {
             var p = new Vector2(a.MinX + 3f + rng.NextSingle() * (a.Width - 6f), a.MinZ + 3f + rng.NextSingle() * (a.Depth - 6f));
-            if (OnPath(p)) continue;
+            if (OnPath(p) || trees.Exists(q => Vector2.Distance(p, q) < 3.5f)) continue;
+            trees.Add(p);
             var at = new Vector3(p.X, CityPlan.KerbHeight, p.Y);
             PropBuilder.Tree(parts, at, 1.1f + rng.NextSingle() * 0.4f, rng.Next());
             parts.SolidOn("Tree", CityTags.Environment, at, new Vector3(0.7f, 3.5f, 0.7f), CityLandmarks.Park);
-            trees++;
         }
         // benches and lamps along the ring path
         for (float t = 10f; t < ring.Width - 10f; t += 20f)
@@ -152,7 +152,7 @@ public static class ZoneBuilder
         // floodlights on the four diagonals
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            var at = new Vector3(c.X + sx * rx * 0.95f, y, c.Y + sz * rz * 0.95f);
+            var at = new Vector3(c.X + sx * rx * 1.12f, y, c.Y + sz * rz * 1.12f);
             parts.Pillar(at, 0.8f, 26f, Steel);
             parts.Box(CityKit.Plain, at + new Vector3(0, 26.5f, 0), new Vector3(4f, 2f, 0.6f), new Color(1f, 0.98f, 0.85f), MathF.Atan2(-sx, -sz) * MathUtil.Rad2Deg);
             parts.SolidOn("Floodlight", CityTags.Scene, at, new Vector3(0.8f, 27f, 0.8f), CityLandmarks.Arena);

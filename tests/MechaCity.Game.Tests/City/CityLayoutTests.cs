@@ -56,6 +56,28 @@ public sealed class CityLayoutTests
         foreach (var (name, p) in city.Landmarks) Assert.True(bounds.Contains(new Vector2(p.Position.X, p.Position.Z)), $"{name} lies outside the city");
     }
 
+    [Theory, MemberData(nameof(Seeds))]
+    public void Nothing_that_stands_on_the_plates_is_built_into_anything_else(int seed)
+    {
+        // buildings, props, landmark parts: every collider standing on a plate or the road, turned or not
+        var parts = CityAssets.For(seed).Parts;
+        var standing = parts.Solids.Where(s => !s.IsTrigger && s.Center.Y - s.Size.Y / 2 >= CityPlan.KerbHeight - 0.01f && s.Size.Y > 0.5f).ToList();
+        var rects = standing.Select(s =>
+        {
+            float yaw = s.Yaw * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(yaw)), sn = MathF.Abs(MathF.Sin(yaw));
+            float hx = (s.Size.X * c + s.Size.Z * sn) / 2, hz = (s.Size.X * sn + s.Size.Z * c) / 2;
+            return new Rect2(s.Center.X - hx, s.Center.Z - hz, s.Center.X + hx, s.Center.Z + hz);
+        }).ToList();
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                // the arena's stand is one ring of overlapping segments
+                if (standing[i].Name == "Stand" && standing[j].Name == "Stand") continue;
+                // turned boxes are judged by the boxes round them, so allow a hand's breadth
+                Assert.False(rects[i].Inset(0.15f).Overlaps(rects[j].Inset(0.15f)), $"{standing[i].Name} at {standing[i].Center} runs into {standing[j].Name} at {standing[j].Center}");
+            }
+    }
+
     [Fact]
     public void Street_props_stand_on_sidewalks_not_in_the_road()
     {
