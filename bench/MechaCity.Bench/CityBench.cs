@@ -111,7 +111,7 @@ public sealed class CityWindowBench : IBenchmark
             for (int i = 0; i < 3; i++) window.Frame();
             var path = $"/tmp/city-{name}.png";
             BenchWindow.Screenshot(path);
-            report.Figure($"{name} view", BenchWindow.Fps(window.Frame, frames: 60, runs: 3), "fps");
+            report.Figure($"{name} view", BenchWindow.Fps(window.Frame, frames: 90, runs: 5), "fps");
             report.Figure($"  draw calls", RenderStats.DrawCalls, "");
         }
         report.Note("screenshots: /tmp/city-<view>.png");

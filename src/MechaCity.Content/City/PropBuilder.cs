@@ -80,8 +80,8 @@ public static class PropBuilder
 
     public static void Bin(CityParts parts, Vector3 at)
     {
-        parts.Pillar(at, 0.55f, 0.9f, BinGreen, smooth: true);
-        parts.Pillar(at + new Vector3(0, 0.9f, 0), 0.6f, 0.08f, Metal, smooth: true);
+        parts.Pillar(at, 0.55f, 0.9f, BinGreen);
+        parts.Pillar(at + new Vector3(0, 0.9f, 0), 0.6f, 0.08f, Metal);
     }
 
     public static void TrafficLight(CityParts parts, Vector3 at, float yaw)
