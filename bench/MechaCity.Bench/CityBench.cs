@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.GamePlay;
+using MechaCity.Game.Session;
 using MechaCity.Engine;
 using MechaCity.Engine.Navigation;
 
@@ -115,5 +117,27 @@ public sealed class CityWindowBench : IBenchmark
             report.Figure($"  draw calls", RenderStats.DrawCalls, "");
         }
         report.Note("screenshots: /tmp/city-<view>.png");
+        RunningLevel(window, report);
+    }
+
+    /// <summary>Level 0 of the real "GamePlay" scene in play, seen through the player's camera.</summary>
+    static void RunningLevel(BenchWindow window, BenchReport report)
+    {
+        PlayerPrefs.Store = new MemorySettingsStore();
+        GameStatics.Reset();
+        GamePlayScene.Register();
+        GameConstants.currentLevel = 0;
+        GameConstants.PlayLevel = true;
+        SceneManager.LoadNow(GamePlayScene.Name);
+        window.Frame();
+        // the scene's player camera may not carry a camera component yet; give it one so the level is drawn
+        var eye = GameObject.Find("PlayerCamera");
+        if (eye != null && eye.GetComponent<Camera>() == null) eye.AddComponent<Camera>().FarClipPlane = 650f;
+        for (int i = 0; i < 20; i++) window.Frame();
+        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
+        for (int i = 0; i < 120; i++) window.Frame();
+        BenchWindow.Screenshot("/tmp/city-level0.png");
+        report.Figure("running level 0 in \"GamePlay\", player camera", BenchWindow.Fps(window.Frame), "fps");
+        report.Figure("  draw calls", RenderStats.DrawCalls, "");
     }
 }

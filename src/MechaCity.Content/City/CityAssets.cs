@@ -26,17 +26,21 @@ public sealed class CityAssets
         Batches = batches;
     }
 
+    /// <summary>The assets of a seed, made on first asking (call it early, behind a loading screen, to take that cost off the first build).</summary>
     public static CityAssets For(int seed)
     {
-        if (cache.TryGetValue(seed, out var a)) return a;
-        var layout = CityLayout.Generate(seed);
-        var parts = new CityParts();
-        RoadBuilder.Build(layout, parts);
-        BuildingBuilder.Build(layout, parts);
-        PropBuilder.Build(layout, parts);
-        LandmarkBuilder.Build(layout, parts);
-        ZoneBuilder.Build(layout, parts);
-        return cache[seed] = new CityAssets(layout, parts, Merge(parts.Visuals));
+        lock (cache)
+        {
+            if (cache.TryGetValue(seed, out var a)) return a;
+            var layout = CityLayout.Generate(seed);
+            var parts = new CityParts();
+            RoadBuilder.Build(layout, parts);
+            BuildingBuilder.Build(layout, parts);
+            PropBuilder.Build(layout, parts);
+            LandmarkBuilder.Build(layout, parts);
+            ZoneBuilder.Build(layout, parts);
+            return cache[seed] = new CityAssets(layout, parts, Merge(parts.Visuals));
+        }
     }
 
     /// <summary>

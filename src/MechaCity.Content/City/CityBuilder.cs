@@ -13,6 +13,7 @@ public static class CityBuilder
     public const string EnvironmentTag = CityTags.Environment;
     public const string RootName = "Environment";
 
+    /// <summary>Builds the city into <paramref name="scene"/>, the scene being built; returns its root, active.</summary>
     public static GameObject Build(Scene scene, int seed)
     {
         ArgumentNullException.ThrowIfNull(scene);

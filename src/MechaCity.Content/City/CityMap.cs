@@ -52,7 +52,7 @@ public sealed class CityMap : Component, INavObstacleSource
         };
     }
 
-    /// <summary>Bakes the city's walkable grid (about 0.1 s for the whole city at 2 m cells).</summary>
+    /// <summary>Bakes the city's walkable grid (about 10 ms for the whole city at 2 m cells).</summary>
     public NavGrid BakeNavGrid(float cellSize = 2f)
     {
         if (Layout == null) throw new InvalidOperationException("the city map has no city yet");

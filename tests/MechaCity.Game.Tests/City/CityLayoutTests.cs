@@ -4,6 +4,7 @@ using MechaCity.Content.City;
 namespace MechaCity.Game.Tests.City;
 
 /// <summary>The layout as data: repeatable from its seed, nothing built on a road or on another building, all inside the city.</summary>
+[Collection("game")]
 public sealed class CityLayoutTests
 {
     public static readonly TheoryData<int> Seeds = new() { 1234, 7, 99991 };
