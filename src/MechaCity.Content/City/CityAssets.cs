@@ -54,8 +54,9 @@ public sealed class CityAssets
         foreach (var v in visuals)
         {
             var go = new GameObject("piece", template.Transform) { Layer = v.Layer };
-            go.Transform.Position = v.Position;
-            go.Transform.Rotation = v.Rotation;
+            // the template root sits at the origin, so local placement is world placement
+            go.Transform.LocalPosition = v.Position;
+            go.Transform.LocalRotation = v.Rotation;
             go.Transform.LocalScale = v.Scale;
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = v.Mesh;

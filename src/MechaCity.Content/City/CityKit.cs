@@ -1,3 +1,4 @@
+using System.Numerics;
 using MechaCity.Engine;
 
 namespace MechaCity.Content.City;
@@ -29,7 +30,7 @@ public static class CityKit
     public static readonly Material Office = Lit("city office", TextureFactory.Windows(128, 4, 4, new Color(0.96f, 0.96f, 0.96f), new Color(0.3f, 0.38f, 0.5f), new Color(1f, 0.88f, 0.58f), 0.16f, 11));
     public static readonly Material Glass = Lit("city glass", CurtainWall());
     public static readonly Material Homes = Lit("city homes", TextureFactory.Windows(128, 2, 2, new Color(0.97f, 0.97f, 0.97f), new Color(0.34f, 0.42f, 0.52f), new Color(1f, 0.86f, 0.55f), 0.2f, 5));
-    public static readonly Material Asphalt = Lit("city asphalt", TextureFactory.Noise(256, 24, new Color(0.27f, 0.28f, 0.3f), new Color(0.36f, 0.37f, 0.39f), 3));
+    public static readonly Material Asphalt = Lit("city asphalt", TextureFactory.Noise(128, 12, new Color(0.27f, 0.28f, 0.3f), new Color(0.36f, 0.37f, 0.39f), 3));
     public static readonly Material Pavement = Lit("city pavement", Paving());
     public static readonly Material Grass = Lit("city grass", TextureFactory.Noise(128, 10, new Color(0.33f, 0.55f, 0.24f), new Color(0.45f, 0.66f, 0.3f), 9));
     public static readonly Material Water = Lit("city water", TextureFactory.Noise(128, 6, new Color(0.16f, 0.4f, 0.55f), new Color(0.24f, 0.52f, 0.66f), 4));
@@ -42,7 +43,7 @@ public static class CityKit
     static Mesh OpenBox()
     {
         // the factory box lays out its faces +x, -x, +y, -y, +z, -z with four vertices and six indices each
-        var box = MeshFactory.Box(System.Numerics.Vector3.One);
+        var box = MeshFactory.Box(Vector3.One);
         const int bottom = 3;
         var keep = Enumerable.Range(0, 24).Where(i => i / 4 != bottom).ToArray();
         var remap = new int[24];
@@ -56,16 +57,16 @@ public static class CityKit
     static Mesh MakePrism()
     {
         // two sloped faces and two gable ends; the base is never seen
-        System.Numerics.Vector3 V(float x, float y, float z) => new(x, y, z);
-        var v = new List<System.Numerics.Vector3>();
-        var n = new List<System.Numerics.Vector3>();
-        var uv = new List<System.Numerics.Vector2>();
+        static Vector3 V(float x, float y, float z) => new(x, y, z);
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
         var idx = new List<int>();
-        void Face(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c, System.Numerics.Vector3? d)
+        void Face(Vector3 a, Vector3 b, Vector3 c, Vector3? d)
         {
             int start = v.Count;
             var corners = d is { } dd ? new[] { a, b, c, dd } : new[] { a, b, c };
-            var normal = System.Numerics.Vector3.Normalize(Mesh.FaceNormal(a, b, c));
+            var normal = Vector3.Normalize(Mesh.FaceNormal(a, b, c));
             foreach (var p in corners) { v.Add(p); n.Add(normal); uv.Add(new(p.X + 0.5f, p.Y)); }
             idx.AddRange([start, start + 1, start + 2]);
             if (d != null) idx.AddRange([start, start + 2, start + 3]);
@@ -83,10 +84,10 @@ public static class CityKit
         {
             var a = v[idx[i]]; var b = v[idx[i + 1]]; var c = v[idx[i + 2]];
             var face = Mesh.FaceNormal(a, b, c);
-            if (System.Numerics.Vector3.Dot(face, (a + b + c) / 3 - mid) < 0) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
+            if (Vector3.Dot(face, (a + b + c) / 3 - mid) < 0) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
         }
         for (int i = 0; i < n.Count; i++)
-            if (System.Numerics.Vector3.Dot(n[i], v[i] - mid) < 0) n[i] = -n[i];
+            if (Vector3.Dot(n[i], v[i] - mid) < 0) n[i] = -n[i];
         m.SetData(v.ToArray(), n.ToArray(), uv.ToArray(), idx.ToArray());
         return m;
     }

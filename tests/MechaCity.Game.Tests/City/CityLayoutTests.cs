@@ -91,7 +91,34 @@ public sealed class CityLayoutTests
     }
 
     [Fact]
-    public void Roads_offer_two_lanes_each_way_round_for_traffic()
+    public void Traffic_loops_run_round_blocks_on_the_road_clockwise()
+    {
+        var city = CityLayout.Generate(1234);
+        var loops = TrafficRoutes.All(city).ToList();
+        Assert.True(loops.Count >= 20, $"only {loops.Count} blocks can be driven round");
+        foreach (var (block, loop) in loops)
+        {
+            Assert.Equal(4, loop.Count);
+            for (int i = 0; i < loop.Count; i++)
+            {
+                var a = loop[i];
+                var b = loop[(i + 1) % loop.Count];
+                // every stretch of the loop stays on the road, the block on the driver's right
+                for (float t = 0f; t <= 1f; t += 0.1f)
+                {
+                    var p = Vector3.Lerp(a, b, t);
+                    Assert.True(TrafficRoutes.OnRoad(city, new Vector2(p.X, p.Z)), $"loop round {block} leaves the road at {p}");
+                }
+                var dir = Vector3.Normalize(b - a);
+                var right = new Vector3(dir.Z, 0, -dir.X);
+                var centre = new Vector3(block.Plate.Center.X, 0, block.Plate.Center.Y);
+                Assert.True(Vector3.Dot(centre - (a + b) / 2, right) > 0, $"the block is not on the right going from {a} to {b}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_road_has_a_lane_each_way_on_its_own_half()
     {
         var city = CityLayout.Generate(1234);
         var avenue = city.Roads.First(r => !r.AlongX && r.A.X == CityPlan.AvenueX);
