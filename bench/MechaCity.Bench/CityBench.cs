@@ -102,7 +102,7 @@ public sealed class CityWindowBench : IBenchmark
             eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             var cam = eye.AddComponent<Camera>();
             cam.FieldOfView = 60f;
-            cam.FarClipPlane = 650f;
+            cam.FarClipPlane = CityAtmosphere.ViewDistance;
         });
         SceneManager.LoadNow("CityWindowBench");
         window.Frame();
@@ -132,7 +132,7 @@ public sealed class CityWindowBench : IBenchmark
         window.Frame();
         // the scene's player camera may not carry a camera component yet; give it one so the level is drawn
         var eye = GameObject.Find("PlayerCamera");
-        if (eye != null && eye.GetComponent<Camera>() == null) eye.AddComponent<Camera>().FarClipPlane = 650f;
+        if (eye != null && eye.GetComponent<Camera>() == null) eye.AddComponent<Camera>().FarClipPlane = CityAtmosphere.ViewDistance;
         for (int i = 0; i < 20; i++) window.Frame();
         GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
         for (int i = 0; i < 120; i++) window.Frame();

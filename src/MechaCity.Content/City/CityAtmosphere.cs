@@ -7,7 +7,9 @@ namespace MechaCity.Content.City;
 public static class CityAtmosphere
 {
     public static readonly Color Haze = new(0.74f, 0.81f, 0.9f);
-    public const float FogStart = 140f, FogEnd = 560f;
+    public const float FogStart = 130f, FogEnd = 500f;
+    /// <summary>Far clip plane for cameras in the city: nothing beyond the fog's end can be seen, so none of it need be drawn.</summary>
+    public const float ViewDistance = FogEnd + 10f;
 
     public static void Apply()
     {
