@@ -28,8 +28,18 @@ internal sealed class BenchWindow : IDisposable
 
     public void Frame()
     {
+        Update();
+        Draw();
+    }
+
+    public void Update()
+    {
         Clock.Advance(1 / 60.0);
         Loop.Frame(1f / 60f);
+    }
+
+    public void Draw()
+    {
         Raylib.BeginDrawing();
         Backend.DrawWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
@@ -92,6 +102,8 @@ public sealed class RenderBench : IBenchmark
         report.Note($"demo screenshot: {ScreenshotPath}");
         report.Figure("demo frame rate", BenchWindow.Fps(window.Frame), "fps");
         report.Figure("  managed allocation per demo frame", BenchReport.AllocatedBytesPerCall(120, window.Frame), "bytes");
+        report.Figure("    of which in the frame's updates", BenchReport.AllocatedBytesPerCall(120, window.Update), "bytes");
+        report.Figure("    of which in drawing", BenchReport.AllocatedBytesPerCall(120, window.Draw), "bytes");
 
         var boxes = BoxField(2000, seed: 5);
         SceneManager.Register("BenchBoxes", _ => BuildBoxes(boxes));

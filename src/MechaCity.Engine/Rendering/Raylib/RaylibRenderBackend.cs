@@ -20,7 +20,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly GpuShaders shaders = new();
     readonly List<Camera> cameras = new();
     readonly List<Renderer> visible = new();
-    readonly TransparentSorter sorter = new();
     TransparentItem[] transparent = new TransparentItem[256];
     int transparentCount;
     int passStamp;
@@ -37,15 +36,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         public int Queue;
     }
 
-    sealed class TransparentSorter : IComparer<TransparentItem>
+    // a Comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call
+    static readonly Comparison<TransparentItem> BackToFront = (a, b) =>
     {
-        public int Compare(TransparentItem a, TransparentItem b)
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return b.Distance.CompareTo(a.Distance);
-        }
-    }
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return b.Distance.CompareTo(a.Distance);
+    };
 
     public void Initialize()
     {
@@ -196,7 +193,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, sorter);
+            transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparentCount; i++)
             {
