@@ -256,7 +256,7 @@ public sealed class ParticleSystem : Renderer
     public override Matrix4x4 RenderMatrix => SimulationSpace == SimulationSpace.World ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
     public override Bounds Bounds => count > 0 ? bounds.Transformed(RenderMatrix) : new Bounds(Transform.Position, Vector3.Zero);
 
-    /// <summary>Four corners per particle, all at its centre; the shader spreads them in view space.</summary>
+    /// <summary>Four corners per particle, all at its centre; the shader spreads them in view space by the normals' x and y.</summary>
     protected internal override void PrepareForRender()
     {
         if (count == 0) return;
@@ -277,10 +277,18 @@ public sealed class ParticleSystem : Renderer
             var c = ColorOverLifetime != null ? p.Color * ColorOverLifetime.Evaluate(life) : p.Color;
             int o = i * 4;
             v[o] = v[o + 1] = v[o + 2] = v[o + 3] = p.Position;
-            nrm[o] = new Vector3(-h, -h, p.Rotation);
-            nrm[o + 1] = new Vector3(h, -h, p.Rotation);
-            nrm[o + 2] = new Vector3(h, h, p.Rotation);
-            nrm[o + 3] = new Vector3(-h, h, p.Rotation);
+            // the corners' offsets turned by the rotation here, once per particle rather than per corner on the GPU
+            float cx = h, cy = h;
+            if (p.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(p.Rotation);
+                cx = (cos - sin) * h;
+                cy = (sin + cos) * h;
+            }
+            nrm[o] = new Vector3(-cx, -cy, 0f);
+            nrm[o + 1] = new Vector3(cy, -cx, 0f);
+            nrm[o + 2] = new Vector3(cx, cy, 0f);
+            nrm[o + 3] = new Vector3(-cy, cx, 0f);
             col[o] = col[o + 1] = col[o + 2] = col[o + 3] = c;
             min = Vector3.Min(min, p.Position);
             max = Vector3.Max(max, p.Position);

@@ -145,6 +145,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var savedModelview = Rlgl.GetMatrixModelview();
         passStamp++;
         currentCamera = cam;
+        fogMode = ShaderVariant.FogModeOf(RenderSettings.Fog, RenderSettings.FogMode);
 
         var pr = cam.PixelRect;
         int x = (int)MathF.Round(pr.X), w = Math.Max((int)MathF.Round(pr.Width), 1), h = Math.Max((int)MathF.Round(pr.Height), 1);
@@ -290,20 +291,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         gs.SetVec3(gs.AmbientGround, Rgb(RenderSettings.AmbientGroundColor) * RenderSettings.AmbientIntensity);
         gs.SetVec3(gs.ViewPos, cam.Transform.Position);
         gs.SetVec3(gs.FogColor, Rgb(RenderSettings.FogColor));
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        gs.SetVec4(gs.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        gs.SetVec4(gs.FogParams, new Vector4(fogMode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
     }
 
     Camera? currentCamera;
+    int fogMode;
 
     void Draw(Engine.Mesh mesh, Material material, Matrix4x4 matrix)
     {
-        var gs = shaders.Get(material.Shader);
+        var gs = shaders.Get(material.Shader, new ShaderVariant(fogMode, material.MainTexture == null));
         if (gs.FrameStamp != passStamp)
         {
             gs.FrameStamp = passStamp;
