@@ -298,7 +298,7 @@ public sealed class ParticleSystem : Renderer
         mesh.ActiveIndexCount = n * 6;
         bounds = Bounds.FromMinMax(min - new Vector3(biggest * 1.5f), max + new Vector3(biggest * 1.5f));
         mesh.Bounds = bounds;
-        mesh.MarkChanged();
+        mesh.MarkVerticesChanged(); // corners' texture coordinates and the triangles were laid out once in MakeMesh
     }
 
     static Mesh MakeMesh(int quads)

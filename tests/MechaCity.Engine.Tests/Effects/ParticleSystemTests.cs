@@ -140,4 +140,47 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(160, mesh.VertexCount);
         Assert.Equal(240, mesh.IndexCount);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(135f)]
+    public void CornersMakeASquareTurnedByTheRotation(float degrees)
+    {
+        var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; p.StartSize = 2f; p.StartRotation = degrees; });
+        Step();
+        ps.Emit(1);
+        ps.PrepareForRender();
+        var n = ps.RenderMesh!.Normals;
+        float a = degrees * MathUtil.Deg2Rad;
+        var (sin, cos) = MathF.SinCos(a);
+        // the corners of the unturned unit square, turned by the rotation, in the order the triangles use
+        Vector2[] square = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+        for (int i = 0; i < 4; i++)
+        {
+            var c = square[i];
+            var want = new Vector2(cos * c.X - sin * c.Y, sin * c.X + cos * c.Y);
+            Assert.Equal(want.X, n[i].X, 4);
+            Assert.Equal(want.Y, n[i].Y, 4);
+            Assert.Equal(0f, n[i].Z);
+        }
+    }
+
+    [Fact]
+    public void RedrawingRewritesCornersButKeepsTheLayout()
+    {
+        var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; p.StartSpeed = 1f; });
+        Step();
+        ps.Emit(10);
+        ps.PrepareForRender();
+        var mesh = ps.RenderMesh!;
+        int version = mesh.Version, layout = mesh.LayoutVersion;
+        Step();
+        ps.PrepareForRender();
+        Assert.Same(mesh, ps.RenderMesh);
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(layout, mesh.LayoutVersion);
+        mesh.Uv = mesh.Uv;
+        Assert.NotEqual(layout, mesh.LayoutVersion);
+    }
 }
