@@ -209,7 +209,7 @@ internal static class GlslSources
             vec4 a = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
             vec4 b = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
             dir = b.xyz / b.w - a.xyz / a.w;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); // depth 1: behind everything drawn
         }
         """;
 
@@ -260,21 +260,20 @@ internal static class GlslSources
         }
         """;
 
+    // an overlay: alpha blending over the picture does the mix, so the picture is never copied or read
     const string VignetteFragment = """
         #version 330
         in vec2 fragTexCoord;
-        uniform sampler2D texture0;
         uniform float intensity;
         uniform float smoothness;
         uniform vec4 vignetteColor;
         uniform float aspect;
         out vec4 finalColor;
         void main() {
-            vec4 c = texture(texture0, fragTexCoord);
             vec2 d = (fragTexCoord - 0.5) * vec2(aspect, 1.0);
             float r = length(d) * 1.25;
             float v = smoothstep(1.0 - intensity, 1.0 - intensity + max(smoothness, 0.001), r);
-            finalColor = vec4(mix(c.rgb, vignetteColor.rgb, clamp(v, 0.0, 1.0) * intensity), 1.0);
+            finalColor = vec4(vignetteColor.rgb, clamp(v, 0.0, 1.0) * intensity);
         }
         """;
 
