@@ -191,6 +191,11 @@ internal static class GlslSources
             vec4 c = fragColor;
         #else
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef SQUARE_UV
+            // a round particle's triangle reaches past the texture: only its square shows, as on a quad
+            vec2 inside = step(vec2(0.0), fragTexCoord) * step(fragTexCoord, vec2(1.0));
+            c *= inside.x * inside.y;
+        #endif
         #endif
         #if FOG_MODE > 0
             c.rgb = mix(fogColor, c.rgb, fragFog);
@@ -284,7 +289,7 @@ internal static class GlslSources
         {
             "Lit" or "Transparent" => ("#define LIT\n" + MeshVertex, MeshFragment),
             "Unlit" or "Unlit/Transparent" => (MeshVertex, MeshFragment),
-            "Particles" or "Particles/Additive" => (ParticleVertex, BillboardFragment),
+            "Particles" or "Particles/Additive" => (ParticleVertex, "#define SQUARE_UV\n" + BillboardFragment),
             "Trail" or "Trail/Additive" => (TrailVertex, BillboardFragment),
             "Hidden/Sky" => (SkyVertex, SkyFragment),
             "Hidden/PostProcess/ChromaticAberration" => (PostVertex, ChromaticAberrationFragment),
