@@ -35,20 +35,28 @@ public sealed class EffectsBench : IBenchmark
         window.Frame();
         report.Figure("  live particles", ps.ParticleCount, "");
 
-        var frameMs = new double[2];
-        for (int round = 0; round < 3; round++)
+        // the machine is shared: each round measures without and with right after each other, and the share is
+        // the median of the rounds' differences
+        const int rounds = 9;
+        var without = new double[rounds];
+        var with = new double[rounds];
+        var share = new double[rounds];
+        for (int r = 0; r < rounds; r++)
         {
             ps.GameObject.SetActive(false);
-            double without = 1000.0 / BenchWindow.Fps(window.Frame);
+            without[r] = 1000.0 / BenchWindow.Fps(window.Frame, runs: 3);
             ps.GameObject.SetActive(true);
             ps.Emit(2000);
-            double with = 1000.0 / BenchWindow.Fps(window.Frame);
-            frameMs[0] += without / 3;
-            frameMs[1] += with / 3;
+            with[r] = 1000.0 / BenchWindow.Fps(window.Frame, runs: 3);
+            share[r] = with[r] - without[r];
         }
-        report.Figure("frame without particles (2,000 boxes)", frameMs[0], "ms");
-        report.Figure("frame with 2,000 live particles", frameMs[1], "ms");
-        report.Figure("particles' share of the frame", frameMs[1] - frameMs[0], "ms");
+        Array.Sort(without);
+        Array.Sort(with);
+        Array.Sort(share);
+        report.Figure("frame without particles (2,000 boxes)", without[rounds / 2], "ms");
+        report.Figure("frame with 2,000 live particles", with[rounds / 2], "ms");
+        report.Figure("particles' share of the frame", share[rounds / 2], "ms");
+        report.Note($"  rounds' shares: {share[0]:0.00} .. [{share[2]:0.00} {share[rounds / 2]:0.00} {share[6]:0.00}] .. {share[^1]:0.00} ms");
         report.Figure("  simulation and mesh fill of 2,000 particles (CPU)", BenchReport.MedianMs(200, () => { ps.Simulate(1f / 60f); ps.PrepareForRender(); }), "ms");
         report.Figure("  managed allocation per frame with particles", BenchReport.AllocatedBytesPerCall(120, window.Frame), "bytes");
         BenchWindow.Screenshot("/tmp/mechacity-particles.png");

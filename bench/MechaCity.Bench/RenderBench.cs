@@ -28,8 +28,18 @@ internal sealed class BenchWindow : IDisposable
 
     public void Frame()
     {
+        Update();
+        Draw();
+    }
+
+    public void Update()
+    {
         Clock.Advance(1 / 60.0);
         Loop.Frame(1f / 60f);
+    }
+
+    public void Draw()
+    {
         Raylib.BeginDrawing();
         Backend.DrawWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
@@ -92,23 +102,46 @@ public sealed class RenderBench : IBenchmark
         report.Note($"demo screenshot: {ScreenshotPath}");
         report.Figure("demo frame rate", BenchWindow.Fps(window.Frame), "fps");
         report.Figure("  managed allocation per demo frame", BenchReport.AllocatedBytesPerCall(120, window.Frame), "bytes");
+        report.Figure("    of which in the frame's updates", BenchReport.AllocatedBytesPerCall(120, window.Update), "bytes");
+        report.Figure("    of which in drawing", BenchReport.AllocatedBytesPerCall(120, window.Draw), "bytes");
 
         var boxes = BoxField(2000, seed: 5);
         SceneManager.Register("BenchBoxes", _ => BuildBoxes(boxes));
         SceneManager.LoadNow("BenchBoxes");
         window.Frame();
-        double ours = BenchWindow.Fps(window.Frame);
-        report.Figure("2,000 static lit boxes, our renderer", ours, "fps");
-        report.Figure("  draw calls per frame", RenderStats.DrawCalls, "");
+        report.Figure("2,000 static lit boxes: draw calls per frame", RenderStats.DrawCalls, "");
         report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(120, window.Frame), "bytes");
         BenchWindow.Screenshot("/tmp/mechacity-boxes.png");
 
-        double bareLit = BareLoop(boxes, lit: true);
-        double bareDefault = BareLoop(boxes, lit: false);
-        report.Figure("bare raylib, same boxes in one mesh, same lit shader", bareLit, "fps");
-        report.Figure("bare raylib, same boxes in one mesh, raylib's default shader", bareDefault, "fps");
-        report.Figure("our renderer / bare raylib (same shader)", 100.0 * ours / bareLit, "%");
-        report.Figure("our renderer / bare raylib (default shader)", 100.0 * ours / bareDefault, "%");
+        // the machine is shared: the three loops take turns, so a busy spell slows all of them alike
+        using var bare = new BareBoxes(boxes);
+        const int rounds = 7;
+        var ours = new double[rounds];
+        var lit = new double[rounds];
+        var plain = new double[rounds];
+        var ratioLit = new double[rounds];
+        var ratioPlain = new double[rounds];
+        for (int r = 0; r < rounds; r++)
+        {
+            ours[r] = BenchWindow.Fps(window.Frame, runs: 3);
+            lit[r] = BenchWindow.Fps(bare.FrameLit, runs: 3);
+            plain[r] = BenchWindow.Fps(bare.FrameDefault, runs: 3);
+            ratioLit[r] = 100.0 * ours[r] / lit[r];
+            ratioPlain[r] = 100.0 * ours[r] / plain[r];
+        }
+        Spread(report, "2,000 static lit boxes, our renderer", ours, "fps");
+        Spread(report, "bare raylib, same boxes in one mesh, same lit shader", lit, "fps");
+        Spread(report, "bare raylib, same boxes in one mesh, raylib's default shader", plain, "fps");
+        Spread(report, "our renderer / bare raylib (same shader)", ratioLit, "%");
+        Spread(report, "our renderer / bare raylib (default shader)", ratioPlain, "%");
+    }
+
+    /// <summary>Median of the rounds, with the lowest and highest beside it.</summary>
+    static void Spread(BenchReport report, string what, double[] values, string unit)
+    {
+        Array.Sort(values);
+        report.Figure(what, values[values.Length / 2], unit);
+        report.Note($"  rounds from {values[0]:0.0} to {values[^1]:0.0} {unit}");
     }
 
     internal readonly record struct BoxSpec(Vector3 Position, Vector3 Size, float Yaw, Engine.Color Color);
@@ -156,76 +189,90 @@ public sealed class RenderBench : IBenchmark
         }
         StaticBatcher.Combine(root, 64f);
     }
+}
 
-    /// <summary>The same boxes merged into one mesh with raylib's own functions, drawn in raylib's own 3D mode.</summary>
-    static unsafe double BareLoop(BoxSpec[] boxes, bool lit)
+/// <summary>
+/// The same boxes merged into one mesh with raylib's own functions, drawn in raylib's own 3D mode, once with our
+/// lit shader and once with raylib's default one.
+/// </summary>
+internal sealed unsafe class BareBoxes : IDisposable
+{
+    readonly Raylib_cs.Mesh mesh;
+    readonly Raylib_cs.Material lit, plain;
+    readonly Raylib_cs.Shader shader;
+    readonly Camera3D camera;
+
+    public BareBoxes(RenderBench.BoxSpec[] boxes)
     {
         var cube = Raylib.GenMeshCube(1, 1, 1);
         int per = cube.VertexCount, perIdx = cube.TriangleCount * 3;
-        var mesh = new Raylib_cs.Mesh { VertexCount = per * boxes.Length, TriangleCount = cube.TriangleCount * boxes.Length };
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        mesh.AllocIndices();
+        var m = new Raylib_cs.Mesh { VertexCount = per * boxes.Length, TriangleCount = cube.TriangleCount * boxes.Length };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
         for (int b = 0; b < boxes.Length; b++)
         {
             var spec = boxes[b];
             // raylib's own matrix helpers, column-vector convention
-            var m = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(spec.Size.X, spec.Size.Y, spec.Size.Z),
+            var xf = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(spec.Size.X, spec.Size.Y, spec.Size.Z),
                 Raymath.MatrixRotateY(-spec.Yaw * MathUtil.Deg2Rad)), Raymath.MatrixTranslate(spec.Position.X, spec.Position.Y, -spec.Position.Z));
             var (cr, cg, cb, ca) = spec.Color.ToBytes();
             for (int v = 0; v < per; v++)
             {
                 int o = b * per + v;
-                var p = Raymath.Vector3Transform(new Vector3(cube.Vertices[v * 3], cube.Vertices[v * 3 + 1], cube.Vertices[v * 3 + 2]), m);
-                var n = Vector3.Normalize(Raymath.Vector3Transform(new Vector3(cube.Normals[v * 3], cube.Normals[v * 3 + 1], cube.Normals[v * 3 + 2]), m) - Raymath.Vector3Transform(Vector3.Zero, m));
-                mesh.Vertices[o * 3] = p.X; mesh.Vertices[o * 3 + 1] = p.Y; mesh.Vertices[o * 3 + 2] = p.Z;
-                mesh.Normals[o * 3] = n.X; mesh.Normals[o * 3 + 1] = n.Y; mesh.Normals[o * 3 + 2] = n.Z;
-                mesh.TexCoords[o * 2] = cube.TexCoords[v * 2]; mesh.TexCoords[o * 2 + 1] = cube.TexCoords[v * 2 + 1];
-                mesh.Colors[o * 4] = cr; mesh.Colors[o * 4 + 1] = cg; mesh.Colors[o * 4 + 2] = cb; mesh.Colors[o * 4 + 3] = ca;
+                var p = Raymath.Vector3Transform(new Vector3(cube.Vertices[v * 3], cube.Vertices[v * 3 + 1], cube.Vertices[v * 3 + 2]), xf);
+                var n = Vector3.Normalize(Raymath.Vector3Transform(new Vector3(cube.Normals[v * 3], cube.Normals[v * 3 + 1], cube.Normals[v * 3 + 2]), xf) - Raymath.Vector3Transform(Vector3.Zero, xf));
+                m.Vertices[o * 3] = p.X; m.Vertices[o * 3 + 1] = p.Y; m.Vertices[o * 3 + 2] = p.Z;
+                m.Normals[o * 3] = n.X; m.Normals[o * 3 + 1] = n.Y; m.Normals[o * 3 + 2] = n.Z;
+                m.TexCoords[o * 2] = cube.TexCoords[v * 2]; m.TexCoords[o * 2 + 1] = cube.TexCoords[v * 2 + 1];
+                m.Colors[o * 4] = cr; m.Colors[o * 4 + 1] = cg; m.Colors[o * 4 + 2] = cb; m.Colors[o * 4 + 3] = ca;
             }
-            for (int i = 0; i < perIdx; i++) mesh.Indices[b * perIdx + i] = (ushort)(cube.Indices[i] + b * per);
+            for (int i = 0; i < perIdx; i++) m.Indices[b * perIdx + i] = (ushort)(cube.Indices[i] + b * per);
         }
         Raylib.UnloadMesh(cube);
-        // 2,000 boxes of 24 vertices pass the 16-bit index range: raylib's own way is one non-indexed mesh
-        if (mesh.VertexCount > 65535) mesh = Unindex(mesh);
-        Raylib.UploadMesh(ref mesh, false);
+        // past the 16-bit index range raylib's own way is one non-indexed mesh
+        if (m.VertexCount > 65535) m = Unindex(m);
+        Raylib.UploadMesh(ref m, false);
+        mesh = m;
 
-        var material = Raylib.LoadMaterialDefault();
-        Raylib_cs.Shader shader = default;
-        if (lit)
-        {
-            var src = GlslSources.For("Lit")!.Value;
-            shader = Raylib.LoadShaderFromMemory(src.vs, src.fs);
-            material.Shader = shader;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.5f)), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(1f, 0.96f, 0.88f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientSky"), new Vector3(0.55f, 0.62f, 0.75f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientGround"), new Vector3(0.3f, 0.27f, 0.25f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "viewPos"), new Vector3(EyePosition.X, EyePosition.Y, -EyePosition.Z), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), new Vector3(0.7f, 0.78f, 0.86f), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogParams"), new Vector4(2, 0.01f, 0, 300), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texST"), new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
-        }
+        plain = Raylib.LoadMaterialDefault();
+        lit = Raylib.LoadMaterialDefault();
+        // the form of the lit shader our renderer picks for these boxes: the scene's fog, no texture
+        var src = GlslSources.For("Lit", new ShaderVariant(ShaderVariant.FogModeOf(RenderSettings.Fog, RenderSettings.FogMode), NoTexture: true))!.Value;
+        shader = Raylib.LoadShaderFromMemory(src.vs, src.fs);
+        lit.Shader = shader;
+        Set("lightDir", Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.5f)));
+        Set("lightColor", new Vector3(1f, 0.96f, 0.88f));
+        Set("ambientSky", new Vector3(0.55f, 0.62f, 0.75f));
+        Set("ambientGround", new Vector3(0.3f, 0.27f, 0.25f));
+        Set("viewPos", new Vector3(RenderBench.EyePosition.X, RenderBench.EyePosition.Y, -RenderBench.EyePosition.Z));
+        Set("fogColor", new Vector3(0.7f, 0.78f, 0.86f));
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogParams"), new Vector4(2, 0.01f, 0, 300), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texST"), new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
         // raylib is right-handed: our +Z forward is its −Z
-        var camera = new Camera3D(new Vector3(EyePosition.X, EyePosition.Y, -EyePosition.Z), new Vector3(LookTarget.X, LookTarget.Y, -LookTarget.Z), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(153, 178, 204, 255));
-            Raylib.BeginMode3D(camera);
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-        double fps = BenchWindow.Fps(Frame);
-        if (lit) Raylib.UnloadShader(shader);
-        Raylib.UnloadMesh(mesh);
-        return fps;
+        var eye = RenderBench.EyePosition;
+        var target = RenderBench.LookTarget;
+        camera = new Camera3D(new Vector3(eye.X, eye.Y, -eye.Z), new Vector3(target.X, target.Y, -target.Z), Vector3.UnitY, 60f, CameraProjection.Perspective);
     }
 
-    static unsafe Raylib_cs.Mesh Unindex(Raylib_cs.Mesh m)
+    void Set(string name, Vector3 value) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+    public void FrameLit() => Frame(lit);
+    public void FrameDefault() => Frame(plain);
+
+    void Frame(Raylib_cs.Material material)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(153, 178, 204, 255));
+        Raylib.BeginMode3D(camera);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    static Raylib_cs.Mesh Unindex(Raylib_cs.Mesh m)
     {
         int n = m.TriangleCount * 3;
         var r = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = m.TriangleCount };
@@ -239,5 +286,13 @@ public sealed class RenderBench : IBenchmark
         }
         Raylib.UnloadMesh(m);
         return r;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadMesh(mesh);
+        Raylib.MemFree(lit.Maps);
+        Raylib.MemFree(plain.Maps);
     }
 }

@@ -129,6 +129,7 @@ public sealed class ParticleSystem : Renderer
         particles = [];
         count = 0;
         mesh = null;
+        meshCorners = null;
         playing = emitting = false;
         rng = (uint)(seedCounter++ * 2654435761u) | 1u;
         Bursts = new List<ParticleBurst>(Bursts);
@@ -256,13 +257,25 @@ public sealed class ParticleSystem : Renderer
     public override Matrix4x4 RenderMatrix => SimulationSpace == SimulationSpace.World ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
     public override Bounds Bounds => count > 0 ? bounds.Transformed(RenderMatrix) : new Bounds(Transform.Position, Vector3.Zero);
 
-    /// <summary>Four corners per particle, all at its centre; the shader spreads them in view space.</summary>
+    // A round texture fits on one triangle around its circle: half the triangles of a quad and three corners
+    // instead of four, which is what software GL pays for most with many small particles.
+    const float Sqrt3 = 1.7320508f;
+    static readonly Vector2[] QuadCorners = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+    static readonly Vector2[] TriangleCorners = [new(0, 2), new(-Sqrt3, -1), new(Sqrt3, -1)];
+
+    /// <summary>
+    /// Corners per particle, all at its centre; the shader spreads them in view space by the normals' x and y.
+    /// Round textures get a triangle around the circle, others a quad.
+    /// </summary>
     protected internal override void PrepareForRender()
     {
         if (count == 0) return;
-        int capacity = Math.Max(MaxParticles, 1);
-        if (mesh == null || mesh.VertexCapacity < capacity * 4) mesh = MakeMesh(Math.Min(capacity, 16383));
-        int n = Math.Min(count, mesh.VertexCapacity / 4);
+        var corners = TextureFactory.IsRound(Material?.MainTexture) ? TriangleCorners : QuadCorners;
+        int k = corners.Length;
+        int capacity = Math.Min(Math.Max(MaxParticles, 1), 65535 / k);
+        if (mesh == null || meshCorners != corners || mesh.VertexCapacity < capacity * k) mesh = MakeMesh(capacity, corners);
+        meshCorners = corners;
+        int n = Math.Min(count, mesh.VertexCapacity / k);
         var v = mesh.Vertices;
         var nrm = mesh.Normals;
         var col = mesh.Colors;
@@ -275,38 +288,59 @@ public sealed class ParticleSystem : Renderer
             float life = p.Age / p.Lifetime;
             float h = p.Size * (SizeOverLifetime?.Evaluate(life) ?? 1f) * 0.5f;
             var c = ColorOverLifetime != null ? p.Color * ColorOverLifetime.Evaluate(life) : p.Color;
-            int o = i * 4;
-            v[o] = v[o + 1] = v[o + 2] = v[o + 3] = p.Position;
-            nrm[o] = new Vector3(-h, -h, p.Rotation);
-            nrm[o + 1] = new Vector3(h, -h, p.Rotation);
-            nrm[o + 2] = new Vector3(h, h, p.Rotation);
-            nrm[o + 3] = new Vector3(-h, h, p.Rotation);
-            col[o] = col[o + 1] = col[o + 2] = col[o + 3] = c;
+            // the corners turned by the rotation here, once per particle rather than per corner on the GPU
+            float cos = h, sin = 0f;
+            if (p.Rotation != 0f)
+            {
+                (sin, cos) = MathF.SinCos(p.Rotation);
+                sin *= h;
+                cos *= h;
+            }
+            int o = i * k;
+            for (int j = 0; j < k; j++)
+            {
+                var q = corners[j];
+                v[o + j] = p.Position;
+                nrm[o + j] = new Vector3(cos * q.X - sin * q.Y, sin * q.X + cos * q.Y, 0f);
+                col[o + j] = c;
+            }
             min = Vector3.Min(min, p.Position);
             max = Vector3.Max(max, p.Position);
             biggest = MathF.Max(biggest, h);
         }
-        mesh.ActiveVertexCount = n * 4;
-        mesh.ActiveIndexCount = n * 6;
-        bounds = Bounds.FromMinMax(min - new Vector3(biggest * 1.5f), max + new Vector3(biggest * 1.5f));
+        mesh.ActiveVertexCount = n * k;
+        mesh.ActiveIndexCount = n * (k == 3 ? 3 : 6);
+        // the triangle's corners reach twice the half size from the centre
+        bounds = Bounds.FromMinMax(min - new Vector3(biggest * 2f), max + new Vector3(biggest * 2f));
         mesh.Bounds = bounds;
-        mesh.MarkChanged();
+        mesh.MarkVerticesChanged(); // corners' texture coordinates and the triangles were laid out once in MakeMesh
     }
 
-    static Mesh MakeMesh(int quads)
+    Vector2[]? meshCorners;
+
+    static Mesh MakeMesh(int particles, Vector2[] corners)
     {
-        var v = new Vector3[quads * 4];
-        var n = new Vector3[quads * 4];
-        var uv = new Vector2[quads * 4];
-        var c = new Color[quads * 4];
-        var idx = new int[quads * 6];
-        for (int q = 0; q < quads; q++)
+        int k = corners.Length;
+        var v = new Vector3[particles * k];
+        var n = new Vector3[particles * k];
+        var uv = new Vector2[particles * k];
+        var c = new Color[particles * k];
+        var idx = new int[particles * (k == 3 ? 3 : 6)];
+        for (int q = 0; q < particles; q++)
         {
-            int o = q * 4;
-            uv[o] = new Vector2(0, 1); uv[o + 1] = new Vector2(1, 1); uv[o + 2] = new Vector2(1, 0); uv[o + 3] = new Vector2(0, 0);
+            int o = q * k;
+            // the texture's square spans corners (-1, -1) to (1, 1), upright on screen; outside it the clamped edge is clear
+            for (int j = 0; j < k; j++) uv[o + j] = new Vector2(corners[j].X * 0.5f + 0.5f, 0.5f - corners[j].Y * 0.5f);
             // counter-clockwise on screen: the corners go round in view space (x right, y up)
-            idx[q * 6] = o; idx[q * 6 + 1] = o + 1; idx[q * 6 + 2] = o + 2;
-            idx[q * 6 + 3] = o; idx[q * 6 + 4] = o + 2; idx[q * 6 + 5] = o + 3;
+            if (k == 3)
+            {
+                idx[q * 3] = o; idx[q * 3 + 1] = o + 1; idx[q * 3 + 2] = o + 2;
+            }
+            else
+            {
+                idx[q * 6] = o; idx[q * 6 + 1] = o + 1; idx[q * 6 + 2] = o + 2;
+                idx[q * 6 + 3] = o; idx[q * 6 + 4] = o + 2; idx[q * 6 + 5] = o + 3;
+            }
         }
         var m = new Mesh { Name = "particles", IsDynamic = true };
         m.SetData(v, n, uv, idx, c);

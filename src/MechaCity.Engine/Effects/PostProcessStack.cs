@@ -53,13 +53,15 @@ public sealed class PostProcessStack : Component
     }
 }
 
-/// <summary>One full-screen pass: a shader that reads the picture so far as texture0.</summary>
+/// <summary>One full-screen pass: a shader that reads the picture so far as texture0, or an overlay blended over it.</summary>
 public abstract class PostEffect
 {
     Material? material;
 
     public bool Enabled { get; set; } = true;
     protected abstract string ShaderName { get; }
+    /// <summary>True when the pass only blends a colour over the picture without reading it, so it needs no copy of the picture.</summary>
+    internal virtual bool IsOverlay => false;
 
     internal Material Material => material ??= new Material(Shader.Find(ShaderName));
 
@@ -91,6 +93,7 @@ public sealed class Vignette : PostEffect
     float intensity = 0.35f, smoothness = 0.45f;
 
     protected override string ShaderName => "Hidden/PostProcess/Vignette";
+    internal override bool IsOverlay => true;
     public float Intensity { get => intensity; set => intensity = Math.Clamp(value, 0f, 1f); }
     public float Smoothness { get => smoothness; set => smoothness = Math.Clamp(value, 0.01f, 1f); }
     public Color Color { get; set; } = Color.Black;

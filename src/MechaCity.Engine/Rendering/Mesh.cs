@@ -44,7 +44,7 @@ public sealed class Mesh
     }
 
     public Vector3[] Normals { get => normals; set { normals = value ?? []; Version++; } }
-    public Vector2[] Uv { get => uv; set { uv = value ?? []; Version++; } }
+    public Vector2[] Uv { get => uv; set { uv = value ?? []; Version++; LayoutVersion++; } }
     /// <summary>Per-vertex colours; empty means white.</summary>
     public Color[] Colors { get => colors; set { colors = value ?? []; Version++; } }
 
@@ -61,6 +61,7 @@ public sealed class Mesh
                     throw new ArgumentException($"mesh \"{Name}\": index {value[i]} at {i} is outside the {vertices.Length} vertices");
             triangles = value;
             Version++;
+            LayoutVersion++;
         }
     }
 
@@ -68,8 +69,18 @@ public sealed class Mesh
     public int IndexCount => ActiveIndexCount >= 0 ? Math.Min(ActiveIndexCount, triangles.Length) : triangles.Length;
     public int VertexCapacity => vertices.Length;
 
+    /// <summary>Bumped when texture coordinates or triangles may have changed, so the backend can skip resending them otherwise.</summary>
+    internal int LayoutVersion { get; private set; }
+
     /// <summary>Call after writing into the arrays directly.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        LayoutVersion++;
+    }
+
+    /// <summary>Call after rewriting only positions, normals and colours in place (texture coordinates and triangles as they were).</summary>
+    public void MarkVerticesChanged() => Version++;
 
     public void RecalculateBounds()
     {

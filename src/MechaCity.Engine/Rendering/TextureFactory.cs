@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MechaCity.Engine;
 
 /// <summary>Textures generated in code for content (the repository holds no image files).</summary>
@@ -62,8 +64,19 @@ public static class TextureFactory
             float a = Math.Clamp(1f - d, 0f, 1f);
             return new Color(1, 1, 1, a * a);
         });
+        MarkRound(t);
         return t;
     }
+
+    // textures whose picture is clear outside the circle inside them, with the version they had then
+    static readonly ConditionalWeakTable<Texture2D, StrongBox<int>> round = new();
+
+    /// <summary>Marks a clamped texture as clear outside its inscribed circle (until its pixels change), so particles may draw it on one triangle.</summary>
+    public static void MarkRound(Texture2D texture) => round.AddOrUpdate(texture, new StrongBox<int>(texture.Version));
+
+    /// <summary>True for a texture marked round whose pixels have not changed since.</summary>
+    public static bool IsRound(Texture? texture) =>
+        texture is Texture2D t && t.Wrap == TextureWrap.Clamp && round.TryGetValue(t, out var v) && v.Value == t.Version;
 
     /// <summary>
     /// A building facade tile: <paramref name="columns"/> × <paramref name="rows"/> windows on a wall colour; some

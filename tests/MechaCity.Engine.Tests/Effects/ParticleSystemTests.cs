@@ -128,16 +128,95 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(10f + ParticleSystem.Gravity, b.Center.Y, 3);
     }
 
-    [Fact]
-    public void OneMeshHoldsEveryLiveParticle()
+    // round textures (the soft dot) go on one triangle around their circle, others on a quad
+    public static TheoryData<bool, int, int> Layouts => new()
     {
-        var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; });
+        { true, 3, 3 },
+        { false, 4, 6 },
+    };
+
+    static Material ParticleMaterial(bool round) => round
+        ? ParticleSystem.DefaultMaterial
+        : new Material(Shader.Find("Particles")) { MainTexture = TextureFactory.Solid(Color.White) };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void OneMeshHoldsEveryLiveParticle(bool round, int corners, int indices)
+    {
+        var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; p.Material = ParticleMaterial(round); });
         Step();
         ps.Emit(40);
         ps.PrepareForRender();
         var mesh = ps.RenderMesh!;
         Assert.True(mesh.IsDynamic);
-        Assert.Equal(160, mesh.VertexCount);
-        Assert.Equal(240, mesh.IndexCount);
+        Assert.Equal(40 * corners, mesh.VertexCount);
+        Assert.Equal(40 * indices, mesh.IndexCount);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 30f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 135f)]
+    public void CornersAroundTheTextureTurnWithTheRotation(bool round, float degrees)
+    {
+        var ps = Make(p =>
+        {
+            p.RateOverTime = 0f; p.StartLifetime = 10f; p.StartSize = 2f; p.StartRotation = degrees;
+            p.Material = ParticleMaterial(round);
+        });
+        Step();
+        ps.Emit(1);
+        ps.PrepareForRender();
+        var mesh = ps.RenderMesh!;
+        var (sin, cos) = MathF.SinCos(degrees * MathUtil.Deg2Rad);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            // turning a corner back gives the unturned one, and its texture coordinate puts the texture's square
+            // at (-1, -1)..(1, 1) (half size 1), upright
+            var n = mesh.Normals[i];
+            Assert.Equal(0f, n.Z);
+            var back = new Vector2(cos * n.X + sin * n.Y, -sin * n.X + cos * n.Y);
+            var uv = mesh.Uv[i];
+            Assert.Equal(uv.X * 2f - 1f, back.X, 4);
+            Assert.Equal(1f - uv.Y * 2f, back.Y, 4);
+        }
+        if (!round) return;
+        // the triangle holds the texture's whole circle: each side touches it
+        for (int i = 0; i < 3; i++)
+        {
+            var a = new Vector2(mesh.Normals[i].X, mesh.Normals[i].Y);
+            var b = new Vector2(mesh.Normals[(i + 1) % 3].X, mesh.Normals[(i + 1) % 3].Y);
+            var d = b - a;
+            Assert.Equal(1f, MathF.Abs(a.X * d.Y - a.Y * d.X) / d.Length(), 4);
+        }
+    }
+
+    [Fact]
+    public void RoundnessEndsWhenTheTextureChanges()
+    {
+        var dot = TextureFactory.SoftDot(8);
+        Assert.True(TextureFactory.IsRound(dot));
+        Assert.False(TextureFactory.IsRound(TextureFactory.Solid(Color.White)));
+        dot.Apply();
+        Assert.False(TextureFactory.IsRound(dot));
+    }
+
+    [Fact]
+    public void RedrawingRewritesCornersButKeepsTheLayout()
+    {
+        var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; p.StartSpeed = 1f; });
+        Step();
+        ps.Emit(10);
+        ps.PrepareForRender();
+        var mesh = ps.RenderMesh!;
+        int version = mesh.Version, layout = mesh.LayoutVersion;
+        Step();
+        ps.PrepareForRender();
+        Assert.Same(mesh, ps.RenderMesh);
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(layout, mesh.LayoutVersion);
+        mesh.Uv = mesh.Uv;
+        Assert.NotEqual(layout, mesh.LayoutVersion);
     }
 }

@@ -3,8 +3,12 @@ namespace MechaCity.Engine.Rendering;
 /// <summary>GLSL 330 of the built-in shaders (runs on Mesa's software renderer too).</summary>
 internal static class GlslSources
 {
+    // Shaders come in variants, chosen by #defines put after the version line (see ShaderVariant): FOG_MODE 0 off,
+    // 1 linear, 2 exp, 3 exp2; NO_TEXTURE for materials without a main texture. Under software GL every
+    // per-pixel instruction counts, so lighting is worked out per vertex (exact for flat faces, smooth enough on
+    // rounded ones) and the pixel stage keeps only the texture look-up and the fog, whose distance is exact per
+    // pixel (the eye vector interpolates linearly even across the widest ground triangle).
     const string MeshVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -13,81 +17,91 @@ internal static class GlslSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texST;
-        out vec3 fragPos;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // fog factor: 1 keeps the colour; fogParams = (mode, density, start, end), mode 0 off, 1 linear, 2 exp, 3 exp2
-    const string FogFunction = """
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec4 fogParams;
-        vec3 applyFog(vec3 c, vec3 p) {
-            if (fogParams.x < 0.5) return c;
-            float d = length(viewPos - p);
-            float f;
-            if (fogParams.x < 1.5) f = (fogParams.w - d) / max(fogParams.w - fogParams.z, 0.001);
-            else if (fogParams.x < 2.5) f = exp(-fogParams.y * d);
-            else { float k = fogParams.y * d; f = exp(-k * k); }
-            return mix(fogColor, c, clamp(f, 0.0, 1.0));
-        }
-        """;
-
-    const string LitFragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        #ifdef LIT
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        out vec4 finalColor;
-        """ + FogFunction + """
+        #endif
+        #if FOG_MODE > 0
+        uniform vec3 viewPos;
+        out vec3 eyeVec;
+        #endif
+        #ifndef NO_TEXTURE
+        out vec2 fragTexCoord;
+        #endif
+        out vec4 fragColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
+            vec4 c = vertexColor * colDiffuse;
+        #ifdef LIT
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(n, -lightDir), 0.0);
             // hemispheric ambient: sky colour from above, ground colour from below
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             // a little wrap light so faces turned away are not flat
             float back = max(dot(n, lightDir), 0.0) * 0.15;
-            vec3 c = base.rgb * (ambient + lightColor * (diffuse + back * 0.5));
-            finalColor = vec4(applyFog(c, fragPos), base.a);
+            c.rgb *= ambient + lightColor * (diffuse + back * 0.5);
+        #endif
+            fragColor = c;
+        #if FOG_MODE > 0
+            eyeVec = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
+        #ifndef NO_TEXTURE
+            fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string UnlitFragment = """
-        #version 330
-        in vec3 fragPos;
+    // fog factor: 1 keeps the colour; fogParams = (mode, density, start, end)
+    const string FogFunction = """
+        #if FOG_MODE > 0
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        float fogFactor(float d) {
+        #if FOG_MODE == 1
+            float f = (fogParams.w - d) / max(fogParams.w - fogParams.z, 0.001);
+        #elif FOG_MODE == 2
+            float f = exp(-fogParams.y * d);
+        #else
+            float k = fogParams.y * d;
+            float f = exp(-k * k);
+        #endif
+            return clamp(f, 0.0, 1.0);
+        }
+        #endif
+        """;
+
+    // lit and unlit meshes: the vertex stage did the colour, the pixel stage adds texture and fog
+    const string MeshFragment = """
+        #ifndef NO_TEXTURE
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
+        #if FOG_MODE > 0
+        in vec3 eyeVec;
+        #endif
+        in vec4 fragColor;
         out vec4 finalColor;
-        """ + FogFunction + """
+        """ + "\n" + FogFunction + "\n" + """
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(applyFog(base.rgb, fragPos), base.a);
+        #ifdef NO_TEXTURE
+            vec4 c = fragColor;
+        #else
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #endif
+        #if FOG_MODE > 0
+            c.rgb = mix(fogColor, c.rgb, fogFactor(length(eyeVec)));
+        #endif
+            finalColor = c;
         }
         """;
 
-    // particles: every corner sits at its particle's centre; the normal carries the corner's offset in view space
+    // Particles and trails are small or thin, so their fog is worked out per vertex.
+    // particles: every corner sits at its particle's centre; the normal carries the corner's offset in view space,
+    // already turned by the particle's rotation
     const string ParticleVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -95,24 +109,39 @@ internal static class GlslSources
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+        #ifndef NO_TEXTURE
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
-        out vec3 fragPos;
+        """ + "\n" + VertexFog + "\n" + """
         void main() {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
             vec4 view = matView * world;
-            float c = cos(vertexNormal.z), s = sin(vertexNormal.z);
-            view.xy += vec2(c * vertexNormal.x - s * vertexNormal.y, s * vertexNormal.x + c * vertexNormal.y);
+            view.xy += vertexNormal.xy;
+        #ifndef NO_TEXTURE
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+        #endif
+            fragColor = vertexColor * colDiffuse;
+            passFog(world.xyz);
             gl_Position = matProjection * view;
         }
         """;
 
+    // the vertex stage's fog for particles and trails: the factor goes to the pixel stage
+    const string VertexFog = """
+        #if FOG_MODE > 0
+        uniform vec3 viewPos;
+        out float fragFog;
+        """ + "\n" + FogFunction + "\n" + """
+        void passFog(vec3 p) { fragFog = fogFactor(length(viewPos - p)); }
+        #else
+        void passFog(vec3 p) { }
+        #endif
+        """;
+
     // trails: the normal carries the path's direction times the width; the strip turns to face the eye
     const string TrailVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -120,10 +149,15 @@ internal static class GlslSources
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+        #if FOG_MODE == 0
         uniform vec3 viewPos;
+        #endif
+        #ifndef NO_TEXTURE
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
-        out vec3 fragPos;
+        """ + "\n" + VertexFog + "\n" + """
         void main() {
             vec3 p = (matModel * vec4(vertexPosition, 1.0)).xyz;
             float width = length(vertexNormal);
@@ -132,25 +166,41 @@ internal static class GlslSources
             float len = length(side);
             side = len > 0.0001 ? side / len : vec3(0.0);
             p += side * (vertexTexCoord.y - 0.5) * width;
-            fragPos = p;
+        #ifndef NO_TEXTURE
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+        #endif
+            fragColor = vertexColor * colDiffuse;
+            passFog(p);
             gl_Position = matProjection * matView * vec4(p, 1.0);
         }
         """;
 
     const string BillboardFragment = """
-        #version 330
+        #ifndef NO_TEXTURE
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPos;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
+        #if FOG_MODE > 0
+        in float fragFog;
+        uniform vec3 fogColor;
+        #endif
+        in vec4 fragColor;
         out vec4 finalColor;
-        """ + FogFunction + """
         void main() {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(applyFog(c.rgb, fragPos), c.a);
+        #ifdef NO_TEXTURE
+            vec4 c = fragColor;
+        #else
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef SQUARE_UV
+            // a round particle's triangle reaches past the texture: only its square shows, as on a quad
+            vec2 inside = step(vec2(0.0), fragTexCoord) * step(fragTexCoord, vec2(1.0));
+            c *= inside.x * inside.y;
+        #endif
+        #endif
+        #if FOG_MODE > 0
+            c.rgb = mix(fogColor, c.rgb, fragFog);
+        #endif
+            finalColor = c;
         }
         """;
 
@@ -164,7 +214,7 @@ internal static class GlslSources
             vec4 a = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
             vec4 b = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
             dir = b.xyz / b.w - a.xyz / a.w;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); // depth 1: behind everything drawn
         }
         """;
 
@@ -215,34 +265,62 @@ internal static class GlslSources
         }
         """;
 
+    // an overlay: alpha blending over the picture does the mix, so the picture is never copied or read
     const string VignetteFragment = """
         #version 330
         in vec2 fragTexCoord;
-        uniform sampler2D texture0;
         uniform float intensity;
         uniform float smoothness;
         uniform vec4 vignetteColor;
         uniform float aspect;
         out vec4 finalColor;
         void main() {
-            vec4 c = texture(texture0, fragTexCoord);
             vec2 d = (fragTexCoord - 0.5) * vec2(aspect, 1.0);
             float r = length(d) * 1.25;
             float v = smoothstep(1.0 - intensity, 1.0 - intensity + max(smoothness, 0.001), r);
-            finalColor = vec4(mix(c.rgb, vignetteColor.rgb, clamp(v, 0.0, 1.0) * intensity), 1.0);
+            finalColor = vec4(vignetteColor.rgb, clamp(v, 0.0, 1.0) * intensity);
         }
         """;
 
-    /// <summary>The vertex and fragment source of a built-in shader, or null for an unknown name.</summary>
-    public static (string vs, string fs)? For(string name) => name switch
+    /// <summary>The vertex and fragment source of a built-in shader in one variant, or null for an unknown name.</summary>
+    public static (string vs, string fs)? For(string name, ShaderVariant variant = default)
     {
-        "Lit" or "Transparent" => (MeshVertex, LitFragment),
-        "Unlit" or "Unlit/Transparent" => (MeshVertex, UnlitFragment),
-        "Particles" or "Particles/Additive" => (ParticleVertex, BillboardFragment),
-        "Trail" or "Trail/Additive" => (TrailVertex, BillboardFragment),
-        "Hidden/Sky" => (SkyVertex, SkyFragment),
-        "Hidden/PostProcess/ChromaticAberration" => (PostVertex, ChromaticAberrationFragment),
-        "Hidden/PostProcess/Vignette" => (PostVertex, VignetteFragment),
-        _ => null,
+        var src = name switch
+        {
+            "Lit" or "Transparent" => ("#define LIT\n" + MeshVertex, MeshFragment),
+            "Unlit" or "Unlit/Transparent" => (MeshVertex, MeshFragment),
+            "Particles" or "Particles/Additive" => (ParticleVertex, "#define SQUARE_UV\n" + BillboardFragment),
+            "Trail" or "Trail/Additive" => (TrailVertex, BillboardFragment),
+            "Hidden/Sky" => (SkyVertex, SkyFragment),
+            "Hidden/PostProcess/ChromaticAberration" => (PostVertex, ChromaticAberrationFragment),
+            "Hidden/PostProcess/Vignette" => (PostVertex, VignetteFragment),
+            _ => ((string, string)?)null,
+        };
+        if (src is not { } s) return null;
+        if (!HasVariants(name)) return s;
+        string head = "#version 330\n" + variant.Defines();
+        return (head + s.Item1, head + s.Item2);
+    }
+
+    /// <summary>True for the shaders that come in fog and texture variants (the rest ignore the variant).</summary>
+    public static bool HasVariants(string name) => name is "Lit" or "Transparent" or "Unlit" or "Unlit/Transparent"
+        or "Particles" or "Particles/Additive" or "Trail" or "Trail/Additive";
+}
+
+/// <summary>Which compile-time form of a built-in shader a draw needs: the scene's fog mode and whether there is a texture.</summary>
+internal readonly record struct ShaderVariant(int FogMode, bool NoTexture)
+{
+    /// <summary>0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public static int FogModeOf(bool fog, FogMode mode) => !fog ? 0 : mode switch
+    {
+        Engine.FogMode.Linear => 1,
+        Engine.FogMode.Exponential => 2,
+        _ => 3,
     };
+
+    /// <summary>A small number for look-up tables.</summary>
+    public int Index => FogMode * 2 + (NoTexture ? 1 : 0);
+    public const int Count = 8;
+
+    public string Defines() => $"#define FOG_MODE {FogMode}\n" + (NoTexture ? "#define NO_TEXTURE\n" : "");
 }

@@ -11,6 +11,8 @@ internal sealed unsafe class GpuMesh
     public RlMesh Mesh;
     public bool Indexed;
     public int VertexCapacity, IndexCapacity;
+    /// <summary>The mesh's <see cref="Engine.Mesh.LayoutVersion"/> when its texture coordinates and triangles were last sent.</summary>
+    public int LayoutVersion;
     public readonly WeakReference<Engine.Mesh> Owner;
 
     public GpuMesh(Engine.Mesh owner) => Owner = new WeakReference<Engine.Mesh>(owner);
@@ -57,6 +59,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         int n = mesh.VertexCapacity;
         var tris = mesh.Triangles;
         g.Indexed = n <= MaxIndexedVertices;
+        g.LayoutVersion = mesh.LayoutVersion;
         if (g.Indexed) UploadIndexed(g, mesh);
         else UploadExpanded(g, mesh);
         mesh.GpuHandle = g;
@@ -136,13 +139,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
         EnsureScratch(n);
         fixed (Vector3* pp = mesh.Vertices)
             Raylib.UpdateMeshBuffer(g.Mesh, 0, pp, n * sizeof(Vector3), 0);
-        if (mesh.Uv.Length >= n)
-            fixed (Vector2* pt = mesh.Uv) Raylib.UpdateMeshBuffer(g.Mesh, 1, pt, n * sizeof(Vector2), 0);
         if (mesh.Normals.Length >= n)
             fixed (Vector3* pn = mesh.Normals) Raylib.UpdateMeshBuffer(g.Mesh, 2, pn, n * sizeof(Vector3), 0);
         FillColors(mesh, n);
         Raylib.UpdateMeshBuffer(g.Mesh, 3, colorScratch, n * 4, 0);
-        int ic = mesh.IndexCount;
+        // particles rewrite only their corners each frame: their texture coordinates and triangles stay on the GPU
+        if (g.LayoutVersion == mesh.LayoutVersion) return;
+        g.LayoutVersion = mesh.LayoutVersion;
+        // all of them, not only the active part: later frames may use more without a layout change
+        int nu = Math.Min(mesh.Uv.Length, g.VertexCapacity);
+        if (nu >= n)
+            fixed (Vector2* pt = mesh.Uv) Raylib.UpdateMeshBuffer(g.Mesh, 1, pt, nu * sizeof(Vector2), 0);
+        int ic = mesh.Triangles.Length;
         var indices = g.Mesh.Indices;
         for (int i = 0; i < ic; i++) indices[i] = (ushort)mesh.Triangles[i];
         if (ic > 0) Raylib.UpdateMeshBuffer(g.Mesh, RlMesh.VboIdIndexIndices, indices, ic * sizeof(ushort), 0);

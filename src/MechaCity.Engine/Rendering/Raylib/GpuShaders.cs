@@ -31,22 +31,27 @@ internal sealed unsafe class GpuShader
     public void SetMatrix(int loc, Matrix4x4 rowVectorMatrix) { if (loc >= 0) Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(rowVectorMatrix)); }
 }
 
-/// <summary>Compiles each <see cref="Engine.Shader"/> once; a shader that fails to compile falls back to "Unlit" with one log line.</summary>
+/// <summary>
+/// Compiles each <see cref="Engine.Shader"/> once per variant it is drawn in; a shader that fails to compile falls
+/// back to "Unlit" with one log line.
+/// </summary>
 internal sealed unsafe class GpuShaders : IDisposable
 {
-    readonly Dictionary<Engine.Shader, GpuShader> compiled = new();
+    readonly Dictionary<Engine.Shader, GpuShader?[]> compiled = new();
 
-    public GpuShader Get(Engine.Shader shader)
+    public GpuShader Get(Engine.Shader shader, ShaderVariant variant = default)
     {
-        if (compiled.TryGetValue(shader, out var g)) return g;
-        g = Compile(shader);
-        compiled[shader] = g;
-        return g;
+        if (!compiled.TryGetValue(shader, out var forms)) compiled[shader] = forms = new GpuShader?[ShaderVariant.Count];
+        // content shaders and the fixed built-ins have one form
+        int slot = shader.VertexSource == null && GlslSources.HasVariants(shader.Name) ? variant.Index : 0;
+        return forms[slot] ??= Compile(shader, slot == 0 ? default : variant);
     }
 
-    GpuShader Compile(Engine.Shader shader)
+    GpuShader Compile(Engine.Shader shader, ShaderVariant variant)
     {
-        var src = GlslSources.For(shader.Name) ?? (shader.VertexSource != null && shader.FragmentSource != null ? (shader.VertexSource, shader.FragmentSource) : ((string, string)?)null);
+        var src = shader.VertexSource != null && shader.FragmentSource != null
+            ? (shader.VertexSource, shader.FragmentSource)
+            : GlslSources.For(shader.Name, variant);
         var g = new GpuShader();
         if (src is { } s)
         {
@@ -56,7 +61,7 @@ internal sealed unsafe class GpuShaders : IDisposable
         if (!g.Valid)
         {
             Log.Once("gpu-shader:" + shader.Name, LogLevel.Error, $"shader \"{shader.Name}\" has no source or did not compile: drawing it unlit");
-            if (shader.Name != "Unlit") return Get(Engine.Shader.Find("Unlit")!);
+            if (shader.Name != "Unlit") return Get(Engine.Shader.Find("Unlit")!, variant);
         }
         g.Material = Raylib.LoadMaterialDefault();
         g.Material.Shader = g.Shader;
@@ -73,7 +78,11 @@ internal sealed unsafe class GpuShaders : IDisposable
 
     public void Dispose()
     {
-        foreach (var g in new HashSet<GpuShader>(compiled.Values))
+        var all = new HashSet<GpuShader>();
+        foreach (var forms in compiled.Values)
+            foreach (var g in forms)
+                if (g != null) all.Add(g);
+        foreach (var g in all)
         {
             if (g.Valid) Raylib.UnloadShader(g.Shader);
             // the default material's maps array is ours; its shader was unloaded above

@@ -20,7 +20,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly GpuShaders shaders = new();
     readonly List<Camera> cameras = new();
     readonly List<Renderer> visible = new();
-    readonly TransparentSorter sorter = new();
     TransparentItem[] transparent = new TransparentItem[256];
     int transparentCount;
     int passStamp;
@@ -37,15 +36,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         public int Queue;
     }
 
-    sealed class TransparentSorter : IComparer<TransparentItem>
+    // a Comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call
+    static readonly Comparison<TransparentItem> BackToFront = (a, b) =>
     {
-        public int Compare(TransparentItem a, TransparentItem b)
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return b.Distance.CompareTo(a.Distance);
-        }
-    }
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return b.Distance.CompareTo(a.Distance);
+    };
 
     public void Initialize()
     {
@@ -94,11 +91,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (target != null && target.Released) { textures.FreeReleased(target); return; }
         var stack = cam.GetComponent<PostProcessStack>();
         int tw = target?.Width ?? screenW, th = target?.Height ?? screenH;
+        var effects = stack != null && stack.HasActiveEffects ? stack.Effects : null;
 
-        if (stack == null || !stack.HasActiveEffects)
+        // passes that read the picture need it in a texture; overlays (a vignette) only blend over it
+        int lastReader = -1;
+        if (effects != null)
+            for (int i = 0; i < effects.Count; i++)
+                if (effects[i].Enabled && !effects[i].IsOverlay) lastReader = i;
+
+        if (lastReader < 0)
         {
             if (target != null) Raylib.BeginTextureMode(textures.GetTarget(target));
             DrawCamera(cam, tw, th);
+            if (effects != null)
+                for (int i = 0; i < effects.Count; i++)
+                    if (effects[i].Enabled) BlendOverlayEffect(effects[i], tw, th);
             if (target != null) Raylib.EndTextureMode();
             return;
         }
@@ -106,32 +113,52 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         postA = Sized(postA, tw, th);
         postB = Sized(postB, tw, th);
         Raylib.BeginTextureMode(textures.GetTarget(postA));
+        bool inTexture = true;
         DrawCamera(cam, tw, th);
-        Raylib.EndTextureMode();
-
-        var effects = stack.Effects;
-        int last = -1;
-        for (int i = 0; i < effects.Count; i++) if (effects[i].Enabled) last = i;
         var src = postA;
         var dst = postB;
-        for (int i = 0; i <= last; i++)
+        for (int i = 0; i < effects!.Count; i++)
         {
             var e = effects[i];
             if (!e.Enabled) continue;
-            bool final = i == last;
-            if (final) { if (target != null) Raylib.BeginTextureMode(textures.GetTarget(target)); }
-            else Raylib.BeginTextureMode(textures.GetTarget(dst));
-            var mat = e.Material;
-            e.WriteValues(mat, tw, th);
-            var gs = shaders.Get(mat.Shader);
-            ApplyNamedValues(gs, mat, out _);
+            // an overlay blends onto whatever the picture is in at this point
+            if (e.IsOverlay) { BlendOverlayEffect(e, tw, th); continue; }
+            if (inTexture) Raylib.EndTextureMode();
+            inTexture = false;
+            if (i != lastReader) { Raylib.BeginTextureMode(textures.GetTarget(dst)); inTexture = true; }
+            else if (target != null) { Raylib.BeginTextureMode(textures.GetTarget(target)); inTexture = true; }
+            var gs = Prepare(e, tw, th);
             Raylib.BeginShaderMode(gs.Shader);
             var tex = textures.GetTarget(src).Texture;
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndShaderMode();
-            if (!final || target != null) Raylib.EndTextureMode();
             (src, dst) = (dst, src);
         }
+        if (inTexture) Raylib.EndTextureMode();
+    }
+
+    GpuShader Prepare(PostEffect e, int width, int height)
+    {
+        var mat = e.Material;
+        e.WriteValues(mat, width, height);
+        var gs = shaders.Get(mat.Shader);
+        ApplyNamedValues(gs, mat, out _);
+        return gs;
+    }
+
+    // GL blend factors: colour blended by the overlay's alpha, the picture's own alpha kept
+    const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>An overlay effect blended over the whole of the current target; it never reads the picture.</summary>
+    void BlendOverlayEffect(PostEffect e, int width, int height)
+    {
+        var gs = Prepare(e, width, height);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(RlBlend.CustomSeparate);
+        Raylib.BeginShaderMode(gs.Shader);
+        Raylib.DrawTexturePro(textures.White, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
     }
 
     static Engine.RenderTexture Sized(Engine.RenderTexture? rt, int w, int h)
@@ -148,6 +175,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var savedModelview = Rlgl.GetMatrixModelview();
         passStamp++;
         currentCamera = cam;
+        fogMode = ShaderVariant.FogModeOf(RenderSettings.Fog, RenderSettings.FogMode);
 
         var pr = cam.PixelRect;
         int x = (int)MathF.Round(pr.X), w = Math.Max((int)MathF.Round(pr.Width), 1), h = Math.Max((int)MathF.Round(pr.Height), 1);
@@ -156,7 +184,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         var view = cam.WorldToCameraMatrix;
         var projection = cam.ProjectionMatrix;
-        Clear(cam, x, y, w, h, targetW, targetH, view * projection);
+        Clear(cam, x, y, w, h, targetW, targetH);
 
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -194,9 +222,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
 
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(view * projection);
+
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, sorter);
+            transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparentCount; i++)
             {
@@ -219,7 +249,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.Viewport(0, 0, targetW, targetH);
     }
 
-    void Clear(Camera cam, int x, int y, int w, int h, int targetW, int targetH, Matrix4x4 viewProjection)
+    void Clear(Camera cam, int x, int y, int w, int h, int targetW, int targetH)
     {
         bool partial = x != 0 || y != 0 || w != targetW || h != targetH;
         if (partial)
@@ -240,8 +270,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 var c = RenderSettings.SkyHorizonColor.ToRl();
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers();
-                DrawSky(viewProjection);
+                Rlgl.ClearScreenBuffers(); // the sky goes in after the opaque things, only where they left the far plane
                 break;
             }
             case CameraClearFlags.Depth:
@@ -262,12 +291,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var light = MainLight();
         gs.SetVec3(gs.Location("sunDir"), light != null ? light.Transform.Forward : -Vector3.UnitY);
         gs.SetVec3(gs.Location("sunColor"), light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero);
-        Rlgl.DisableDepthTest();
+        // on the far plane with the depth test on: pixels that geometry covered are never shaded
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var gm = meshes.Get(screenQuad!);
         Raylib.DrawMesh(gm.Mesh, gs.Material, Matrix4x4.Identity);
         RenderStats.DrawCalls++;
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
@@ -293,20 +324,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         gs.SetVec3(gs.AmbientGround, Rgb(RenderSettings.AmbientGroundColor) * RenderSettings.AmbientIntensity);
         gs.SetVec3(gs.ViewPos, cam.Transform.Position);
         gs.SetVec3(gs.FogColor, Rgb(RenderSettings.FogColor));
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        gs.SetVec4(gs.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        gs.SetVec4(gs.FogParams, new Vector4(fogMode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
     }
 
     Camera? currentCamera;
+    int fogMode;
 
     void Draw(Engine.Mesh mesh, Material material, Matrix4x4 matrix)
     {
-        var gs = shaders.Get(material.Shader);
+        var gs = shaders.Get(material.Shader, new ShaderVariant(fogMode, material.MainTexture == null));
         if (gs.FrameStamp != passStamp)
         {
             gs.FrameStamp = passStamp;
