@@ -37,11 +37,6 @@ public static class GamePlayScene
 
         var loader = BuildLoader();
 
-        // the placeholder city's ground has no collider yet: the robot needs something to stand on
-        var footing = new GameObject("Ground collider", env.Transform) { Tag = CityBuilder.EnvironmentTag };
-        footing.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        footing.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
-
         var character = new GameObject("Character");
         var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
         var hero = rig.Hero;

@@ -143,7 +143,7 @@ public class HeroCamera : Component
         var end = orbit ? wanted : wanted - Vector3.UnitY + Vector3.UnitZ;
 
         float blend = MathF.Min(1f, dt * zoomDampening);
-        if (Physics.Linecast(lookAt, end, out var hit, collisionLayers))
+        if (Physics.Linecast(lookAt, end, out var hit, collisionLayers, QueryTriggerInteraction.Ignore))
         {
             finalDist = Vector3.Distance(lookAt, hit.Point) - offsetFromWall;
             curDist = finalDist <= curDist ? finalDist : MathUtil.LerpUnclamped(curDist, finalDist, blend);
