@@ -35,7 +35,7 @@ public static class GamePlayScene
         var env = CityBuilder.Build(scene, CitySeed);
         env.SetActive(false);
 
-        var loader = BuildLoader();
+        var loader = BuildLoader(env.GetComponent<CityMap>()!.Layout!);
 
         var character = new GameObject("Character");
         var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
@@ -77,7 +77,7 @@ public static class GamePlayScene
         manager.mainCam = menuCam;
     }
 
-    static LevelHandler BuildLoader()
+    static LevelHandler BuildLoader(CityLayout city)
     {
         var loaderObj = Inactive("LevelHandler", null);
         var placements = new GameObject("LevelPlacements");
@@ -92,15 +92,19 @@ public static class GamePlayScene
             model.isPigeonLevel = d.Pigeon;
             model.criminalCount = d.Criminals;
             model.objectiveText = d.Objective;
-            var start = new GameObject($"Start {d.Number}", placements.Transform).Transform;
-            start.Position = d.Start;
-            start.EulerAngles = new Vector3(0, d.StartYaw, 0);
-            model.startPosition = start;
-            var pick = new GameObject($"PickUp {d.Number}", placements.Transform).Transform;
-            pick.Position = d.Pick;
-            model.pickingPosition = pick;
+            model.startPosition = Spot($"Start {d.Number}", d.Start, city, placements.Transform);
+            if (d.Pick is { } pick) model.pickingPosition = Spot($"PickUp {d.Number}", pick, city, placements.Transform);
         }
         return loaderObj.AddComponent<LevelHandler>();
+    }
+
+    static Transform Spot(string name, LevelSpot spot, CityLayout city, Transform parent)
+    {
+        var p = spot.Resolve(city);
+        var t = new GameObject(name, parent).Transform;
+        t.Position = p.Position;
+        t.Rotation = p.Rotation;
+        return t;
     }
 
     static GameObject Inactive(string name, Transform? parent)

@@ -155,6 +155,21 @@ public class HeroCamera : Component
         cam!.SetPositionAndRotation(position, q);
     }
 
+    /// <summary>
+    /// Puts the camera behind the hero, looking the way it faces: after the hero is put somewhere new, so the
+    /// first step forward goes the way the hero was placed facing rather than the way the camera last looked.
+    /// </summary>
+    public void LookBehindHero()
+    {
+        if (cam == null) return;
+        var h = Transform;
+        xAngl = h.EulerAngles.Y;
+        var q = MathUtil.Euler(yAngl, xAngl, 0f);
+        var back = Vector3.Transform(Vector3.UnitZ, q);
+        float d = curDist > 0f ? curDist : heroDistance;
+        cam.SetPositionAndRotation(h.Position - (back * d + new Vector3(0f, -heroHeight / 1.2f, 0f)), q);
+    }
+
     void FirstPerson()
     {
         xAngl = hero.EulerAngles.Y;
