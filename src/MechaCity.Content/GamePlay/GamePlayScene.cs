@@ -32,8 +32,8 @@ public static class GamePlayScene
             GameObject.DontDestroyOnLoad(ads);
         }
 
+        // active from the start: the menus show the city behind them
         var env = CityBuilder.Build(scene, CitySeed);
-        env.SetActive(false);
 
         var loader = BuildLoader(env.GetComponent<CityMap>()!.Layout!);
 
@@ -61,8 +61,10 @@ public static class GamePlayScene
         parts.Wire(hub, hero.Transform);
 
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
-        menuCam.Transform.Position = new Vector3(0, 80, -200);
-        menuCam.Transform.LookAt(Vector3.Zero);
+        var menuLens = menuCam.AddComponent<Camera>();
+        menuLens.FieldOfView = 50f;
+        menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        menuCam.AddComponent<MenuOrbit>();
 
         var (mainMenu, selection) = MenuScreens.Build();
 
