@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Content.City;
 using MechaCity.Content.Sounds;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
@@ -84,7 +85,7 @@ public static class HeroBuilder
         var camObj = new GameObject("PlayerCamera", rigObj.Transform) { Tag = "MainCamera" };
         var lens = camObj.AddComponent<Camera>();
         lens.FieldOfView = 60f;
-        lens.FarClipPlane = 800f;
+        lens.FarClipPlane = CityAtmosphere.ViewDistance;
         camObj.AddComponent<AudioListener>();
         var shake = camObj.AddComponent<ShakeCamera>();
         shake.shakePosition = true;
