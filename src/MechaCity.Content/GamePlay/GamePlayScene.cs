@@ -32,15 +32,10 @@ public static class GamePlayScene
             GameObject.DontDestroyOnLoad(ads);
         }
 
+        // active from the start: the menus show the city behind them
         var env = CityBuilder.Build(scene, CitySeed);
-        env.SetActive(false);
 
-        var loader = BuildLoader();
-
-        // the placeholder city's ground has no collider yet: the robot needs something to stand on
-        var footing = new GameObject("Ground collider", env.Transform) { Tag = CityBuilder.EnvironmentTag };
-        footing.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        footing.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
+        var loader = BuildLoader(env.GetComponent<CityMap>()!.Layout!);
 
         var character = new GameObject("Character");
         var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
@@ -66,8 +61,10 @@ public static class GamePlayScene
         parts.Wire(hub, hero.Transform);
 
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
-        menuCam.Transform.Position = new Vector3(0, 80, -200);
-        menuCam.Transform.LookAt(Vector3.Zero);
+        var menuLens = menuCam.AddComponent<Camera>();
+        menuLens.FieldOfView = 50f;
+        menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        menuCam.AddComponent<MenuOrbit>();
 
         var (mainMenu, selection) = MenuScreens.Build();
 
@@ -82,7 +79,7 @@ public static class GamePlayScene
         manager.mainCam = menuCam;
     }
 
-    static LevelHandler BuildLoader()
+    static LevelHandler BuildLoader(CityLayout city)
     {
         var loaderObj = Inactive("LevelHandler", null);
         var placements = new GameObject("LevelPlacements");
@@ -97,15 +94,19 @@ public static class GamePlayScene
             model.isPigeonLevel = d.Pigeon;
             model.criminalCount = d.Criminals;
             model.objectiveText = d.Objective;
-            var start = new GameObject($"Start {d.Number}", placements.Transform).Transform;
-            start.Position = d.Start;
-            start.EulerAngles = new Vector3(0, d.StartYaw, 0);
-            model.startPosition = start;
-            var pick = new GameObject($"PickUp {d.Number}", placements.Transform).Transform;
-            pick.Position = d.Pick;
-            model.pickingPosition = pick;
+            model.startPosition = Spot($"Start {d.Number}", d.Start, city, placements.Transform);
+            if (d.Pick is { } pick) model.pickingPosition = Spot($"PickUp {d.Number}", pick, city, placements.Transform);
         }
         return loaderObj.AddComponent<LevelHandler>();
+    }
+
+    static Transform Spot(string name, LevelSpot spot, CityLayout city, Transform parent)
+    {
+        var p = spot.Resolve(city);
+        var t = new GameObject(name, parent).Transform;
+        t.Position = p.Position;
+        t.Rotation = p.Rotation;
+        return t;
     }
 
     static GameObject Inactive(string name, Transform? parent)

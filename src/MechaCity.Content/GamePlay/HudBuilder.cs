@@ -1,4 +1,6 @@
 using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Content.Hero;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
@@ -16,7 +18,7 @@ public sealed class HudParts
     public required Button ToBike { get; init; }
     public required Button ToDragon { get; init; }
     public required GameObject CityMap { get; init; }
-    public required MiniMapMarker MapMarker { get; init; }
+    public required MiniMapCamera MiniMap { get; init; }
     public required Button TakeOff { get; init; }
     public required Button Land { get; init; }
     public required GameObject JetControls { get; init; }
@@ -33,7 +35,7 @@ public sealed class HudParts
         hub.flyingcarActiveButton = TakeOff.GameObject;
         hub.flyingcarDeActiveButton = Land.GameObject;
         hub.jetControls = JetControls;
-        MapMarker.target = hero;
+        MiniMap.target = hero;
     }
 }
 
@@ -48,6 +50,11 @@ public static class HudBuilder
     /// <summary>Timer drained per second: a timed level lasts three minutes.</summary>
     public const float TimeDecrease = 1f / 180f;
     public const int SortOrder = 10;
+    /// <summary>Half the minimap's span in metres: it shows 120 m of the city round the hero.</summary>
+    public const float MiniMapSize = 60f;
+    /// <summary>What the minimap draws: the city, its water, and the robot.</summary>
+    public static int MiniMapLayers =>
+        CityLayers.EnvironmentMask | 1 << CityLayers.Water | 1 << HeroBuilder.PlayerLayer | 1 << HeroBuilder.RagdollLayer;
 
     public static HudParts Build()
     {
@@ -99,7 +106,7 @@ public static class HudBuilder
         return new HudParts
         {
             Hud = hud, FormButtons = forms, ToRobot = toRobot, ToBike = toBike, ToDragon = toDragon,
-            CityMap = cityMap, MapMarker = marker, TakeOff = takeOff, Land = land, JetControls = jetExtras,
+            CityMap = cityMap, MiniMap = marker, TakeOff = takeOff, Land = land, JetControls = jetExtras,
         };
     }
 
@@ -146,7 +153,7 @@ public static class HudBuilder
         hud.criminalCount = Text(p, "CriminalCount", "", MiddleRight, new Vector2(-12f, 0f), new Vector2(92f, 44f), 30f, alignment: TextAnchor.MiddleRight);
     }
 
-    static (GameObject minimap, GameObject cityMap, MiniMapMarker marker) MiniMap(Transform parent, GpUiManager hud)
+    static (GameObject minimap, GameObject cityMap, MiniMapCamera eye) MiniMap(Transform parent, GpUiManager hud)
     {
         const float size = 176f;
         var frame = Panel(parent, "MiniMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f);
@@ -158,21 +165,33 @@ public static class HudBuilder
 
         var cityMap = CreateStretched(display.Transform, "CityMap").GameObject;
         cityMap.SetActive(false);
-        var road = new Color(0.35f, 0.45f, 0.55f, 0.7f);
-        for (int i = -2; i <= 2; i++)
-        {
-            Panel(cityMap.Transform, "RoadNS" + i, Center, new Vector2(i * 30f, 0f), new Vector2(i == 0 ? 6f : 3f, size - 24f), road, 1f);
-            Panel(cityMap.Transform, "RoadEW" + i, Center, new Vector2(0f, i * 30f), new Vector2(size - 24f, i == 0 ? 6f : 3f), road, 1f);
-        }
-        Panel(cityMap.Transform, "Park", Center, new Vector2(-45f, 45f), new Vector2(24f, 24f), new Color(0.2f, 0.6f, 0.3f, 0.6f), 4f);
-        Panel(cityMap.Transform, "Harbour", Center, new Vector2(60f, -60f), new Vector2(30f, 24f), new Color(0.15f, 0.4f, 0.8f, 0.7f), 4f);
-        var markerImg = Circle(cityMap.Transform, "PlayerMarker", Center, Vector2.Zero, 12f, HudStyle.Gold);
-        var marker = cityMap.AddComponent<MiniMapMarker>();
-        marker.marker = markerImg.GetComponent<RectTransform>();
-        marker.mapRadius = (size - 30f) / 2f;
+        var view = CreateStretched(cityMap.Transform, "MiniMapView").GameObject.AddComponent<MiniMapView>();
+        view.RaycastTarget = false;
+        var texture = new RenderTexture(MiniMapCamera.TextureSize, MiniMapCamera.TextureSize) { Name = "minimap" };
+        view.Texture = texture;
+        Text(cityMap.Transform, "North", "N", TopCenter, new Vector2(0f, 2f), new Vector2(30f, 22f), 18f, HudStyle.Text);
+
+        // the hero stays in the middle; the tick beside it points the way it faces
+        Circle(cityMap.Transform, "PlayerMarkerRing", Center, Vector2.Zero, 16f, HudStyle.Shadow);
+        Circle(cityMap.Transform, "PlayerMarker", Center, Vector2.Zero, 11f, HudStyle.Gold);
+        var tick = Circle(cityMap.Transform, "PlayerHeading", Center, new Vector2(0f, -10f), 6f, HudStyle.Text);
+
+        var eyeObj = new GameObject("MiniMapCamera");
+        var lens = eyeObj.AddComponent<Camera>();
+        lens.Orthographic = true;
+        lens.OrthographicSize = MiniMapSize;
+        lens.NearClipPlane = 1f;
+        lens.TargetTexture = texture;
+        lens.ClearFlags = CameraClearFlags.SolidColor;
+        lens.BackgroundColor = new Color(0.32f, 0.36f, 0.3f);
+        lens.CullingMask = MiniMapLayers;
+        lens.Enabled = false;
+        var eye = eyeObj.AddComponent<MiniMapCamera>();
+        eye.display = cityMap;
+        eye.heading = tick.GetComponent<RectTransform>();
         hud.jetmap = Panel(parent, "JetMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f).GameObject;
         hud.jetmap.SetActive(false);
-        return (frame.GameObject, cityMap, marker);
+        return (frame.GameObject, cityMap, eye);
     }
 
     static void PauseGlyph(Transform button)

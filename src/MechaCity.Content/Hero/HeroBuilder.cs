@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Content.City;
 using MechaCity.Content.Sounds;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
@@ -25,8 +26,12 @@ public sealed record HeroRig(GameObject Hero, GameObject CameraRig, GameObject C
 /// </summary>
 public static class HeroBuilder
 {
-    /// <summary>The robot's own layer and the layer of its ragdoll limbs; neither blocks the ground probes or the camera.</summary>
-    public const int PlayerLayer = 10, RagdollLayer = 8;
+    /// <summary>
+    /// The robot's own layer and the layer of its ragdoll limbs; neither blocks the ground probes or the camera.
+    /// Kept off the city's layer (10), which the probes must see.
+    /// </summary>
+    public const int PlayerLayer = 11, RagdollLayer = 8;
+    public const string PlayerLayerName = "Player";
     public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.42f;
 
     static AnimControllers? controllers;
@@ -36,6 +41,7 @@ public static class HeroBuilder
 
     public static HeroRig Build(Scene scene, Vector3 position, Transform? parent = null, string name = "Robot")
     {
+        LayerMask.SetLayerName(PlayerLayer, PlayerLayerName);
         var hero = parent == null ? new GameObject(name) : new GameObject(name, parent);
         hero.Tag = "Player";
         hero.Layer = PlayerLayer;
@@ -79,7 +85,7 @@ public static class HeroBuilder
         var camObj = new GameObject("PlayerCamera", rigObj.Transform) { Tag = "MainCamera" };
         var lens = camObj.AddComponent<Camera>();
         lens.FieldOfView = 60f;
-        lens.FarClipPlane = 800f;
+        lens.FarClipPlane = CityAtmosphere.ViewDistance;
         camObj.AddComponent<AudioListener>();
         var shake = camObj.AddComponent<ShakeCamera>();
         shake.shakePosition = true;

@@ -142,7 +142,8 @@ public static class RobotModel
     /// <summary>A shape in the robot's frame (undoing the hips' turn for the looks hung on the hips).</summary>
     static GameObject Look(Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color)
     {
-        var look = new GameObject(bone.GameObject.Name + " look", bone);
+        // on the robot's own layer, so views that pick layers (the minimap) can ask for it
+        var look = new GameObject(bone.GameObject.Name + " look", bone) { Layer = HeroBuilder.PlayerLayer };
         var undo = bone.GameObject.Name == RootBoneName ? Quaternion.Inverse(HipsFrame) : Quaternion.Identity;
         look.Transform.LocalPosition = Vector3.Transform(offset, undo);
         look.Transform.LocalRotation = undo;

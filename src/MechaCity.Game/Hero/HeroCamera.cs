@@ -143,7 +143,7 @@ public class HeroCamera : Component
         var end = orbit ? wanted : wanted - Vector3.UnitY + Vector3.UnitZ;
 
         float blend = MathF.Min(1f, dt * zoomDampening);
-        if (Physics.Linecast(lookAt, end, out var hit, collisionLayers))
+        if (Physics.Linecast(lookAt, end, out var hit, collisionLayers, QueryTriggerInteraction.Ignore))
         {
             finalDist = Vector3.Distance(lookAt, hit.Point) - offsetFromWall;
             curDist = finalDist <= curDist ? finalDist : MathUtil.LerpUnclamped(curDist, finalDist, blend);
@@ -153,6 +153,21 @@ public class HeroCamera : Component
         var position = heroPos - (back * curDist + o);
         if (!camInput.doLShift) PitchInput();
         cam!.SetPositionAndRotation(position, q);
+    }
+
+    /// <summary>
+    /// Puts the camera behind the hero, looking the way it faces: after the hero is put somewhere new, so the
+    /// first step forward goes the way the hero was placed facing rather than the way the camera last looked.
+    /// </summary>
+    public void LookBehindHero()
+    {
+        if (cam == null) return;
+        var h = Transform;
+        xAngl = h.EulerAngles.Y;
+        var q = MathUtil.Euler(yAngl, xAngl, 0f);
+        var back = Vector3.Transform(Vector3.UnitZ, q);
+        float d = curDist > 0f ? curDist : heroDistance;
+        cam.SetPositionAndRotation(h.Position - (back * d + new Vector3(0f, -heroHeight / 1.2f, 0f)), q);
     }
 
     void FirstPerson()

@@ -40,8 +40,8 @@ public partial class HeroCtrl
 
         var up = hero.Position + hero.Up;
         var side = hero.Right / 4.5f;
-        if (!Physics.Raycast(up - side, -Vector3.UnitY, out var left, 2f, groundLayers)) return;
-        if (!Physics.Raycast(up + side, -Vector3.UnitY, out var right, 2f, groundLayers)) return;
+        if (!Physics.Raycast(up - side, -Vector3.UnitY, out var left, 2f, groundLayers, QueryTriggerInteraction.Ignore)) return;
+        if (!Physics.Raycast(up + side, -Vector3.UnitY, out var right, 2f, groundLayers, QueryTriggerInteraction.Ignore)) return;
         float d = MathF.Abs(left.Distance - right.Distance);
         if (d < 0.05f) return;
         a.SetIKPositionWeight(AvatarIKGoal.LeftFoot, w);

@@ -157,7 +157,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
 
         var up = hero.Up;
         var origin = hero.Position + up * CapsuleCentreHeight();
-        grounded = Physics.Raycast(origin, -up, out groundHit, groundedDistance, groundLayers);
+        grounded = Physics.Raycast(origin, -up, out groundHit, groundedDistance, groundLayers, QueryTriggerInteraction.Ignore);
 
         float dt = Time.DeltaTime;
         a.SetFloat(AxisY, v, setFloatDampTime, dt);
