@@ -4,6 +4,7 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
+using MechaCity.Content.Hero;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -36,6 +37,7 @@ public sealed class CityPlayTests : ScenarioTest
     public void Placed_at_any_levels_start_the_robot_comes_to_rest_on_the_ground_facing_its_way()
     {
         StartLevelAndAcknowledge(0);
+        RunFor(1.5f); // the level has placed the robot at its own start
         var hub = The<GamePlayManager>();
         foreach (var d in LevelData.Levels)
         {
@@ -64,5 +66,41 @@ public sealed class CityPlayTests : ScenarioTest
         var moved = Hero.Transform.Position - start.Position;
         Expect($"moved a metre or more along the start's heading (moved {moved})", Vector3.Dot(moved, start.Forward) > 1f);
         Expect("still facing about that way", Vector3.Dot(Hero.Transform.Forward, start.Forward) > 0.9f);
+    }
+
+    [Fact]
+    public void Walking_off_the_quay_into_the_harbour_the_robot_swims_at_the_surface()
+    {
+        StartLevelAndAcknowledge(14);
+        RunFor(1.5f); // the level has placed the robot at its own start
+        var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
+        map.TryGetPlacement(CityLandmarks.Harbour, out var quay);
+        var edge = new GameObject("QuayEdge").Transform;
+        edge.SetPositionAndRotation(quay.Position, quay.Rotation); // on the quay, facing the water
+        Do("stand on the quay facing the water", () => The<GamePlayManager>().SetStartPosition(edge));
+        RunFor(1f);
+        Expect("standing on the quay", Hero.Grounded && Hero.baseState == BaseState.Base);
+
+        Do("walk forward off the edge", () => Input.SetAxisOverride("Vertical", 1f));
+        string? stoodOnWater = null;
+        WaitUntil("swimming", () =>
+        {
+            // the probes must look through the water's trigger volume, not stand on its top
+            if (Hero.Grounded && Hero.groundHit.Collider!.IsTrigger) stoodOnWater ??= $"grounded on {Hero.groundHit.GameObject.Name} at {Hero.Transform.Position}";
+            return Hero.baseState == BaseState.Swim;
+        }, 8f);
+        Expect($"no footing on the water on the way down ({stoodOnWater})", stoodOnWater == null);
+        Expect("over the open water", map.Layout!.Water.Contains(new Vector2(Hero.Transform.Position.X, Hero.Transform.Position.Z)));
+        Input.Reset();
+        RunFor(3f);
+        float depth = CityPlan.WaterLevel - Hero.Transform.Position.Y;
+        Expect($"floating just under the surface ({depth:0.00} m down)", depth > 0.5f && depth < 2.6f);
+        Expect("still swimming", Hero.baseState == BaseState.Swim);
+        Do("swim on", () => Input.SetAxisOverride("Vertical", 1f));
+        var from = Hero.Transform.Position;
+        RunFor(3f);
+        Input.Reset();
+        Expect("it swims out along the way it faces", Vector3.Dot(Hero.Transform.Position - from, quay.Forward) > 0.5f);
+        Expect("still at the surface", CityPlan.WaterLevel - Hero.Transform.Position.Y < 2.6f);
     }
 }
