@@ -53,8 +53,19 @@ public sealed partial class Animator
     Vector3[] outPosition = [];
     bool[] outHasRotation = [], outHasPosition = [];
     bool[] restWhenIdle = []; // bones only the IK pass moves
+    readonly RestPoses restPoses = new();
     List<PendingEvent> pendingEvents = new(16);
     bool dispatching;
+
+    void RestoreRestPose()
+    {
+        if (skeleton == null) return;
+        for (int i = 0; i < skeleton.Count; i++)
+        {
+            skeleton.Bones[i].LocalRotation = skeleton.RestRotation[i];
+            skeleton.Bones[i].LocalPosition = skeleton.RestPosition[i];
+        }
+    }
 
     void Unbind()
     {
@@ -71,7 +82,7 @@ public sealed partial class Animator
         if (bound) return true;
         if (controller == null || !IsAttached) return false;
         var missing = new List<string>();
-        skeleton = Skeleton.Bind(Transform, controller.BoneIds, missing);
+        skeleton = Skeleton.Bind(Transform, controller.BoneIds, missing, restPoses);
         bool ik = false;
         foreach (var layer in controller.Layers) ik |= layer.IKPass;
         if (ik)
@@ -79,7 +90,7 @@ public sealed partial class Animator
             // limbs the solver bends are rebound with their rest pose, which they return to each frame before the IK pass
             var withLimbs = new HashSet<int>(controller.BoneIds);
             for (var hb = HumanBone.Hips; hb <= HumanBone.RightFoot; hb++) withLimbs.Add(Bones.Id(Bones.NameOf(hb)));
-            skeleton = Skeleton.Bind(Transform, withLimbs, null);
+            skeleton = Skeleton.Bind(Transform, withLimbs, null, restPoses);
         }
         restWhenIdle = new bool[skeleton.Count];
         for (int s = 0; s < skeleton.Count; s++) restWhenIdle[s] = ik && !controller.BoneIds.Contains(skeleton.Ids[s]);

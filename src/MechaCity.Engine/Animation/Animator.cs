@@ -27,6 +27,8 @@ public sealed partial class Animator : Component
         {
             if (ReferenceEquals(controller, value)) return;
             controller = value;
+            // the old controller's bones go back to rest, so nothing of its last pose carries into the new one
+            RestoreRestPose();
             Unbind();
             if (IsAttached) EnsureBound();
         }

@@ -13,7 +13,7 @@ internal sealed class Skeleton
 
     public int Count => Bones.Length;
 
-    Skeleton(Transform[] bones, int[] boneIds, int idCount)
+    Skeleton(Transform[] bones, int[] boneIds, int idCount, RestPoses? rest)
     {
         Bones = bones;
         Ids = boneIds;
@@ -24,15 +24,14 @@ internal sealed class Skeleton
         for (int i = 0; i < bones.Length; i++)
         {
             slotOf[boneIds[i]] = i;
-            RestRotation[i] = bones[i].LocalRotation;
-            RestPosition[i] = bones[i].LocalPosition;
+            (RestRotation[i], RestPosition[i]) = rest != null ? rest.Of(bones[i]) : (bones[i].LocalRotation, bones[i].LocalPosition);
         }
     }
 
     public int SlotOf(int boneId) => (uint)boneId < (uint)slotOf.Length ? slotOf[boneId] : -1;
 
     /// <summary>Binds the named bones under <paramref name="root"/>; names with no transform are reported in <paramref name="missing"/>.</summary>
-    public static Skeleton Bind(Transform root, IReadOnlyCollection<int> boneIds, List<string>? missing)
+    public static Skeleton Bind(Transform root, IReadOnlyCollection<int> boneIds, List<string>? missing, RestPoses? rest = null)
     {
         var bones = new List<Transform>();
         var ids = new List<int>();
@@ -46,7 +45,22 @@ internal sealed class Skeleton
             bones.Add(t);
             ids.Add(id);
         }
-        return new Skeleton(bones.ToArray(), ids.ToArray(), max);
+        return new Skeleton(bones.ToArray(), ids.ToArray(), max, rest);
+    }
+}
+
+/// <summary>
+/// Each bone's pose as it was when its animator first bound it. A controller swapped in mid-motion binds to these,
+/// not to whatever pose the old controller left, so every controller sees the same rest pose.
+/// </summary>
+internal sealed class RestPoses
+{
+    readonly Dictionary<Transform, (Quaternion Rotation, Vector3 Position)> poses = new(ReferenceEqualityComparer.Instance);
+
+    public (Quaternion Rotation, Vector3 Position) Of(Transform bone)
+    {
+        if (!poses.TryGetValue(bone, out var pose)) poses[bone] = pose = (bone.LocalRotation, bone.LocalPosition);
+        return pose;
     }
 }
 

@@ -106,13 +106,8 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
     /// <summary>True exactly while flying.</summary>
     public bool PlayerState() => baseState == BaseState.Fly;
 
-    readonly List<(Transform Bone, Quaternion Rotation, Vector3 Position)> restPose = new();
-
     protected override void Awake()
     {
-        // the model is still in its rest pose here; kept so controller swaps can bind against it
-        restPose.Clear();
-        for (int i = 0; i < Transform.ChildCount; i++) CollectRest(Transform.GetChild(i));
         extension = GetComponent<HeroControllerExtension>();
         heroCamera = GetComponent<HeroCamera>();
         a ??= GetComponent<Animator>();
@@ -146,23 +141,6 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
         }
         liftVector = new Vector3(0, 2, 0);
         StartCoroutine(NextWeapon());
-    }
-
-    void CollectRest(Transform t)
-    {
-        restPose.Add((t, t.LocalRotation, t.LocalPosition));
-        for (int i = 0; i < t.ChildCount; i++) CollectRest(t.GetChild(i));
-    }
-
-    /// <summary>Puts every part back in its rest pose.</summary>
-    void RestorePose()
-    {
-        for (int i = 0; i < restPose.Count; i++)
-        {
-            var (bone, rotation, position) = restPose[i];
-            bone.LocalRotation = rotation;
-            bone.LocalPosition = position;
-        }
     }
 
     static void CollectBones(Transform t, List<Transform> into)
@@ -202,9 +180,6 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
     bool Swap(AnimatorController? controller)
     {
         if (controller == null || a == null) return false;
-        // a controller binds the pose it finds as its rest; swapped mid-motion (at the bottom of the lift, in a
-        // fall) it would offset every later pose by that one, so it is given the real rest to bind
-        if (!ReferenceEquals(a.Controller, controller)) RestorePose();
         a.Controller = controller;
         return true;
     }

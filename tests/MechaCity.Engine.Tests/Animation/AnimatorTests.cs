@@ -552,4 +552,26 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(templateYaw, HipsYaw(template));
         Assert.NotEqual(templateYaw, HipsYaw(copy), 1);
     }
+
+    [Fact]
+    public void ASwappedControllerPosesFromTheFirstRestPoseNotFromTheOldControllersLastPose()
+    {
+        static AnimatorController One(string name, ProceduralMotion motion) =>
+            new AnimatorControllerBuilder(name).Layer("Base", l => l.State("S", motion)).Build();
+        var turnHips90 = One("hips 90", Yaw("h90", 90));
+        var turnHips45 = One("hips 45", Yaw("h45", 45));
+        var turnSpine = One("spine", Yaw("s30", 30, bone: "spine"));
+        var go = Figure();
+        var a = Attach(go, turnHips90);
+        Steps(2);
+        Assert.Equal(90f, HipsYaw(go), 0.5f);
+
+        a.Controller = turnHips45;
+        Steps(2);
+        Assert.Equal(45f, HipsYaw(go), 0.5f); // not 135: the rest is the figure's own, not the 90° pose
+
+        a.Controller = turnSpine;
+        Steps(2);
+        Assert.Equal(0f, HipsYaw(go), 0.5f); // bones the new controller leaves alone go back to rest
+    }
 }
