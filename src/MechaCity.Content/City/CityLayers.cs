@@ -6,7 +6,7 @@ namespace MechaCity.Content.City;
 /// Layers the city's objects sit on. Static geometry (ground, kerbs, buildings, street furniture) is on
 /// <see cref="Environment"/>, so probes and cameras can ask for it by mask; the water and its trigger are on the
 /// engine's "Water" layer (reflections leave it out); volumes that must not stop rays are on "Ignore Raycast".
-/// Layers 8 and 9 stay free: the hero's body and ragdoll use 8, and ground on 9 makes the hero balance.
+/// Layers 8, 9 and 11 stay free: the hero stands on 11 ("Player") with its ragdoll on 8, and ground on 9 makes the hero balance.
 /// </summary>
 public static class CityLayers
 {
