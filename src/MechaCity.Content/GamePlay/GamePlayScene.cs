@@ -64,6 +64,7 @@ public static class GamePlayScene
         var standIn = new GameObject("RescueStandIn", hubObj.Transform).AddComponent<RescueStandIn>();
         standIn.hub = hub;
         standIn.lyingPerson = RescueStandIn.BuildLyingPerson(standIn.Transform);
+        standIn.caption = hud.rescueControls[0].Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.Label>();
 
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
         var menuLens = menuCam.AddComponent<Camera>();

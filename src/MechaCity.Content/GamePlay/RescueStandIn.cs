@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Engine.UI;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
 
@@ -21,6 +22,10 @@ public sealed class RescueStandIn : Component
     public GamePlayManager? hub;
     /// <summary>The person on the ground; hidden while the robot holds them.</summary>
     public GameObject? lyingPerson;
+    /// <summary>The pick-up button's caption, which reads "PUT DOWN" while the robot holds the person.</summary>
+    public Label? caption;
+
+    public const string PickUpCaption = "PICK UP", PutDownCaption = "PUT DOWN";
 
     Transform? placedFor;
     bool putDownAsked;
@@ -62,6 +67,9 @@ public sealed class RescueStandIn : Component
             if (IsHoldingOnFoot())
             {
                 hero.GotoNormalMode();
+                // the carrying hints the lift brought up go with the person
+                var hud = hub!.gpUiManager;
+                if (hud != null) for (int i = 0; i < 3 && i < hud.commonControls.Count; i++) hud.commonControls[i].SetActive(false);
                 var feet = hero.Transform.Position + Flat(hero.Transform.Forward) * PutDownAhead;
                 LayAt(feet, hero.Transform.Rotation);
             }
@@ -76,6 +84,11 @@ public sealed class RescueStandIn : Component
         bool held = IsHeld(hero);
         if (lyingPerson.ActiveSelf == held) lyingPerson.SetActive(!held);
         SetButton(WantsButton(hero));
+        if (caption != null)
+        {
+            var text = IsHoldingOnFoot() ? PutDownCaption : PickUpCaption;
+            if (!ReferenceEquals(caption.Text, text)) caption.Text = text;
+        }
     }
 
     /// <summary>The robot holds the person (its carried prop is shown).</summary>

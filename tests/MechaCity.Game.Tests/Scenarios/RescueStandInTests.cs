@@ -50,6 +50,8 @@ public sealed class RescueStandInTests : ScenarioTest
         Expect("carrying", Hero.isPersonInHand && ReferenceEquals(Hero.a!.Controller, Hero.animCtrl.baseCWithPersonInHand));
         Expect("nobody left on the ground", !IsActive("InjuredPerson"));
         WaitUntil("the button back, to put them down", () => ButtonShown, 3f);
+        Expect("it reads PUT DOWN", Caption == RescueStandIn.PutDownCaption);
+        Expect("the carrying hint", IsActive("CarryHint"));
 
         Do("carry them a little way", () => Input.SetAxisOverride("Vertical", 1f));
         RunFor(1f);
@@ -66,7 +68,8 @@ public sealed class RescueStandInTests : ScenarioTest
         Expect($"by the robot's feet ({person.Position} for {feet})",
             Flat(person.Position - feet) < 1.5f && MathF.Abs(person.Position.Y - feet.Y) < 0.2f);
         Expect("moved from where they were found", Flat(person.Position - spot.Position) > 0.3f);
-        Expect("the button offers to lift them again", ButtonShown);
+        Expect("the button offers to lift them again", ButtonShown && Caption == RescueStandIn.PickUpCaption);
+        Expect("the carrying hint has gone", !IsActive("CarryHint"));
     }
 
     [Fact]
@@ -77,6 +80,8 @@ public sealed class RescueStandInTests : ScenarioTest
         Expect("no person", !IsActive("InjuredPerson"));
         Expect("no pick-up button", !IsActive("PickUpButton"));
     }
+
+    static string Caption => Find("PickUpButton").Transform.Find("Text")!.GameObject.GetComponent<Engine.UI.Label>()!.Text;
 
     static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
