@@ -60,6 +60,12 @@ public static class GamePlayScene
         hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
         parts.Wire(hub, hero.Transform);
 
+        // until rescue missions place their own people, a lying person at the pick-up spot to lift and carry
+        var standIn = new GameObject("RescueStandIn", hubObj.Transform).AddComponent<RescueStandIn>();
+        standIn.hub = hub;
+        standIn.lyingPerson = RescueStandIn.BuildLyingPerson(standIn.Transform);
+        standIn.caption = hud.rescueControls[0].Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.Label>();
+
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
         var menuLens = menuCam.AddComponent<Camera>();
         menuLens.FieldOfView = 50f;

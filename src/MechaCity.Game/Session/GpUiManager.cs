@@ -141,9 +141,12 @@ public sealed class GpUiManager : Component
     public void JetBoostPressed() => OnBoost?.Invoke();
     public void JetBoostDactive() => OnBoostDeactive?.Invoke();
 
-    void HidePickUpButton()
+    void HidePickUpButton() => ShowPickUpButton(false);
+
+    /// <summary>Shows or hides the pick-up button (first entry of <see cref="rescueControls"/>).</summary>
+    public void ShowPickUpButton(bool check)
     {
-        if (rescueControls.Count > 0) rescueControls[0].SetActive(false);
+        if (rescueControls.Count > 0) rescueControls[0].SetActive(check);
     }
 
     // ---- dialogs and controls ----
