@@ -2,6 +2,7 @@ using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
 using MechaCity.Engine.UI;
+using MechaCity.Content.Hero;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
@@ -9,10 +10,10 @@ using MechaCity.Game.Session;
 namespace MechaCity.Game.Tests;
 
 /// <summary>What one child of the test loader describes.</summary>
-public sealed record LevelSpec(bool Shooting = false, bool Rescue = false, bool Dual = false, bool Cutscene = false, int Criminals = 0, string Objective = "Do it");
+public sealed record LevelSetup(bool Shooting = false, bool Rescue = false, bool Dual = false, bool Cutscene = false, int Criminals = 0, string Objective = "Do it");
 
 /// <summary>
-/// A small "GamePlay" made in the test: sound player, scene manager, loader with one child per spec, HUD with
+/// A small "GamePlay" made in the test: sound player, scene manager, loader with one child per setup, HUD with
 /// its bars and dialogs, hub and hero. Every reference the tests look at is a field.
 /// </summary>
 public sealed class MiniLevel
@@ -34,7 +35,7 @@ public sealed class MiniLevel
     /// <summary>Timer drained per second: a level lasts 100 s.</summary>
     public const float TimeDecrease = 0.01f;
 
-    public static MiniLevel Build(Scene scene, IReadOnlyList<LevelSpec> levels)
+    public static MiniLevel Build(Scene scene, IReadOnlyList<LevelSetup> levels)
     {
         var m = new MiniLevel();
         var soundObj = new GameObject("SoundManager");
@@ -57,7 +58,7 @@ public sealed class MiniLevel
         var loaderObj = Inactive("LevelHandler");
         for (int i = 0; i < levels.Count; i++)
         {
-            var spec = levels[i];
+            var setup = levels[i];
             var child = new GameObject("Level " + i, loaderObj.Transform);
             child.SetActive(false);
             var start = new GameObject("start " + i).Transform;
@@ -65,12 +66,12 @@ public sealed class MiniLevel
             var pick = new GameObject("pick " + i).Transform;
             pick.Position = new Vector3(i * 10, 0, 50);
             var model = child.AddComponent<LevelModel>();
-            model.isShootingLevel = spec.Shooting;
-            model.isRescueLevel = spec.Rescue;
-            model.isDualLevel = spec.Dual;
-            model.isCutscene = spec.Cutscene;
-            model.criminalCount = spec.Criminals;
-            model.objectiveText = spec.Objective;
+            model.isShootingLevel = setup.Shooting;
+            model.isRescueLevel = setup.Rescue;
+            model.isDualLevel = setup.Dual;
+            model.isCutscene = setup.Cutscene;
+            model.criminalCount = setup.Criminals;
+            model.objectiveText = setup.Objective;
             model.startPosition = start;
             model.pickingPosition = pick;
             m.LevelChildren.Add(child);
@@ -115,11 +116,16 @@ public sealed class MiniLevel
         m.Hud.rescueControls.Add(Child(hudObj, "pickUp", active: true));
 
         var character = new GameObject("Character");
-        var heroObj = new GameObject("Robot", character.Transform) { Tag = "Player" };
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+        var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
+        var heroObj = rig.Hero;
         heroObj.SetActive(false);
-        m.Hero = heroObj.AddComponent<HeroCtrl>();
-        m.Health = heroObj.AddComponent<HeroControllerExtension>();
-        m.PlayerCam = Inactive("PlayerCam");
+        m.Hero = rig.Controller;
+        m.Health = rig.Extension;
+        m.PlayerCam = rig.Camera;
+        m.PlayerCam.SetActive(false);
 
         var hubObj = Inactive("GamePlayManager");
         m.Hub = hubObj.AddComponent<GamePlayManager>();

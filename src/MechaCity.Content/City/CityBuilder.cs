@@ -1,27 +1,64 @@
-using System.Numerics;
 using MechaCity.Engine;
 
 namespace MechaCity.Content.City;
 
 /// <summary>
-/// The city under the "Envirenment" object. A placeholder ground and a few blocks until the procedural city lands.
+/// Builds the city under one root object named "Environment" (tag "Envirenment", layer
+/// <see cref="CityLayers.Environment"/>): merged meshes for drawing, one collider object per building, prop, plate
+/// and zone part, and a named object per landmark placement. The heavy work is done once per seed and process
+/// (<see cref="CityAssets"/>); each build only places objects.
 /// </summary>
 public static class CityBuilder
 {
-    public const string EnvironmentTag = "Envirenment";
+    public const string EnvironmentTag = CityTags.Environment;
+    public const string RootName = "Environment";
 
+    /// <summary>Builds the city into <paramref name="scene"/>, the scene being built; returns its root, active.</summary>
     public static GameObject Build(Scene scene, int seed)
     {
-        var root = new GameObject("Environment") { Tag = EnvironmentTag };
-        new GameObject("Ground", root.Transform) { Tag = EnvironmentTag }.Transform.LocalScale = new Vector3(600, 1, 600);
-        var rng = new Random(seed);
-        for (int i = 0; i < 12; i++)
+        ArgumentNullException.ThrowIfNull(scene);
+        CityLayers.Register();
+        var assets = CityAssets.For(seed);
+        CityAtmosphere.Apply();
+
+        var root = new GameObject(RootName) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+        root.AddComponent<CityMap>().Assets = assets;
+        CityAtmosphere.Sun(root.Transform);
+
+        var drawn = new GameObject("Batches", root.Transform) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+        foreach (var b in assets.Batches)
         {
-            var block = new GameObject("Building " + i, root.Transform) { Tag = "Scene" };
-            float h = 10 + rng.Next(0, 60);
-            block.Transform.LocalPosition = new Vector3(rng.Next(-250, 250), h / 2, rng.Next(-250, 250));
-            block.Transform.LocalScale = new Vector3(20, h, 20);
+            var go = new GameObject(StaticBatcher.CombinedName, drawn.Transform) { Tag = EnvironmentTag, Layer = b.Layer };
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = b.Mesh;
+            r.Material = b.Material;
+            r.IsStatic = true;
         }
+
+        var groups = new Dictionary<string, Transform>();
+        foreach (var (name, p) in assets.Layout.Landmarks)
+        {
+            var go = new GameObject(name, root.Transform) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+            go.Transform.Position = p.Position;
+            go.Transform.Rotation = p.Rotation;
+            groups[name] = go.Transform;
+        }
+        foreach (var s in assets.Parts.Solids)
+        {
+            if (!groups.TryGetValue(s.Group, out var parent))
+            {
+                var g = new GameObject(s.Group, root.Transform) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+                groups[s.Group] = parent = g.Transform;
+            }
+            var go = new GameObject(s.Name, parent) { Tag = s.Tag, Layer = s.Layer };
+            go.Transform.Position = s.Center;
+            go.Transform.Rotation = MathUtil.Euler(0, s.Yaw, 0);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = s.Size;
+            box.IsTrigger = s.IsTrigger;
+        }
+        // the airport's own object carries its tag too, for code that looks at the parent
+        if (groups.TryGetValue(CityLandmarks.Airport, out var airport)) airport.GameObject.Tag = CityTags.Airport;
         return root;
     }
 }

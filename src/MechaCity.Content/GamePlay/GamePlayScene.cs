@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.Hero;
 using MechaCity.Content.Sounds;
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
@@ -31,18 +32,18 @@ public static class GamePlayScene
             GameObject.DontDestroyOnLoad(ads);
         }
 
+        // active from the start: the menus show the city behind them
         var env = CityBuilder.Build(scene, CitySeed);
-        env.SetActive(false);
 
-        var loader = BuildLoader();
+        var loader = BuildLoader(env.GetComponent<CityMap>()!.Layout!);
 
         var character = new GameObject("Character");
-        var hero = BuildHero(character);
+        var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
+        var hero = rig.Hero;
+        hero.SetActive(false);
         for (int i = 1; i <= 3; i++) Inactive(i == 3 ? "PoliceOfficer" : "Character " + i, character.Transform);
 
-        var playerCam = new GameObject("PlayerCamera") { Tag = "MainCamera" };
-        playerCam.AddComponent<ShakeCamera>();
-        playerCam.AddComponent<FollowCamera>().target = hero.Transform;
+        var playerCam = rig.Camera;
         playerCam.SetActive(false);
 
         var parts = HudBuilder.Build();
@@ -60,8 +61,10 @@ public static class GamePlayScene
         parts.Wire(hub, hero.Transform);
 
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
-        menuCam.Transform.Position = new Vector3(0, 80, -200);
-        menuCam.Transform.LookAt(Vector3.Zero);
+        var menuLens = menuCam.AddComponent<Camera>();
+        menuLens.FieldOfView = 50f;
+        menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        menuCam.AddComponent<MenuOrbit>();
 
         var (mainMenu, selection) = MenuScreens.Build();
 
@@ -76,7 +79,7 @@ public static class GamePlayScene
         manager.mainCam = menuCam;
     }
 
-    static LevelHandler BuildLoader()
+    static LevelHandler BuildLoader(CityLayout city)
     {
         var loaderObj = Inactive("LevelHandler", null);
         var placements = new GameObject("LevelPlacements");
@@ -91,26 +94,19 @@ public static class GamePlayScene
             model.isPigeonLevel = d.Pigeon;
             model.criminalCount = d.Criminals;
             model.objectiveText = d.Objective;
-            var start = new GameObject($"Start {d.Number}", placements.Transform).Transform;
-            start.Position = d.Start;
-            start.EulerAngles = new Vector3(0, d.StartYaw, 0);
-            model.startPosition = start;
-            var pick = new GameObject($"PickUp {d.Number}", placements.Transform).Transform;
-            pick.Position = d.Pick;
-            model.pickingPosition = pick;
+            model.startPosition = Spot($"Start {d.Number}", d.Start, city, placements.Transform);
+            if (d.Pick is { } pick) model.pickingPosition = Spot($"PickUp {d.Number}", pick, city, placements.Transform);
         }
         return loaderObj.AddComponent<LevelHandler>();
     }
 
-    static GameObject BuildHero(GameObject character)
+    static Transform Spot(string name, LevelSpot spot, CityLayout city, Transform parent)
     {
-        var hero = Inactive("Robot", character.Transform);
-        hero.Tag = "Player";
-        hero.AddComponent<HeroCtrl>();
-        hero.AddComponent<HeroControllerExtension>();
-        hero.AddComponent<HeroCamera>();
-        hero.AddComponent<StandInWalker>();
-        return hero;
+        var p = spot.Resolve(city);
+        var t = new GameObject(name, parent).Transform;
+        t.Position = p.Position;
+        t.Rotation = p.Rotation;
+        return t;
     }
 
     static GameObject Inactive(string name, Transform? parent)

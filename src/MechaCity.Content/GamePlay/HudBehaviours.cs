@@ -107,25 +107,6 @@ public sealed class GlowPulse : Component
     }
 }
 
-/// <summary>Moves the minimap's marker to where its target stands in the city (x right, z up on the map).</summary>
-public sealed class MiniMapMarker : Component
-{
-    public Transform? target;
-    public RectTransform? marker;
-    /// <summary>City metres from the centre to the map's edge.</summary>
-    public float worldRadius = 300f;
-    /// <summary>Map pixels from the centre to its edge.</summary>
-    public float mapRadius = 80f;
-
-    protected override void LateUpdate()
-    {
-        if (target == null || marker == null) return;
-        var p = target.Position;
-        var at = new Vector2(p.X, -p.Z) * (mapRadius / worldRadius);
-        marker.AnchoredPosition = Vector2.Clamp(at, new Vector2(-mapRadius), new Vector2(mapRadius));
-    }
-}
-
 /// <summary>Names the level on its objective dialog: "LEVEL 1 - STREET SWEEP"; players count levels from 1 and extra levels apart.</summary>
 public sealed class LevelTitleLabel : Component
 {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Content.Hero;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
@@ -16,7 +18,7 @@ public sealed class HudParts
     public required Button ToBike { get; init; }
     public required Button ToDragon { get; init; }
     public required GameObject CityMap { get; init; }
-    public required MiniMapMarker MapMarker { get; init; }
+    public required MiniMapCamera MiniMap { get; init; }
     public required Button TakeOff { get; init; }
     public required Button Land { get; init; }
     public required GameObject JetControls { get; init; }
@@ -33,7 +35,7 @@ public sealed class HudParts
         hub.flyingcarActiveButton = TakeOff.GameObject;
         hub.flyingcarDeActiveButton = Land.GameObject;
         hub.jetControls = JetControls;
-        MapMarker.target = hero;
+        MiniMap.target = hero;
     }
 }
 
@@ -48,6 +50,11 @@ public static class HudBuilder
     /// <summary>Timer drained per second: a timed level lasts three minutes.</summary>
     public const float TimeDecrease = 1f / 180f;
     public const int SortOrder = 10;
+    /// <summary>Half the minimap's span in metres: it shows 120 m of the city round the hero.</summary>
+    public const float MiniMapSize = 60f;
+    /// <summary>What the minimap draws: the city, its water, and the robot.</summary>
+    public static int MiniMapLayers =>
+        CityLayers.EnvironmentMask | 1 << CityLayers.Water | 1 << HeroBuilder.PlayerLayer | 1 << HeroBuilder.RagdollLayer;
 
     public static HudParts Build()
     {
@@ -84,7 +91,7 @@ public static class HudBuilder
         hud.jetCanvas = jet;
         var (forms, toRobot, toBike, toDragon) = FormButtons(c, hud);
 
-        var pickUp = RoundButton(c, "PickUpButton", "PICK UP", "E", KeyCode.E, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
+        var pickUp = RoundButton(c, "PickUpButton", "PICK UP", "U", KeyCode.U, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
         pickUp.OnClick.Bind(hud, nameof(GpUiManager.pickUpButtonPressed));
         pickUp.GameObject.SetActive(false);
         hud.rescueControls.Add(pickUp.GameObject);
@@ -99,7 +106,7 @@ public static class HudBuilder
         return new HudParts
         {
             Hud = hud, FormButtons = forms, ToRobot = toRobot, ToBike = toBike, ToDragon = toDragon,
-            CityMap = cityMap, MapMarker = marker, TakeOff = takeOff, Land = land, JetControls = jetExtras,
+            CityMap = cityMap, MiniMap = marker, TakeOff = takeOff, Land = land, JetControls = jetExtras,
         };
     }
 
@@ -146,7 +153,7 @@ public static class HudBuilder
         hud.criminalCount = Text(p, "CriminalCount", "", MiddleRight, new Vector2(-12f, 0f), new Vector2(92f, 44f), 30f, alignment: TextAnchor.MiddleRight);
     }
 
-    static (GameObject minimap, GameObject cityMap, MiniMapMarker marker) MiniMap(Transform parent, GpUiManager hud)
+    static (GameObject minimap, GameObject cityMap, MiniMapCamera eye) MiniMap(Transform parent, GpUiManager hud)
     {
         const float size = 176f;
         var frame = Panel(parent, "MiniMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f);
@@ -158,21 +165,33 @@ public static class HudBuilder
 
         var cityMap = CreateStretched(display.Transform, "CityMap").GameObject;
         cityMap.SetActive(false);
-        var road = new Color(0.35f, 0.45f, 0.55f, 0.7f);
-        for (int i = -2; i <= 2; i++)
-        {
-            Panel(cityMap.Transform, "RoadNS" + i, Center, new Vector2(i * 30f, 0f), new Vector2(i == 0 ? 6f : 3f, size - 24f), road, 1f);
-            Panel(cityMap.Transform, "RoadEW" + i, Center, new Vector2(0f, i * 30f), new Vector2(size - 24f, i == 0 ? 6f : 3f), road, 1f);
-        }
-        Panel(cityMap.Transform, "Park", Center, new Vector2(-45f, 45f), new Vector2(24f, 24f), new Color(0.2f, 0.6f, 0.3f, 0.6f), 4f);
-        Panel(cityMap.Transform, "Harbour", Center, new Vector2(60f, -60f), new Vector2(30f, 24f), new Color(0.15f, 0.4f, 0.8f, 0.7f), 4f);
-        var markerImg = Circle(cityMap.Transform, "PlayerMarker", Center, Vector2.Zero, 12f, HudStyle.Gold);
-        var marker = cityMap.AddComponent<MiniMapMarker>();
-        marker.marker = markerImg.GetComponent<RectTransform>();
-        marker.mapRadius = (size - 30f) / 2f;
+        var view = CreateStretched(cityMap.Transform, "MiniMapView").GameObject.AddComponent<MiniMapView>();
+        view.RaycastTarget = false;
+        var texture = new RenderTexture(MiniMapCamera.TextureSize, MiniMapCamera.TextureSize) { Name = "minimap" };
+        view.Texture = texture;
+        Text(cityMap.Transform, "North", "N", TopCenter, new Vector2(0f, 2f), new Vector2(30f, 22f), 18f, HudStyle.Text);
+
+        // the hero stays in the middle; the tick beside it points the way it faces
+        Circle(cityMap.Transform, "PlayerMarkerRing", Center, Vector2.Zero, 16f, HudStyle.Shadow);
+        Circle(cityMap.Transform, "PlayerMarker", Center, Vector2.Zero, 11f, HudStyle.Gold);
+        var tick = Circle(cityMap.Transform, "PlayerHeading", Center, new Vector2(0f, -10f), 6f, HudStyle.Text);
+
+        var eyeObj = new GameObject("MiniMapCamera");
+        var lens = eyeObj.AddComponent<Camera>();
+        lens.Orthographic = true;
+        lens.OrthographicSize = MiniMapSize;
+        lens.NearClipPlane = 1f;
+        lens.TargetTexture = texture;
+        lens.ClearFlags = CameraClearFlags.SolidColor;
+        lens.BackgroundColor = new Color(0.32f, 0.36f, 0.3f);
+        lens.CullingMask = MiniMapLayers;
+        lens.Enabled = false;
+        var eye = eyeObj.AddComponent<MiniMapCamera>();
+        eye.display = cityMap;
+        eye.heading = tick.GetComponent<RectTransform>();
         hud.jetmap = Panel(parent, "JetMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f).GameObject;
         hud.jetmap.SetActive(false);
-        return (frame.GameObject, cityMap, marker);
+        return (frame.GameObject, cityMap, eye);
     }
 
     static void PauseGlyph(Transform button)
@@ -193,10 +212,10 @@ public static class HudBuilder
         var fire = RoundButton(t, "FireButton", "FIRE", "F", KeyCode.F, BottomRight, new Vector2(-40f, -46f), 156f, HudStyle.Fire);
         fire.OnPress.Bind(hud, nameof(GpUiManager.fireButtonPressed), true);
         fire.OnRelease.Bind(hud, nameof(GpUiManager.fireButtonPressed), false);
-        var fly = RoundButton(t, "FlyButton", "FLY", "Space", KeyCode.SPACE, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
+        var fly = RoundButton(t, "FlyButton", "FLY", "C", KeyCode.C, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
         fly.OnClick.Bind(hud, nameof(GpUiManager.flyButtonPressed));
         fly.FeedsButton = "Jump";
-        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Q", KeyCode.Q, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
+        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.TAB, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
         weapon.OnClick.Bind(hud, nameof(GpUiManager.equipWeaponButtonPressed));
 
         // the rocket button's first child is the cool-down overlay the HUD fills
@@ -229,9 +248,9 @@ public static class HudBuilder
         var g = Group(parent, "VehicleCanvas", active: false);
         var t = g.Transform;
         CreateJoystick(t, "VehicleJoystick", BottomLeft, new Vector2(60f, -50f), 220f);
-        var takeOff = RoundButton(t, "TakeOffButton", "TAKE OFF", "Space", KeyCode.SPACE, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.Fly);
+        var takeOff = RoundButton(t, "TakeOffButton", "TAKE OFF", "C", KeyCode.C, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.Fly);
         takeOff.OnClick.Bind(hud, nameof(GpUiManager.FlyingCarPressed));
-        var land = RoundButton(t, "LandButton", "LAND", "Space", KeyCode.SPACE, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.PickUp);
+        var land = RoundButton(t, "LandButton", "LAND", "C", KeyCode.C, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.PickUp);
         land.OnClick.Bind(hud, nameof(GpUiManager.GroundCarActivePressed));
         land.GameObject.SetActive(false);
         return (g, takeOff, land);
@@ -255,11 +274,11 @@ public static class HudBuilder
     {
         var g = CreateRect(parent, "RobocarConversionButtons", TopLeft, new Vector2(20f, 124f), new Vector2(240f, 78f)).GameObject;
         g.SetActive(false);
-        var robot = RoundButton(g.Transform, "ToRobotButton", "ROBOT", "1", KeyCode.ONE, MiddleLeft, Vector2.Zero, 72f, HudStyle.Secondary);
+        var robot = RoundButton(g.Transform, "ToRobotButton", "ROBOT", "F1", KeyCode.F1, MiddleLeft, Vector2.Zero, 72f, HudStyle.Secondary);
         robot.OnClick.Bind(hud, nameof(GpUiManager.SwitchRobotModePressed));
-        var bike = RoundButton(g.Transform, "ToBikeButton", "BIKE", "2", KeyCode.TWO, MiddleLeft, new Vector2(84f, 0f), 72f, HudStyle.PickUp);
+        var bike = RoundButton(g.Transform, "ToBikeButton", "BIKE", "F2", KeyCode.F2, MiddleLeft, new Vector2(84f, 0f), 72f, HudStyle.PickUp);
         bike.OnClick.Bind(hud, nameof(GpUiManager.SwitchJetModePressed));
-        var dragon = RoundButton(g.Transform, "ToDragonButton", "JET", "3", KeyCode.THREE, MiddleLeft, new Vector2(168f, 0f), 72f, HudStyle.Rocket);
+        var dragon = RoundButton(g.Transform, "ToDragonButton", "JET", "F3", KeyCode.F3, MiddleLeft, new Vector2(168f, 0f), 72f, HudStyle.Rocket);
         return (g, robot, bike, dragon);
     }
 

@@ -67,7 +67,7 @@ public static class HudDialogs
         resume.OnClick.Bind(handler, nameof(PauseHandler.ResumeClicked));
         var restart = DialogButton(card, "Restart", "RESTART", "T", KeyCode.T, TopCenter, new Vector2(0f, 192f), ButtonSize + new Vector2(60f, 0f), HudStyle.Secondary);
         restart.OnClick.Bind(handler, nameof(PauseHandler.RestartClicked));
-        var home = DialogButton(card, "Home", "HOME", "H", KeyCode.H, TopCenter, new Vector2(0f, 274f), ButtonSize + new Vector2(60f, 0f), HudStyle.Neutral);
+        var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, TopCenter, new Vector2(0f, 274f), ButtonSize + new Vector2(60f, 0f), HudStyle.Neutral);
         home.OnClick.Bind(handler, nameof(PauseHandler.HomeClicked));
         return d;
     }
@@ -103,9 +103,9 @@ public static class HudDialogs
         hud.reasonsOfLevelFail.Add(ReasonStamp(card, "HealthLostStamp", "ROBOT DESTROYED"));
         var restart = DialogButton(card, "Restart", "TRY AGAIN", "T", KeyCode.T, BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
         restart.OnClick.Bind(handler, nameof(LevelEndHandler.RestartClicked));
-        var home = DialogButton(card, "Home", "HOME", "H", KeyCode.H, BottomLeft, new Vector2(40f, -24f), ButtonSize, HudStyle.Neutral);
+        var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, BottomLeft, new Vector2(40f, -24f), ButtonSize, HudStyle.Neutral);
         home.OnClick.Bind(handler, nameof(LevelEndHandler.HomeClicked));
-        var video = DialogButton(card, "WatchVideo", "SKIP (VIDEO)", "V", KeyCode.V, BottomRight, new Vector2(-40f, -24f), ButtonSize + new Vector2(40f, 0f), HudStyle.Video);
+        var video = DialogButton(card, "WatchVideo", "SKIP (VIDEO)", "Y", KeyCode.Y, BottomRight, new Vector2(-40f, -24f), ButtonSize + new Vector2(40f, 0f), HudStyle.Video);
         video.OnClick.Bind(handler, nameof(LevelEndHandler.WatchVideoClicked));
         return d;
     }
@@ -114,11 +114,11 @@ public static class HudDialogs
     static void EndRow(Transform card, LevelEndHandler handler)
     {
         var size = new Vector2(176f, 52f);
-        var home = DialogButton(card, "Home", "HOME", "H", KeyCode.H, BottomLeft, new Vector2(24f, -26f), size, HudStyle.Neutral);
+        var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, BottomLeft, new Vector2(24f, -26f), size, HudStyle.Neutral);
         home.OnClick.Bind(handler, nameof(LevelEndHandler.HomeClicked));
         var restart = DialogButton(card, "Restart", "REPLAY", "T", KeyCode.T, BottomCenter, new Vector2(0f, -26f), size, HudStyle.Secondary);
         restart.OnClick.Bind(handler, nameof(LevelEndHandler.RestartClicked));
-        var video = DialogButton(card, "WatchVideo", "VIDEO", "V", KeyCode.V, BottomRight, new Vector2(-24f, -26f), size, HudStyle.Video);
+        var video = DialogButton(card, "WatchVideo", "VIDEO", "Y", KeyCode.Y, BottomRight, new Vector2(-24f, -26f), size, HudStyle.Video);
         video.OnClick.Bind(handler, nameof(LevelEndHandler.WatchVideoClicked));
     }
 

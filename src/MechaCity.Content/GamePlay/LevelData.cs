@@ -1,35 +1,101 @@
 using System.Numerics;
+using MechaCity.Content.City;
 
 namespace MechaCity.Content.GamePlay;
 
+/// <summary>
+/// A spot of a level given by one of the city's named placements (<see cref="CityLandmarks"/>): moved
+/// <see cref="Offset"/> metres east (x) and north (y) of it, facing <see cref="Yaw"/> (the placement's own heading
+/// when null). <see cref="OnRoad"/> puts it on the road's surface rather than at the placement's height, for spots
+/// out in the street next to a landmark on its raised block.
+/// </summary>
+public readonly record struct LevelSpot(string Landmark, Vector2 Offset = default, float? Yaw = null, bool OnRoad = false)
+{
+    /// <summary>A spot on the road, <paramref name="east"/> and <paramref name="north"/> metres from the placement.</summary>
+    public static LevelSpot Street(string landmark, float east, float north, float yaw) => new(landmark, new Vector2(east, north), yaw, OnRoad: true);
+
+    public Placement Resolve(CityLayout city)
+    {
+        if (!city.Landmarks.TryGetValue(Landmark, out var p))
+            throw new InvalidOperationException($"level spot: the city has no placement named \"{Landmark}\"");
+        var at = p.Position + new Vector3(Offset.X, 0f, Offset.Y);
+        if (OnRoad) at.Y = 0f;
+        return new Placement(at, Yaw ?? p.Yaw);
+    }
+}
+
 /// <summary>One level's description as the loader's child carries it.</summary>
 public sealed record LevelDescription(
-    int Number, string Title, string Objective,
+    int Number, string Title, string Objective, LevelSpot Start,
     bool Shooting = false, bool Rescue = false, bool Dual = false, bool Cutscene = false, bool Pigeon = false,
-    int Criminals = 0, Vector3 Start = default, float StartYaw = 0f, Vector3 Pick = default);
+    int Criminals = 0, LevelSpot? Pick = null)
+{
+    /// <summary>Where rescued people are taken: the hospital's ambulance bay.</summary>
+    public string? SafeSpot => Rescue ? CityLandmarks.HospitalSafeSpot : null;
+}
 
-/// <summary>The plan of every level, one row per level number (0–9 the timed sequence, 10–17 extra levels).</summary>
+/// <summary>
+/// The plan of every level, one row per level number (0–9 the timed sequence, 10–17 extra levels). Starts stand
+/// in the street looking along it (yaw 0 north, 90 east); pick-ups are at the landmark the mission is about.
+/// </summary>
 public static class LevelData
 {
+    const float North = 0f, East = 90f, South = 180f, West = 270f;
+
     public static readonly IReadOnlyList<LevelDescription> Levels = new LevelDescription[]
     {
-        new(0, "Street Sweep", "Criminals are robbing the shops on Main Street. Take down all 5 of them before time runs out.", Shooting: true, Criminals: 5, Start: new(0, 0, -20)),
-        new(1, "Hit and Run", "A pedestrian was struck by a car. Pick them up and fly them to the hospital.", Rescue: true, Start: new(-40, 0, 10), Pick: new(-60, 0, 40)),
-        new(2, "Crash on the Avenue", "Two cars collided on the avenue. Rescue the injured driver and bring them to safety.", Rescue: true, Cutscene: true, Start: new(60, 0, -30), Pick: new(80, 0, -10)),
-        new(3, "Snapshot", "Sneak to the vantage point, photograph the target and return to base unseen.", Start: new(-120, 0, -80)),
-        new(4, "Stalled Ambulance", "The ambulance has broken down. Carry the patient to the hospital yourself.", Rescue: true, Start: new(30, 0, 90), Pick: new(50, 0, 110)),
-        new(5, "Sky Raid", "Enemy aircraft are attacking the city. Change into the jet and shoot down 6 of them.", Shooting: true, Criminals: 6, Start: new(150, 0, 150)),
-        new(6, "Pump Blast", "The petrol station exploded. Get the trapped worker out before the tanker goes up.", Rescue: true, Start: new(-150, 0, 60), Pick: new(-170, 0, 80)),
-        new(7, "Rooftop Fire", "A tower is burning. Fly to the roof and carry the survivor down.", Rescue: true, Start: new(100, 0, -120), Pick: new(110, 60, -140)),
-        new(8, "Demolition", "Plant the bomb at the hideout and take out its 4 guards.", Dual: true, Criminals: 4, Start: new(-80, 0, -150), Pick: new(-100, 0, -170)),
-        new(9, "Police Station", "Gunmen have stormed the police station. Rescue both officers.", Rescue: true, Start: new(0, 0, 160), Pick: new(20, 0, 180)),
-        new(10, "Training", "Learn the controls: walk to the marker, look around, then fly to the second marker.", Start: new(0, 0, 0)),
-        new(11, "Spy Games", "Watch the spies from cover, then reach their office and rescue the informant.", Rescue: true, Start: new(-200, 0, -20), Pick: new(-220, 0, 0)),
-        new(12, "Vault Job", "A heist is under way at the bank. Stop 6 criminals and save the hostage.", Dual: true, Criminals: 6, Start: new(200, 0, 20), Pick: new(220, 0, 40)),
-        new(13, "Meteor Night", "Meteors are falling on the city. Carry the stranded people to safety.", Rescue: true, Start: new(-30, 0, -200), Pick: new(-10, 0, -220)),
-        new(14, "Harbour", "Two dock workers are hurt by the water. Don't fall in while you rescue them.", Rescue: true, Start: new(240, 0, -200), Pick: new(260, 0, -180)),
-        new(15, "Park", "Two joggers collapsed in the park. Get them to the hospital.", Rescue: true, Start: new(-240, 0, 200), Pick: new(-220, 0, 220)),
-        new(16, "Airport", "Two passengers are injured on the runway. Rescue them and mind the planes.", Rescue: true, Start: new(240, 0, 240), Pick: new(260, 0, 260)),
-        new(17, "Robot Arena", "Enemy robots are storming the arena. Survive their wave.", Shooting: true, Start: new(0, 0, -260)),
+        new(0, "Street Sweep", "Criminals are robbing the shops on Main Street. Take down all 5 of them before time runs out.",
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, -40, North), Shooting: true, Criminals: 5),
+        new(1, "Hit and Run", "A pedestrian was struck by a car. Pick them up and fly them to the hospital.",
+            LevelSpot.Street(CityLandmarks.CityCentre, -30, 0, West), Rescue: true,
+            Pick: LevelSpot.Street(CityLandmarks.CityCentre, -130, -4, East)),
+        new(2, "Crash on the Avenue", "Two cars collided on the avenue. Rescue the injured driver and bring them to safety.",
+            LevelSpot.Street(CityLandmarks.AvenueAccident, -2, -50, North), Rescue: true, Cutscene: true,
+            Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -3, 0, West)),
+        new(3, "Snapshot", "Sneak to the vantage point, photograph the target and return to base unseen.",
+            LevelSpot.Street(CityLandmarks.CityCentre, -90, -60, North)),
+        new(4, "Stalled Ambulance", "The ambulance has broken down. Carry the patient to the hospital yourself.",
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, 100, North), Rescue: true,
+            // the ambulance stands on the road beside the park
+            Pick: LevelSpot.Street(CityLandmarks.Park, 10, -40, North)),
+        new(5, "Sky Raid", "Enemy aircraft are attacking the city. Change into the jet and shoot down 6 of them.",
+            new LevelSpot(CityLandmarks.Runway), Shooting: true, Criminals: 6),
+        new(6, "Pump Blast", "The petrol station exploded. Get the trapped worker out before the tanker goes up.",
+            LevelSpot.Street(CityLandmarks.PetrolStation, 25, 47, West), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.PetrolStation)),
+        new(7, "Rooftop Fire", "A tower is burning. Fly to the roof and carry the survivor down.",
+            LevelSpot.Street(CityLandmarks.FireTower, -15, 25, South), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.FireTowerRoof)),
+        new(8, "Demolition", "Plant the bomb at the hideout and take out its 4 guards.",
+            LevelSpot.Street(CityLandmarks.CityCentre, -170, -120, South), Dual: true, Criminals: 4,
+            Pick: LevelSpot.Street(CityLandmarks.CityCentre, -168, -190, South)),
+        new(9, "Police Station", "Gunmen have stormed the police station. Rescue both officers.",
+            LevelSpot.Street(CityLandmarks.PoliceStation, -24, -25, North), Rescue: true,
+            // in the yard, clear of the parked patrol cars
+            Pick: new LevelSpot(CityLandmarks.PoliceYard, new Vector2(-4, 0))),
+        new(10, "Training", "Learn the controls: walk to the marker, look around, then fly to the second marker.",
+            new LevelSpot(CityLandmarks.Park)),
+        new(11, "Spy Games", "Watch the spies from cover, then reach their office and rescue the informant.",
+            LevelSpot.Street(CityLandmarks.CityCentre, -30, 80, East), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.OfficeBlock)),
+        new(12, "Vault Job", "A heist is under way at the bank. Stop 6 criminals and save the hostage.",
+            LevelSpot.Street(CityLandmarks.Bank, -70, -15, East), Dual: true, Criminals: 6,
+            // beside the front steps
+            Pick: new LevelSpot(CityLandmarks.Bank, new Vector2(16, 0))),
+        new(13, "Meteor Night", "Meteors are falling on the city. Carry the stranded people to safety.",
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, 40, North), Rescue: true,
+            Pick: LevelSpot.Street(CityLandmarks.Bank, 0, 65, West)),
+        new(14, "Harbour", "Two dock workers are hurt by the water. Don't fall in while you rescue them.",
+            new LevelSpot(CityLandmarks.Harbour, new Vector2(-40, 13), East), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.Dock)),
+        new(15, "Park", "Two joggers collapsed in the park. Get them to the hospital.",
+            LevelSpot.Street(CityLandmarks.Park, 8, -30, North), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.ParkCentre)),
+        new(16, "Airport", "Two passengers are injured on the runway. Rescue them and mind the planes.",
+            // on the road past the terminal, the airfield on the left
+            LevelSpot.Street(CityLandmarks.Airport, 14, -8, East), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(40, 0))),
+        new(17, "Robot Arena", "Enemy robots are storming the arena. Survive their wave.",
+            new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true),
     };
 }

@@ -104,10 +104,20 @@ public static class MenuScreens
         Panel(t, "Glow", TopCenter, new Vector2(0f, 0f), new Vector2(1280f, 6f), HudStyle.Timer, 0f);
     }
 
+    /// <summary>The main menu lets the city show through: a dark band for the title and a light shade below.</summary>
+    static void Shade(Transform t)
+    {
+        var tint = CreateStretched(t, "Shade").GameObject.AddComponent<Image>();
+        tint.Color = new Color(0.02f, 0.04f, 0.09f, 0.18f);
+        tint.RaycastTarget = false;
+        Panel(t, "TitleBand", TopCenter, new Vector2(0f, 110f), new Vector2(1280f, 180f), new Color(0.02f, 0.04f, 0.09f, 0.62f), 0f);
+        Panel(t, "Glow", TopCenter, new Vector2(0f, 0f), new Vector2(1280f, 6f), HudStyle.Timer, 0f);
+    }
+
     static void MainMenu(MainMenuPlaceholder menu)
     {
         var t = menu.Transform;
-        Backdrop(t);
+        Shade(t);
         Text(t, "Title", "MECHA CITY RESCUE", TopCenter, new Vector2(0f, 130f), new Vector2(1100f, 100f), 84f, HudStyle.Text);
         Text(t, "Subtitle", "Transform. Fly. Save the city.", TopCenter, new Vector2(0f, 236f), new Vector2(900f, 40f), 30f, HudStyle.Timer);
         var play = DialogButton(t, "Play", "PLAY", "Enter", KeyCode.ENTER, Center, new Vector2(0f, 90f), new Vector2(320f, 76f), HudStyle.Primary);

@@ -21,11 +21,18 @@ internal abstract class PairTracker
 
     readonly record struct Key(int A, int B);
 
-    Pair[] pairs = new Pair[32];
+    Pair[] pairs;
     int count;
-    readonly Dictionary<Key, int> lookup = new();
-    readonly List<Pair> pendingEnds = new();
+    readonly Dictionary<Key, int> lookup;
+    readonly List<Pair> pendingEnds = new(16);
     bool dispatching;
+
+    /// <summary>Room for <paramref name="capacity"/> pairs up front, so contacts beginning mid-game allocate nothing until a scene touches more at once.</summary>
+    protected PairTracker(int capacity)
+    {
+        pairs = new Pair[capacity];
+        lookup = new Dictionary<Key, int>(capacity);
+    }
 
     public int Count => count;
 
@@ -169,6 +176,8 @@ internal abstract class PairTracker
 
 internal sealed class TriggerPairs : PairTracker
 {
+    public TriggerPairs() : base(64) { }
+
     enum Call { Enter, Stay, Exit }
 
     protected override void Begin(in Pair pair) => Send(pair, Call.Enter);
@@ -215,6 +224,8 @@ internal sealed class TriggerPairs : PairTracker
 
 internal sealed class CollisionPairs : PairTracker
 {
+    public CollisionPairs() : base(512) { }
+
     protected override void Begin(in Pair pair) => Send(pair, enter: true);
     protected override void Stay(in Pair pair) { }
     protected override void End(in Pair pair) => Send(pair, enter: false);

@@ -27,7 +27,10 @@ public sealed partial class PhysicsSystem : SceneSystem
 
     public PhysicsSystem()
     {
-        world = new World { Gravity = Physics.DefaultGravity.ToJ(), BroadPhaseFilter = new LayerFilter() };
+        // Regular solving replays exactly within one process but not from one run of the game to the next, even
+        // single-threaded; the fixed order costs about a tenth of the step.
+        world = new World { Gravity = Physics.DefaultGravity.ToJ(), BroadPhaseFilter = new LayerFilter(), SolveMode = SolveMode.Deterministic };
+        world.DynamicTree.Filter = KeepPair;
     }
 
     /// <summary>The system of the scene an object lives in (null for templates outside every scene).</summary>
@@ -107,6 +110,7 @@ public sealed partial class PhysicsSystem : SceneSystem
                 body.Orientation = shape.Rotation.ToJ();
                 c.jitterShape = ColliderShape.Create(c, shape, shape.Center, shape.Rotation);
                 body.AddShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
+                body.SetActivationState(false); // else Jitter2 keeps it awake (bounds refreshed each step) for its first second
                 c.staticBody = body;
             }
             byShapeId[c.jitterShape.ShapeId] = c;
@@ -432,6 +436,17 @@ public sealed partial class PhysicsSystem : SceneSystem
         bodies.Clear();
         byShapeId.Clear();
         world.Dispose();
+    }
+
+    /// <summary>
+    /// Asked when Jitter2's tree finds two boxes newly overlapping. Two static colliders never touch, and a freshly built city
+    /// overlaps itself tens of thousands of times (boxes on the ground): kept, those pairs would be walked by every
+    /// narrow phase until Jitter2 prunes them, 1/128 of its pair set per step.
+    /// </summary>
+    static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is ColliderShape sa && b is ColliderShape sb && sa.Owner.attached == null && sb.Owner.attached == null) return false;
+        return World.DefaultDynamicTreeFilter(a, b);
     }
 
     /// <summary>Layers that ignore each other, bodies that detect no collisions and colliders of one body never touch.</summary>

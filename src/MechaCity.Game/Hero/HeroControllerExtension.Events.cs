@@ -1,8 +1,5 @@
 using MechaCity.Engine;
 
-// their publishers raise them once they land
-#pragma warning disable CS0067
-
 namespace MechaCity.Game.Hero;
 
 public delegate void NormalizedHealth(float value);
@@ -16,6 +13,4 @@ public partial class HeroControllerExtension : Component
     public static event PickedUpPerson? HasPickedUpPerson;
     public static event SwitchPerson? SwitchPersons;
     public static event LandingEffect? OnLandingEffect;
-
-    static void RaiseNormalizedHealthLeft(float value) => NormalizedHealthLeft?.Invoke(value);
 }

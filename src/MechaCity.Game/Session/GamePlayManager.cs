@@ -93,6 +93,7 @@ public sealed partial class GamePlayManager : Component
     {
         if (myPlayer == null || placement == null) return;
         myPlayer.Transform.SetPositionAndRotation(placement.Position, placement.Rotation);
+        myPlayer.GetComponent<HeroCamera>()?.LookBehindHero();
     }
 
     public void ShowLevelObjective() => levelHandler?.SetObjectiveText();

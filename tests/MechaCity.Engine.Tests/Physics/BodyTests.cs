@@ -161,4 +161,25 @@ public class BodyTests : PhysicsTest
         Assert.Equal(2, root.GetComponent<Rigidbody>()!.colliders.Count);
         Assert.Same(root.GetComponent<Rigidbody>(), root.Transform.GetChild(0).GameObject.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
+
+    /// <summary>Static colliders sleep in the physics world from the start; moving one still moves what it touches.</summary>
+    [Theory]
+    [InlineData(0)]   // moved at once
+    [InlineData(150)] // moved after the ball on it has long come to rest
+    public void A_static_box_moved_by_game_code_drops_what_rested_on_it_and_catches_what_falls(int wait)
+    {
+        Ground();
+        var shelf = Box("Shelf", new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2));
+        var ball = Ball("Ball", new Vector3(0, 2.6f, 0));
+        var other = Ball("Other", new Vector3(10, 20, 0));
+        other.GetComponent<Rigidbody>()!.UseGravity = false;
+        PhysicsSteps(wait + 5);
+        Assert.InRange(ball.Transform.Position.Y, 2.5f, 2.7f);
+
+        shelf.Transform.Position = new Vector3(10, 2, 0); // out from under the ball, under the other one
+        other.GetComponent<Rigidbody>()!.UseGravity = true;
+        PhysicsSteps(150);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(other.Transform.Position.Y, 2.5f, 2.7f);
+    }
 }

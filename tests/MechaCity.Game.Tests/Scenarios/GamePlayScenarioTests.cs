@@ -33,7 +33,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         OpenGame();
         StartLevelAndAcknowledge(0);
         RunFor(0.1f);
-        Expect("the hero is placed at the level's start", Find("Robot").Transform.Position == LevelData.Levels[0].Start);
+        Expect("the hero is placed at the level's start", System.Numerics.Vector3.Distance(Find("Robot").Transform.Position, The<LevelHandler>().startPosition!.Position) < 0.1f);
         Expect("the robot controls and form buttons", IsActive("RobotCanvas") && IsActive("ToBikeButton") && !IsActive("ToRobotButton"));
         float timer = Hud.timerFiller!.FillAmount;
         Hud.staminaFiller!.FillAmount = 0.5f;

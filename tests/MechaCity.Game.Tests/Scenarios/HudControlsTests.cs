@@ -43,19 +43,19 @@ public sealed class HudControlsTests : ScenarioTest
     [InlineData("ShowPauseDialogue", KeyCode.ESCAPE)]
     [InlineData("ResumeClicked", KeyCode.ESCAPE)]
     [InlineData("fireButtonPressed", KeyCode.F)]
-    [InlineData("flyButtonPressed", KeyCode.SPACE)]
-    [InlineData("FlyingCarPressed", KeyCode.SPACE)]
-    [InlineData("GroundCarActivePressed", KeyCode.SPACE)]
-    [InlineData("equipWeaponButtonPressed", KeyCode.Q)]
+    [InlineData("flyButtonPressed", KeyCode.C)]
+    [InlineData("FlyingCarPressed", KeyCode.C)]
+    [InlineData("GroundCarActivePressed", KeyCode.C)]
+    [InlineData("equipWeaponButtonPressed", KeyCode.TAB)]
     [InlineData("rocketFireButtonPressed", KeyCode.R)]
-    [InlineData("pickUpButtonPressed", KeyCode.E)]
-    [InlineData("SwitchRobotModePressed", KeyCode.ONE)]
-    [InlineData("SwitchJetModePressed", KeyCode.TWO)]
-    [InlineData("ConvertToDragon", KeyCode.THREE)]
+    [InlineData("pickUpButtonPressed", KeyCode.U)]
+    [InlineData("SwitchRobotModePressed", KeyCode.F1)]
+    [InlineData("SwitchJetModePressed", KeyCode.F2)]
+    [InlineData("ConvertToDragon", KeyCode.F3)]
     [InlineData("JetBoostPressed", KeyCode.B)]
-    [InlineData("HomeClicked", KeyCode.H)]
+    [InlineData("HomeClicked", KeyCode.M)]
     [InlineData("RestartClicked", KeyCode.T)]
-    [InlineData("WatchVideoClicked", KeyCode.V)]
+    [InlineData("WatchVideoClicked", KeyCode.Y)]
     [InlineData("PlayClicked", KeyCode.ENTER)]
     [InlineData("BackClicked", KeyCode.BACKSPACE)]
     public void Each_operation_has_a_button_with_its_listed_shortcut(string operation, KeyCode key)
@@ -79,12 +79,12 @@ public sealed class HudControlsTests : ScenarioTest
         Expect("paused", IsActive("PauseDialogue") && Time.TimeScale == 0.00001f);
         Do("Esc again", () => Tap(KeyCode.ESCAPE));
         Expect("resumed, not paused again", !IsActive("PauseDialogue") && Time.TimeScale == 1f && !Hud.isGamePaused);
-        Do("Esc, then H", () => { Tap(KeyCode.ESCAPE); Tap(KeyCode.H); });
+        Do("Esc, then M", () => { Tap(KeyCode.ESCAPE); Tap(KeyCode.M); });
         WaitUntil("the main menu", () => IsActive("MainMenu"), 1f);
     }
 
     [Fact]
-    public void Holding_F_fires_until_it_is_let_go_and_Space_flies()
+    public void Holding_F_fires_until_it_is_let_go_and_C_flies()
     {
         PlayLevel0();
         Tap(KeyCode.ENTER);
@@ -99,9 +99,12 @@ public sealed class HudControlsTests : ScenarioTest
         finally { GpUiManager.OnFirePressed -= record; }
 
         var hero = The<HeroCtrl>();
-        Tap(KeyCode.SPACE);
+        // the hero carries a request out in its next physics step and reports it 0.1 s later
+        Tap(KeyCode.C);
+        RunFor(0.3f);
         Expect("flying", hero.PlayerState() && Hud.isFlying);
-        Tap(KeyCode.SPACE);
+        Tap(KeyCode.C);
+        RunFor(0.3f);
         Expect("landed", !hero.PlayerState() && !Hud.isFlying);
     }
 
@@ -143,7 +146,7 @@ public sealed class HudControlsTests : ScenarioTest
     }
 
     [Fact]
-    public void The_joystick_and_the_Horizontal_axis_walk_the_stand_in_hero()
+    public void The_Horizontal_axis_steps_the_hero_sideways()
     {
         PlayLevel0();
         Tap(KeyCode.ENTER);
@@ -153,7 +156,7 @@ public sealed class HudControlsTests : ScenarioTest
         Input.SetAxisOverride("Horizontal", 1f);
         RunFor(1f);
         Input.ClearAxisOverride("Horizontal");
-        Expect("moved right by about its speed", hero.Position.X - start.X > 4f && Math.Abs(hero.Position.Z - start.Z) < 0.01f);
+        Expect("stepped right", hero.Position.X - start.X > 1.5f && Math.Abs(hero.Position.Z - start.Z) < 0.5f);
     }
 
     [Theory]
@@ -198,4 +201,12 @@ public sealed class HudControlsTests : ScenarioTest
     }
 
     internal void StepForPointer() => Step();
+
+    [Fact]
+    public void No_HUD_shortcut_is_a_key_the_hero_or_its_camera_reads()
+    {
+        var heroKeys = new HashSet<KeyCode>(MechaCity.Game.Hero.HeroCtrl.KeyboardKeys) { KeyCode.SPACE };
+        heroKeys.UnionWith(MechaCity.Game.Hero.HeroCamera.ModeKeys);
+        Assert.DoesNotContain(HudKeys.Table, row => heroKeys.Contains(row.key));
+    }
 }

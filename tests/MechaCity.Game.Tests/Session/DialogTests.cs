@@ -80,7 +80,7 @@ public sealed class DialogTests : LevelTestBase
     [Fact]
     public void The_second_showing_of_the_objective_is_silent_and_ok_starts_play_again()
     {
-        Play(1, new LevelSpec(Rescue: true));
+        Play(1, new LevelSetup(Rescue: true));
         M.Sound.dialogueBox = M.Sound.buttonClickSound; // count plays on one source
         M.Hub.ShowLevelObjective();
         Step();
@@ -96,7 +96,7 @@ public sealed class DialogTests : LevelTestBase
     [Fact]
     public void Level_complete_by_objects_wins_a_second_after_both_are_gone()
     {
-        Play(3, new LevelSpec());
+        Play(3, new LevelSetup());
         var a = new GameObject("a");
         var b = new GameObject("b");
         a.SetActive(false);

@@ -21,7 +21,7 @@ public sealed class GameManagerTests : LevelTestBase
         StartLevel(0);
         GameConstants.PlayLevel = playLevel; // StartLevel sets it; the table decides
         GameConstants.TakeToSs = takeToSs;
-        Load("Mini2", s => M = MiniLevel.Build(s, [new LevelSpec()]));
+        Load("Mini2", s => M = MiniLevel.Build(s, [new LevelSetup()]));
         Step();
         Assert.Equal(expected == Shown.MainMenu, M.MainMenu.ActiveSelf);
         Assert.Equal(expected == Shown.Selection, M.Selection.ActiveSelf);

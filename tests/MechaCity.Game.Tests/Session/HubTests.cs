@@ -13,7 +13,7 @@ public sealed class HubTests : LevelTestBase
     [Fact]
     public void The_tenth_of_ten_kills_slows_time_and_wins_two_and_a_half_scaled_seconds_later()
     {
-        Play(0, new LevelSpec(Shooting: true, Criminals: 10));
+        Play(0, new LevelSetup(Shooting: true, Criminals: 10));
         for (int i = 0; i < 9; i++) Kill();
         Step();
         Assert.Equal("9/10", M.Hud.criminalCount!.Text);
@@ -33,7 +33,7 @@ public sealed class HubTests : LevelTestBase
     [Fact]
     public void A_dual_level_is_not_won_by_kills()
     {
-        Play(8, new LevelSpec(Dual: true, Criminals: 2));
+        Play(8, new LevelSetup(Dual: true, Criminals: 2));
         Kill();
         Kill();
         RunFor(4f);
@@ -45,7 +45,7 @@ public sealed class HubTests : LevelTestBase
     [Fact]
     public void Without_a_kill_target_the_label_reads_0_of_0_ten_seconds_after_the_hub_first_runs()
     {
-        StartLevel(1, new LevelSpec(Rescue: true));
+        StartLevel(1, new LevelSetup(Rescue: true));
         RunFor(9.9f);
         Assert.Equal("", M.Hud.criminalCount!.Text);
         RunFor(0.2f);
@@ -57,7 +57,7 @@ public sealed class HubTests : LevelTestBase
     [InlineData(17, 10f)]
     public void An_extra_level_heals_each_time_the_count_meets_its_target(int level, float healed)
     {
-        Play(level, new LevelSpec(Shooting: true));
+        Play(level, new LevelSetup(Shooting: true));
         StaticEvent.Raise(typeof(RobotBattleHandler), nameof(RobotBattleHandler.SetEnemiesToKill), 2);
         M.Health.healthLeft = 50f;
         Kill();
@@ -147,7 +147,7 @@ public sealed class HubTests : LevelTestBase
     [Fact]
     public void Mission_handlers_can_ask_for_the_objective_again_and_win_the_level()
     {
-        Play(1, new LevelSpec(Rescue: true, Objective: "Carry them"));
+        Play(1, new LevelSetup(Rescue: true, Objective: "Carry them"));
         Assert.False(M.Hud.objectiveDialogue!.ActiveSelf);
         StaticEvent.Raise(typeof(PersonHitHandler), nameof(PersonHitHandler.ShowLevelObjective));
         Assert.True(M.Hud.objectiveDialogue.ActiveSelf);
@@ -159,7 +159,7 @@ public sealed class HubTests : LevelTestBase
     [Fact]
     public void The_pick_up_spot_places_the_hero()
     {
-        Play(1, new LevelSpec(Rescue: true));
+        Play(1, new LevelSetup(Rescue: true));
         StaticEvent.Raise(typeof(PickUpHandler), nameof(PickUpHandler.OnPickingPosition));
         Assert.Equal(M.Picks[1].Position, M.Hero.Transform.Position);
     }

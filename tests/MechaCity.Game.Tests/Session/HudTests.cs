@@ -64,10 +64,10 @@ public sealed class HudTests : LevelTestBase
     {
         Play(0);
         M.Hud.flyButtonPressed();
-        Assert.True(M.Hud.isFlying);
+        RunUntil(() => M.Hud.isFlying, 1f, "the take-off to be reported");
         RunUntil(() => !M.Hud.isFlying, 12f, "stamina to run out");
-        Assert.False(M.Hero.PlayerState());
         Assert.Equal(0f, M.Hud.staminaFiller!.FillAmount);
+        RunUntil(() => !M.Hero.PlayerState(), 1f, "the hero to land");
     }
 
     [Theory]

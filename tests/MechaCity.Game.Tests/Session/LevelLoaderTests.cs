@@ -22,7 +22,7 @@ public sealed class LevelLoaderTests : GameTest
         public int FrameOf(string what) => Heard.Find(h => h.what == what).frame;
     }
 
-    MiniLevel StartLevel(int level, params LevelSpec[] levels)
+    MiniLevel StartLevel(int level, params LevelSetup[] levels)
     {
         GameConstants.currentLevel = level;
         GameConstants.PlayLevel = true;
@@ -31,10 +31,10 @@ public sealed class LevelLoaderTests : GameTest
         return m;
     }
 
-    static LevelSpec[] Levels(LevelSpec spec, int count = 12)
+    static LevelSetup[] Levels(LevelSetup setup, int count = 12)
     {
-        var all = new LevelSpec[count];
-        for (int i = 0; i < count; i++) all[i] = spec;
+        var all = new LevelSetup[count];
+        for (int i = 0; i < count; i++) all[i] = setup;
         return all;
     }
 
@@ -42,7 +42,7 @@ public sealed class LevelLoaderTests : GameTest
     public void Announcements_arrive_on_their_frames_and_the_level_comes_alive_two_frames_after_enabling()
     {
         var rec = new Recorder();
-        var m = StartLevel(0, Levels(new LevelSpec(Shooting: true, Criminals: 5, Objective: "Kill 5")));
+        var m = StartLevel(0, Levels(new LevelSetup(Shooting: true, Criminals: 5, Objective: "Kill 5")));
         Step(); // frame 1: the scene manager enables the loader; the objective comes in this frame's routines
         Assert.Equal(["objective"], rec.Names);
         Assert.Equal(1, rec.FrameOf("objective"));
@@ -63,24 +63,24 @@ public sealed class LevelLoaderTests : GameTest
         Assert.Equal(5, rec.Heard.Find(h => h.what == "enemies").arg);
     }
 
-    public static TheoryData<LevelSpec, int, int[], bool, bool, bool> Types => new()
+    public static TheoryData<LevelSetup, int, int[], bool, bool, bool> Types => new()
     {
-        // spec, level, types raised, pick-up announced, enemy count announced, weapons handed out
-        { new LevelSpec(Shooting: true, Rescue: true, Criminals: 4), 0, [1, 2], true, false, true },
-        { new LevelSpec(Dual: true, Criminals: 4), 0, [3], true, true, true },
-        { new LevelSpec(Shooting: true, Criminals: 4), 0, [1], false, true, true },
-        { new LevelSpec(Rescue: true), 0, [2], true, false, false },
-        { new LevelSpec(), 0, [], false, false, false },
-        { new LevelSpec(Shooting: true, Criminals: 4), 10, [1], false, false, true },
-        { new LevelSpec(Rescue: true), 11, [2], false, false, false },
+        // setup, level, types raised, pick-up announced, enemy count announced, weapons handed out
+        { new LevelSetup(Shooting: true, Rescue: true, Criminals: 4), 0, [1, 2], true, false, true },
+        { new LevelSetup(Dual: true, Criminals: 4), 0, [3], true, true, true },
+        { new LevelSetup(Shooting: true, Criminals: 4), 0, [1], false, true, true },
+        { new LevelSetup(Rescue: true), 0, [2], true, false, false },
+        { new LevelSetup(), 0, [], false, false, false },
+        { new LevelSetup(Shooting: true, Criminals: 4), 10, [1], false, false, true },
+        { new LevelSetup(Rescue: true), 11, [2], false, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void Type_flags_decide_what_is_announced(LevelSpec spec, int level, int[] types, bool pick, bool enemies, bool weapons)
+    public void Type_flags_decide_what_is_announced(LevelSetup setup, int level, int[] types, bool pick, bool enemies, bool weapons)
     {
         var rec = new Recorder();
-        StartLevel(level, Levels(spec));
+        StartLevel(level, Levels(setup));
         RunFor(1.5f);
         Assert.Equal(types, rec.Heard.FindAll(h => h.what == "type").ConvertAll(h => (int)h.arg!));
         Assert.Equal(pick, rec.Names.Contains("pick"));
@@ -92,7 +92,7 @@ public sealed class LevelLoaderTests : GameTest
     public void A_cutscene_level_shows_its_objective_ten_seconds_late()
     {
         var rec = new Recorder();
-        var m = StartLevel(2, Levels(new LevelSpec(Rescue: true, Cutscene: true, Objective: "Help them")));
+        var m = StartLevel(2, Levels(new LevelSetup(Rescue: true, Cutscene: true, Objective: "Help them")));
         RunFor(9.9f);
         Assert.DoesNotContain("objective", rec.Names);
         Assert.False(m.Hud.objectiveDialogue!.ActiveSelf);
@@ -105,7 +105,7 @@ public sealed class LevelLoaderTests : GameTest
     [Fact]
     public void A_level_number_without_a_description_opens_the_main_menu_with_a_clear_message()
     {
-        var m = StartLevel(42, Levels(new LevelSpec(), 3));
+        var m = StartLevel(42, Levels(new LevelSetup(), 3));
         Step();
         Assert.True(m.MainMenu.ActiveSelf);
         Assert.False(m.Loader.GameObject.ActiveSelf);

@@ -1,0 +1,48 @@
+using MechaCity.Content.Hero;
+using MechaCity.Engine;
+
+namespace MechaCity.Bench;
+
+/// <summary>
+/// The robot in its yard: physics step, input, animation, root motion, foot probes and camera placement, as one
+/// headless frame at 50 physics steps a second, running and turning; and the same yard without the robot.
+/// </summary>
+public sealed class HeroBench : IBenchmark
+{
+    public string Name => "hero";
+
+    public void Run(BenchReport report)
+    {
+        Log.EchoToStderr = false;
+        PlayerPrefs.Store = new MemorySettingsStore();
+        var clock = new ManualClock();
+        var loop = new GameLoop(clock);
+        Input.Reset();
+        SceneManager.Register("BenchYard", scene => HeroPlayground.Build(scene, withHero: false));
+        SceneManager.Register("BenchHero", scene => HeroPlayground.Build(scene));
+        const float dt = 1f / 50f; // one physics step a frame
+
+        void Frame() { Input.BeginFrame(); clock.Advance(dt); loop.Frame(dt); }
+
+        SceneManager.LoadNow("BenchYard");
+        for (int i = 0; i < 300; i++) Frame();
+        double empty = BenchReport.MedianMs(300, Frame);
+
+        SceneManager.LoadNow("BenchHero");
+        Input.SetAxisOverride("Vertical", 1f);
+        Input.SetAxisOverride("Horizontal", 0.3f);
+        Input.SetAxisOverride("Horizontal_Touch", 0.5f); // runs in a wide circle, the camera trailing
+        for (int i = 0; i < 600; i++) Frame(); // past tiered compilation
+        double running = BenchReport.MedianMs(500, Frame);
+        report.Figure("yard frame without the robot", empty, "ms");
+        report.Figure("yard frame with the robot running and turning", running, "ms");
+        report.Figure("  the robot's share (physics step, animation, camera)", running - empty, "ms");
+        report.Figure("  managed allocation per frame (steady state)", BenchReport.AllocatedBytesPerCall(500, Frame), "bytes");
+
+        Input.ClearAllOverrides();
+        for (int i = 0; i < 100; i++) Frame();
+        double standing = BenchReport.MedianMs(300, Frame);
+        report.Figure("  standing (idle orbit, foot placement probes)", standing - empty, "ms");
+        Input.Reset();
+    }
+}

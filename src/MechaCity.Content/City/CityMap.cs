@@ -1,0 +1,61 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Engine.Navigation;
+
+namespace MechaCity.Content.City;
+
+/// <summary>
+/// On the city's root: the layout it was built from, its named placements and its collider boxes as navigation
+/// obstacles, so enemies and missions can bake a walkable grid (<see cref="BakeNavGrid"/>) and find landmarks.
+/// </summary>
+public sealed class CityMap : Component, INavObstacleSource
+{
+    public CityAssets? Assets { get; internal set; }
+
+    public CityLayout? Layout => Assets?.Layout;
+
+    /// <summary>The placement of a landmark or mission spot by name (see <see cref="CityLandmarks"/>).</summary>
+    public bool TryGetPlacement(string name, out Placement placement)
+    {
+        placement = default;
+        return Layout != null && Layout.Landmarks.TryGetValue(name, out placement);
+    }
+
+    public IEnumerable<NavObstacle> GetObstacles(int layerMask) =>
+        Assets == null ? [] : Obstacles(Assets.Parts, layerMask);
+
+    /// <summary>The solid (non-trigger) boxes on the given layers, as world boxes round their turned shapes.</summary>
+    public static IEnumerable<NavObstacle> Obstacles(CityParts parts, int layerMask = ~0)
+    {
+        foreach (var s in parts.Solids)
+        {
+            if (s.IsTrigger || (layerMask & (1 << s.Layer)) == 0) continue;
+            float yaw = s.Yaw * MathUtil.Deg2Rad;
+            float c = MathF.Abs(MathF.Cos(yaw)), sn = MathF.Abs(MathF.Sin(yaw));
+            var half = new Vector3(s.Size.X * c + s.Size.Z * sn, s.Size.Y, s.Size.X * sn + s.Size.Z * c) / 2;
+            yield return new NavObstacle(s.Center - half, s.Center + half);
+        }
+    }
+
+    /// <summary>Bake settings covering the city: the ground at the road's level, the water a hole.</summary>
+    public static NavBakeSettings NavSettings(CityLayout layout, float cellSize = 2f)
+    {
+        var water = layout.Water;
+        return new NavBakeSettings
+        {
+            Origin = new Vector3(-CityPlan.HalfSize, 0f, -CityPlan.HalfSize),
+            SizeX = CityPlan.HalfSize * 2,
+            SizeZ = CityPlan.HalfSize * 2,
+            CellSize = cellSize,
+            LayerMask = CityLayers.EnvironmentMask,
+            GroundHeight = (x, z) => water.Contains(new Vector2(x, z)) ? float.NaN : 0f,
+        };
+    }
+
+    /// <summary>Bakes the city's walkable grid (about 10 ms for the whole city at 2 m cells).</summary>
+    public NavGrid BakeNavGrid(float cellSize = 2f)
+    {
+        if (Layout == null) throw new InvalidOperationException("the city map has no city yet");
+        return NavGrid.Bake(NavSettings(Layout, cellSize), GetObstacles(CityLayers.EnvironmentMask));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using MechaCity.Engine;
+
+namespace MechaCity.Content.City;
+
+/// <summary>One drawn piece before batching: a kit mesh placed, tinted and with its texture tiling.</summary>
+public readonly record struct VisualPart(Mesh Mesh, Material Material, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Tint, Vector2 UvScale, int Layer);
+
+/// <summary>One collider box: a scene object of its own, under the group object named <see cref="Group"/>.</summary>
+public readonly record struct SolidPart(string Name, string Tag, int Layer, Vector3 Center, Vector3 Size, float Yaw, bool IsTrigger, string Group);
+
+/// <summary>
+/// What the builders produce from a layout: the pieces to draw (merged later) and the collider boxes. Builders
+/// only add to it, so the whole city can be made once per seed and replayed into each new scene.
+/// </summary>
+public sealed class CityParts
+{
+    public readonly List<VisualPart> Visuals = new();
+    public readonly List<SolidPart> Solids = new();
+
+    public const string GroundGroup = "Ground";
+    public const string BlocksGroup = "Blocks";
+    public const string BuildingsGroup = "Buildings";
+    public const string PropsGroup = "StreetFurniture";
+
+    /// <summary>A colour made lighter or darker, kept opaque.</summary>
+    public static Color Shade(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f));
+
+    public void Draw(Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale, Color tint, Vector2 uvScale, int layer = CityLayers.Environment) =>
+        Visuals.Add(new VisualPart(mesh, material, position, rotation, scale, tint, uvScale, layer));
+
+    /// <summary>A box by its centre and size, turned <paramref name="yaw"/> degrees.</summary>
+    public void Box(Material material, Vector3 center, Vector3 size, Color tint, float yaw = 0f, Vector2? uvScale = null, int layer = CityLayers.Environment) =>
+        Draw(CityKit.Box, material, center, MathUtil.Euler(0, yaw, 0), size, tint, uvScale ?? Vector2.One, layer);
+
+    /// <summary>Flat paint on the ground (or any level surface): a square of <paramref name="size"/> (x, z) at height y.</summary>
+    public void Paint(Vector3 center, Vector2 size, Color tint, float yaw = 0f) =>
+        Draw(CityKit.Tile, CityKit.Plain, center, MathUtil.Euler(0, yaw, 0), new Vector3(size.X, 1f, size.Y), tint, Vector2.One);
+
+    /// <summary>A box standing on <paramref name="ground"/> (its base centre).</summary>
+    public void Block(Material material, Vector3 ground, Vector3 size, Color tint, float yaw = 0f) =>
+        Draw(CityKit.Standing, material, ground + new Vector3(0, size.Y / 2, 0), MathUtil.Euler(0, yaw, 0), size, tint, Vector2.One);
+
+    /// <summary>An upright cylinder from its base centre (diameter, height).</summary>
+    public void Pillar(Vector3 ground, float diameter, float height, Color tint, bool smooth = false) =>
+        Draw(smooth ? CityKit.Drum : CityKit.Post, CityKit.Plain, ground + new Vector3(0, height / 2, 0), Quaternion.Identity, new Vector3(diameter, height / 2, diameter), tint, Vector2.One);
+
+    /// <summary>A thin square pole from its base (cheaper than a round one where nobody can tell).</summary>
+    public void Pole(Vector3 ground, float width, float height, Color tint) =>
+        Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
+
+    public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = CityLayers.Environment) =>
+        Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group));
+
+    /// <summary>A collider box standing on the ground point given.</summary>
+    public void SolidOn(string name, string tag, Vector3 ground, Vector3 size, string group, float yaw = 0f) =>
+        Solid(name, tag, ground + new Vector3(0, size.Y / 2, 0), size, group, yaw);
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using MechaCity.Engine;
+
+namespace MechaCity.Content.City;
+
+/// <summary>Street furniture: lamp posts, trees, benches, bins and traffic lights, each with one collider box.</summary>
+public static class PropBuilder
+{
+    static readonly Color Metal = new(0.3f, 0.32f, 0.35f);
+    static readonly Color Bark = new(0.42f, 0.3f, 0.2f);
+    static readonly Color LampGlow = new(1f, 0.96f, 0.8f);
+    static readonly Color BinGreen = new(0.2f, 0.4f, 0.28f);
+    static readonly Color Wood = new(0.62f, 0.45f, 0.28f);
+    static readonly Color[] Leaves =
+    [
+        new(0.3f, 0.55f, 0.22f), new(0.38f, 0.62f, 0.25f), new(0.24f, 0.48f, 0.24f), new(0.5f, 0.66f, 0.26f), new(0.62f, 0.6f, 0.22f),
+    ];
+
+    /// <summary>Collider sizes (width, height, depth) of each kind.</summary>
+    static readonly Dictionary<PropKind, Vector3> ColliderSize = new()
+    {
+        [PropKind.Lamp] = new(0.3f, 6.5f, 0.3f),
+        [PropKind.Tree] = new(0.6f, 3.5f, 0.6f),
+        [PropKind.Bench] = new(1.8f, 0.9f, 0.6f),
+        [PropKind.Bin] = new(0.6f, 1f, 0.6f),
+        [PropKind.TrafficLight] = new(0.35f, 4.6f, 0.35f),
+    };
+
+    public static void Build(CityLayout city, CityParts parts)
+    {
+        int i = 0;
+        foreach (var p in city.Props)
+        {
+            i++;
+            switch (p.Kind)
+            {
+                case PropKind.Lamp: Lamp(parts, p.Position, p.Yaw); break;
+                case PropKind.Tree: Tree(parts, p.Position, 1f, i * 31 + city.Seed); break;
+                case PropKind.Bench: Bench(parts, p.Position, p.Yaw); break;
+                case PropKind.Bin: Bin(parts, p.Position); break;
+                case PropKind.TrafficLight: TrafficLight(parts, p.Position, p.Yaw); break;
+            }
+            parts.SolidOn(p.Kind.ToString(), CityTags.Environment, p.Position, ColliderSize[p.Kind], CityParts.PropsGroup, p.Yaw);
+        }
+    }
+
+    /// <summary>A pole with an arm reaching over the road (the road lies ahead of <paramref name="yaw"/>).</summary>
+    public static void Lamp(CityParts parts, Vector3 at, float yaw)
+    {
+        parts.Pole(at, 0.16f, 6.4f, Metal);
+        // the head reaches out over the kerb on a short arm
+        var f = LandmarkDesigns.Forward(yaw);
+        parts.Box(CityKit.Plain, at + new Vector3(f.X * 0.8f, 6.35f, f.Y * 0.8f), new Vector3(0.35f, 0.18f, 1.8f), LampGlow, yaw);
+    }
+
+    /// <summary>A round-crowned tree; <paramref name="variety"/> picks its size and green.</summary>
+    public static void Tree(CityParts parts, Vector3 at, float scale, int variety)
+    {
+        uint h = (uint)variety * 2654435761u;
+        float k = scale * (0.85f + (h % 100) / 300f);
+        var leaf = Leaves[(int)((h >> 8) % (uint)Leaves.Length)];
+        parts.Pole(at, 0.3f * k, 2.4f * k, Bark);
+        if ((h >> 16) % 4 == 0)
+        {
+            // now and then a conifer
+            parts.Draw(CityKit.Cone, CityKit.Plain, at + new Vector3(0, 4.2f * k, 0), Quaternion.Identity, new Vector3(3f, 4.6f, 3f) * k, CityParts.Shade(leaf, 0.85f), Vector2.One);
+            return;
+        }
+        parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0, 3.7f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.6f, 3.4f, 3.6f) * k, leaf, Vector2.One);
+    }
+
+    public static void Bench(CityParts parts, Vector3 at, float yaw)
+    {
+        var f = LandmarkDesigns.Forward(yaw);
+        var back = new Vector3(-f.X * 0.22f, 0, -f.Y * 0.22f);
+        parts.Box(CityKit.Plain, at + new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), Wood, yaw);
+        parts.Box(CityKit.Plain, at + back + new Vector3(0, 0.75f, 0), new Vector3(1.8f, 0.4f, 0.06f), Wood, yaw);
+        parts.Box(CityKit.Plain, at + new Vector3(0, 0.21f, 0), new Vector3(1.5f, 0.42f, 0.4f), CityParts.Shade(Metal, 0.8f), yaw);
+    }
+
+    public static void Bin(CityParts parts, Vector3 at)
+    {
+        parts.Pillar(at, 0.55f, 0.9f, BinGreen);
+        parts.Pillar(at + new Vector3(0, 0.9f, 0), 0.6f, 0.08f, Metal);
+    }
+
+    public static void TrafficLight(CityParts parts, Vector3 at, float yaw)
+    {
+        parts.Pole(at, 0.16f, 4.2f, Metal);
+        var head = at + new Vector3(0, 3.6f, 0);
+        parts.Box(CityKit.Plain, head, new Vector3(0.38f, 1.1f, 0.3f), new Color(0.12f, 0.12f, 0.13f), yaw);
+        var f = LandmarkDesigns.Forward(yaw);
+        var front = new Vector3(f.X * 0.16f, 0, f.Y * 0.16f);
+        Color[] lamps = [new(1f, 0.2f, 0.15f), new(1f, 0.75f, 0.1f), new(0.2f, 0.95f, 0.35f)];
+        // the lenses are flat squares on the face toward the road
+        for (int i = 0; i < 3; i++)
+            parts.Draw(CityKit.Quad, CityKit.Plain, head + front + new Vector3(0, 0.33f - i * 0.33f, 0), MathUtil.Euler(0, yaw + 180f, 0), new Vector3(0.22f, 0.22f, 1f), lamps[i], Vector2.One);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Engine.UI;
+
+namespace MechaCity.Content.GamePlay;
+
+/// <summary>
+/// The minimap's eye: an orthographic camera high over its target looking straight down, north up (or turning with
+/// the target), drawing into the texture the HUD's map shows. It draws only while the map is on screen, and turns
+/// the heading tick round the map's centre marker to show which way the target faces.
+/// </summary>
+public sealed class MiniMapCamera : Component
+{
+    public const int TextureSize = 256;
+
+    public Transform? target;
+    /// <summary>Height of the eye over the ground (it keeps above a target flying higher still).</summary>
+    public float height = 150f;
+    /// <summary>Turn the map with the target instead of keeping north up.</summary>
+    public bool followYaw;
+    /// <summary>The map on the HUD: the camera draws only while it is shown.</summary>
+    public GameObject? display;
+    public RectTransform? heading;
+    public float headingRadius = 10f;
+
+    Camera? lens;
+
+    protected override void Awake() => lens = GetComponent<Camera>();
+
+    protected override void LateUpdate()
+    {
+        if (lens == null) return;
+        bool shown = target != null && display != null && display.ActiveInHierarchy && target.GameObject.ActiveInHierarchy;
+        if (lens.Enabled != shown) lens.Enabled = shown;
+        if (!shown) return;
+
+        var p = target!.Position;
+        float y = MathF.Max(height, p.Y + 30f);
+        // everything between the eye and a little below the seabed
+        lens.FarClipPlane = y + 20f;
+        float turn = target.EulerAngles.Y;
+        float mapYaw = followYaw ? turn : 0f;
+        Transform.SetPositionAndRotation(new Vector3(p.X, y, p.Z), MathUtil.Euler(90f, mapYaw, 0f));
+        if (heading != null)
+        {
+            float a = (turn - mapYaw) * MathUtil.Deg2Rad;
+            heading.AnchoredPosition = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * headingRadius;
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Game.Hero;
+using static MechaCity.Content.Hero.RobotMotions;
+
+namespace MechaCity.Content.Hero;
+
+/// <summary>
+/// The robot's five animation controllers. All share one parameter set, since the hero writes its floats and
+/// flags whatever controller is in: layer 0 plays the body, layer 1 is the foot-placement pass, and the
+/// carrying controllers add a layer that holds the arms around the person.
+/// </summary>
+public static class RobotControllers
+{
+    public static AnimControllers Build() => new()
+    {
+        baseC = OnFoot("baseC", carrying: false),
+        baseCWithPersonInHand = OnFoot("baseCWithPersonInHand", carrying: true),
+        fly = Fly("fly", carrying: false),
+        flyWithPersonInHand = Fly("flyWithPersonInHand", carrying: true),
+        swim = Swim(),
+    };
+
+    static readonly string[] Bools =
+    {
+        "Jump", "Walking", "Sprinting", "Sneaking", "Balancing", "Dance", "Pull", "Push", "Throw",
+        "Evade_F", "Evade_B", "Evade_L", "Evade_R", "WallRunL", "WallRunR", "WallRunUp", "StandUp", "PickUp",
+    };
+
+    static readonly string[] ArmBones =
+    {
+        "leftUpperArm", "leftLowerArm", "leftHand", "rightUpperArm", "rightLowerArm", "rightHand",
+    };
+
+    static AnimatorControllerBuilder Parameters(string name)
+    {
+        var b = new AnimatorControllerBuilder(name)
+            .Float("AxisX").Float("AxisY").Float("WaterLevel")
+            .Bool("Grounded", true).Bool("CanLand", true)
+            .Int("RandomM");
+        foreach (var p in Bools) b.Bool(p);
+        return b;
+    }
+
+    static void FeetLayer(AnimatorControllerBuilder b) =>
+        b.Layer("FeetIK", l => { l.Weight(0f).IKPass(); l.State("Feet", null); });
+
+    static void CarryLayer(AnimatorControllerBuilder b) =>
+        b.Layer("Carry", l => { l.Mask(ArmBones); l.State("Cradle", CarryArms()); });
+
+    /// <summary>A gait as a 2D tree over the joystick: standing in the middle, the gait forward, back and sideways.</summary>
+    static BlendTree Gait(string name, Motion idle, Motion forward, Motion back, Motion left, Motion right) =>
+        new BlendTree(name, BlendTreeType.SimpleDirectional2D, "AxisX", "AxisY")
+            .Add(idle, 0, 0).Add(forward, 0, 1).Add(back, 0, -1).Add(left, -1, 0).Add(right, 1, 0);
+
+    static AnimatorController OnFoot(string name, bool carrying)
+    {
+        var idle = Idle();
+        var move = Gait("MoveTree", idle,
+            Stride("run", 0.72f, 3f, 34f, 32f, 34f, 9f, 0.05f),
+            Stride("run back", 0.8f, -1.8f, 24f, 22f, 18f, -2f, 0.03f),
+            Strafe("strafe left", 0.7f, -2f, 18f), Strafe("strafe right", 0.7f, 2f, 18f));
+        var walk = Gait("TreeW", idle,
+            Stride("walk", 1.15f, 1f, 24f, 20f, 20f, 3f, 0.03f),
+            Stride("walk back", 1.2f, -0.8f, 18f, 16f, 12f, -1f, 0.02f),
+            Strafe("step left", 1f, -0.9f, 12f), Strafe("step right", 1f, 0.9f, 12f));
+        var sprint = Gait("TreeS", idle,
+            Stride("sprint", 0.56f, 5f, 46f, 45f, 55f, 18f, 0.07f),
+            Stride("sprint back", 0.8f, -2f, 26f, 24f, 20f, -2f, 0.03f),
+            Strafe("dash left", 0.6f, -2.6f, 22f), Strafe("dash right", 0.6f, 2.6f, 22f));
+        var sneakIdle = Crouch("sneak idle", 28f);
+        var sneak = Gait("TreeSn", sneakIdle,
+            Stride("sneak", 1.3f, 0.8f, 18f, 16f, 8f, 20f, 0.015f, crouch: 28f),
+            Stride("sneak back", 1.4f, -0.6f, 14f, 12f, 6f, 16f, 0.01f, crouch: 28f),
+            Strafe("creep left", 1.2f, -0.7f, 10f, 28f), Strafe("creep right", 1.2f, 0.7f, 10f, 28f));
+        var jump = new BlendTree("JumpTree", "AxisY").Add(Jump("jump", 0f), 0f).Add(Jump("running jump", 3f), 1f);
+
+        var b = Parameters(name);
+        b.Layer("Base Layer", l =>
+        {
+            if (carrying)
+            {
+                l.State("Grip", Grip()).Tag("PickUp").Once().Event(0.9f, nameof(HeroControllerExtension.HasPickedUp))
+                    .To("MoveTree", t => t.ExitTime(1f).DurationSeconds(0.2f));
+            }
+            l.State("MoveTree", move).Tag("MoveTree");
+            l.State("TreeW", walk, machine: "WalkTree").Tag("MoveTree");
+            l.State("TreeS", sprint, machine: "SprintTree").Tag("MoveTree");
+            l.State("TreeSn", sneak, machine: "SneakTree").Tag("MoveTree");
+            l.Default(carrying ? "Grip" : "MoveTree");
+
+            l.Transition("MoveTree", "WalkTree.TreeW", t => t.If("Walking").DurationSeconds(0.3f));
+            l.Transition("MoveTree", "SprintTree.TreeS", t => t.If("Sprinting").DurationSeconds(0.3f));
+            l.Transition("MoveTree", "SneakTree.TreeSn", t => t.If("Sneaking").DurationSeconds(0.35f));
+            l.Transition("WalkTree.TreeW", "MoveTree", t => t.IfNot("Walking").DurationSeconds(0.3f));
+            l.Transition("SprintTree.TreeS", "MoveTree", t => t.IfNot("Sprinting").DurationSeconds(0.3f));
+            l.Transition("SneakTree.TreeSn", "MoveTree", t => t.IfNot("Sneaking").DurationSeconds(0.35f));
+
+            l.State("Jump", jump).Tag("Jump").Once().To("InAir", t => t.ExitTime(0.9f).DurationSeconds(0.15f));
+            l.State("InAir", InAir()).Tag("InAir").Once()
+                .To("Land", t => t.If("Grounded").If("CanLand").DurationSeconds(0.08f))
+                .To("Fall", t => t.ExitTime(1f).DurationSeconds(0.3f));
+            l.State("Fall", Fall()).Tag("Fall").To("HardLand", t => t.If("Grounded").DurationSeconds(0.05f));
+            l.State("Land", Land("land", 0.45f, 28f)).Tag("Land").Once().To("MoveTree", t => t.ExitTime(0.75f).DurationSeconds(0.15f));
+            l.State("HardLand", Land("hard land", 0.95f, 55f)).Tag("Land").Once()
+                .Event(0.02f, nameof(HeroControllerExtension.HandleLandingEffect))
+                .To("MoveTree", t => t.ExitTime(0.85f).DurationSeconds(0.2f));
+
+            l.State("EvadeF", Evade("roll forward", Vector3.UnitZ)).Tag("Evade").Once();
+            l.State("EvadeB", Evade("roll back", -Vector3.UnitZ)).Tag("Evade").Once();
+            l.State("EvadeL", Evade("roll left", -Vector3.UnitX)).Tag("Evade").Once();
+            l.State("EvadeR", Evade("roll right", Vector3.UnitX)).Tag("Evade").Once();
+            for (int i = 1; i <= 3; i++) l.State("Dance" + i, Dance(i)).Tag("Dance").Once();
+            l.State("PullLever", Action("pull")).Tag("Action").Once();
+            l.State("PushButton", Action("push")).Tag("Action").Once();
+            l.State("Throw", Action("throw")).Tag("Action").Once();
+            l.State("StandUpFront", StandUp(front: true)).Tag("StandUp").Once();
+            l.State("StandUpBack", StandUp(front: false)).Tag("StandUp").Once();
+            if (!carrying)
+                l.State("PickUp", PickUp()).Tag("PickUp").Once()
+                    .Event(0.6f, nameof(HeroControllerExtension.pickupAnimHandler));
+
+            string[] ground = { "MoveTree", "WalkTree.TreeW", "SprintTree.TreeS", "SneakTree.TreeSn" };
+            foreach (var g in ground)
+            {
+                l.Transition(g, "InAir", t => t.IfNot("Grounded").DurationSeconds(0.25f));
+                l.Transition(g, "Jump", t => t.If("Jump").DurationSeconds(0.08f));
+                l.Transition(g, "EvadeF", t => t.If("Evade_F").DurationSeconds(0.08f));
+                l.Transition(g, "EvadeB", t => t.If("Evade_B").DurationSeconds(0.08f));
+                l.Transition(g, "EvadeL", t => t.If("Evade_L").DurationSeconds(0.08f));
+                l.Transition(g, "EvadeR", t => t.If("Evade_R").DurationSeconds(0.08f));
+                for (int i = 1; i <= 3; i++)
+                {
+                    int n = i;
+                    l.Transition(g, "Dance" + n, t => t.If("Dance").IntEquals("RandomM", n).DurationSeconds(0.3f));
+                }
+                l.Transition(g, "PullLever", t => t.If("Pull").DurationSeconds(0.2f));
+                l.Transition(g, "PushButton", t => t.If("Push").DurationSeconds(0.2f));
+                l.Transition(g, "Throw", t => t.If("Throw").DurationSeconds(0.2f));
+                if (!carrying) l.Transition(g, "PickUp", t => t.If("PickUp").DurationSeconds(0.25f));
+            }
+            foreach (var s in new[] { "EvadeF", "EvadeB", "EvadeL", "EvadeR" })
+                l.Transition(s, "MoveTree", t => t.ExitTime(0.92f).DurationSeconds(0.12f));
+            for (int i = 1; i <= 3; i++)
+            {
+                l.Transition("Dance" + i, "MoveTree", t => t.ExitTime(0.96f).DurationSeconds(0.3f));
+                l.Transition("Dance" + i, "MoveTree", t => t.Greater("AxisY", 0.3f).DurationSeconds(0.25f));
+                l.Transition("Dance" + i, "MoveTree", t => t.Less("AxisY", -0.3f).DurationSeconds(0.25f));
+            }
+            foreach (var s in new[] { "PullLever", "PushButton", "Throw", "StandUpFront", "StandUpBack" })
+                l.Transition(s, "MoveTree", t => t.ExitTime(0.95f).DurationSeconds(0.2f));
+            l.FromAny("StandUpFront", t => t.If("StandUp").IntEquals("RandomM", 0).DurationSeconds(0.1f));
+            l.FromAny("StandUpBack", t => t.If("StandUp").IntEquals("RandomM", 1).DurationSeconds(0.1f));
+        });
+        FeetLayer(b);
+        if (carrying) CarryLayer(b);
+        return b.Build();
+    }
+
+    static AnimatorController Fly(string name, bool carrying)
+    {
+        var tree = Gait("FlyTree", Hover(),
+            FlyPose("fly forward", 12f, 0f, 150f), FlyPose("fly back", -18f, 0f, 20f),
+            FlyPose("fly left", 6f, -22f, 60f), FlyPose("fly right", 6f, 22f, 60f));
+        var b = Parameters(name);
+        b.Layer("Base Layer", l => l.State("FlyTree", tree).Tag("Fly"));
+        FeetLayer(b);
+        if (carrying) CarryLayer(b);
+        return b.Build();
+    }
+
+    static AnimatorController Swim()
+    {
+        var tree = new BlendTree("SwimTree", "AxisY").Add(Tread(), 0f).Add(Crawl(), 1f);
+        var b = Parameters("swim");
+        b.Layer("Base Layer", l => l.State("SwimTree", tree).Tag("Swim"));
+        FeetLayer(b);
+        return b.Build();
+    }
+}

@@ -1,0 +1,64 @@
+using MechaCity.Engine;
+
+namespace MechaCity.Game.Hero;
+
+public partial class HeroCtrl
+{
+    // the single-press keys in reading order: W S A D Q E X Left-Shift V H J K L P G, then the "Jump" button
+    static readonly KeyCode[] PressKeys =
+    {
+        KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Q, KeyCode.E, KeyCode.X, KeyCode.LEFT_SHIFT, KeyCode.V,
+        KeyCode.H, KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.P, KeyCode.G,
+    };
+    const int JumpSlot = 15;
+
+    /// <summary>Every keyboard key the hero reads on foot (the "Jump" button is Space); other shortcuts must avoid them.</summary>
+    public static IReadOnlyList<KeyCode> KeyboardKeys => PressKeys;
+
+    // A press in a frame that runs no physics step is kept for the next step, so no tap is lost at high frame
+    // rates; a frame with two steps reports it only to the first.
+    readonly bool[] latched = new bool[JumpSlot + 1];
+    int lastStepFrame = -1;
+
+    protected override void Update()
+    {
+        if (lastStepFrame == Time.FrameCount) return;
+        for (int i = 0; i < PressKeys.Length; i++) latched[i] |= Input.GetKeyDown(PressKeys[i]);
+        latched[JumpSlot] |= Input.GetButtonDown("Jump");
+    }
+
+    bool Pressed(int slot, bool firstStep)
+    {
+        bool now = firstStep && (slot == JumpSlot ? Input.GetButtonDown("Jump") : Input.GetKeyDown(PressKeys[slot]));
+        bool was = latched[slot];
+        latched[slot] = false;
+        return now || was;
+    }
+
+    void ReadInput()
+    {
+        bool first = lastStepFrame != Time.FrameCount;
+        lastStepFrame = Time.FrameCount;
+
+        doLShift = Input.GetKey(KeyCode.LEFT_SHIFT);
+        mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch");
+        h = Input.GetAxis("Horizontal");
+        v = Input.GetAxis("Vertical");
+        doJumpDown = Pressed(JumpSlot, first);
+        doFwd = Pressed(0, first);
+        doBack = Pressed(1, first);
+        doLeft = Pressed(2, first);
+        doRight = Pressed(3, first);
+        doNextWeapon = Pressed(4, first);
+        doClimb = Pressed(5, first);
+        doWalk = Pressed(6, first);
+        doSprint = Pressed(7, first);
+        doSneak = Pressed(8, first);
+        doDance1 = Pressed(9, first);
+        doDance2 = Pressed(10, first);
+        doDance3 = Pressed(11, first);
+        doPullLever = Pressed(12, first);
+        doPushButton = Pressed(13, first);
+        doThrow = Pressed(14, first);
+    }
+}

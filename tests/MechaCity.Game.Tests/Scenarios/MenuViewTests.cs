@@ -1,0 +1,40 @@
+using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+public sealed class MenuViewTests : ScenarioTest
+{
+    [Fact]
+    public void Behind_the_main_menu_a_camera_circles_slowly_over_the_live_city()
+    {
+        OpenGame();
+        Expect("the main menu", IsActive("MainMenu"));
+        Expect("the city is there", IsActive(CityBuilder.RootName));
+        var cam = Camera.Main;
+        Expect("the menu's camera draws", cam != null && cam.GameObject.Name == "MenuCamera" && cam.IsActiveAndEnabled);
+        Expect("it sees as far as the fog", cam!.FarClipPlane >= CityAtmosphere.FogEnd);
+
+        var before = cam.Transform.Position;
+        RunFor(5f);
+        var after = cam.Transform.Position;
+        float moved = Vector3.Distance(before, after);
+        Expect($"it moves, slowly ({moved:0.0} m in 5 s)", moved > 5f && moved < 100f);
+        Expect("it stays high over the city", after.Y > 60f && new Vector2(after.X, after.Z).Length() < CityPlan.HalfSize);
+        var centre = The<MenuOrbit>().centre;
+        Expect("it looks down towards downtown", Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(centre - after)) > 0.95f);
+    }
+
+    [Fact]
+    public void A_level_hands_the_view_to_the_robots_camera()
+    {
+        OpenGame();
+        Do("start level 0", () => GameLaunch.StartLevel(0));
+        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        Click(nameof(Game.Session.ObjectiveDialogueHandler.OkButtonClicked));
+        Expect("no menu camera", !IsActive("MenuCamera"));
+        Expect("the robot's camera is the main one", Camera.Main?.GameObject.Name == "PlayerCamera");
+    }
+}
