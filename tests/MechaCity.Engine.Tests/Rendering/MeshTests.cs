@@ -97,4 +97,20 @@ public class MeshTests
         Assert.Equal(MathF.Sqrt(2f), t.Extents.X, 4);
         Assert.Equal(1f, t.Extents.Y, 4);
     }
+
+    // faceted meshes are lit per vertex (exact there); rounded ones keep lighting per pixel
+    [Theory]
+    [InlineData(PrimitiveType.Box, true)]
+    [InlineData(PrimitiveType.Plane, true)]
+    [InlineData(PrimitiveType.Sphere, false)]
+    [InlineData(PrimitiveType.Capsule, false)]
+    public void FacetedMeshesAreToldApart(PrimitiveType type, bool faceted)
+    {
+        var m = MeshFactory.Get(type);
+        Assert.Equal(faceted, Engine.Rendering.GpuMeshes.IsFaceted(m));
+        // merging keeps it so for any placement, and one rounded part makes the whole batch rounded
+        var turned = Matrix4x4.CreateScale(2, 5, 1) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 0, 1);
+        var merged = Mesh.Merge([new MeshInstance(MeshFactory.Box(), Matrix4x4.Identity, Color.White), new MeshInstance(m, turned, Color.Red)]);
+        Assert.Equal(faceted, Engine.Rendering.GpuMeshes.IsFaceted(merged));
+    }
 }

@@ -4,10 +4,11 @@ namespace MechaCity.Engine.Rendering;
 internal static class GlslSources
 {
     // Shaders come in variants, chosen by #defines put after the version line (see ShaderVariant): FOG_MODE 0 off,
-    // 1 linear, 2 exp, 3 exp2; NO_TEXTURE for materials without a main texture. Under software GL every
-    // per-pixel instruction counts, so lighting is worked out per vertex (exact for flat faces, smooth enough on
-    // rounded ones) and the pixel stage keeps only the texture look-up and the fog, whose distance is exact per
-    // pixel (the eye vector interpolates linearly even across the widest ground triangle).
+    // 1 linear, 2 exp, 3 exp2; NO_TEXTURE for materials without a main texture; PIXEL_LIGHT for meshes with
+    // rounded normals. Under software GL every per-pixel instruction counts, so faceted meshes (each triangle's
+    // normals alike, where per-vertex lighting is exact) are lit per vertex and the pixel stage keeps only the
+    // texture look-up and the fog, whose distance is exact per pixel (the eye vector interpolates linearly even
+    // across the widest ground triangle).
     const string MeshVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -18,11 +19,10 @@ internal static class GlslSources
         uniform mat4 matNormal;
         uniform vec4 texST;
         uniform vec4 colDiffuse;
-        #ifdef LIT
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        #ifdef PIXEL_LIGHT
+        out vec3 fragNormal;
+        #elif defined(LIT)
+        """ + "\n" + Lighting + "\n" + """
         #endif
         #if FOG_MODE > 0
         uniform vec3 viewPos;
@@ -34,14 +34,10 @@ internal static class GlslSources
         out vec4 fragColor;
         void main() {
             vec4 c = vertexColor * colDiffuse;
-        #ifdef LIT
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // hemispheric ambient: sky colour from above, ground colour from below
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            // a little wrap light so faces turned away are not flat
-            float back = max(dot(n, lightDir), 0.0) * 0.15;
-            c.rgb *= ambient + lightColor * (diffuse + back * 0.5);
+        #ifdef PIXEL_LIGHT
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #elif defined(LIT)
+            c.rgb *= light(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
         #endif
             fragColor = c;
         #if FOG_MODE > 0
@@ -51,6 +47,22 @@ internal static class GlslSources
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // one directional light with a hemispheric ambient
+    const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        vec3 light(vec3 n) {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // hemispheric ambient: sky colour from above, ground colour from below
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            // a little wrap light so faces turned away are not flat
+            float back = max(dot(n, lightDir), 0.0) * 0.15;
+            return ambient + lightColor * (diffuse + back * 0.5);
         }
         """;
 
@@ -82,6 +94,10 @@ internal static class GlslSources
         #if FOG_MODE > 0
         in vec3 eyeVec;
         #endif
+        #ifdef PIXEL_LIGHT
+        in vec3 fragNormal;
+        """ + "\n" + Lighting + "\n" + """
+        #endif
         in vec4 fragColor;
         out vec4 finalColor;
         """ + "\n" + FogFunction + "\n" + """
@@ -90,6 +106,9 @@ internal static class GlslSources
             vec4 c = fragColor;
         #else
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #endif
+        #ifdef PIXEL_LIGHT
+            c.rgb *= light(normalize(fragNormal));
         #endif
         #if FOG_MODE > 0
             c.rgb = mix(fogColor, c.rgb, fogFactor(length(eyeVec)));
@@ -307,8 +326,11 @@ internal static class GlslSources
         or "Particles" or "Particles/Additive" or "Trail" or "Trail/Additive";
 }
 
-/// <summary>Which compile-time form of a built-in shader a draw needs: the scene's fog mode and whether there is a texture.</summary>
-internal readonly record struct ShaderVariant(int FogMode, bool NoTexture)
+/// <summary>
+/// Which compile-time form of a built-in shader a draw needs: the scene's fog mode, whether there is a texture,
+/// and whether the mesh's rounded normals need lighting per pixel (lit shaders only).
+/// </summary>
+internal readonly record struct ShaderVariant(int FogMode, bool NoTexture, bool PixelLight = false)
 {
     /// <summary>0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public static int FogModeOf(bool fog, FogMode mode) => !fog ? 0 : mode switch
@@ -319,8 +341,8 @@ internal readonly record struct ShaderVariant(int FogMode, bool NoTexture)
     };
 
     /// <summary>A small number for look-up tables.</summary>
-    public int Index => FogMode * 2 + (NoTexture ? 1 : 0);
-    public const int Count = 8;
+    public int Index => FogMode * 4 + (NoTexture ? 1 : 0) + (PixelLight ? 2 : 0);
+    public const int Count = 16;
 
-    public string Defines() => $"#define FOG_MODE {FogMode}\n" + (NoTexture ? "#define NO_TEXTURE\n" : "");
+    public string Defines() => $"#define FOG_MODE {FogMode}\n" + (NoTexture ? "#define NO_TEXTURE\n" : "") + (PixelLight ? "#define PIXEL_LIGHT\n" : "");
 }

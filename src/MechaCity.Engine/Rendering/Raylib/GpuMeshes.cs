@@ -11,6 +11,8 @@ internal sealed unsafe class GpuMesh
     public RlMesh Mesh;
     public bool Indexed;
     public int VertexCapacity, IndexCapacity;
+    /// <summary>Every triangle's three normals alike, so lighting per vertex is exact; dynamic meshes count as rounded.</summary>
+    public bool Faceted;
     /// <summary>The mesh's <see cref="Engine.Mesh.LayoutVersion"/> when its texture coordinates and triangles were last sent.</summary>
     public int LayoutVersion;
     public readonly WeakReference<Engine.Mesh> Owner;
@@ -60,6 +62,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         var tris = mesh.Triangles;
         g.Indexed = n <= MaxIndexedVertices;
         g.LayoutVersion = mesh.LayoutVersion;
+        g.Faceted = !mesh.IsDynamic && IsFaceted(mesh);
         if (g.Indexed) UploadIndexed(g, mesh);
         else UploadExpanded(g, mesh);
         mesh.GpuHandle = g;
@@ -154,6 +157,20 @@ internal sealed unsafe class GpuMeshes : IDisposable
         var indices = g.Mesh.Indices;
         for (int i = 0; i < ic; i++) indices[i] = (ushort)mesh.Triangles[i];
         if (ic > 0) Raylib.UpdateMeshBuffer(g.Mesh, RlMesh.VboIdIndexIndices, indices, ic * sizeof(ushort), 0);
+    }
+
+    internal static bool IsFaceted(Engine.Mesh mesh)
+    {
+        var n = mesh.Normals;
+        var t = mesh.Triangles;
+        if (n.Length < mesh.Vertices.Length) return false;
+        const float Alike = 0.9999f; // cosine of under one degree
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            var a = n[t[i]];
+            if (Vector3.Dot(a, n[t[i + 1]]) < Alike || Vector3.Dot(a, n[t[i + 2]]) < Alike) return false;
+        }
+        return true;
     }
 
     /// <summary>The mesh as drawn this frame: a dynamic one draws only its active part.</summary>

@@ -332,13 +332,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     void Draw(Engine.Mesh mesh, Material material, Matrix4x4 matrix)
     {
-        var gs = shaders.Get(material.Shader, new ShaderVariant(fogMode, material.MainTexture == null));
+        var gm = meshes.Get(mesh);
+        var gs = shaders.Get(material.Shader, new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted));
         if (gs.FrameStamp != passStamp)
         {
             gs.FrameStamp = passStamp;
             SetGlobals(gs, currentCamera!);
         }
-        var gm = meshes.Get(mesh);
         var maps = gs.Material.Maps;
         maps[0].Texture = textures.Get(material.MainTexture);
         maps[0].Color = material.Color.ToRl();
