@@ -22,8 +22,11 @@ public sealed class MiniMapCamera : Component
     public GameObject? display;
     public RectTransform? heading;
     public float headingRadius = 10f;
+    /// <summary>The map is drawn on one frame in this many; its texture keeps the last picture in between.</summary>
+    public int redrawEvery = 3;
 
     Camera? lens;
+    int shownSince = -1;
 
     protected override void Awake() => lens = GetComponent<Camera>();
 
@@ -31,8 +34,11 @@ public sealed class MiniMapCamera : Component
     {
         if (lens == null) return;
         bool shown = target != null && display != null && display.ActiveInHierarchy && target.GameObject.ActiveInHierarchy;
-        if (lens.Enabled != shown) lens.Enabled = shown;
-        if (!shown) return;
+        if (!shown) shownSince = -1;
+        else if (shownSince < 0) shownSince = Time.FrameCount;
+        bool draw = shown && (Time.FrameCount - shownSince) % Math.Max(1, redrawEvery) == 0;
+        if (lens.Enabled != draw) lens.Enabled = draw;
+        if (!draw) return;
 
         var p = target!.Position;
         float y = MathF.Max(height, p.Y + 30f);

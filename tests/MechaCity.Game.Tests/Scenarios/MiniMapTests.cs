@@ -24,6 +24,8 @@ public sealed class MiniMapTests : ScenarioTest
         RunFor(1f);
         Input.Reset();
         Step();
+        // the map redraws on one frame in a few: wait for a frame that draws it
+        for (int i = 0; i < eye.redrawEvery && !lens.Enabled; i++) Step();
         var robot = Find("Robot").Transform.Position;
         Expect("the camera draws", lens.IsActiveAndEnabled && lens.Orthographic);
         Expect("into a small texture the map shows", lens.TargetTexture is { Width: MiniMapCamera.TextureSize, Height: MiniMapCamera.TextureSize } &&

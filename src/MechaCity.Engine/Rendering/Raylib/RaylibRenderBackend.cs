@@ -401,7 +401,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         var t = textures.Get(texture);
         float sx = uv.X * t.Width, sy = uv.Y * t.Height, sw = uv.Width * t.Width, sh = uv.Height * t.Height;
-        if (texture is Engine.RenderTexture) { sy = t.Height - sy; sh = -sh; }
+        // a negative height makes raylib flip the same source rows, so the rows are mirrored first
+        if (texture is Engine.RenderTexture) { sy = (1f - uv.Y - uv.Height) * t.Height; sh = -sh; }
         Raylib.DrawTexturePro(t, new Rectangle(sx, sy, sw, sh), dest.ToRl(), Vector2.Zero, 0f, tint);
     }
 
