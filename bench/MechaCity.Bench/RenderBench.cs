@@ -214,11 +214,11 @@ internal sealed unsafe class BareBoxes : IDisposable
         m.AllocIndices();
         for (int b = 0; b < boxes.Length; b++)
         {
-            var spec = boxes[b];
+            var box = boxes[b];
             // raylib's own matrix helpers, column-vector convention
-            var xf = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(spec.Size.X, spec.Size.Y, spec.Size.Z),
-                Raymath.MatrixRotateY(-spec.Yaw * MathUtil.Deg2Rad)), Raymath.MatrixTranslate(spec.Position.X, spec.Position.Y, -spec.Position.Z));
-            var (cr, cg, cb, ca) = spec.Color.ToBytes();
+            var xf = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(box.Size.X, box.Size.Y, box.Size.Z),
+                Raymath.MatrixRotateY(-box.Yaw * MathUtil.Deg2Rad)), Raymath.MatrixTranslate(box.Position.X, box.Position.Y, -box.Position.Z));
+            var (cr, cg, cb, ca) = box.Color.ToBytes();
             for (int v = 0; v < per; v++)
             {
                 int o = b * per + v;
