@@ -93,6 +93,13 @@ public static partial class UiSystem
         p.Target!.OnPointerUp(new PointerEvent(id, pos, pos - p.Last, p.PressPosition), over);
     }
 
+    /// <summary>A key presses its button only when a click on the button's centre would reach it (no panel over it).</summary>
+    static bool Covered(Button b)
+    {
+        var hit = Raycast(UiLayout.ScreenRectOf(b.GameObject, out _).Center);
+        return hit != null && !hit.Transform.IsChildOf(b.Transform);
+    }
+
     static void ProcessShortcuts()
     {
         int n = buttons.Count;
@@ -105,7 +112,7 @@ public static partial class UiSystem
             buttonScratch[i] = null!;
             var key = b.Shortcut;
             if (key == KeyCode.NULL || !b.IsActiveAndEnabled) continue;
-            if (Input.GetKeyDown(key)) b.Press();
+            if (Input.GetKeyDown(key)) { if (!Covered(b)) b.Press(); }
             else if (Input.GetKeyUp(key)) b.Release(click: true);
         }
     }

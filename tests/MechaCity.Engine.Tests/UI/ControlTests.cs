@@ -90,6 +90,28 @@ public sealed class ControlTests : UiTest
     }
 
     [Fact]
+    public void Keyboard_shortcut_does_nothing_while_a_panel_covers_its_button()
+    {
+        var canvas = NewCanvas();
+        var (b, calls) = NewButton(canvas.Transform, "ok", 100, 100);
+        b.Shortcut = KeyCode.ENTER;
+        var cover = UiBuilder.CreatePanel(canvas.Transform, "loading", UiBuilder.TopLeft, Vector2.Zero, new Vector2(1280, 720), Color.Black);
+        Step();
+        Devices.Keys.Add(KeyCode.ENTER);
+        Frame();
+        Devices.Keys.Clear();
+        Frame();
+        Assert.Empty(calls);
+
+        cover.GameObject.SetActive(false);
+        Devices.Keys.Add(KeyCode.ENTER);
+        Frame();
+        Devices.Keys.Clear();
+        Frame();
+        Assert.Equal(new[] { "press", "release", "click" }, calls);
+    }
+
+    [Fact]
     public void Button_feeding_a_virtual_button_holds_it_while_pressed()
     {
         var canvas = NewCanvas();

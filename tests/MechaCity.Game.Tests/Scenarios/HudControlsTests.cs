@@ -16,7 +16,8 @@ public sealed class HudControlsTests : ScenarioTest
     {
         OpenGame();
         GameLaunch.StartLevel(0);
-        RunUntil(() => IsActive("ObjectiveDialogue"), 3f, "the objective dialog");
+        // keys reach only what the mouse could: the objective's OK is usable once the loading panel is gone
+        RunUntil(() => IsActive("ObjectiveDialogue") && !IsActive("RealLoading"), 3f, "the objective dialog with the loading panel gone");
     }
 
     static List<Button> AllButtons() => SceneManager.FindObjectsOfType<Button>(includeInactive: true).ToList();
