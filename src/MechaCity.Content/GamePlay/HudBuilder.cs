@@ -165,7 +165,7 @@ public static class HudBuilder
 
         var cityMap = CreateStretched(display.Transform, "CityMap").GameObject;
         cityMap.SetActive(false);
-        var view = CreateStretched(cityMap.Transform, "MiniMapView").GameObject.AddComponent<MiniMapView>();
+        var view = CreateStretched(cityMap.Transform, "MiniMapView").GameObject.AddComponent<Image>();
         view.RaycastTarget = false;
         var texture = new RenderTexture(MiniMapCamera.TextureSize, MiniMapCamera.TextureSize) { Name = "minimap" };
         view.Texture = texture;

@@ -29,7 +29,7 @@ public sealed class MiniMapTests : ScenarioTest
         var robot = Find("Robot").Transform.Position;
         Expect("the camera draws", lens.IsActiveAndEnabled && lens.Orthographic);
         Expect("into a small texture the map shows", lens.TargetTexture is { Width: MiniMapCamera.TextureSize, Height: MiniMapCamera.TextureSize } &&
-            ReferenceEquals(Find("MiniMapView").GetComponent<MiniMapView>()!.Texture, lens.TargetTexture));
+            ReferenceEquals(Find("MiniMapView").GetComponent<MechaCity.Engine.UI.Image>()!.Texture, lens.TargetTexture));
         Expect("high over the robot", MathF.Abs(eye.Transform.Position.Y - robot.Y - eye.height) < 1f);
         var centre = lens.WorldToViewportPoint(robot);
         Expect($"the robot in the middle ({centre})", MathF.Abs(centre.X - 0.5f) < 0.02f && MathF.Abs(centre.Y - 0.5f) < 0.02f);
