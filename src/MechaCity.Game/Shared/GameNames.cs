@@ -1,0 +1,63 @@
+namespace MechaCity.Game.Shared;
+
+// Names the rules compare and the content builders write: one spelling for both sides.
+
+/// <summary>Object tags, spelled as the game spells them ("Envirenment" included).</summary>
+public static class Tags
+{
+    public const string Player = "Player";
+    public const string Vehicle = "Vehicle";
+    public const string Enemy = "Enemy";
+    public const string MainCamera = "MainCamera";
+    public const string Environment = "Envirenment";
+    public const string Target = "Target";
+    public const string Rocket = "Rocket";
+    public const string Bullet = "Bullet";
+    /// <summary>Landmark buildings: aircraft flying into them take damage.</summary>
+    public const string Scene = "Scene";
+    /// <summary>Runway, tarmac and hangars: aircraft may touch them freely.</summary>
+    public const string Airport = "Airport";
+    /// <summary>The volume over the bank roof that stops the jet's climb or dive.</summary>
+    public const string BankRoofNoEntry = "BankRoofNoEntry";
+}
+
+/// <summary>Object names that code looks up or compares.</summary>
+public static class ObjectNames
+{
+    /// <summary>The water volume; the hero swims while inside it.</summary>
+    public const string WaterTrigger = "WaterTrigger";
+    /// <summary>The registry of live ground enemies.</summary>
+    public const string NpcManager = "NPC Manager";
+    public const string ClimbObject = "climbObject";
+    public const string ClimbObjectOh = "climbObjectOh";
+    public const string ClimbObjectTop = "climbObjectTop";
+    public const string ClimbObjectTopOh = "climbObjectTopOh";
+    public const string ClimbWall = "climbWall";
+    public const string ClimbArea = "climbArea";
+}
+
+/// <summary>Physics and drawing layers (0–31) of the game's objects.</summary>
+public static class Layers
+{
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    /// <summary>The hero's ragdoll limbs.</summary>
+    public const int Ragdoll = 8;
+    /// <summary>Beams and ledges the hero balances on and climbs.</summary>
+    public const int Climb = 9;
+    /// <summary>The city's static geometry: ground, kerbs, buildings, street furniture.</summary>
+    public const int Environment = 10;
+    /// <summary>The hero's own capsule and model pieces.</summary>
+    public const int Player = 11;
+    public const int Enemy = 12;
+    public const int Vehicle = 13;
+    public const int Projectile = 14;
+
+    public const string EnvironmentName = "Environment";
+    public const string PlayerName = "Player";
+    public const string EnemyName = "Enemy";
+    public const string VehicleName = "Vehicle";
+    public const string ProjectileName = "Projectile";
+
+    public static int Mask(int layer) => 1 << layer;
+}
