@@ -59,6 +59,7 @@ public static class GamePlayScene
         hub.robotDeathScene = Inactive("RobotDeathScene", null);
         hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
         parts.Wire(hub, hero.Transform);
+        CombatContent.Build(scene, env.GetComponent<CityMap>()!, loader, hub, rig, hud, parts.MiniMap);
 
         // until rescue missions place their own people, a lying person at the pick-up spot to lift and carry
         var standIn = new GameObject("RescueStandIn", hubObj.Transform).AddComponent<RescueStandIn>();
