@@ -22,6 +22,12 @@ public static class Application
         ExitCode = 0;
     }
 
+    internal static void Reset()
+    {
+        ResetQuit();
+        IsHeadless = true;
+    }
+
     /// <summary>Opens a web or store address (see <see cref="UrlOpener"/>).</summary>
     public static bool OpenURL(string url) => UrlOpener.Open(url);
 }
