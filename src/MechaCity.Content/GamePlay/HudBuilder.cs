@@ -144,6 +144,7 @@ public static class HudBuilder
         readout.hud = hud;
         readout.label = text;
         readout.bar = hud.timerFiller;
+        (readout.normal, readout.low, readout.text) = (HudStyle.Timer, HudStyle.TimerLow, HudStyle.Text);
     }
 
     static void Counter(Transform parent, GpUiManager hud)
