@@ -1,5 +1,6 @@
 using MechaCity.Content.City;
 using MechaCity.Content.GamePlay;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Frontend;
 
@@ -10,7 +11,7 @@ public static class FrontendBuilder
 {
     public static FrontendParts Build()
     {
-        var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
+        var menuCam = new GameObject("MenuCamera") { Tag = Tags.MainCamera };
         var menuLens = menuCam.AddComponent<Camera>();
         menuLens.FieldOfView = 50f;
         menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
