@@ -1,10 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
 using MechaCity.Content.Sounds;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.Audio.Synthesis;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;

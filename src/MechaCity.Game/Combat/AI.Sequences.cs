@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 
