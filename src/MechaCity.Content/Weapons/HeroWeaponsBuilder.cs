@@ -133,7 +133,7 @@ public static class HeroWeaponsBuilder
     static GameObject SparkTemplate()
     {
         var t = GameObject.CreateTemplate("HitSpark");
-        EffectKit.Sparks(t.Transform, "Sparks");
+        EffectKit.SparksOn(t, count: 10);
         return t;
     }
 
