@@ -77,6 +77,10 @@ public static class HeroBuilder
         ctrl.rb = rb;
         ctrl.rootBone = parts.Hips;
         ctrl.animCtrl = Controllers;
+        // a full stamina bar climbs well past the burning tower's roof (63.65 m)
+        ctrl.flySpeed = 10f;
+        // only a long fall ragdolls (about 45 m); shorter ones end in a hard landing
+        ctrl.startRagTime = 3.2f;
         int notOwn = ~((1 << PlayerLayer) | (1 << RagdollLayer) | Physics.IgnoreRaycastLayer);
         ctrl.groundLayers = notOwn;
         ctrl.wallRunLayers = notOwn;
