@@ -55,7 +55,7 @@ public static class GamePlayScene
         hub.playerCam = playerCam;
         hub.gpUiManager = hud;
         hub.levelHandler = loader;
-        hub.dustParticles = Inactive("DustParticles", hero.Transform);
+        hub.dustParticles = LandingDust.Build(hero.Transform);
         hub.robotDeathScene = Inactive("RobotDeathScene", null);
         hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
         parts.Wire(hub, hero.Transform);

@@ -32,7 +32,8 @@ public static class HeroBuilder
     /// </summary>
     public const int PlayerLayer = 11, RagdollLayer = 8;
     public const string PlayerLayerName = "Player";
-    public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.42f;
+    /// <summary>The capsule takes in the shoulder pads, so no part of the model sinks into a wall.</summary>
+    public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.62f;
 
     static AnimControllers? controllers;
 
