@@ -27,13 +27,20 @@ public partial class HeroCtrl
     /// </summary>
     public static bool InputOpen => GamePlayManager.instance?.gpUiManager is not { isGamePaused: true };
 
+    // a stick or key held through a pause moves nothing until it has been let go
+    bool moveHeldFromPause;
+
+    static bool MoveAxesIdle => Input.GetAxis("Horizontal") == 0f && Input.GetAxis("Vertical") == 0f;
+
     protected override void Update()
     {
         if (!InputOpen)
         {
             Array.Clear(latched);
+            if (!MoveAxesIdle) moveHeldFromPause = true;
             return;
         }
+        if (moveHeldFromPause && MoveAxesIdle) moveHeldFromPause = false;
         if (lastStepFrame == Time.FrameCount) return;
         for (int i = 0; i < PressKeys.Length; i++) latched[i] |= Input.GetKeyDown(PressKeys[i]);
         latched[JumpSlot] |= Input.GetButtonDown("Jump");
@@ -68,8 +75,8 @@ public partial class HeroCtrl
 
         doLShift = Input.GetKey(KeyCode.LEFT_SHIFT);
         mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch");
-        h = Input.GetAxis("Horizontal");
-        v = Input.GetAxis("Vertical");
+        h = moveHeldFromPause ? 0f : Input.GetAxis("Horizontal");
+        v = moveHeldFromPause ? 0f : Input.GetAxis("Vertical");
         doJumpDown = Pressed(JumpSlot, first);
         doFwd = Pressed(0, first);
         doBack = Pressed(1, first);

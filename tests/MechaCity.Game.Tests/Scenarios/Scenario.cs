@@ -21,6 +21,15 @@ public abstract class ScenarioTest : GameTest
         Step();
     }
 
+    /// <summary>Opens the game, starts <paramref name="level"/> as <c>--level</c> does and presses OK on its objective.</summary>
+    protected void PlayLevel(int level)
+    {
+        OpenGame();
+        Do($"start level {level}", () => GameLaunch.StartLevel(level));
+        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        Do("press OK", () => Click("OkButtonClicked"));
+    }
+
     protected void Do(string what, Action action) => action();
 
     protected void WaitUntil(string what, Func<bool> condition, float maxSeconds = 10f) => RunUntil(condition, maxSeconds, what);
