@@ -19,7 +19,7 @@ public struct CamInput
 public class HeroCamera : Component
 {
     /// <summary>First person, orbit, third person.</summary>
-    public static readonly KeyCode[] ModeKeys = { KeyCode.ONE, KeyCode.TWO, KeyCode.THREE };
+    public static readonly KeyCode[] ModeKeys = { KeyCode.One, KeyCode.Two, KeyCode.Three };
 
     public int collisionLayers = Physics.AllLayers;
     public float heroHeight = 2f;
@@ -87,7 +87,7 @@ public class HeroCamera : Component
         camInput.doFPS = open && Input.GetKeyDown(ModeKeys[0]);
         camInput.doOrbit = open && Input.GetKeyDown(ModeKeys[1]);
         camInput.do3rdP = open && Input.GetKeyDown(ModeKeys[2]);
-        camInput.doLShift = open && Input.GetKey(KeyCode.LEFT_SHIFT);
+        camInput.doLShift = open && Input.GetKey(KeyCode.LeftShift);
         camInput.mX = open ? Input.GetAxis("Horizontal_Touch") : 0f;
         camInput.mY = open ? Input.GetAxis("Vertical_Touch") : 0f;
 

@@ -57,7 +57,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
     public AnimatorStateInfo st;
     public AnimControllers animCtrl = new();
     public bool canClimb = true;
-    public int climbLayers = 1 << 9;
+    public int climbLayers = Layers.Mask(Layers.Climb);
     public float climbSpeed = 0.7f;
     public float climbCheckRadius = 0.4f;
     public float climbCheckDistance = 3f;
@@ -127,7 +127,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
             rb.Mass = 3f;
             rb.FreezeRotation = true;
         }
-        Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(Layers.Ragdoll, Layers.Climb);
         cacheDist = climbCheckDistance;
         cam ??= FindCamera();
         bones.Clear();

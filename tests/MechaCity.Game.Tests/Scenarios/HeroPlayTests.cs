@@ -139,10 +139,10 @@ public sealed class HeroPlayTests : ScenarioTest
         PlayLevel(0);
         RunFor(1f);
         float street = Height;
-        Do("pause", () => Tap(KeyCode.ESCAPE));
+        Do("pause", () => Tap(KeyCode.Escape));
         Expect("paused", IsActive("PauseDialogue"));
-        Do("jump, take off and walk behind the dialog", () => { Tap(KeyCode.SPACE); Tap(KeyCode.Q); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
-        Do("resume", () => Tap(KeyCode.ESCAPE));
+        Do("jump, take off and walk behind the dialog", () => { Tap(KeyCode.Space); Tap(KeyCode.Q); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
+        Do("resume", () => Tap(KeyCode.Escape));
         Expect("playing", !IsActive("PauseDialogue") && Time.TimeScale == 1f);
         var at = Hero.Transform.Position;
         float highest = Height;
