@@ -39,6 +39,20 @@ public static partial class Input
     /// <summary>The window host sets its device source; headless leaves it null.</summary>
     public static IInputSource? Source { get; set; }
 
+    /// <summary>Holding this key frees the cursor for as long as it is held.</summary>
+    public const KeyCode CursorReleaseKey = KeyCode.LeftAlt;
+
+    /// <summary>
+    /// The game wants the mouse to look around (set every frame by whoever decides it): the cursor is then hidden
+    /// and held in the window, and mouse movement feeds the look axes (those with a drag button) with no button
+    /// held. It is captured only while a device source is present, its window has the focus and
+    /// <see cref="CursorReleaseKey"/> is not held; the UI ignores a captured mouse.
+    /// </summary>
+    public static bool CaptureWanted { get; set; }
+
+    /// <summary>The cursor is captured this frame (see <see cref="CaptureWanted"/>).</summary>
+    public static bool CursorCaptured { get; private set; }
+
     /// <summary>Runs after the devices are sampled and before axes are computed: the UI's pointer dispatch.</summary>
     internal static Action? PointerDispatch;
 
@@ -54,6 +68,7 @@ public static partial class Input
         Array.Clear(quickMouse);
         src?.CollectQuickPresses(quickKeys, quickMouse);
         SampleKeys(src);
+        UpdateCapture(src);
         SampleMouse(src);
         SampleTouches(src);
         for (int i = 0; i < axisList.Count; i++) axisList[i].BeginFrame();
@@ -77,6 +92,16 @@ public static partial class Input
             keyPressed[i] = keyNow[i] && (!keyBefore[i] || quickKeys[i] || simLatched[i]);
             simLatched[i] = false;
         }
+    }
+
+    static void UpdateCapture(IInputSource? src)
+    {
+        bool captured = CaptureWanted && src != null && src.IsFocused && !GetKey(CursorReleaseKey);
+        if (captured == CursorCaptured) return;
+        CursorCaptured = captured;
+        src?.SetCursorCaptured(captured);
+        // the cursor jumps when it is captured or freed: that jump is no movement
+        hasSampledMouse = false;
     }
 
     static void SampleMouse(IInputSource? src)
@@ -147,6 +172,8 @@ public static partial class Input
         mousePosition = mouseDelta = Vector2.Zero;
         mouseWheel = 0f;
         hasSampledMouse = false;
+        if (CursorCaptured) Source?.SetCursorCaptured(false);
+        CaptureWanted = CursorCaptured = false;
         LoadDefaults();
     }
 
@@ -336,7 +363,7 @@ public static partial class Input
             }
 
             float mouse = 0f;
-            if (def.FollowsMouse || (def.DragButton is { } b && GetMouseButton(b) && !GetMouseButtonDown(b)))
+            if (def.FollowsMouse || (def.DragButton is { } b && (CursorCaptured || (GetMouseButton(b) && !GetMouseButtonDown(b)))))
                 mouse = (def.MouseComponent == 0 ? mouseDelta.X : mouseDelta.Y) * def.DragScale;
 
             float control = ControlHeld ? Control : 0f;

@@ -77,7 +77,7 @@ public sealed class InputTests : UiTest
         Assert.Equal(0.8f, Input.GetAxis("Horizontal"), 4);
         Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
 
-        Devices.Keys.Add(KeyCode.Left); // opposite: jumps to 0 first
+        Devices.Keys.Add(KeyCode.A); // opposite: jumps to 0 first
         Frame();
         Assert.Equal(-0.05f, Input.GetAxis("Horizontal"), 4);
     }
