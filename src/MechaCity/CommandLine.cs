@@ -1,4 +1,5 @@
 using System.Globalization;
+using MechaCity.Engine.Ads;
 
 namespace MechaCity;
 
@@ -11,6 +12,7 @@ public sealed record LaunchArguments
     public int? Seed { get; init; }
     public int? Frames { get; init; }
     public int? Level { get; init; }
+    public string? Ads { get; init; }
     public bool Help { get; init; }
     public bool Demo { get; init; }
 }
@@ -35,6 +37,7 @@ public static class CommandLine
           --seed N         seed the random numbers (a run replays exactly with the same seed)
           --frames N       quit after N frames
           --level N        start level N directly
+          --ads MODE       advert fill: default, fail (every advert fails to load) or flaky (each first unit fails)
           --demo           open the engine's demo scene instead of the game
           --help           show this text
         """;
@@ -69,7 +72,7 @@ public static class CommandLine
                 };
                 continue;
             }
-            if (name is not ("--script" or "--profile" or "--seed" or "--frames" or "--level"))
+            if (name is not ("--script" or "--profile" or "--seed" or "--frames" or "--level" or "--ads"))
                 return Fail($"unknown option \"{name}\"");
 
             string? value = inlineValue;
@@ -87,6 +90,10 @@ public static class CommandLine
                 case "--frames":
                     if (!TryInt(value, out int frames) || frames < 0) return Fail($"--frames needs a whole number of 0 or more, not \"{value}\"");
                     result = result with { Frames = frames };
+                    break;
+                case "--ads":
+                    if (AdFillModes.Parse(value) == null) return Fail($"--ads needs one of {string.Join(", ", AdFillModes.Names)}, not \"{value}\"");
+                    result = result with { Ads = value };
                     break;
                 case "--level":
                     if (!TryInt(value, out int level) || level < 0) return Fail($"--level needs a level number of 0 or more, not \"{value}\"");

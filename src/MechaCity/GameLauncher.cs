@@ -1,4 +1,6 @@
+using MechaCity.Content.Ads;
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 using MechaCity.Engine.Hosting;
 using MechaCity.Engine.Scripting;
 
@@ -50,6 +52,11 @@ public static class GameLauncher
             int seed = args.Seed ?? Environment.TickCount;
             Rng.Seed(seed);
             Log.Info($"random seed {seed}");
+
+            LaunchOptions.Ads = args.Ads;
+            var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;
+            Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(fill));
+            Log.Info($"adverts: simulated service, {fill.ToString().ToLowerInvariant()} fill");
 
             LaunchOptions.Level = args.Level;
             if (args.Level is int level) Log.Info($"start level {level} requested");

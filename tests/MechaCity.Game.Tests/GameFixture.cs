@@ -1,5 +1,6 @@
 using System.Reflection;
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 using MechaCity.Engine.Audio;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
@@ -27,6 +28,8 @@ public abstract class GameTest
         AudioMixer.Shared.Reset();
         Input.Reset();
         UiSystem.Reset();
+        // a device where no advert fills, unless a test picks another service
+        Advertising.Sdk = new SimulatedAdvertisingSdk(SimulatedAdConfig.ForMode(AdFillMode.Fail, Array.Empty<IReadOnlyList<string>>()));
         Loop = new GameLoop(Clock);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Content.Ads;
 using MechaCity.Content.City;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Sounds;
@@ -24,13 +25,8 @@ public static class GamePlayScene
     {
         // created first so every later creation call finds it
         GameSounds.Build();
-        if (AdMobManager.adManager == null)
-        {
-            // kept across loads from the start, so its creation call runs in the kept scene
-            var ads = new GameObject("AdMobManager");
-            ads.AddComponent<AdMobManager>();
-            GameObject.DontDestroyOnLoad(ads);
-        }
+        // kept across loads from the start, so their creation calls run in the kept scene
+        AdvertisingObjects.BuildOnce();
 
         // active from the start: the menus show the city behind them
         var env = CityBuilder.Build(scene, CitySeed);

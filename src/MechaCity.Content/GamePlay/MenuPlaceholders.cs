@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Frontend;

@@ -1,4 +1,5 @@
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 
 namespace MechaCity.Game.Ads;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Frontend;

@@ -1,4 +1,5 @@
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Session;
 
