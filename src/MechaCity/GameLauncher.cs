@@ -1,6 +1,6 @@
+using MechaCity.Backend.Hosting;
 using MechaCity.Content.Ads;
 using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 using MechaCity.Engine.Hosting;
 using MechaCity.Engine.Scripting;
 
@@ -57,8 +57,6 @@ public static class GameLauncher
             var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;
             Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(fill));
             Log.Info($"adverts: simulated service, {fill.ToString().ToLowerInvariant()} fill");
-
-            LaunchOptions.Level = args.Level;
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();

@@ -1,4 +1,3 @@
-using MechaCity.Engine;
 using MechaCity.Game.Ads;
 
 namespace MechaCity.Content.Ads;

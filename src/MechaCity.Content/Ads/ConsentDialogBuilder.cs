@@ -1,6 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Content.GamePlay;
 using static MechaCity.Content.GamePlay.HudWidgets;
@@ -38,9 +36,9 @@ public static class ConsentDialogBuilder
             TopCenter, new Vector2(0f, 100f), new Vector2(690f, 150f), 24f, HudStyle.TextDim, TextAnchor.UpperCenter);
         body.Wrap = true;
 
-        var yes = DialogButton(t, "Yes", "YES, PERSONALISE", "", KeyCode.NULL, TopCenter, new Vector2(-175f, 270f), new Vector2(320f, 70f), HudStyle.Primary);
+        var yes = DialogButton(t, "Yes", "YES, PERSONALISE", "", KeyCode.Null, TopCenter, new Vector2(-175f, 270f), new Vector2(320f, 70f), HudStyle.Primary);
         yes.OnClick.Bind(consent, nameof(ConsentScript.Yes));
-        var no = DialogButton(t, "No", "NO, THANKS", "", KeyCode.NULL, TopCenter, new Vector2(175f, 270f), new Vector2(320f, 70f), HudStyle.Neutral);
+        var no = DialogButton(t, "No", "NO, THANKS", "", KeyCode.Null, TopCenter, new Vector2(175f, 270f), new Vector2(320f, 70f), HudStyle.Neutral);
         no.OnClick.Bind(consent, nameof(ConsentScript.No));
 
         Link(t, "PrivacyPolicy", "Privacy policy", new Vector2(-150f, -30f), consent, nameof(ConsentScript.openPrivacyPolicy));

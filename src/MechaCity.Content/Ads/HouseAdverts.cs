@@ -1,6 +1,4 @@
 using MechaCity.Content.GamePlay;
-using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 
 namespace MechaCity.Content.Ads;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine.UI;
 using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Engine.Ads;
@@ -69,7 +68,7 @@ internal static class AdvertArt
         var bg = CreatePanel(parent, "CloseAdvert", TopRight, new Vector2(-28f, 20f), new Vector2(190f, 60f), new Color(0.92f, 0.93f, 0.96f), 30f);
         var b = bg.GameObject.AddComponent<Button>();
         b.TargetGraphic = bg;
-        b.Shortcut = KeyCode.ESCAPE;
+        b.Shortcut = KeyCode.Escape;
         b.OnClick.Bind(host, nameof(AdvertisingSdkHost.CloseAdvert));
         Text(bg.Transform, "Text", text, Center, Vector2.Zero, new Vector2(190f, 60f), 26f, Ink);
         return b;

@@ -10,4 +10,7 @@ public static class Advertising
         get => sdk ??= new SimulatedAdvertisingSdk(new SimulatedAdConfig());
         set => sdk = value;
     }
+
+    /// <summary>Back to a fresh simulated service (a new test).</summary>
+    internal static void Reset() => sdk = null;
 }

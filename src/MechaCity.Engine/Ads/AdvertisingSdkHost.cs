@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine.UI;
 using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Engine.Ads;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using MechaCity.Engine.UI;
 using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Engine.Ads;

@@ -1,4 +1,3 @@
-using MechaCity.Engine.Audio;
 
 namespace MechaCity.Engine.Ads;
 

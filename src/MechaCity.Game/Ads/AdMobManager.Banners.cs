@@ -1,4 +1,3 @@
-using MechaCity.Engine.Ads;
 
 namespace MechaCity.Game.Ads;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Ads;

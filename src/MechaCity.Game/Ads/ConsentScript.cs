@@ -1,4 +1,3 @@
-using MechaCity.Engine;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Ads;

@@ -1,5 +1,3 @@
-using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 
 namespace MechaCity.Game.Ads;
 

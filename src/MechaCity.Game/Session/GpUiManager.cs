@@ -1,6 +1,5 @@
 using System.Collections;
 using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Frontend;

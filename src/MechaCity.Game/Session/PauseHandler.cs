@@ -1,5 +1,4 @@
 using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Frontend;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine.Ads;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.UI;
 
 namespace MechaCity.Engine.Tests.Ads;
 

@@ -1,6 +1,3 @@
-using MechaCity.Engine;
-using MechaCity.Engine.Ads;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 
 namespace MechaCity.Game.Tests.Ads;

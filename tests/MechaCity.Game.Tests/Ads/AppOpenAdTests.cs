@@ -1,5 +1,3 @@
-using MechaCity.Engine;
-using MechaCity.Engine.Ads;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Session;
 

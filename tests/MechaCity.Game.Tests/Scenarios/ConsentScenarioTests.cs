@@ -1,7 +1,4 @@
 using MechaCity.Content.Ads;
-using MechaCity.Engine;
-using MechaCity.Engine.Ads;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Session;
 

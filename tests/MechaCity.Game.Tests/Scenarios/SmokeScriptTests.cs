@@ -1,6 +1,5 @@
 using MechaCity.Content.Ads;
 using MechaCity.Content.GamePlay;
-using MechaCity.Engine.Ads;
 using MechaCity.Engine.Scripting;
 
 namespace MechaCity.Game.Tests.Scenarios;
