@@ -83,7 +83,7 @@ internal static class AdvertArt
     }
 
     /// <summary>A font size at which a one-line text fits the width (the UI font is about half as wide as it is high).</summary>
-    static float FitFont(string text, float width, float largest) => MathF.Min(largest, width / MathF.Max(1, text.Length * 0.56f));
+    static float FitFont(string text, float width, float largest) => MathF.Min(largest, width / MathF.Max(1, text.Length * 0.6f));
 
     static void CallToAction(Transform parent, Color accent, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize)
     {
