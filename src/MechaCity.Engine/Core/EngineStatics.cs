@@ -3,7 +3,7 @@ namespace MechaCity.Engine.Core;
 /// <summary>
 /// Puts every process-wide piece of engine state back to how a fresh process starts it: physics layer pairs and
 /// settings, layer names, audio listener and mixer, quality and render settings, device info, input, UI, time,
-/// the random source and the recorded faults. Tests call it before each case, beside the game's own reset, so no
+/// the random source, the recorded faults and the advertising service. Tests call it before each case, beside the game's own reset, so no
 /// case depends on the ones that ran before it. Assets (cached clips, meshes) and the scene registry stay.
 /// </summary>
 public static class EngineStatics
@@ -32,5 +32,6 @@ public static class EngineStatics
         Rng.Seed(Seed);
         ParticleSystem.ResetSeeds();
         Faults.Clear();
+        Ads.Advertising.Reset();
     }
 }

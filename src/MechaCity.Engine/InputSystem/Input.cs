@@ -56,6 +56,14 @@ public static partial class Input
     /// <summary>Runs after the devices are sampled and before axes are computed: the UI's pointer dispatch.</summary>
     internal static Action? PointerDispatch;
 
+    /// <summary>
+    /// While set (a full-screen advert is showing) the game sees no keys, mouse buttons, touches, axes or buttons;
+    /// the UI's pointer and shortcut dispatch still sees the devices, so the advert's own controls work.
+    /// </summary>
+    public static bool GameInputBlocked { get; set; }
+
+    static bool masked;
+
     static Input() => LoadDefaults();
 
     // ---- frame ----
@@ -64,6 +72,7 @@ public static partial class Input
     public static void BeginFrame()
     {
         var src = Source;
+        masked = false;
         Array.Clear(quickKeys);
         Array.Clear(quickMouse);
         src?.CollectQuickPresses(quickKeys, quickMouse);
@@ -74,6 +83,7 @@ public static partial class Input
         for (int i = 0; i < axisList.Count; i++) axisList[i].BeginFrame();
 
         PointerDispatch?.Invoke();
+        masked = GameInputBlocked;
 
         float dt = Time.UnscaledDeltaTime > 0f ? MathF.Min(Time.UnscaledDeltaTime, 0.1f) : DefaultFrame;
         bool pad = src != null && src.IsGamepadAvailable;
@@ -174,6 +184,7 @@ public static partial class Input
         hasSampledMouse = false;
         if (CursorCaptured) Source?.SetCursorCaptured(false);
         CaptureWanted = CursorCaptured = false;
+        masked = GameInputBlocked = false;
         LoadDefaults();
     }
 
@@ -192,15 +203,15 @@ public static partial class Input
 
     public static bool AnyKey
     {
-        get { foreach (var k in allKeys) if (keyNow[(int)k]) return true; return false; }
+        get { if (masked) return false; foreach (var k in allKeys) if (keyNow[(int)k]) return true; return false; }
     }
 
     public static bool AnyKeyDown
     {
-        get { foreach (var k in allKeys) if (keyPressed[(int)k]) return true; return false; }
+        get { if (masked) return false; foreach (var k in allKeys) if (keyPressed[(int)k]) return true; return false; }
     }
 
-    static bool Slot(KeyCode key, bool[] states) => (uint)key < KeySlots && states[(int)key];
+    static bool Slot(KeyCode key, bool[] states) => !masked && (uint)key < KeySlots && states[(int)key];
 
     /// <summary>Scripted key: held from now until released. A press released before the next sample still shows for one frame.</summary>
     public static void SimulateKey(KeyCode key, bool down)
@@ -214,13 +225,13 @@ public static partial class Input
 
     /// <summary>Window pixels, Y down.</summary>
     public static Vector2 MousePosition => mousePosition;
-    public static Vector2 MouseDelta => mouseDelta;
-    public static float MouseScrollDelta => mouseWheel;
+    public static Vector2 MouseDelta => masked ? Vector2.Zero : mouseDelta;
+    public static float MouseScrollDelta => masked ? 0f : mouseWheel;
     /// <summary>False headless: nothing points at the screen.</summary>
     public static bool MousePresent => Source != null || simPointer != null;
-    public static bool GetMouseButton(MouseButton b) => mouseNow[(int)b];
-    public static bool GetMouseButtonDown(MouseButton b) => mousePressed[(int)b];
-    public static bool GetMouseButtonUp(MouseButton b) => !mouseNow[(int)b] && mouseBefore[(int)b];
+    public static bool GetMouseButton(MouseButton b) => !masked && mouseNow[(int)b];
+    public static bool GetMouseButtonDown(MouseButton b) => !masked && mousePressed[(int)b];
+    public static bool GetMouseButtonUp(MouseButton b) => !masked && !mouseNow[(int)b] && mouseBefore[(int)b];
     public static bool GetMouseButton(int b) => (uint)b < 3 && GetMouseButton((MouseButton)b);
     public static bool GetMouseButtonDown(int b) => (uint)b < 3 && GetMouseButtonDown((MouseButton)b);
     public static bool GetMouseButtonUp(int b) => (uint)b < 3 && GetMouseButtonUp((MouseButton)b);
@@ -236,7 +247,7 @@ public static partial class Input
     }
 
     /// <summary>Fingers down this frame plus those lifted since the last frame (phase Ended).</summary>
-    public static int TouchCount => touchCount;
+    public static int TouchCount => masked ? 0 : touchCount;
     public static Touch GetTouch(int index) =>
         (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -342,6 +353,7 @@ public static partial class Input
 
         public void Compute(float dt, IInputSource? pad, Vector2 mouseDelta)
         {
+            if (masked) { Value = Raw = keyValue = 0f; return; }
             if (Override is { } o) { Value = Raw = o; return; }
 
             float target = 0f;
@@ -394,6 +406,7 @@ public static partial class Input
         public void Compute(IInputSource? pad)
         {
             Before = Now;
+            if (masked) { Now = ControlLatched = false; return; }
             bool down = ControlHolds > 0 || ControlLatched;
             ControlLatched = false;
             for (int i = 0; i < def.Keys.Length && !down; i++) down = GetKey(def.Keys[i]);

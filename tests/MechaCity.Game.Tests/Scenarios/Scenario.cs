@@ -3,6 +3,7 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Scripting;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -15,7 +16,15 @@ public abstract class ScenarioTest : GameTest
 {
     protected ScenarioTest() => GamePlayScene.Register();
 
+    /// <summary>Opens the game as a returning player who has answered the consent question (no dialog over the game).</summary>
     protected void OpenGame()
+    {
+        Saved.ConsentAccepted = 1;
+        OpenFreshGame();
+    }
+
+    /// <summary>Opens the game on the profile as it is (a fresh one asks the consent question).</summary>
+    protected void OpenFreshGame()
     {
         SceneManager.LoadNow(GamePlayScene.Name);
         Step();
