@@ -1,7 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 
-namespace MechaCity.Engine.Tests.InputTests;
+namespace MechaCity.TestSupport;
 
 /// <summary>Devices a test sets by hand.</summary>
 public sealed class FakeInputSource : IInputSource

@@ -1,13 +1,14 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
+using MechaCity.Content.Hero;
 using MechaCity.Game.Shared;
 
-namespace MechaCity.Content.Hero;
+namespace MechaCity.Playgrounds;
 
 /// <summary>
 /// A small yard to try the robot in: open ground, walls to hide the camera behind, a ramp, a low beam and a
-/// pool with a "WaterTrigger". Also the scene the hero tests and the bench build.
+/// pool with a "WaterTrigger": the scene the hero tests and the bench build.
 /// </summary>
 public static class HeroPlayground
 {
