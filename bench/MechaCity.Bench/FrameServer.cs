@@ -22,6 +22,7 @@ internal static class FrameServer
 {
     public const string Flag = "--frame-server";
     public const string LevelView = "level 0 with the HUD";
+    public const string FightView = "level 0, 20 enemies firing";
 
     static int Frames => int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_FRAMES"), out int n) && n > 0 ? n : 60;
 
@@ -84,6 +85,11 @@ internal static class FrameServer
         var cam = Camera.Main;
         if (cam == null) return;
         Measure(window, LevelView, Frame, cam, recorded, shotsDir);
+
+        // the same level in a fight: 20 enemies hunting, patrolling and guarding, their shots, both miniguns firing
+        CombatStage.Stage(20);
+        for (int i = 0; i < 120; i++) Frame();
+        Measure(window, FightView, Frame, cam, recorded, shotsDir);
     }
 
     static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir)
