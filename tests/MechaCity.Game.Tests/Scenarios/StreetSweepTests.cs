@@ -105,6 +105,12 @@ public sealed class StreetSweepTests : ScenarioTest
         Expect("the warning beeps", GameConstants.isShowingWarning && SoundManager.instance!.warningBeep!.IsPlaying);
         WaitUntil("the robot to fall", () => IsActive("RobotDeathScene"), 30f);
         Expect("the robot's wreck in its place, the robot gone", !IsActive("Robot"));
+        int shots = 0;
+        void Count(float d) => shots++;
+        MechaCity.Game.Combat.NPCAttack.ConsumePlayerHealth += Count;
+        RunFor(1f);
+        MechaCity.Game.Combat.NPCAttack.ConsumePlayerHealth -= Count;
+        Expect("nobody shoots at the wreck", shots == 0);
         Do("Esc during the death sequence", () => Tap(KeyCode.Escape));
         Expect("no pause while the robot dies", !IsActive("PauseDialogue"));
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 6f);
