@@ -2,7 +2,7 @@ using System.Numerics;
 using MechaCity.Engine;
 using P = MechaCity.Engine.Dynamics.Physics;
 
-namespace MechaCity.Engine.Tests.Physics;
+namespace MechaCity.Engine.Tests.Dynamics;
 
 [Collection("engine")]
 public class QueryTests : PhysicsTest

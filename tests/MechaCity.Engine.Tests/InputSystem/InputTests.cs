@@ -2,7 +2,7 @@ using System.Numerics;
 using MechaCity.Engine.Tests.UI;
 using MechaCity.Engine.UI;
 
-namespace MechaCity.Engine.Tests.InputTests;
+namespace MechaCity.Engine.Tests.InputSystem;
 
 [Collection("engine")]
 public sealed class InputTests : UiTest

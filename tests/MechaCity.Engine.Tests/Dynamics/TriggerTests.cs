@@ -1,7 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 
-namespace MechaCity.Engine.Tests.Physics;
+namespace MechaCity.Engine.Tests.Dynamics;
 
 [Collection("engine")]
 public class TriggerTests : PhysicsTest

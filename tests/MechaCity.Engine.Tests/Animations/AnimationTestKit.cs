@@ -1,7 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 
-namespace MechaCity.Engine.Tests.Animation;
+namespace MechaCity.Engine.Tests.Animations;
 
 /// <summary>A small humanoid bone figure and pose helpers shared by the animation tests.</summary>
 internal static class AnimationTestKit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 
-namespace MechaCity.Engine.Tests.Physics;
+namespace MechaCity.Engine.Tests.Dynamics;
 
 /// <summary>Scenes built from boxes, spheres and capsules, stepped one physics step (0.02 s) per frame.</summary>
 public abstract class PhysicsTest : EngineTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 
-namespace MechaCity.Engine.Tests.Animation;
+namespace MechaCity.Engine.Tests.Animations;
 
 [Collection("engine")]
 public sealed class LegacyAnimationTests : EngineTest

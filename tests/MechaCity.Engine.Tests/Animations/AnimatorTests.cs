@@ -1,8 +1,8 @@
 using System.Numerics;
 using MechaCity.Engine;
-using static MechaCity.Engine.Tests.Animation.AnimationTestKit;
+using static MechaCity.Engine.Tests.Animations.AnimationTestKit;
 
-namespace MechaCity.Engine.Tests.Animation;
+namespace MechaCity.Engine.Tests.Animations;
 
 [Collection("engine")]
 public sealed class AnimatorTests : EngineTest
