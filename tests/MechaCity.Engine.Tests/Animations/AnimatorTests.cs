@@ -30,7 +30,7 @@ public sealed class AnimatorTests : EngineTest
     [InlineData(AnimatorParameterType.Bool, AnimatorConditionMode.IfNot, 0f, 1f, 0f, true)]
     [InlineData(AnimatorParameterType.Trigger, AnimatorConditionMode.If, 0f, 0f, 1f, true)]
     [InlineData(AnimatorParameterType.Trigger, AnimatorConditionMode.If, 0f, 0f, 0f, false)]
-    public void ConditionsDecideTheTransition(AnimatorParameterType type, AnimatorConditionMode mode, float threshold, float initial, float value, bool taken)
+    public void Conditions_decide_the_transition(AnimatorParameterType type, AnimatorConditionMode mode, float threshold, float initial, float value, bool taken)
     {
         var b = new AnimatorControllerBuilder("cond");
         _ = type switch
@@ -83,7 +83,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ExitTimeBelowOneOnALoopWaitsForTheNextCycleWhenTheConditionComesLate()
+    public void Exit_time_below_one_on_a_loop_waits_for_the_next_cycle_when_the_condition_comes_late()
     {
         var c = new AnimatorControllerBuilder("late").Bool("Go").Layer("Base", l =>
         {
@@ -103,7 +103,7 @@ public sealed class AnimatorTests : EngineTest
     [Theory]
     [InlineData(true, 0.25f, 0.25f)]   // seconds
     [InlineData(false, 0.5f, 1f)]      // half of the source's 2 s
-    public void ATransitionBlendsForItsDuration(bool seconds, float duration, float expectedSeconds)
+    public void A_transition_blends_for_its_duration(bool seconds, float duration, float expectedSeconds)
     {
         var c = new AnimatorControllerBuilder("blend").Trigger("Go").Layer("Base", l =>
         {
@@ -133,7 +133,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ATriggerIsConsumedByTheTransitionThatTakesIt()
+    public void A_trigger_is_consumed_by_the_transition_that_takes_it()
     {
         var c = new AnimatorControllerBuilder("trig").Trigger("Hit").Layer("Base", l =>
         {
@@ -158,7 +158,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ADampedFloatFollowsACriticallyDampedApproach()
+    public void A_damped_float_follows_a_critically_damped_approach()
     {
         var c = new AnimatorControllerBuilder("damp").Float("AxisY").Layer("Base", l => l.State("A", null)).Build();
         var a = Attach(new GameObject("damped"), c);
@@ -201,7 +201,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AOnceStateFiresItsEventOnlyInItsFirstCycleAndPassesTheArgument()
+    public void A_once_state_fires_its_event_only_in_its_first_cycle_and_passes_the_argument()
     {
         var c = new AnimatorControllerBuilder("once").Layer("Base", l => l.State("PickUp", Yaw("lift", 0, 0.5f)).Once().Event(0.8f, "OnArg", "lifted")).Build();
         var go = Figure();
@@ -212,7 +212,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnEventWithoutReceiverIsLoggedOnce()
+    public void An_event_without_receiver_is_logged_once()
     {
         var c = new AnimatorControllerBuilder("deaf").Layer("Base", l => l.State("Walk", Yaw("walk", 0, 0.25f)).Event(0.5f, "NobodyListens")).Build();
         Attach(Figure("deaf figure"), c);
@@ -226,7 +226,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact, ExpectsFaults]
-    public void AThrowingEventReceiverIsReportedWhileTheOthersAndTheAnimatorCarryOn()
+    public void A_throwing_event_receiver_is_reported_while_the_others_and_the_animator_carry_on()
     {
         var c = new AnimatorControllerBuilder("fault").Layer("Base", l => l.State("Walk", Yaw("walk", 0, 0.5f)).Event(0.5f, "OnStep")).Build();
         var go = Figure("clumsy");
@@ -242,7 +242,7 @@ public sealed class AnimatorTests : EngineTest
     [Theory]
     [InlineData(AnimatorUpdateMode.Normal, 0f)]
     [InlineData(AnimatorUpdateMode.UnscaledTime, 1f)]
-    public void UnscaledAnimatorsPlayWhileTheGameIsPaused(AnimatorUpdateMode mode, float expectedTime)
+    public void Unscaled_animators_play_while_the_game_is_paused(AnimatorUpdateMode mode, float expectedTime)
     {
         var c = new AnimatorControllerBuilder("pulse").Layer("Base", l => l.State("Pulse", Yaw("pulse", 0))).Build();
         var a = Attach(Figure(), c);
@@ -265,7 +265,7 @@ public sealed class AnimatorTests : EngineTest
     [InlineData(false, true)]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void RootMotionMovesTheObjectOrGoesToTheTaker(bool taker, bool applyRootMotion)
+    public void Root_motion_moves_the_object_or_goes_to_the_taker(bool taker, bool applyRootMotion)
     {
         var walk = Yaw("walk", 0).WithRoot(new Vector3(0, 0, 2f));
         var c = new AnimatorControllerBuilder("root").Layer("Base", l => l.State("Walk", walk)).Build();
@@ -291,7 +291,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void RootTurnRotatesTheObjectAndScalesWithStateSpeed()
+    public void Root_turn_rotates_the_object_and_scales_with_state_speed()
     {
         var turn = Yaw("turn", 0).WithRoot(Vector3.Zero, 45f);
         var c = new AnimatorControllerBuilder("turn").Float("Rate", 2f).Layer("Base", l => l.State("Turn", turn).Speed(1f, "Rate")).Build();
@@ -308,7 +308,7 @@ public sealed class AnimatorTests : EngineTest
     [InlineData(AnimatorLayerBlending.Override, 1f, "spine", 30f)]
     [InlineData(AnimatorLayerBlending.Additive, 1f, null, 120f)]
     [InlineData(AnimatorLayerBlending.Additive, 0.5f, null, 75f)]
-    public void LayersBlendOverTheBaseByWeightAndMask(AnimatorLayerBlending blending, float weight, string? mask, float expectedYaw)
+    public void Layers_blend_over_the_base_by_weight_and_mask(AnimatorLayerBlending blending, float weight, string? mask, float expectedYaw)
     {
         // base turns the hips 30 degrees; the upper layer turns them to 90 (override) or by 90 more (additive)
         var c = new AnimatorControllerBuilder("layers").Layer("Base", l => l.State("Idle", Yaw("idle", 30)))
@@ -328,7 +328,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void StateQueriesMatchFullPathShortNameLayerPathAndTag()
+    public void State_queries_match_full_path_short_name_layer_path_and_tag()
     {
         var c = new AnimatorControllerBuilder("base").Layer("Base Layer", l =>
         {
@@ -357,7 +357,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void SwappingTheControllerRebindsAndStartsFromTheNewDefaults()
+    public void Swapping_the_controller_rebinds_and_starts_from_the_new_defaults()
     {
         var walkC = new AnimatorControllerBuilder("baseC").Float("AxisY").Layer("Base", l => l.State("Walk", Yaw("walk", 30))).Build();
         var flyC = new AnimatorControllerBuilder("fly").Bool("Flying", true)
@@ -380,7 +380,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void UnknownNamesChangeNothingAndAreLoggedOncePerName()
+    public void Unknown_names_change_nothing_and_are_logged_once_per_name()
     {
         var c = new AnimatorControllerBuilder("known").Float("AxisX").Layer("Base", l => l.State("Idle", Yaw("idle", 0))).Build();
         var a = Attach(Figure("robot 7"), c);
@@ -414,7 +414,7 @@ public sealed class AnimatorTests : EngineTest
 
     [Theory]
     [MemberData(nameof(BrokenControllers))]
-    public void ABrokenDefinitionFailsTheBuildSayingWhat(string expected, Action<AnimatorControllerBuilder> define)
+    public void A_broken_definition_fails_the_build_saying_what(string expected, Action<AnimatorControllerBuilder> define)
     {
         var b = new AnimatorControllerBuilder("broken");
         define(b);
@@ -424,7 +424,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ABlendTreeStateFollowsItsParameter()
+    public void A_blend_tree_state_follows_its_parameter()
     {
         var tree = new BlendTree("move", "AxisY").Add(Yaw("idle", 0), 0f).Add(Yaw("walk", 60, 2f), 1f);
         var c = new AnimatorControllerBuilder("tree").Float("AxisY").Layer("Base", l => l.State("Move", tree)).Build();
@@ -440,7 +440,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void BlendTreeWeightsAreExactAtChildrenAndSumToOne()
+    public void Blend_tree_weights_are_exact_at_children_and_sum_to_one()
     {
         var one = new BlendTree("1d", "x").Add(Yaw("a", 0), -1f).Add(Yaw("b", 0), 0f).Add(Yaw("c", 0), 2f);
         Assert.Equal(new[] { 1f, 0f, 0f }, one.ComputeWeights(-3f, 0).ToArray());
@@ -480,7 +480,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void TheIKPassPlacesAFootGoalForLayersWithIK()
+    public void The_IK_pass_places_a_foot_goal_for_layers_with_IK()
     {
         var c = new AnimatorControllerBuilder("ik").Layer("Base", l => l.State("Idle", Yaw("idle", 0)))
             .Layer("Feet", l => l.IKPass().State("Empty", null)).Build();
@@ -517,7 +517,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnimatorsAdvanceBetweenUpdateAndLateUpdate()
+    public void Animators_advance_between_update_and_late_update()
     {
         var c = new AnimatorControllerBuilder("phase").Bool("Go").Layer("Base", l =>
         {
@@ -534,7 +534,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ADisabledAnimatorHoldsItsTimeAndACloneAnimatesItsOwnBones()
+    public void A_disabled_animator_holds_its_time_and_a_clone_animates_its_own_bones()
     {
         var c = new AnimatorControllerBuilder("clone").Layer("Base", l => l.State("Spin", new ProceduralMotion("spin", 1).Rotate("hips", Vector3.Zero, new Vector3(0, 40, 0)))).Build();
         var template = Figure("template");
@@ -554,7 +554,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ASwappedControllerPosesFromTheFirstRestPoseNotFromTheOldControllersLastPose()
+    public void A_swapped_controller_poses_from_the_first_rest_pose_not_from_the_old_controllers_last_pose()
     {
         static AnimatorController One(string name, ProceduralMotion motion) =>
             new AnimatorControllerBuilder(name).Layer("Base", l => l.State("S", motion)).Build();

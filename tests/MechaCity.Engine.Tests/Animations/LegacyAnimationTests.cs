@@ -25,7 +25,7 @@ public sealed class LegacyAnimationTests : EngineTest
     [InlineData(WrapMode.ClampForever, true, 1f)]
     [InlineData(WrapMode.Loop, true, 0.5f)]
     [InlineData(WrapMode.PingPong, true, 0.5f)]
-    public void WrapModeDecidesWhatHappensPastTheEnd(WrapMode wrap, bool stillPlaying, float normalizedInCycle)
+    public void Wrap_mode_decides_what_happens_past_the_end(WrapMode wrap, bool stillPlaying, float normalizedInCycle)
     {
         var (go, player) = Prop(Slide("prop"));
         player["slide"]!.WrapMode = wrap;
@@ -39,7 +39,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void PerClipSpeedShortensAOnceClip()
+    public void Per_clip_speed_shortens_a_once_clip()
     {
         var (_, player) = Prop(Slide("prop"));
         player["slide"]!.Speed = 2f;
@@ -52,7 +52,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void CrossFadeBlendsThenStopsTheOldClip()
+    public void Cross_fade_blends_then_stops_the_old_clip()
     {
         var (go, player) = Prop(Slide("prop", "idle", to: 0f), Slide("prop", "walk", to: 2f));
         player.WrapMode = WrapMode.Loop;
@@ -71,7 +71,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void PlayStopsTheSameLayerAndStopStopsEverything()
+    public void Play_stops_the_same_layer_and_stop_stops_everything()
     {
         var (_, player) = Prop(Slide("prop", "a"), Slide("prop", "b"), Slide("prop", "overlay"));
         player.WrapMode = WrapMode.Loop;
@@ -93,7 +93,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void AHigherLayerOverridesALowerOne()
+    public void A_higher_layer_overrides_a_lower_one()
     {
         var (go, player) = Prop(Slide("prop", "low", to: 0f), Slide("prop", "high", to: 4f));
         player.WrapMode = WrapMode.ClampForever;
@@ -106,7 +106,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void TheDefaultClipPlaysAutomaticallyAndGivesItsLength()
+    public void The_default_clip_plays_automatically_and_gives_its_length()
     {
         var go = new GameObject("robot");
         var player = go.AddComponent<MechaCity.Engine.Animations.Animation>();
@@ -118,7 +118,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void UnknownClipNamesChangeNothingAndAreLoggedOnce()
+    public void Unknown_clip_names_change_nothing_and_are_logged_once()
     {
         var (_, player) = Prop(Slide("prop"));
         player.WrapMode = WrapMode.Loop;
@@ -136,7 +136,7 @@ public sealed class LegacyAnimationTests : EngineTest
     }
 
     [Fact]
-    public void ClipsAnimateNamedBonesWithSmoothKeys()
+    public void Clips_animate_named_bones_with_smooth_keys()
     {
         var go = new GameObject("wheel car");
         var wheel = new GameObject("wheel", go.Transform);
