@@ -1,4 +1,5 @@
 using MechaCity.Backend.Hosting;
+using MechaCity.Content.Ads;
 using MechaCity.Engine;
 using MechaCity.Engine.Hosting;
 using MechaCity.Engine.Scripting;
@@ -53,7 +54,9 @@ public static class GameLauncher
             Log.Info($"random seed {seed}");
 
             LaunchOptions.Ads = args.Ads;
-            if (args.Ads != null) Log.Info($"adverts: {args.Ads}");
+            var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;
+            Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(fill));
+            Log.Info($"adverts: simulated service, {fill.ToString().ToLowerInvariant()} fill");
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();

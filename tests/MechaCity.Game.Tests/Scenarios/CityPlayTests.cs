@@ -89,6 +89,7 @@ public sealed class CityPlayTests : ScenarioTest
         float depth = CityPlan.WaterLevel - Hero.Transform.Position.Y;
         Expect($"floating just under the surface ({depth:0.00} m down)", depth > 0.5f && depth < 2.6f);
         Expect("still swimming", Hero.baseState == BaseState.Swim);
+        Do("look level: swimming goes where the view looks", () => PitchViewTo(0f));
         Do("swim on", () => Input.SetAxisOverride("Vertical", 1f));
         var from = Hero.Transform.Position;
         RunFor(3f);

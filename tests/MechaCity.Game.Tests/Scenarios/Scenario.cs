@@ -16,7 +16,15 @@ public abstract class ScenarioTest : GameTest
 {
     protected ScenarioTest() => GamePlayScene.Register();
 
+    /// <summary>Opens the game as a returning player who has answered the consent question (no dialog over the game).</summary>
     protected void OpenGame()
+    {
+        Saved.ConsentAccepted = 1;
+        OpenFreshGame();
+    }
+
+    /// <summary>Opens the game on the profile as it is (a fresh one asks the consent question).</summary>
+    protected void OpenFreshGame()
     {
         SceneManager.LoadNow(GamePlayScene.Name);
         Step();
@@ -80,6 +88,24 @@ public abstract class ScenarioTest : GameTest
         RunFor(seconds);
         Input.SimulateKey(key, false);
         Step();
+    }
+
+    /// <summary>
+    /// Drags the look axis up or down, as a finger on the drag area would, until the view's pitch is
+    /// <paramref name="degrees"/> (positive looks down), then lets go.
+    /// </summary>
+    protected void PitchViewTo(float degrees, float maxSeconds = 3f)
+    {
+        static float Pitch() => MathUtil.WrapAngle(Find("CameraRig").Transform.EulerAngles.X);
+        RunUntil(() =>
+        {
+            float off = Pitch() - degrees;
+            Input.SetAxisOverride("Vertical_Touch", Math.Clamp(off / 4f, -1f, 1f));
+            return MathF.Abs(off) < 1f;
+        }, maxSeconds, $"the view pitched to {degrees} degrees");
+        Input.SetAxisOverride("Vertical_Touch", 0f);
+        Step();
+        Input.ClearAxisOverride("Vertical_Touch");
     }
 
     /// <summary>Runs a script through the real driver until it finishes; returns the driver.</summary>
