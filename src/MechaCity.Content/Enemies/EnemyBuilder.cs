@@ -1,3 +1,4 @@
+using MechaCity.Content.Sounds;
 using System.Numerics;
 using MechaCity.Content.Weapons;
 using MechaCity.Engine;
