@@ -40,7 +40,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"error: --profile {args.ProfileDirectory} is a file, not a folder");
             return CommandLine.ExitUsage;
         }
-        var paths = args.ProfileDirectory != null ? ProfilePaths.InProfile(args.ProfileDirectory) : ProfilePaths.Default();
+        var paths = args.ProfileDirectory != null ? ProfilePaths.InProfile(args.ProfileDirectory) : ProfilePaths.Default(GameIdentity.AppFolder);
 
         Log.OpenFile(paths.LogFile);
         try
@@ -62,7 +62,7 @@ public static class GameLauncher
             GameScenes.RegisterAll();
             string start = args.Demo ? GameScenes.Demo : GameScenes.Start;
             if (!args.Demo && args.Level is int startLevel) GameScenes.PrepareLevel(startLevel);
-            var options = new HostOptions { StartScene = start, Frames = args.Frames, Script = script };
+            var options = new HostOptions { Title = GameIdentity.Title, StartScene = start, Frames = args.Frames, Script = script };
             return args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
         }
         catch (Exception e)

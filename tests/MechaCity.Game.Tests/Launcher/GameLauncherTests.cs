@@ -1,10 +1,9 @@
 using MechaCity;
 using MechaCity.Engine.Hosting;
 
-namespace MechaCity.Engine.Tests.Hosting;
+namespace MechaCity.Game.Tests.Launcher;
 
-[Collection("engine")]
-public sealed class GameLauncherTests : EngineTest, IDisposable
+public sealed class GameLauncherTests : GameTest, IDisposable
 {
     readonly TempFolder folder = new();
 

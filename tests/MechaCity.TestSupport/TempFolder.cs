@@ -1,4 +1,4 @@
-namespace MechaCity.Engine.Tests.Hosting;
+namespace MechaCity.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,13 +1,14 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
+using MechaCity.Content.Hero;
 using MechaCity.Game.Shared;
 
-namespace MechaCity.Content.Hero;
+namespace MechaCity.Playgrounds;
 
 /// <summary>
 /// A small yard to try the robot in: open ground, walls to hide the camera behind, a ramp, a low beam and a
-/// pool with a "WaterTrigger". Also the scene the hero tests and the bench build.
+/// pool with a "WaterTrigger": the scene the hero tests and the bench build.
 /// </summary>
 public static class HeroPlayground
 {
@@ -57,7 +58,28 @@ public static class HeroPlayground
         sr.Mesh = MeshFactory.Plane();
         sr.Material = new Material(new Color(0.2f, 0.5f, 0.75f, 0.7f), Shader.Find("Transparent")) { Name = "water" };
 
-        return withHero ? HeroBuilder.Build(scene, new Vector3(0, 0.05f, 0)) : null!;
+        if (!withHero) return null!;
+        var rig = HeroBuilder.Build(scene, new Vector3(0, 0.05f, 0));
+        // switched on in the order "GamePlay" uses: the robot when the scene starts, its camera a frame later
+        rig.Hero.SetActive(false);
+        rig.Camera.SetActive(false);
+        var starter = new GameObject("YardStarter").AddComponent<YardStarter>();
+        starter.rig = rig;
+        return rig;
+    }
+
+    /// <summary>Activates the robot at once and its camera on the next frame, as the scene manager and the hub do.</summary>
+    sealed class YardStarter : Component
+    {
+        public HeroRig? rig;
+
+        protected override void Awake() => rig?.Hero.SetActive(true);
+
+        protected override void Update()
+        {
+            rig?.Camera.SetActive(true);
+            Enabled = false;
+        }
     }
 
     static GameObject Block(string name, Vector3 at, Vector3 size, Color color)

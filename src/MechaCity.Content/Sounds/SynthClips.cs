@@ -1,45 +1,14 @@
-namespace MechaCity.Engine.Audio.Synthesis;
+using static MechaCity.Engine.Audio.Synthesis.Recipe;
+
+namespace MechaCity.Content.Sounds;
 
 /// <summary>
-/// Ready-made game sounds, each a small recipe with a seed so variants can be made. Loops ("…Loop") are
+/// The game's sound designs, each a small recipe with a seed so variants can be made. Loops ("…Loop") are
 /// seamless; everything is mono at 44.1 kHz and peaks at about 0.9 unless said otherwise.
 /// </summary>
 public static class SynthClips
 {
-    const int Rate = AudioClip.DefaultSampleRate;
-
-    delegate float Voice(float t, ref Noise noise);
-
-    /// <summary>Runs a per-sample recipe for <paramref name="seconds"/>, then normalises.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static float[] Make(float seconds, int seed, Voice voice, float peak = 0.9f, bool loop = false)
-    {
-        // a loop renders a little past its end and folds that into its start, so filters that were still
-        // settling at the beginning cannot make a seam
-        int extra = loop ? Samples.Frames(0.03f, Rate) : 0;
-        var b = new float[Samples.Frames(seconds, Rate) + extra];
-        var noise = new Noise(seed);
-        for (int i = 0; i < b.Length; i++) b[i] = voice(i / (float)Rate, ref noise);
-        if (loop) b = Samples.CloseLoop(b, extra);
-        else Samples.FadeOut(b, Samples.Frames(0.005f, Rate));
-        return Finish(b, peak);
-    }
-
-    static float[] Finish(float[] b, float peak)
-    {
-        Samples.RemoveDc(b);
-        Samples.Normalize(b, peak);
-        return b;
-    }
-
-    static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, Rate);
-
-    static float Sine(ref double phase, float freq)
-    {
-        phase += freq / Rate;
-        if (phase >= 1.0) phase -= 1.0;
-        return MathF.Sin((float)(phase * 2 * Math.PI));
-    }
+    const int Rate = Recipe.Rate;
 
     // ---- interface ----
 
@@ -202,7 +171,7 @@ public static class SynthClips
         return Clip("minigun", b);
     }
 
-    static Voice Shot(float pitch, float decay)
+    static SampleVoice Shot(float pitch, float decay)
     {
         var hp = new OnePoleHighPass(900f * pitch, Rate);
         var lp = new OnePoleLowPass(7000f, Rate);
@@ -287,12 +256,12 @@ public static class SynthClips
     public static AudioClip Crash(int seed = 1)
     {
         var b = new float[Samples.Frames(1.4f)];
-        Samples.Add(b, Blast(seed, 0.9f).Data, 0, 0.6f);
-        Samples.Add(b, Metal(seed, 310f).Data, Samples.Frames(0.01f), 0.8f);
-        Samples.Add(b, Metal(seed + 1, 530f).Data, Samples.Frames(0.12f), 0.5f);
+        Samples.Add(b, Blast(seed, 0.9f).SampleData, 0, 0.6f);
+        Samples.Add(b, Metal(seed, 310f).SampleData, Samples.Frames(0.01f), 0.8f);
+        Samples.Add(b, Metal(seed + 1, 530f).SampleData, Samples.Frames(0.12f), 0.5f);
         var noise = new Noise(seed);
         for (int k = 0; k < 9; k++)
-            Samples.Add(b, Click(seed + k, noise.Range(0.4f, 1.2f)).Data, Samples.Frames(0.2f + noise.Range(0f, 0.9f)), noise.Range(0.2f, 0.5f));
+            Samples.Add(b, Click(seed + k, noise.Range(0.4f, 1.2f)).SampleData, Samples.Frames(0.2f + noise.Range(0f, 0.9f)), noise.Range(0.2f, 0.5f));
         return Clip("crash", Finish(b, 0.9f));
     }
 
@@ -311,8 +280,8 @@ public static class SynthClips
             b[i] = lp.Process(Oscillator.Shape(Waveform.Square, (float)ph, 0.3f) * 0.4f + noise.Next() * 0.15f) * Adsr.Organ.Level(t, 0.75f);
             Sine(ref ph, f);
         }
-        Samples.Add(b, Stamp(seed).Data, Samples.Frames(0.5f), 0.6f);
-        Samples.Add(b, Metal(seed, 600f).Data, Samples.Frames(0.78f), 0.4f);
+        Samples.Add(b, Stamp(seed).SampleData, Samples.Frames(0.5f), 0.6f);
+        Samples.Add(b, Metal(seed, 600f).SampleData, Samples.Frames(0.78f), 0.4f);
         return Clip("transform", Finish(b, 0.8f));
     }
 
@@ -333,9 +302,9 @@ public static class SynthClips
     public static AudioClip RobotDeath(int seed = 1)
     {
         var b = new float[Samples.Frames(2.0f)];
-        Samples.Add(b, Blast(seed, 1.0f).Data, 0, 0.5f);
-        Samples.Add(b, PowerDown(seed, 1.5f).Data, Samples.Frames(0.1f), 0.7f);
-        Samples.Add(b, Metal(seed, 260f).Data, Samples.Frames(0.45f), 0.6f);
+        Samples.Add(b, Blast(seed, 1.0f).SampleData, 0, 0.5f);
+        Samples.Add(b, PowerDown(seed, 1.5f).SampleData, Samples.Frames(0.1f), 0.7f);
+        Samples.Add(b, Metal(seed, 260f).SampleData, Samples.Frames(0.45f), 0.6f);
         return Clip("robot death", Finish(b, 0.9f));
     }
 

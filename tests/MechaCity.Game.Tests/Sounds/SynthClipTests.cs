@@ -1,7 +1,8 @@
 using MechaCity.Engine.Audio;
+using MechaCity.Content.Sounds;
 using MechaCity.Engine.Audio.Synthesis;
 
-namespace MechaCity.Engine.Tests.Audio;
+namespace MechaCity.Game.Tests.Sounds;
 
 public class SynthClipTests
 {
@@ -43,7 +44,7 @@ public class SynthClipTests
     {
         var clip = Effects[name](1);
         Assert.InRange(clip.Length, 0.03f, 3f);
-        var data = clip.Data;
+        var data = clip.SampleData.ToArray();
         Assert.All(data, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));
         Assert.InRange(clip.Peak(), 0.3f, 0.95f);
         Assert.True(MathF.Abs(data.Average()) < 0.02f, "no DC offset");
@@ -53,7 +54,7 @@ public class SynthClipTests
     [MemberData(nameof(EffectNames))]
     public void SameSeedSameSamples(string name)
     {
-        Assert.Equal(Effects[name](7).Data, Effects[name](7).Data);
+        Assert.Equal(Effects[name](7).SampleData.ToArray(), Effects[name](7).SampleData.ToArray());
     }
 
     [Theory]
@@ -63,7 +64,7 @@ public class SynthClipTests
     [InlineData("crash")]
     public void AnotherSeedGivesAVariant(string name)
     {
-        Assert.NotEqual(Effects[name](1).Data, Effects[name](2).Data);
+        Assert.NotEqual(Effects[name](1).SampleData.ToArray(), Effects[name](2).SampleData.ToArray());
     }
 
     [Theory]
@@ -97,16 +98,16 @@ public class SynthClipTests
         Assert.Equal(2, clip.Channels);
         Assert.Equal(song.Bars * song.BeatsPerBar * 60f / song.Tempo, clip.Length, 2);
         Assert.InRange(clip.Peak(), 0.8f, 0.9f);
-        float rms = MathF.Sqrt(clip.Data.Average(x => x * x));
+        float rms = MathF.Sqrt(clip.SampleData.ToArray().Average(x => x * x));
         Assert.InRange(rms, 0.08f, 0.4f); // full enough to be music, with room for effects on top
         AssertSeamless(clip);
-        Assert.Equal(clip.Data, Sequencer.Render(TestSong, seed: 5).Data);
+        Assert.Equal(clip.SampleData.ToArray(), Sequencer.Render(TestSong, seed: 5).SampleData.ToArray());
     }
 
     /// <summary>The step from the last frame back to the first is no bigger than steps inside the clip.</summary>
     static void AssertSeamless(AudioClip clip)
     {
-        var d = clip.Data;
+        var d = clip.SampleData.ToArray();
         int ch = clip.Channels;
         float typical = 0f;
         for (int i = ch; i < d.Length; i++) typical = MathF.Max(typical, MathF.Abs(d[i] - d[i - ch]));

@@ -1,6 +1,6 @@
 using MechaCity;
 
-namespace MechaCity.Engine.Tests.Hosting;
+namespace MechaCity.Game.Tests.Launcher;
 
 public class CommandLineTests
 {
