@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Content.Sounds;
 using MechaCity.Content.Weapons;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
