@@ -1,3 +1,4 @@
+using MechaCity.Content.Sounds;
 using System.Numerics;
 using MechaCity.Content.Sounds;
 using MechaCity.Content.Weapons;

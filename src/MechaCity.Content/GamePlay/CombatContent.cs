@@ -16,7 +16,7 @@ public static class CombatContent
     {
         NpcManagerBuilder.Build(scene, city);
         HeroWeaponsBuilder.Build(hub, rig.Extension, rig.Camera, hud);
-        RobotWreckBuilder.Build(hub.robotDeathScene!, hub.flareParticles!, hub.dustParticles!);
+        RobotWreckBuilder.Build(hub.robotDeathScene!, hub.flareParticles!);
         if (miniMap.GetComponent<Camera>() is { } mapLens) mapLens.CullingMask |= Layers.Mask(Layers.MapMarker);
         StreetSweepLevel.Build(loader.Transform.GetChild(0), rig.Hero);
         var aim = hud.GameObject.AddComponent<DesktopAim>();
