@@ -1,6 +1,5 @@
 using MechaCity.Content.Sounds;
 using System.Numerics;
-using MechaCity.Content.Sounds;
 using MechaCity.Content.Weapons;
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
