@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Content.City;
 using MechaCity.Content.Hero;
+using MechaCity.Content.Levels;
 using MechaCity.Content.Sounds;
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
@@ -60,11 +61,7 @@ public static class GamePlayScene
         hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
         parts.Wire(hub, hero.Transform);
 
-        // until rescue missions place their own people, a lying person at the pick-up spot to lift and carry
-        var standIn = new GameObject("RescueStandIn", hubObj.Transform).AddComponent<RescueStandIn>();
-        standIn.hub = hub;
-        standIn.lyingPerson = RescueStandIn.BuildLyingPerson(standIn.Transform);
-        standIn.caption = hud.rescueControls[0].Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.Label>();
+        RescueLevels.Build(loader, env.GetComponent<CityMap>()!.Layout!, hub, hud, rig, parts.CityMap.Transform);
 
         var menuCam = new GameObject("MenuCamera") { Tag = "MainCamera" };
         var menuLens = menuCam.AddComponent<Camera>();

@@ -46,18 +46,20 @@ public static class LevelData
     {
         new(0, "Street Sweep", "Criminals are robbing the shops on Main Street. Take down all 5 of them before time runs out.",
             LevelSpot.Street(CityLandmarks.CityCentre, 5, -40, North), Shooting: true, Criminals: 5),
-        new(1, "Hit and Run", "A pedestrian was struck by a car. Pick them up and fly them to the hospital.",
-            LevelSpot.Street(CityLandmarks.CityCentre, -30, 0, West), Rescue: true,
-            Pick: LevelSpot.Street(CityLandmarks.CityCentre, -130, -4, East)),
-        new(2, "Crash on the Avenue", "Two cars collided on the avenue. Rescue the injured driver and bring them to safety.",
-            LevelSpot.Street(CityLandmarks.AvenueAccident, -2, -50, North), Rescue: true, Cutscene: true,
-            Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -3, 0, West)),
+        new(1, "Hit and Run", "A pedestrian was struck by a car outside the hospital. Pick them up and carry them to the ambulance bay.",
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, -10, South), Rescue: true, Cutscene: true,
+            // the stand beside the person, on the avenue by the hospital
+            Pick: LevelSpot.Street(CityLandmarks.CityCentre, 6.8f, -37.5f, West)),
+        new(2, "Crash on the Avenue", "Two cars collided on the avenue. Carry the injured driver to the waiting ambulance.",
+            LevelSpot.Street(CityLandmarks.AvenueAccident, -11.2f, -50, North), Rescue: true, Cutscene: true,
+            // beside the wreck, facing the driver lying in the road and the ambulance beyond
+            Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -4.7f, 2.3f, South)),
         new(3, "Snapshot", "Sneak to the vantage point, photograph the target and return to base unseen.",
             LevelSpot.Street(CityLandmarks.CityCentre, -90, -60, North)),
-        new(4, "Stalled Ambulance", "The ambulance has broken down. Carry the patient to the hospital yourself.",
-            LevelSpot.Street(CityLandmarks.CityCentre, 5, 100, North), Rescue: true,
-            // the ambulance stands on the road beside the park
-            Pick: LevelSpot.Street(CityLandmarks.Park, 10, -40, North)),
+        new(4, "Stalled Ambulance", "The ambulance has broken down on its way to the hospital. Carry the patient there yourself.",
+            LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 40, South), Rescue: true, Cutscene: true,
+            // beside the stalled ambulance, facing the patient's stretcher
+            Pick: LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 15.3f, South)),
         new(5, "Sky Raid", "Enemy aircraft are attacking the city. Change into the jet and shoot down 6 of them.",
             new LevelSpot(CityLandmarks.Runway), Shooting: true, Criminals: 6),
         new(6, "Pump Blast", "The petrol station exploded. Get the trapped worker out before the tanker goes up.",
