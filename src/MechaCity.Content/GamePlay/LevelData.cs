@@ -87,12 +87,14 @@ public static class LevelData
         new(13, "Meteor Night", "Meteors are falling on the city. Carry the stranded people to safety.",
             LevelSpot.Street(CityLandmarks.CityCentre, 5, 40, North), Rescue: true,
             Pick: LevelSpot.Street(CityLandmarks.Bank, 0, 65, West)),
-        new(14, "Harbour", "Two dock workers are hurt by the water. Don't fall in while you rescue them.",
-            new LevelSpot(CityLandmarks.Harbour, new Vector2(-40, 13), East), Rescue: true,
-            Pick: new LevelSpot(CityLandmarks.Dock)),
-        new(15, "Park", "Two joggers collapsed in the park. Get them to the hospital.",
-            LevelSpot.Street(CityLandmarks.Park, 8, -30, North), Rescue: true,
-            Pick: new LevelSpot(CityLandmarks.ParkCentre)),
+        new(14, "Harbour", "Two dock workers lie hurt at the end of the pier. Carry them to the ambulance on the quay, and don't fall in the water.",
+            new LevelSpot(CityLandmarks.Dock, new Vector2(0, 51), South), Rescue: true,
+            // past the workers at the pier's end, facing back to the quay
+            Pick: new LevelSpot(CityLandmarks.Dock, new Vector2(0, -2.5f), North)),
+        new(15, "Park", "Two joggers collapsed in the park. Carry them to the ambulance at the park's gate.",
+            // on the lawn by the fountain, the joggers ahead and the gate beyond them
+            new LevelSpot(CityLandmarks.ParkCentre, new Vector2(-8, 0), East), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.ParkCentre, Yaw: East)),
         new(16, "Airport", "Two passengers are injured on the runway. Rescue them and mind the planes.",
             // on the road past the terminal, the airfield on the left
             LevelSpot.Street(CityLandmarks.Airport, 14, -8, East), Rescue: true,

@@ -14,6 +14,8 @@ public static class RescueLevels
         [1] = HitAndRunLevel.Build,
         [2] = AccidentLevel.Build,
         [4] = AmbulanceLevel.Build,
+        [14] = HarbourLevel.Build,
+        [15] = ParkLevel.Build,
     };
 
     public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)
