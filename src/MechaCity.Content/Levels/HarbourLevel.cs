@@ -23,13 +23,13 @@ public static class HarbourLevel
         RescueSpots.PickUp(ctx, [PersonLook.DockWorker, PersonLook.DockWorker2], new Vector3(7f, 4f, 4f),
             new Vector3(stand.X, 0f, quay + 7f), new Vector3(12f, 4f, 6f), shift: new Vector3(0f, 0f, 5f));
 
-        // the basin round the piers, its top just under the decks
+        // the water either side of the workers' pier, its top just under the deck
         var water = new GameObject("WaterLevelFail", root) { Layer = Game.Shared.Layers.IgnoreRaycast };
         var w = ctx.City.Water;
-        water.Transform.Position = new Vector3(w.MinX + 70f, CityPlan.WaterLevel, quay - 60f);
+        water.Transform.Position = new Vector3((w.MinX + stand.X + 22f) / 2f, CityPlan.WaterLevel, quay - 28f);
         var volume = water.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(140f, 4f, 120f);
+        volume.Size = new Vector3(stand.X + 22f - w.MinX, 4f, 56f);
         volume.Center = new Vector3(0f, -1.6f, 0f);
         water.AddComponent<WaterLevelFail>().gpUiManager = ctx.Hud;
     }
