@@ -28,6 +28,7 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
     [InlineData(1)] // a pedestrian struck by a car
     [InlineData(2)] // a crash on the avenue
     [InlineData(4)] // a stalled ambulance
+    [InlineData(7)] // a survivor on a burning roof, reached by flying
     [InlineData(14)] // two dock workers on a pier
     [InlineData(15)] // two joggers in the park
     public void A_rescue_level_is_won_by_carrying_its_person_to_safety(int level)
