@@ -62,9 +62,10 @@ public static class LevelData
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 15.3f, South)),
         new(5, "Sky Raid", "Enemy aircraft are attacking the city. Change into the jet and shoot down 6 of them.",
             new LevelSpot(CityLandmarks.Runway), Shooting: true, Criminals: 6),
-        new(6, "Pump Blast", "The petrol station exploded. Get the trapped worker out before the tanker goes up.",
-            LevelSpot.Street(CityLandmarks.PetrolStation, 25, 47, West), Rescue: true,
-            Pick: new LevelSpot(CityLandmarks.PetrolStation)),
+        new(6, "Pump Blast", "A pump at the petrol station exploded. Carry the attendant out to the ambulance on the road before the tanker goes up.",
+            LevelSpot.Street(CityLandmarks.PetrolStation, 3, 50, South), Rescue: true, Cutscene: true,
+            // between the shop and the attendant, facing out to the road past the lamp
+            Pick: new LevelSpot(CityLandmarks.PetrolStation, new Vector2(3, 0))),
         new(7, "Rooftop Fire", "A tower is burning and someone is trapped on its roof. Fly up, lift them and bring them down to the ambulance.",
             LevelSpot.Street(CityLandmarks.FireTower, -20, 0, East), Rescue: true, Cutscene: true,
             Pick: new LevelSpot(CityLandmarks.FireTowerRoof)),

@@ -14,6 +14,7 @@ public static class RescueLevels
         [1] = HitAndRunLevel.Build,
         [2] = AccidentLevel.Build,
         [4] = AmbulanceLevel.Build,
+        [6] = PumpBlastLevel.Build,
         [7] = RooftopFireLevel.Build,
         [14] = HarbourLevel.Build,
         [15] = ParkLevel.Build,

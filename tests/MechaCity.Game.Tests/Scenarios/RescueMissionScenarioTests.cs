@@ -28,6 +28,7 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
     [InlineData(1)] // a pedestrian struck by a car
     [InlineData(2)] // a crash on the avenue
     [InlineData(4)] // a stalled ambulance
+    [InlineData(6)] // a petrol pump blast
     [InlineData(7)] // a survivor on a burning roof, reached by flying
     [InlineData(14)] // two dock workers on a pier
     [InlineData(15)] // two joggers in the park
@@ -44,5 +45,21 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         Expect("the safe spot fired once", LogCount(FinalSpotHandler.DetectedLog) == 1);
         Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
         Expect("the opening scene's camera is off", !IsActive("CutSceneCam"));
+    }
+
+    [Fact]
+    public void The_petrol_station_s_tanker_goes_up_and_leaves_its_wreck_after_its_fuse()
+    {
+        GameLaunch.Prepare(6);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), LevelHandler.CutsceneObjectiveDelay + 1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Expect("the tanker stands on the forecourt", IsActive("Tanker") && !IsActive("TankerWreck"));
+        RunFor(Content.Levels.PumpBlastLevel.TankerFuse - 2f);
+        Expect("not yet", IsActive("Tanker"));
+        WaitUntil("the tanker's wreck", () => IsActive("TankerWreck"), 3f);
+        RunFor(0.1f);
+        Expect("the tanker is gone and its blast shows", !IsActive("Tanker") && IsActive("TankerBlast(Clone)"));
+        Expect("a rescue level is not won by it", !GameConstants.levelComplete);
     }
 }
