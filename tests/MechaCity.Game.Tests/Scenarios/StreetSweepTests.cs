@@ -86,6 +86,7 @@ public sealed class StreetSweepTests : ScenarioTest
             Expect("five kills, each counted once", kills == 5 && Hud.criminalCount!.Text == "5/5");
             Expect("the last kill slowed time", slowed);
             Expect("the counter read 4/5 on the way", readFour);
+            Expect("rockets flew as well as bullets", The<LauncherMechanics_Handler>().rocketsFired > 0);
             WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 3f);
         }
         finally
