@@ -36,7 +36,6 @@ public static class StreetSweepLevel
         for (int i = 0; i < placements.Length; i++)
         {
             var e = EnemyBuilder.Build(levelChild, (placements[i].Kind == EnemyKind.Robot ? "EnemyRobot " : "Criminal ") + (i + 1), placements[i], corpses, player);
-            MapMarker.Add(e.Root.Transform);
             enemies.Add(e);
         }
         return new StreetSweepParts(enemies);
