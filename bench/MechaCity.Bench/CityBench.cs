@@ -5,6 +5,7 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Game.Session;
 using MechaCity.Engine;
 using MechaCity.Engine.Navigation;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Bench;
 
@@ -59,7 +60,7 @@ public sealed class CityBench : IBenchmark
         foreach (var (key, (pieces, verts)) in byMesh.OrderByDescending(kv => kv.Value.vertices))
             report.Note($"{key,-36} {pieces,6} pieces {verts,8} vertices");
 
-        var obstacles = CityMap.Obstacles(assets.Parts, CityLayers.EnvironmentMask).ToList();
+        var obstacles = CityMap.Obstacles(assets.Parts, Layers.EnvironmentMask).ToList();
         var settings = CityMap.NavSettings(layout);
         report.Figure("nav grid bake, 2 m cells", BenchReport.MedianMs(5, () => NavGrid.Bake(settings, obstacles), warmup: 1), "ms");
     }

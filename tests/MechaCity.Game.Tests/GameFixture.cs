@@ -10,8 +10,8 @@ namespace MechaCity.Game.Tests;
 [CollectionDefinition("game", DisableParallelization = true)]
 public sealed class GameCollection { }
 
-/// <summary>A fresh loop on a manual clock, a fresh settings store and reset game statics.</summary>
-[Collection("game")]
+/// <summary>A fresh loop on a manual clock, a fresh settings store and reset engine and game statics.</summary>
+[Collection("game"), FailOnFaults]
 public abstract class GameTest
 {
     protected readonly ManualClock Clock = new();
@@ -23,10 +23,10 @@ public abstract class GameTest
         Log.EchoToStderr = false;
         Log.Clear();
         PlayerPrefs.Store = new MemorySettingsStore();
+        EngineStatics.Reset();
         GameStatics.Reset();
-        AudioMixer.Shared.Reset();
-        Input.Reset();
-        UiSystem.Reset();
+        // a device where no advert fills, unless a test picks another service
+        Advertising.Sdk = new SimulatedAdvertisingSdk(SimulatedAdConfig.ForMode(AdFillMode.Fail, Array.Empty<IReadOnlyList<string>>()));
         Loop = new GameLoop(Clock);
     }
 

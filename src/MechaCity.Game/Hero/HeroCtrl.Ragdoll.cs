@@ -1,11 +1,14 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Hero;
 
 // The ragdoll: a fall played too long lets the limbs' bodies take over; the hero stands up once they come to rest.
 public partial class HeroCtrl
 {
+    bool risingFromRagdoll;
+
     public void StartRagdoll()
     {
         startRagdoll = true;
@@ -16,7 +19,7 @@ public partial class HeroCtrl
         }
         var inherited = rb.Velocity + hero.Forward * v * 2f + hero.Right * h * 2f;
         rb.IsKinematic = true;
-        Physics.IgnoreLayerCollision(8, 8);
+        Physics.IgnoreLayerCollision(Layers.Ragdoll, Layers.Ragdoll);
         for (int i = 0; i < bones.Count; i++)
         {
             var go = bones[i].GameObject;
@@ -99,6 +102,9 @@ public partial class HeroCtrl
             a.SetInteger(RandomM, side);
         }
         endRagdoll = false;
+        // the animator still sits in the fall that started this ragdoll until the stand-up takes it away:
+        // that fall must not start another one
+        risingFromRagdoll = true;
         baseState = BaseState.Base;
     }
 }
