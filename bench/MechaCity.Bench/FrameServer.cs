@@ -69,6 +69,8 @@ internal static class FrameServer
     static void RunningLevel(BenchWindow window, RaylibUiPainter painter, List<RecordedDraw> recorded, string? shotsDir)
     {
         GameStatics.Reset();
+        // a returning player who has answered the consent question: no dialog over the level
+        Saved.ConsentAccepted = 1;
         GameLaunch.Prepare(0);
         SceneManager.LoadNow(GamePlayScene.Name);
         void Frame()
