@@ -36,6 +36,7 @@ public sealed partial class GamePlayManager
     public void ConvertToGroundBike()
     {
         carButton?.SetActive(false);
+        gpUiManager?.jetmap?.SetActive(false);
         HideCanvases();
         robocarConversionButtons?.SetActive(false);
         int from = currentlyActive;
@@ -100,6 +101,7 @@ public sealed partial class GamePlayManager
     public void ConverToRobot()
     {
         robocarConversionButtons?.SetActive(false);
+        gpUiManager?.jetmap?.SetActive(false);
         toRobotButton?.SetActive(false);
         int from = currentlyActive;
         if (from == 2)
@@ -216,6 +218,9 @@ public sealed partial class GamePlayManager
         gpUiManager?.VehicleControlsHide();
         gpUiManager?.RobotControlsHide();
         gpUiManager?.JetControlsActive();
+        // leaving the flying form hides its extra controls; coming back brings them again
+        jetControls?.SetActive(true);
+        gpUiManager?.jetmap?.SetActive(true);
         robocarConversionButtons?.SetActive(true);
         toBikeButton?.SetActive(true);
         toRobotButton?.SetActive(true);
