@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.Frontend;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Sounds;
 using MechaCity.Engine;
@@ -18,9 +19,10 @@ public static class GamePlayScene
     public const string Name = GamePlayManager.GamePlaySceneName;
     public const int CitySeed = 1234;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => SceneManager.RegisterStaged(Name, Build);
 
-    static void Build(Scene scene)
+    /// <summary>Built in stages, so the splash's bar moves while the city and the rest go up.</summary>
+    static IEnumerable<float> Build(Scene scene)
     {
         // created first so every later creation call finds it
         GameSounds.Build();
@@ -31,9 +33,11 @@ public static class GamePlayScene
             ads.AddComponent<AdMobManager>();
             GameObject.DontDestroyOnLoad(ads);
         }
+        yield return 0.05f;
 
         // active from the start: the menus show the city behind them
         var env = CityBuilder.Build(scene, CitySeed);
+        yield return 0.6f;
 
         var loader = BuildLoader(env.GetComponent<CityMap>()!.Layout!);
 
@@ -45,6 +49,7 @@ public static class GamePlayScene
 
         var playerCam = rig.Camera;
         playerCam.SetActive(false);
+        yield return 0.75f;
 
         var parts = HudBuilder.Build();
         var hud = parts.Hud;
@@ -72,11 +77,12 @@ public static class GamePlayScene
         menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
         menuCam.AddComponent<MenuOrbit>();
 
-        var (mainMenu, selection) = MenuScreens.Build();
+        var front = FrontendBuilder.Build(hud.GameObject, hero, playerCam.GetComponentInChildren<Camera>(includeInactive: true), loader.Transform);
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.mainMenu = mainMenu.GameObject;
-        manager.ssDetails.Add(selection.GameObject);
+        manager.mainMenu = front.MainMenu.GameObject;
+        manager.ssDetails.Add(front.LevelSelection.GameObject);
+        manager.ssDetails.Add(front.RobotSelection.GameObject);
         manager.levelHandler = loader.GameObject;
         manager.gpManager = hubObj;
         manager.gpUiManager = hud.GameObject;

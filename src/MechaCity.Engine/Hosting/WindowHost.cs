@@ -60,7 +60,9 @@ public sealed class WindowHost
             while (true)
             {
                 if (Raylib.WindowShouldClose()) Application.Quit();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+                Application.IsFocused = Raylib.IsWindowFocused();
                 minimised = Raylib.IsWindowMinimized();
 
                 Input.BeginFrame();
@@ -81,6 +83,7 @@ public sealed class WindowHost
         }
         finally
         {
+            Application.RunQuitSteps();
             SettingsPersistence.SaveAtQuit();
             HostServices.Renderer?.Dispose();
             HostServices.Audio?.Dispose();
@@ -88,6 +91,7 @@ public sealed class WindowHost
             HostServices.Audio = null;
             HostServices.UiPainter = null;
             Input.Source = null;
+            Application.IsFocused = true;
             Raylib.CloseWindow();
         }
         return run.Finish();

@@ -47,7 +47,8 @@ public static partial class Input
     /// <summary>Once a frame before the game loop's frame: samples devices and scripted state.</summary>
     public static void BeginFrame()
     {
-        var src = Source;
+        // an unfocused window's keys and pointer belong to someone else; scripted input still arrives
+        var src = Application.IsFocused ? Source : null;
         SampleKeys(src);
         SampleMouse(src);
         SampleTouches(src);

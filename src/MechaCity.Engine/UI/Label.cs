@@ -27,6 +27,9 @@ public sealed class Label : Graphic
     }
 
     public float FontSize { get; set; } = 24f;
+    /// <summary>The player's text size: every label's font size is multiplied by it.</summary>
+    public static float TextScale { get => textScale; set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f; }
+    static float textScale = 1f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; set; }
     public Color? OutlineColor { get; set; }
@@ -40,7 +43,7 @@ public sealed class Label : Graphic
         if (text.Length == 0) return;
         var color = DrawColor(alpha);
         if (color.A <= 0f) return;
-        float size = FontSize * unit;
+        float size = FontSize * unit * textScale;
         Layout(painter, size, rect.Width);
         var s = laidOut!;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Hero;
 
@@ -18,8 +19,8 @@ public struct CamInput
 /// </summary>
 public class HeroCamera : Component
 {
-    /// <summary>First person, orbit, third person.</summary>
-    public static readonly KeyCode[] ModeKeys = { KeyCode.ONE, KeyCode.TWO, KeyCode.THREE };
+    /// <summary>First person, orbit, third person (their bound keys).</summary>
+    public static KeyCode[] ModeKeys => new[] { KeyBindings.Key(GameAction.CameraFirstPerson), KeyBindings.Key(GameAction.CameraOrbit), KeyBindings.Key(GameAction.CameraThirdPerson) };
 
     public int collisionLayers = Physics.AllLayers;
     public float heroHeight = 2f;
@@ -29,6 +30,8 @@ public class HeroCamera : Component
     public float zoomDampening = 5f;
     public float xSpeed = 200f, ySpeed = 200f;
     public bool invertMouseY;
+    /// <summary>The player's field-of-view setting, added to every mode's own.</summary>
+    public float fovOffset;
     public float rotationDampening = 3f;
     public float offsetFromWall = 0.1f;
     public float fpsCamDist = -0.15f;
@@ -82,12 +85,12 @@ public class HeroCamera : Component
     protected override void LateUpdate()
     {
         if (cam == null) return;
-        camInput.doFPS = Input.GetKeyDown(ModeKeys[0]);
-        camInput.doOrbit = Input.GetKeyDown(ModeKeys[1]);
-        camInput.do3rdP = Input.GetKeyDown(ModeKeys[2]);
-        camInput.doLShift = Input.GetKey(KeyCode.LEFT_SHIFT);
-        camInput.mX = Input.GetAxis("Horizontal_Touch");
-        camInput.mY = Input.GetAxis("Vertical_Touch");
+        camInput.doFPS = Input.GetKeyDown(KeyBindings.Key(GameAction.CameraFirstPerson));
+        camInput.doOrbit = Input.GetKeyDown(KeyBindings.Key(GameAction.CameraOrbit));
+        camInput.do3rdP = Input.GetKeyDown(KeyBindings.Key(GameAction.CameraThirdPerson));
+        camInput.doLShift = Input.GetKey(KeyBindings.Key(GameAction.Sprint));
+        camInput.mX = Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity;
+        camInput.mY = Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity;
 
         if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
@@ -104,7 +107,7 @@ public class HeroCamera : Component
 
     void SetFov(float fov)
     {
-        if (lens != null) lens.FieldOfView = fov;
+        if (lens != null) lens.FieldOfView = fov + fovOffset;
     }
 
     void IdleOrbitCheck()

@@ -57,8 +57,8 @@ public sealed class HudControlsTests : ScenarioTest
     [InlineData("HomeClicked", KeyCode.M)]
     [InlineData("RestartClicked", KeyCode.T)]
     [InlineData("WatchVideoClicked", KeyCode.Y)]
-    [InlineData("PlayClicked", KeyCode.ENTER)]
-    [InlineData("BackClicked", KeyCode.BACKSPACE)]
+    [InlineData("PlayButtonClicked", KeyCode.ENTER)]
+    [InlineData("BackFromLeveSelection", KeyCode.BACKSPACE)]
     public void Each_operation_has_a_button_with_its_listed_shortcut(string operation, KeyCode key)
     {
         PlayLevel0();

@@ -1,0 +1,53 @@
+using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
+using MechaCity.Engine.UI;
+using MechaCity.Game.Frontend;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Session;
+using static MechaCity.Engine.UI.UiBuilder;
+
+namespace MechaCity.Content.Frontend;
+
+/// <summary>What the scene hands to its scene manager: the main menu and the selection screens.</summary>
+public sealed record FrontendParts(MainMenuHandler MainMenu, LevelSelectionScript LevelSelection, RobotSelectionHandler RobotSelection, MainMenuParts Menus);
+
+/// <summary>
+/// The front end of "GamePlay": the loading screen, the main menu with its dialogs, the level and robot
+/// selection, the daily clock, the fade after the splash; and the player's settings on the HUD and the camera.
+/// </summary>
+public static class FrontendBuilder
+{
+    public static FrontendParts Build(GameObject hud, GameObject hero, Camera? heroLens, Transform levels)
+    {
+        KeyBindings.LoadOnce();
+        var startSpots = new List<Transform>();
+        for (int i = 0; i < levels.ChildCount; i++)
+            if (levels.GetChild(i).GameObject.GetComponent<LevelModel>()?.startPosition is Transform spot) startSpots.Add(spot);
+        var loadingCanvas = CreateCanvas("LoadingScreen", 80);
+        var loading = LoadingScreenBuilder.Build(loadingCanvas.Transform, "RealLoading", "LOADING", withBar: false).Root;
+        loadingCanvas.GameObject.SetActive(false);
+        loading.SetActive(true);
+
+        var menus = MainMenuBuilder.Build();
+        var menu = menus.Menu;
+        menu.loadingScreen = loadingCanvas.GameObject;
+        menu.dummyEnvironment = null;
+        var selection = LevelSelectionBuilder.Build(menu, loadingCanvas.GameObject, startSpots);
+        menu.levelSelection = selection.GameObject;
+        var robots = RobotSelectionBuilder.Build();
+
+        new GameObject("DailyRewardManager").AddComponent<DailyRewardManager>();
+
+        LoadingScreenBuilder.FadeLayer(GameConstants.splash ? 1f : 0f);
+        GameConstants.splash = false;
+
+        // the player's keys, text size and control settings
+        foreach (var root in new[] { hud, menu.GameObject, selection.GameObject }) BoundShortcut.BindAll(root);
+        hud.AddComponent<TouchControlsVisibility>();
+        hud.AddComponent<FocusPause>().hud = hud.GetComponent<GpUiManager>();
+        var prefs = hero.AddComponent<CameraPreferences>();
+        prefs.heroCamera = hero.GetComponent<HeroCamera>();
+        prefs.lens = heroLens;
+        return new FrontendParts(menu, selection, robots, menus);
+    }
+}

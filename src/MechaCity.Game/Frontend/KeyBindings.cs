@@ -1,0 +1,229 @@
+using System.Globalization;
+using MechaCity.Engine;
+
+namespace MechaCity.Game.Frontend;
+
+/// <summary>One bindable action: what the controls page calls it, its default key and default gamepad button.</summary>
+public sealed record ActionInfo(GameAction Action, string Label, KeyCode DefaultKey, GamepadButton DefaultPad = GamepadButton.UNKNOWN);
+
+/// <summary>
+/// The keys and gamepad buttons the player has bound to each action, kept in the settings store under
+/// "key."/"pad." + the action's name. Every reader (the hero, the camera, the HUD's shortcuts, the move axes, the
+/// loading tips) asks here, so a rebinding works at once. Two actions never share a key or a button.
+/// </summary>
+public static class KeyBindings
+{
+    public static readonly IReadOnlyList<ActionInfo> Actions = new ActionInfo[]
+    {
+        new(GameAction.MoveForward, "Move forward", KeyCode.W),
+        new(GameAction.MoveBack, "Move back", KeyCode.S),
+        new(GameAction.MoveLeft, "Move left", KeyCode.A),
+        new(GameAction.MoveRight, "Move right", KeyCode.D),
+        new(GameAction.Jump, "Jump", KeyCode.SPACE, GamepadButton.RIGHT_FACE_DOWN),
+        new(GameAction.Sprint, "Sprint", KeyCode.LEFT_SHIFT),
+        new(GameAction.Walk, "Walk", KeyCode.X),
+        new(GameAction.Sneak, "Sneak", KeyCode.V),
+        new(GameAction.NextWeapon, "Next weapon", KeyCode.Q),
+        new(GameAction.Climb, "Climb", KeyCode.E),
+        new(GameAction.Dance1, "Dance 1", KeyCode.H),
+        new(GameAction.Dance2, "Dance 2", KeyCode.J),
+        new(GameAction.Dance3, "Dance 3", KeyCode.K),
+        new(GameAction.PullLever, "Pull a lever", KeyCode.L),
+        new(GameAction.PushButton, "Push a button", KeyCode.P),
+        new(GameAction.Throw, "Throw", KeyCode.G),
+        new(GameAction.CameraFirstPerson, "First-person camera", KeyCode.ONE),
+        new(GameAction.CameraOrbit, "Orbit camera", KeyCode.TWO),
+        new(GameAction.CameraThirdPerson, "Third-person camera", KeyCode.THREE),
+        new(GameAction.Pause, "Pause / resume", KeyCode.ESCAPE),
+        new(GameAction.Confirm, "OK / Next / Play", KeyCode.ENTER),
+        new(GameAction.Fire, "Fire", KeyCode.F),
+        new(GameAction.Fly, "Fly / land", KeyCode.C),
+        new(GameAction.Weapon, "Weapon", KeyCode.TAB),
+        new(GameAction.Rocket, "Rocket", KeyCode.R),
+        new(GameAction.PickUp, "Pick up / put down", KeyCode.U),
+        new(GameAction.ToRobot, "To robot", KeyCode.F1),
+        new(GameAction.ToBike, "To bike", KeyCode.F2),
+        new(GameAction.ToFlyingForm, "To flying form", KeyCode.F3),
+        new(GameAction.Boost, "Boost", KeyCode.B),
+        new(GameAction.Home, "Home", KeyCode.M),
+        new(GameAction.Restart, "Restart", KeyCode.T),
+        new(GameAction.WatchVideo, "Watch video", KeyCode.Y),
+        new(GameAction.Back, "Back", KeyCode.BACKSPACE),
+    };
+
+    /// <summary>Keys the window or the fixed arrow-key movement already use.</summary>
+    public static readonly IReadOnlyList<KeyCode> Reserved = new[] { KeyCode.F11, KeyCode.UP, KeyCode.DOWN, KeyCode.LEFT, KeyCode.RIGHT, KeyCode.NULL };
+
+    static readonly KeyCode[] keys = new KeyCode[Actions.Count];
+    static readonly GamepadButton[] pads = new GamepadButton[Actions.Count];
+
+    /// <summary>Raised after any binding changed (or all were read again).</summary>
+    public static event Action? Changed;
+
+    static KeyBindings() => Reset();
+
+    public static KeyCode Key(GameAction action) => keys[(int)action];
+    public static GamepadButton Pad(GameAction action) => pads[(int)action];
+    public static ActionInfo Info(GameAction action) => Actions[(int)action];
+
+    /// <summary>The action whose default key is <paramref name="key"/>, if any (the HUD's buttons are built with the defaults).</summary>
+    public static GameAction? ActionWithDefault(KeyCode key)
+    {
+        foreach (var a in Actions) if (a.DefaultKey == key) return a.Action;
+        return null;
+    }
+
+    static bool loaded;
+
+    /// <summary>Reads the stored bindings the first time it is asked in this process (after a <see cref="Reset"/>).</summary>
+    public static void LoadOnce()
+    {
+        if (!loaded) Load();
+    }
+
+    /// <summary>Back to the defaults without touching the store (tests, a fresh process).</summary>
+    public static void Reset()
+    {
+        loaded = false;
+        foreach (var a in Actions)
+        {
+            keys[(int)a.Action] = a.DefaultKey;
+            pads[(int)a.Action] = a.DefaultPad;
+        }
+        ApplyToInput();
+    }
+
+    /// <summary>
+    /// Reads every binding from the store. An entry naming no key, a reserved key or one another action already
+    /// holds keeps the default, with one log line.
+    /// </summary>
+    public static void Load()
+    {
+        loaded = true;
+        foreach (var a in Actions)
+        {
+            keys[(int)a.Action] = a.DefaultKey;
+            pads[(int)a.Action] = a.DefaultPad;
+        }
+        foreach (var a in Actions)
+        {
+            string stored = PlayerPrefs.GetString(SettingKeys.KeyPrefix + a.Action, "");
+            if (stored.Length > 0)
+            {
+                if (!Enum.TryParse<KeyCode>(stored, ignoreCase: false, out var key) || !Enum.IsDefined(key) || int.TryParse(stored, out _))
+                    Log.Warning($"settings: \"{SettingKeys.KeyPrefix}{a.Action}\" names no key (\"{stored}\"); {a.Label} stays on {DisplayName(a.DefaultKey)}");
+                else if (KeyProblem(a.Action, key) is string problem)
+                    Log.Warning($"settings: \"{SettingKeys.KeyPrefix}{a.Action}\" = {stored} refused ({problem}); {a.Label} stays on {DisplayName(keys[(int)a.Action])}");
+                else keys[(int)a.Action] = key;
+            }
+            string pad = PlayerPrefs.GetString(SettingKeys.PadPrefix + a.Action, "");
+            if (pad.Length > 0)
+            {
+                if (!Enum.TryParse<GamepadButton>(pad, ignoreCase: false, out var button) || !Enum.IsDefined(button) || int.TryParse(pad, out _))
+                    Log.Warning($"settings: \"{SettingKeys.PadPrefix}{a.Action}\" names no gamepad button (\"{pad}\"); {a.Label} keeps its default");
+                else if (PadProblem(a.Action, button) is string problem)
+                    Log.Warning($"settings: \"{SettingKeys.PadPrefix}{a.Action}\" = {pad} refused ({problem}); {a.Label} keeps its default");
+                else pads[(int)a.Action] = button;
+            }
+        }
+        ApplyToInput();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>; null on success, else why it was refused (nothing changes).</summary>
+    public static string? Rebind(GameAction action, KeyCode key)
+    {
+        if (KeyProblem(action, key) is string problem) return problem;
+        keys[(int)action] = key;
+        PlayerPrefs.SetString(SettingKeys.KeyPrefix + action, key.ToString());
+        ApplyToInput();
+        Changed?.Invoke();
+        return null;
+    }
+
+    /// <summary>Binds a gamepad button; null on success, else why it was refused.</summary>
+    public static string? RebindPad(GameAction action, GamepadButton button)
+    {
+        if (PadProblem(action, button) is string problem) return problem;
+        pads[(int)action] = button;
+        PlayerPrefs.SetString(SettingKeys.PadPrefix + action, button.ToString());
+        ApplyToInput();
+        Changed?.Invoke();
+        return null;
+    }
+
+    static string? KeyProblem(GameAction action, KeyCode key)
+    {
+        if (key == KeyCode.NULL || !Enum.IsDefined(key)) return "not a key";
+        if (Reserved.Contains(key)) return $"{DisplayName(key)} is reserved";
+        foreach (var a in Actions)
+            if (a.Action != action && keys[(int)a.Action] == key) return $"{DisplayName(key)} is already bound to {a.Label}";
+        return null;
+    }
+
+    static string? PadProblem(GameAction action, GamepadButton button)
+    {
+        if (button == GamepadButton.UNKNOWN || !Enum.IsDefined(button)) return "not a gamepad button";
+        foreach (var a in Actions)
+            if (a.Action != action && pads[(int)a.Action] == button) return $"{button} is already bound to {a.Label}";
+        return null;
+    }
+
+    /// <summary>The move axes and the "Jump" button follow the bindings (the arrow keys and the sticks always move).</summary>
+    static void ApplyToInput()
+    {
+        Input.DefineAxis(MoveAxis("Horizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LEFT_X, false));
+        Input.DefineAxis(MoveAxis("Vertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LEFT_Y, true));
+        Input.DefineAxis(MoveAxis("PlaneHorizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LEFT_X, false));
+        Input.DefineAxis(MoveAxis("PlaneVertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LEFT_Y, true));
+        var jumpPad = Pad(GameAction.Jump);
+        Input.DefineButton(new InputButton("Jump")
+        {
+            Keys = new[] { Key(GameAction.Jump) },
+            PadButtons = jumpPad == GamepadButton.UNKNOWN ? Array.Empty<GamepadButton>() : new[] { jumpPad },
+        });
+    }
+
+    static InputAxis MoveAxis(string name, GameAction positive, GameAction negative, GamepadAxis stick, bool invert)
+    {
+        var arrowsPositive = name.Contains("Horizontal", StringComparison.Ordinal) ? KeyCode.RIGHT : KeyCode.UP;
+        var arrowsNegative = name.Contains("Horizontal", StringComparison.Ordinal) ? KeyCode.LEFT : KeyCode.DOWN;
+        return new InputAxis(name)
+        {
+            PositiveKeys = new[] { Key(positive), arrowsPositive },
+            NegativeKeys = new[] { Key(negative), arrowsNegative },
+            Stick = stick,
+            InvertStick = invert,
+        };
+    }
+
+    /// <summary>How a key is written on key-caps and in tips: "Space", "Esc", "Shift", "F1", "W".</summary>
+    public static string DisplayName(KeyCode key) => key switch
+    {
+        KeyCode.SPACE => "Space",
+        KeyCode.ESCAPE => "Esc",
+        KeyCode.ENTER => "Enter",
+        KeyCode.TAB => "Tab",
+        KeyCode.BACKSPACE => "Bksp",
+        KeyCode.LEFT_SHIFT => "Shift",
+        KeyCode.RIGHT_SHIFT => "R-Shift",
+        KeyCode.LEFT_CONTROL => "Ctrl",
+        KeyCode.RIGHT_CONTROL => "R-Ctrl",
+        KeyCode.LEFT_ALT => "Alt",
+        KeyCode.RIGHT_ALT => "R-Alt",
+        >= KeyCode.ZERO and <= KeyCode.NINE => ((int)key - (int)KeyCode.ZERO).ToString(CultureInfo.InvariantCulture),
+        >= KeyCode.A and <= KeyCode.Z => key.ToString(),
+        >= KeyCode.F1 and <= KeyCode.F12 => key.ToString(),
+        _ => Capitalise(key.ToString()),
+    };
+
+    public static string KeyName(GameAction action) => DisplayName(Key(action));
+
+    static string Capitalise(string raw)
+    {
+        var words = raw.ToLowerInvariant().Split('_');
+        for (int i = 0; i < words.Length; i++)
+            if (words[i].Length > 0) words[i] = char.ToUpperInvariant(words[i][0]) + words[i][1..];
+        return string.Join(' ', words);
+    }
+}
