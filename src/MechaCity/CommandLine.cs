@@ -1,4 +1,8 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using MechaCity.Content.GamePlay;
 
 namespace MechaCity;
 
@@ -12,7 +16,12 @@ public sealed record LaunchArguments
     public int? Frames { get; init; }
     public int? Level { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Demo { get; init; }
+    /// <summary>The simulated advertising's behaviour: "fail" or "flaky"; null is the default (adverts load).</summary>
+    public string? Ads { get; init; }
+    /// <summary>Seconds of game time played by the random careless player.</summary>
+    public double? MonkeySeconds { get; init; }
 }
 
 /// <summary>The parsed arguments, or what was wrong with them.</summary>
@@ -21,84 +30,174 @@ public readonly record struct CommandLineResult(LaunchArguments? Arguments, stri
     public bool Ok => Error == null;
 }
 
-/// <summary>Parses <c>--option value</c> and <c>--option=value</c>; every option at most once.</summary>
+/// <summary>
+/// The game's options on System.CommandLine: <c>--option value</c> or <c>--option=value</c>, each at most once;
+/// <c>-h</c>/<c>--help</c> and <c>--version</c> come from the parser.
+/// </summary>
 public static class CommandLine
 {
     public const int ExitUsage = 2;
+    public static readonly string[] AdsModes = ["default", "fail", "flaky"];
 
-    public const string Usage =
-        """
-        usage: MechaCity [options]
-          --headless       run without a window or sound (fixed 1/60 s frames)
-          --script FILE    play a player-path script; exit 0 passed, 3 failed, 2 malformed
-          --profile DIR    keep settings and the log in DIR instead of the user's folders
-          --seed N         seed the random numbers (a run replays exactly with the same seed)
-          --frames N       quit after N frames
-          --level N        start level N directly
-          --demo           open the engine's demo scene instead of the game
-          --help           show this text
-        """;
+    static int LastLevel => LevelData.Levels.Count - 1;
+
+    static readonly Option<bool> headless = new("--headless") { Description = "run without a window or sound (fixed 1/60 s frames)" };
+    static readonly Option<string?> script = Text("--script", "FILE", "play a player-path script; exit 0 passed, 3 failed, 2 malformed");
+    static readonly Option<string?> profile = Text("--profile", "DIR", "keep settings and the log in DIR instead of the user's folders");
+    static readonly Option<int?> seed = Whole("--seed", "N", "seed the random numbers (a run replays exactly with the same seed)", int.MinValue, int.MaxValue, "a whole number");
+    static readonly Option<int?> frames = Whole("--frames", "N", "quit after N frames", 0, int.MaxValue, "a whole number of 0 or more");
+    static readonly Option<int?> level = Whole("--level", "N",
+        $"start level N directly: 0 to {LastLevel} (cards 1-10 are 0-9, E1-E8 are 10-17)", 0, LastLevel, LevelRange);
+    static readonly Option<bool> demo = new("--demo") { Description = "open the engine's demo scene instead of the game" };
+    static readonly Option<string?> ads = AdsOption();
+    static readonly Option<double?> monkey = MonkeyOption();
+
+    static string LevelRange => $"a level number from 0 to {LastLevel}";
+
+    static readonly RootCommand root = BuildRoot();
+
+    public const string ShortUsage = "usage: MechaCity [options]  (MechaCity --help lists them)";
+
+    /// <summary>The help text, generated from the options.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringWriter();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
+            return text.ToString().TrimEnd();
+        }
+    }
+
+    public static string VersionText =>
+        (typeof(CommandLine).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .FirstOrDefault() as System.Reflection.AssemblyInformationalVersionAttribute)?.InformationalVersion ?? "unknown";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        var result = new LaunchArguments();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
+        var parsed = root.Parse(args);
+        if (Once(parsed) is string repeated) return Fail($"{repeated} is given more than once");
+        if (parsed.Errors.Count > 0) return Fail(Explain(parsed));
+
+        var result = new LaunchArguments
         {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inlineValue = arg[(eq + 1)..];
-            }
-            if (name == "-h") name = "--help";
-            if (!name.StartsWith("--", StringComparison.Ordinal)) return Fail($"unexpected argument \"{arg}\"");
-            if (!seen.Add(name)) return Fail($"{name} is given more than once");
-
-            if (name is "--headless" or "--help" or "--demo")
-            {
-                if (inlineValue != null) return Fail($"{name} takes no value");
-                result = name switch
-                {
-                    "--headless" => result with { Headless = true },
-                    "--demo" => result with { Demo = true },
-                    _ => result with { Help = true },
-                };
-                continue;
-            }
-            if (name is not ("--script" or "--profile" or "--seed" or "--frames" or "--level"))
-                return Fail($"unknown option \"{name}\"");
-
-            string? value = inlineValue;
-            if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-            if (string.IsNullOrEmpty(value)) return Fail($"{name} needs a value");
-
-            switch (name)
-            {
-                case "--script": result = result with { ScriptPath = value }; break;
-                case "--profile": result = result with { ProfileDirectory = value }; break;
-                case "--seed":
-                    if (!TryInt(value, out int seed)) return Fail($"--seed needs a whole number, not \"{value}\"");
-                    result = result with { Seed = seed };
-                    break;
-                case "--frames":
-                    if (!TryInt(value, out int frames) || frames < 0) return Fail($"--frames needs a whole number of 0 or more, not \"{value}\"");
-                    result = result with { Frames = frames };
-                    break;
-                case "--level":
-                    if (!TryInt(value, out int level) || level < 0) return Fail($"--level needs a level number of 0 or more, not \"{value}\"");
-                    result = result with { Level = level };
-                    break;
-            }
-        }
+            Headless = parsed.GetValue(headless),
+            ScriptPath = parsed.GetValue(script),
+            ProfileDirectory = parsed.GetValue(profile),
+            Seed = parsed.GetValue(seed),
+            Frames = parsed.GetValue(frames),
+            Level = parsed.GetValue(level),
+            Demo = parsed.GetValue(demo),
+            Ads = parsed.GetValue(ads) is "default" ? null : parsed.GetValue(ads),
+            MonkeySeconds = parsed.GetValue(monkey),
+            Help = parsed.GetResult(root.Options.OfType<HelpOption>().Single()) != null,
+            Version = parsed.GetResult(root.Options.OfType<VersionOption>().Single()) != null,
+        };
+        // the demo scene has no levels, and the monkey plays on its own: refuse what would be silently ignored
+        if (result.Demo && result.Level != null) return Fail("--level cannot be used with --demo (the demo scene has no levels)");
+        if (result.Demo && result.MonkeySeconds != null) return Fail("--monkey plays the game, not the demo scene; drop --demo");
+        if (result.ScriptPath != null && result.MonkeySeconds != null) return Fail("--monkey and --script both drive the game; use one of them");
         return new CommandLineResult(result, null);
     }
 
-    static bool TryInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    static RootCommand BuildRoot()
+    {
+        var command = new RootCommand("Mecha City Rescue: a transforming robot hero in an open city.")
+        {
+            headless, script, profile, seed, frames, level, demo, ads, monkey,
+        };
+        return command;
+    }
+
+    /// <summary>The first problem in words of this game's options.</summary>
+    static string Explain(ParseResult parsed)
+    {
+        foreach (var error in parsed.Errors)
+        {
+            var option = error.SymbolResult switch
+            {
+                OptionResult o => o,
+                ArgumentResult { Parent: OptionResult o } => o,
+                _ => null,
+            };
+            if (option != null && (option.Tokens.Count == 0 || option.Tokens[0].Value.Length == 0 || option.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)))
+                return $"{option.Option.Name} needs a value ({option.Option.HelpName})";
+        }
+        if (parsed.UnmatchedTokens.Count > 0)
+        {
+            string token = parsed.UnmatchedTokens[0];
+            return token.StartsWith('-') ? $"unknown option \"{token}\" (--help lists them)" : $"unexpected argument \"{token}\"";
+        }
+        return parsed.Errors[0].Message;
+    }
+
+    /// <summary>The first option given twice; the parser keeps the last value, which would hide a mistake.</summary>
+    static string? Once(ParseResult parsed)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var token in parsed.Tokens)
+        {
+            if (token.Type != TokenType.Option) continue;
+            var option = root.Options.FirstOrDefault(o => o.Name == token.Value || o.Aliases.Contains(token.Value));
+            if (option != null && !seen.Add(option.Name)) return option.Name;
+        }
+        return null;
+    }
+
+    static Option<string?> Text(string name, string valueName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = valueName,
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
+            {
+                r.AddError($"{name} needs a value ({valueName})");
+                return null;
+            }
+            return value;
+        },
+    };
+
+    static Option<int?> Whole(string name, string valueName, string description, int min, int max, string expected) => new(name)
+    {
+        Description = description,
+        HelpName = valueName,
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+            r.AddError($"{name} needs {expected}, not \"{value}\"");
+            return null;
+        },
+    };
+
+    static Option<string?> AdsOption() => new("--ads")
+    {
+        Description = "how the simulated adverts behave: default (they load), fail (none ever loads), flaky (some fail)",
+        HelpName = "MODE",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (AdsModes.Contains(value, StringComparer.Ordinal)) return value;
+            r.AddError($"--ads needs one of {string.Join(", ", AdsModes)}, not \"{value}\"");
+            return null;
+        },
+    };
+
+    static Option<double?> MonkeyOption() => new("--monkey")
+    {
+        Description = "play SECONDS of game time as a random careless player and print one summary line; exit 4 on a fault",
+        HelpName = "SECONDS",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s > 0 && s <= 1e7) return s;
+            r.AddError($"--monkey needs a number of seconds above 0, not \"{value}\"");
+            return null;
+        },
+    };
 
     static CommandLineResult Fail(string error) => new(null, error);
 }

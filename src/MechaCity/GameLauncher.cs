@@ -1,3 +1,4 @@
+using MechaCity.Backend.Hosting;
 using MechaCity.Engine;
 using MechaCity.Engine.Hosting;
 using MechaCity.Engine.Scripting;
@@ -51,7 +52,8 @@ public static class GameLauncher
             Rng.Seed(seed);
             Log.Info($"random seed {seed}");
 
-            LaunchOptions.Level = args.Level;
+            LaunchOptions.Ads = args.Ads;
+            if (args.Ads != null) Log.Info($"adverts: {args.Ads}");
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();

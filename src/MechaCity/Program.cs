@@ -11,12 +11,17 @@ public static class Program
         if (!parsed.Ok)
         {
             Console.Error.WriteLine("error: " + parsed.Error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.ShortUsage);
             return CommandLine.ExitUsage;
         }
         if (parsed.Arguments!.Help)
         {
             Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Arguments.Version)
+        {
+            Console.Out.WriteLine(CommandLine.VersionText);
             return 0;
         }
         QuitSignals.Install();

@@ -21,7 +21,7 @@ public static class DailyAwardBuilder
         stamp.OutlineColor = HudStyle.Gold;
         CoinIcon(stamp.Transform, MiddleLeft, new Vector2(20f, 0f), 48f);
         Text(stamp.Transform, "Amount", "+" + DailyAwardHandler.Award, MiddleLeft, new Vector2(84f, 0f), new Vector2(160f, 80f), 46f, HudStyle.Gold);
-        Bound(card, "Claim", "CLAIM", handler, nameof(DailyAwardHandler.ClaimAwardClicked), BottomCenter, new Vector2(0f, -28f), new Vector2(280f, 60f), HudStyle.Primary, "Enter", KeyCode.ENTER);
+        Bound(card, "Claim", "CLAIM", handler, nameof(DailyAwardHandler.ClaimAwardClicked), BottomCenter, new Vector2(0f, -28f), new Vector2(280f, 60f), HudStyle.Primary, "Enter", KeyCode.Enter);
         return root;
     }
 }

@@ -45,7 +45,7 @@ public static class LevelSelectionBuilder
         for (int n = 0; n <= GameConstants.TotalLevels && n < LevelData.Levels.Count; n++) Card(cards, selection, n, n, pictures);
         Bound(simple.Transform, "ContractsButton", "CONTRACTS >", selection, nameof(LevelSelectionScript.ContractsButtonUp), TopRight, new Vector2(-30f, 40f), new Vector2(240f, 56f), HudStyle.Weapon);
 
-        Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.BACKSPACE);
+        Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.Backspace);
         return selection;
     }
 

@@ -34,7 +34,7 @@ public static class MainMenuBuilder
         Text(t, "Title", "MECHA CITY RESCUE", TopCenter, new Vector2(0f, 76f), new Vector2(1100f, 100f), 84f, HudStyle.Text);
         Text(t, "Subtitle", "Transform. Fly. Save the city.", TopCenter, new Vector2(0f, 180f), new Vector2(900f, 40f), 30f, HudStyle.Timer);
 
-        Bound(t, "Play", "PLAY", menu, nameof(MainMenuHandler.PlayButtonClicked), Center, new Vector2(0f, 20f), new Vector2(340f, 80f), HudStyle.Primary, "Enter", KeyCode.ENTER);
+        Bound(t, "Play", "PLAY", menu, nameof(MainMenuHandler.PlayButtonClicked), Center, new Vector2(0f, 20f), new Vector2(340f, 80f), HudStyle.Primary, "Enter", KeyCode.Enter);
         var size = new Vector2(250f, 56f);
         Bound(t, "Settings", "SETTINGS", menu, nameof(MainMenuHandler.SettingsClicked), Center, new Vector2(-135f, 110f), size, HudStyle.Secondary);
         Bound(t, "AboutUs", "ABOUT US", menu, nameof(MainMenuHandler.AboutUsClicked), Center, new Vector2(135f, 110f), size, HudStyle.Secondary);
@@ -82,7 +82,7 @@ public static class MainMenuBuilder
         Bound(card, "Twitter", "TWITTER", handler, nameof(AboutUsHandler.Tw), TopCenter, new Vector2(155f, 236f), size, HudStyle.Fly);
         Bound(card, "AboutMoreGames", "MORE GAMES", handler, nameof(AboutUsHandler.MoreAppsButton), TopCenter, new Vector2(-155f, 302f), size, HudStyle.Neutral);
         Bound(card, "AboutPrivacy", "PRIVACY", handler, nameof(AboutUsHandler.PrivacyPolicy), TopCenter, new Vector2(155f, 302f), size, HudStyle.Neutral);
-        Bound(card, "AboutBack", "BACK", handler, nameof(AboutUsHandler.BackButtonClicked), BottomCenter, new Vector2(0f, -24f), new Vector2(240f, 54f), HudStyle.Primary, "Bksp", KeyCode.BACKSPACE);
+        Bound(card, "AboutBack", "BACK", handler, nameof(AboutUsHandler.BackButtonClicked), BottomCenter, new Vector2(0f, -24f), new Vector2(240f, 54f), HudStyle.Primary, "Bksp", KeyCode.Backspace);
         return root;
     }
 }

@@ -26,7 +26,7 @@ public static class MenuWidgets
 
     /// <summary>A pill button bound to <paramref name="operation"/> of <paramref name="target"/> (with an optional argument).</summary>
     public static Button Bound(Transform parent, string name, string caption, Component target, string operation,
-        Vector2 anchor, Vector2 position, Vector2 size, Color color, string key = "", KeyCode shortcut = KeyCode.NULL, object? argument = null)
+        Vector2 anchor, Vector2 position, Vector2 size, Color color, string key = "", KeyCode shortcut = KeyCode.Null, object? argument = null)
     {
         var b = DialogButton(parent, name, caption, key, shortcut, anchor, position, size, color);
         b.OnClick.Bind(target, operation, argument);

@@ -79,7 +79,7 @@ public static class HudBuilder
         var controlsRoot = Group(t, "Controls");
         var controls = controlsRoot.AddComponent<CanvasGroup>();
         var c = controlsRoot.Transform;
-        var pause = RoundButton(c, "PauseButton", "", "Esc", KeyCode.ESCAPE, TopRight, new Vector2(-20f, 20f), 60f, HudStyle.Neutral);
+        var pause = RoundButton(c, "PauseButton", "", "Esc", KeyCode.Escape, TopRight, new Vector2(-20f, 20f), 60f, HudStyle.Neutral);
         pause.OnClick.Bind(hud, nameof(GpUiManager.ShowPauseDialogue));
         PauseGlyph(pause.Transform);
         Counter(t, hud);
@@ -215,7 +215,7 @@ public static class HudBuilder
         var fly = RoundButton(t, "FlyButton", "FLY", "C", KeyCode.C, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
         fly.OnClick.Bind(hud, nameof(GpUiManager.flyButtonPressed));
         fly.FeedsButton = "Jump";
-        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.TAB, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
+        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.Tab, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
         weapon.OnClick.Bind(hud, nameof(GpUiManager.equipWeaponButtonPressed));
 
         // the rocket button's first child is the cool-down overlay the HUD fills

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// The objects of one loaded scene with their pending creations, per-frame lists, routines, destructions and

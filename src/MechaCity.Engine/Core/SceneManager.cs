@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>Progress of an asynchronous scene load.</summary>
 public sealed class SceneLoad

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Effects;
 
 public enum ParticleShape { Point, Cone, Sphere, Hemisphere }
 public enum SimulationSpace { Local, World }
@@ -135,7 +135,7 @@ public sealed class ParticleSystem : Renderer
         Bursts = new List<ParticleBurst>(Bursts);
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected internal override void Update() => Simulate(Engine.Core.Time.DeltaTime);
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds: ageing, motion, then emission.</summary>
     public void Simulate(float dt)

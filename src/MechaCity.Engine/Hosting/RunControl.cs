@@ -36,17 +36,13 @@ public sealed class RunControl
 
     public void FrameDone() => FramesRun++;
 
-    /// <summary>The exit code of the finished run; logs why a script did not pass.</summary>
+    /// <summary>The exit code of the finished run; logs why a script was cut short (a failed one has logged its own line).</summary>
     public int Finish()
     {
         if (script == null) return Application.QuitRequested ? Application.ExitCode : 0;
         if (script.IsFinished)
         {
-            if (script.ExitCode != ScriptDriver.ExitOk)
-            {
-                Log.Error($"script failed: {script.FailureMessage ?? "exit code " + script.ExitCode}");
-                return script.ExitCode;
-            }
+            if (script.ExitCode != ScriptDriver.ExitOk) return script.ExitCode;
             return Application.QuitRequested ? Application.ExitCode : 0;
         }
         if (Application.QuitRequested && Application.ExitCode != 0) return Application.ExitCode;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Platform;
 
 /// <summary>
 /// Opens an external web or store address in the desktop's browser. Only absolute http and https addresses

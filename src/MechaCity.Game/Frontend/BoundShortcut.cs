@@ -35,7 +35,7 @@ public sealed class BoundShortcut : Component
         int n = 0;
         foreach (var b in root.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            if (b.Shortcut == KeyCode.NULL || KeyBindings.ActionWithDefault(b.Shortcut) is not GameAction action) continue;
+            if (b.Shortcut == KeyCode.Null || KeyBindings.ActionWithDefault(b.Shortcut) is not GameAction action) continue;
             var bound = b.GameObject.AddComponent<BoundShortcut>();
             bound.action = action;
             bound.button = b;

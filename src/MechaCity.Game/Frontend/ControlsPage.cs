@@ -45,7 +45,7 @@ public sealed class ControlsPage : Component
         if (waitingFor < 0) return;
         foreach (var key in allKeys)
         {
-            if (key == KeyCode.NULL || !Input.GetKeyDown(key)) continue;
+            if (key == KeyCode.Null || !Input.GetKeyDown(key)) continue;
             Bind(key);
             return;
         }
@@ -56,7 +56,7 @@ public sealed class ControlsPage : Component
     {
         if (waitingFor < 0) return;
         var action = KeyBindings.Actions[waitingFor];
-        if (key == KeyCode.ESCAPE && action.Action != GameAction.Pause && KeyBindings.Key(action.Action) != KeyCode.ESCAPE)
+        if (key == KeyCode.Escape && action.Action != GameAction.Pause && KeyBindings.Key(action.Action) != KeyCode.Escape)
         {
             waitingFor = -1;
             if (message != null) message.Text = "Cancelled.";

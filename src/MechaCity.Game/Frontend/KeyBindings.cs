@@ -4,7 +4,7 @@ using MechaCity.Engine;
 namespace MechaCity.Game.Frontend;
 
 /// <summary>One bindable action: what the controls page calls it, its default key and default gamepad button.</summary>
-public sealed record ActionInfo(GameAction Action, string Label, KeyCode DefaultKey, GamepadButton DefaultPad = GamepadButton.UNKNOWN);
+public sealed record ActionInfo(GameAction Action, string Label, KeyCode DefaultKey, GamepadButton DefaultPad = GamepadButton.Unknown);
 
 /// <summary>
 /// The keys and gamepad buttons the player has bound to each action, kept in the settings store under
@@ -19,8 +19,8 @@ public static class KeyBindings
         new(GameAction.MoveBack, "Move back", KeyCode.S),
         new(GameAction.MoveLeft, "Move left", KeyCode.A),
         new(GameAction.MoveRight, "Move right", KeyCode.D),
-        new(GameAction.Jump, "Jump", KeyCode.SPACE, GamepadButton.RIGHT_FACE_DOWN),
-        new(GameAction.Sprint, "Sprint", KeyCode.LEFT_SHIFT),
+        new(GameAction.Jump, "Jump", KeyCode.Space, GamepadButton.RightFaceDown),
+        new(GameAction.Sprint, "Sprint", KeyCode.LeftShift),
         new(GameAction.Walk, "Walk", KeyCode.X),
         new(GameAction.Sneak, "Sneak", KeyCode.V),
         new(GameAction.NextWeapon, "Next weapon", KeyCode.Q),
@@ -31,14 +31,14 @@ public static class KeyBindings
         new(GameAction.PullLever, "Pull a lever", KeyCode.L),
         new(GameAction.PushButton, "Push a button", KeyCode.P),
         new(GameAction.Throw, "Throw", KeyCode.G),
-        new(GameAction.CameraFirstPerson, "First-person camera", KeyCode.ONE),
-        new(GameAction.CameraOrbit, "Orbit camera", KeyCode.TWO),
-        new(GameAction.CameraThirdPerson, "Third-person camera", KeyCode.THREE),
-        new(GameAction.Pause, "Pause / resume", KeyCode.ESCAPE),
-        new(GameAction.Confirm, "OK / Next / Play", KeyCode.ENTER),
+        new(GameAction.CameraFirstPerson, "First-person camera", KeyCode.One),
+        new(GameAction.CameraOrbit, "Orbit camera", KeyCode.Two),
+        new(GameAction.CameraThirdPerson, "Third-person camera", KeyCode.Three),
+        new(GameAction.Pause, "Pause / resume", KeyCode.Escape),
+        new(GameAction.Confirm, "OK / Next / Play", KeyCode.Enter),
         new(GameAction.Fire, "Fire", KeyCode.F),
         new(GameAction.Fly, "Fly / land", KeyCode.C),
-        new(GameAction.Weapon, "Weapon", KeyCode.TAB),
+        new(GameAction.Weapon, "Weapon", KeyCode.Tab),
         new(GameAction.Rocket, "Rocket", KeyCode.R),
         new(GameAction.PickUp, "Pick up / put down", KeyCode.U),
         new(GameAction.ToRobot, "To robot", KeyCode.F1),
@@ -48,11 +48,11 @@ public static class KeyBindings
         new(GameAction.Home, "Home", KeyCode.M),
         new(GameAction.Restart, "Restart", KeyCode.T),
         new(GameAction.WatchVideo, "Watch video", KeyCode.Y),
-        new(GameAction.Back, "Back", KeyCode.BACKSPACE),
+        new(GameAction.Back, "Back", KeyCode.Backspace),
     };
 
     /// <summary>Keys the window or the fixed arrow-key movement already use.</summary>
-    public static readonly IReadOnlyList<KeyCode> Reserved = new[] { KeyCode.F11, KeyCode.UP, KeyCode.DOWN, KeyCode.LEFT, KeyCode.RIGHT, KeyCode.NULL };
+    public static readonly IReadOnlyList<KeyCode> Reserved = new[] { KeyCode.F11, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.Null };
 
     static readonly KeyCode[] keys = new KeyCode[Actions.Count];
     static readonly GamepadButton[] pads = new GamepadButton[Actions.Count];
@@ -154,7 +154,7 @@ public static class KeyBindings
 
     static string? KeyProblem(GameAction action, KeyCode key)
     {
-        if (key == KeyCode.NULL || !Enum.IsDefined(key)) return "not a key";
+        if (key == KeyCode.Null || !Enum.IsDefined(key)) return "not a key";
         if (Reserved.Contains(key)) return $"{DisplayName(key)} is reserved";
         foreach (var a in Actions)
             if (a.Action != action && keys[(int)a.Action] == key) return $"{DisplayName(key)} is already bound to {a.Label}";
@@ -163,7 +163,7 @@ public static class KeyBindings
 
     static string? PadProblem(GameAction action, GamepadButton button)
     {
-        if (button == GamepadButton.UNKNOWN || !Enum.IsDefined(button)) return "not a gamepad button";
+        if (button == GamepadButton.Unknown || !Enum.IsDefined(button)) return "not a gamepad button";
         foreach (var a in Actions)
             if (a.Action != action && pads[(int)a.Action] == button) return $"{button} is already bound to {a.Label}";
         return null;
@@ -172,22 +172,22 @@ public static class KeyBindings
     /// <summary>The move axes and the "Jump" button follow the bindings (the arrow keys and the sticks always move).</summary>
     static void ApplyToInput()
     {
-        Input.DefineAxis(MoveAxis("Horizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LEFT_X, false));
-        Input.DefineAxis(MoveAxis("Vertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LEFT_Y, true));
-        Input.DefineAxis(MoveAxis("PlaneHorizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LEFT_X, false));
-        Input.DefineAxis(MoveAxis("PlaneVertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LEFT_Y, true));
+        Input.DefineAxis(MoveAxis("Horizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LeftX, false));
+        Input.DefineAxis(MoveAxis("Vertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LeftY, true));
+        Input.DefineAxis(MoveAxis("PlaneHorizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LeftX, false));
+        Input.DefineAxis(MoveAxis("PlaneVertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LeftY, true));
         var jumpPad = Pad(GameAction.Jump);
         Input.DefineButton(new InputButton("Jump")
         {
             Keys = new[] { Key(GameAction.Jump) },
-            PadButtons = jumpPad == GamepadButton.UNKNOWN ? Array.Empty<GamepadButton>() : new[] { jumpPad },
+            PadButtons = jumpPad == GamepadButton.Unknown ? Array.Empty<GamepadButton>() : new[] { jumpPad },
         });
     }
 
     static InputAxis MoveAxis(string name, GameAction positive, GameAction negative, GamepadAxis stick, bool invert)
     {
-        var arrowsPositive = name.Contains("Horizontal", StringComparison.Ordinal) ? KeyCode.RIGHT : KeyCode.UP;
-        var arrowsNegative = name.Contains("Horizontal", StringComparison.Ordinal) ? KeyCode.LEFT : KeyCode.DOWN;
+        var arrowsPositive = name.Contains("Horizontal", StringComparison.Ordinal) ? KeyCode.Right : KeyCode.Up;
+        var arrowsNegative = name.Contains("Horizontal", StringComparison.Ordinal) ? KeyCode.Left : KeyCode.Down;
         return new InputAxis(name)
         {
             PositiveKeys = new[] { Key(positive), arrowsPositive },
@@ -200,18 +200,18 @@ public static class KeyBindings
     /// <summary>How a key is written on key-caps and in tips: "Space", "Esc", "Shift", "F1", "W".</summary>
     public static string DisplayName(KeyCode key) => key switch
     {
-        KeyCode.SPACE => "Space",
-        KeyCode.ESCAPE => "Esc",
-        KeyCode.ENTER => "Enter",
-        KeyCode.TAB => "Tab",
-        KeyCode.BACKSPACE => "Bksp",
-        KeyCode.LEFT_SHIFT => "Shift",
-        KeyCode.RIGHT_SHIFT => "R-Shift",
-        KeyCode.LEFT_CONTROL => "Ctrl",
-        KeyCode.RIGHT_CONTROL => "R-Ctrl",
-        KeyCode.LEFT_ALT => "Alt",
-        KeyCode.RIGHT_ALT => "R-Alt",
-        >= KeyCode.ZERO and <= KeyCode.NINE => ((int)key - (int)KeyCode.ZERO).ToString(CultureInfo.InvariantCulture),
+        KeyCode.Space => "Space",
+        KeyCode.Escape => "Esc",
+        KeyCode.Enter => "Enter",
+        KeyCode.Tab => "Tab",
+        KeyCode.Backspace => "Bksp",
+        KeyCode.LeftShift => "Shift",
+        KeyCode.RightShift => "R-Shift",
+        KeyCode.LeftControl => "Ctrl",
+        KeyCode.RightControl => "R-Ctrl",
+        KeyCode.LeftAlt => "Alt",
+        KeyCode.RightAlt => "R-Alt",
+        >= KeyCode.Zero and <= KeyCode.Nine => ((int)key - (int)KeyCode.Zero).ToString(CultureInfo.InvariantCulture),
         >= KeyCode.A and <= KeyCode.Z => key.ToString(),
         >= KeyCode.F1 and <= KeyCode.F12 => key.ToString(),
         _ => Capitalise(key.ToString()),
@@ -219,11 +219,15 @@ public static class KeyBindings
 
     public static string KeyName(GameAction action) => DisplayName(Key(action));
 
+    /// <summary>"PageUp" as "Page Up".</summary>
     static string Capitalise(string raw)
     {
-        var words = raw.ToLowerInvariant().Split('_');
-        for (int i = 0; i < words.Length; i++)
-            if (words[i].Length > 0) words[i] = char.ToUpperInvariant(words[i][0]) + words[i][1..];
-        return string.Join(' ', words);
+        var b = new System.Text.StringBuilder(raw.Length + 4);
+        for (int i = 0; i < raw.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(raw[i]) && !char.IsUpper(raw[i - 1])) b.Append(' ');
+            b.Append(raw[i]);
+        }
+        return b.ToString();
     }
 }

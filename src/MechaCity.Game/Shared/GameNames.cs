@@ -13,6 +13,12 @@ public static class Tags
     public const string Target = "Target";
     public const string Rocket = "Rocket";
     public const string Bullet = "Bullet";
+    /// <summary>Effects that projectiles pass through.</summary>
+    public const string Particle = "Particle";
+    /// <summary>The hero's rocket launcher, the start of the missiles' line test.</summary>
+    public const string Launcher = "Launcher";
+    /// <summary>A decoy missiles may be drawn to.</summary>
+    public const string RocketDistraction = "RocketDistraction";
     /// <summary>Landmark buildings: aircraft flying into them take damage.</summary>
     public const string Scene = "Scene";
     /// <summary>Runway, tarmac and hangars: aircraft may touch them freely.</summary>

@@ -12,7 +12,7 @@ public sealed class GameLauncherTests : EngineTest, IDisposable
     {
         Log.CloseFile();
         PlayerPrefs.Store = new MemorySettingsStore();
-        LaunchOptions.Level = null;
+        LaunchOptions.Ads = null;
         folder.Dispose();
     }
 
@@ -21,10 +21,10 @@ public sealed class GameLauncherTests : EngineTest, IDisposable
     {
         var profile = folder.File("profile");
         int code = GameLauncher.Run(
-            new LaunchArguments { Headless = true, Frames = 3, Seed = 42, Level = 4, ProfileDirectory = profile }, null);
+            new LaunchArguments { Headless = true, Frames = 3, Seed = 42, Level = 4, Ads = "flaky", ProfileDirectory = profile }, null);
 
         Assert.Equal(0, code);
-        Assert.Equal(4, LaunchOptions.Level);
+        Assert.Equal("flaky", LaunchOptions.Ads);
         Assert.Equal(profile, Application.ProfileDirectory);
         Assert.True(File.Exists(Path.Combine(profile, "settings.json")));
         var log = File.ReadAllText(Path.Combine(profile, "last-run.log"));

@@ -116,9 +116,10 @@ public class HeadlessHostTests : EngineTest
         // finish after steps, script exit code, script quits the game, frame limit → exit code, logged
         { 3, 0, false, null, 0, null },
         { 3, 0, true, null, 0, null },
-        { 3, 3, false, null, 3, "script failed: line 4: expected text \"Go\" is not shown" },
-        { 3, 3, true, null, 3, "script failed: line 4" },
-        { 3, 2, false, null, 2, "script failed" },
+        // a script that failed has logged its own line: the host adds none
+        { 3, 3, false, null, 3, null },
+        { 3, 3, true, null, 3, null },
+        { 3, 2, false, null, 2, null },
         { 100, 0, false, 10, 3, "frame limit of 10 frames was reached before the script finished" },
         { 3, 0, false, 10, 0, null },
     };
@@ -131,6 +132,15 @@ public class HeadlessHostTests : EngineTest
         Assert.Equal(expected, Run(host, frames, new FakeScript(steps, scriptCode, quits)));
         if (logged != null) Assert.True(Log.Contains(logged), string.Join("\n", Log.Lines));
         else Assert.False(Log.Contains("script failed"));
+    }
+
+    [Fact]
+    public void FailedScriptIsLoggedOnce()
+    {
+        var driver = MechaCity.Engine.Scripting.ScriptDriver.Parse("wait-frames 2\nexpect-text \"Go\"\n", "t.script");
+        Assert.Equal(3, Run(new HeadlessHost(), script: new ScriptDriverScript(driver)));
+        Assert.Single(Log.Lines, l => l.Contains("script failed", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, l => l.Contains("script failed: t.script:2: no active label shows \"Go\"", StringComparison.Ordinal));
     }
 
     [Theory]

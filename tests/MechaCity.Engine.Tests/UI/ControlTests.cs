@@ -94,17 +94,17 @@ public sealed class ControlTests : UiTest
     {
         var canvas = NewCanvas();
         var (b, calls) = NewButton(canvas.Transform, "ok", 100, 100);
-        b.Shortcut = KeyCode.ENTER;
+        b.Shortcut = KeyCode.Enter;
         var cover = UiBuilder.CreatePanel(canvas.Transform, "loading", UiBuilder.TopLeft, Vector2.Zero, new Vector2(1280, 720), Color.Black);
         Step();
-        Devices.Keys.Add(KeyCode.ENTER);
+        Devices.Keys.Add(KeyCode.Enter);
         Frame();
         Devices.Keys.Clear();
         Frame();
         Assert.Empty(calls);
 
         cover.GameObject.SetActive(false);
-        Devices.Keys.Add(KeyCode.ENTER);
+        Devices.Keys.Add(KeyCode.Enter);
         Frame();
         Devices.Keys.Clear();
         Frame();
