@@ -11,6 +11,7 @@ namespace MechaCity.Game.Frontend;
 public static class DailyClock
 {
     public static readonly TimeSpan Day = TimeSpan.FromHours(24);
+    const int EarliestYear = 2000;
 
     public static string TimeText(DateTime time) => time.ToBinary().ToString(CultureInfo.InvariantCulture);
 
@@ -26,6 +27,7 @@ public static class DailyClock
         try { time = DateTime.FromBinary(binary).ToLocalTime(); }
         catch (ArgumentException) { return Unreadable(key, text, "not a time"); }
         if (time > now) return Unreadable(key, text, "a time in the future");
+        if (time.Year < EarliestYear) return Unreadable(key, text, "a time long before the game existed");
         return time;
     }
 
