@@ -44,6 +44,12 @@ public static class FrontendBuilder
         // the player's keys, text size and control settings
         foreach (var root in new[] { hud, menu.GameObject, selection.GameObject }) BoundShortcut.BindAll(root);
         hud.AddComponent<TouchControlsVisibility>();
+        var counter = hud.AddComponent<KillCounterVisibility>();
+        counter.count = hud.GetComponent<GpUiManager>()?.criminalCount;
+        counter.counter = counter.count?.Transform.Parent?.GameObject;
+        // the whole 1280×720 layout fits in any window, so nothing overlaps on a square or a tall one
+        foreach (var root in new[] { hud, menu.GameObject, selection.GameObject, robots.GameObject, loadingCanvas.GameObject })
+            if (root.GetComponent<Canvas>() is { } c) c.FitInside = true;
         hud.AddComponent<FocusPause>().hud = hud.GetComponent<GpUiManager>();
         var prefs = hero.AddComponent<CameraPreferences>();
         prefs.heroCamera = hero.GetComponent<HeroCamera>();

@@ -18,6 +18,7 @@ public static class SplashScene
     static void Build()
     {
         var canvas = CreateCanvas("SplashCanvas");
+        canvas.FitInside = true;
         var screen = LoadingScreenBuilder.Build(canvas.Transform, "DummyLoading", "LOADING", withBar: true);
         screen.Root.SetActive(false);
         var splash = canvas.GameObject.AddComponent<SplashVideo>();

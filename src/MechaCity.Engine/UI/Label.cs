@@ -37,6 +37,10 @@ public sealed class Label : Graphic
     public float OutlineWidth { get; set; } = 1.5f;
     public Color? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(2f, 2f);
+    /// <summary>A single line wider than the rectangle is drawn smaller until it fits.</summary>
+    public bool ShrinkToFit { get; set; }
+    float fitFor = -1f, fitWidth = -1f, fitted;
+    string? fitText;
 
     protected internal override void Draw(IUiPainter painter, Rect rect, float unit, float alpha)
     {
@@ -44,6 +48,7 @@ public sealed class Label : Graphic
         var color = DrawColor(alpha);
         if (color.A <= 0f) return;
         float size = FontSize * unit * textScale;
+        if (ShrinkToFit && !Wrap) size = Fitted(painter, size, rect.Width);
         Layout(painter, size, rect.Width);
         var s = laidOut!;
 
@@ -64,6 +69,17 @@ public sealed class Label : Graphic
             painter.DrawText(s, at + new Vector2(0, o), size, c);
         }
         painter.DrawText(s, at, size, color);
+    }
+
+    float Fitted(IUiPainter painter, float size, float width)
+    {
+        if (ReferenceEquals(fitText, text) && fitFor == size && fitWidth == width) return fitted;
+        fitText = text;
+        fitFor = size;
+        fitWidth = width;
+        float w = painter.MeasureText(text, size).X;
+        fitted = w > width && w > 0f && width > 0f ? size * width / w : size;
+        return fitted;
     }
 
     /// <summary>The text as drawn (with line breaks from wrapping) and its size in window pixels.</summary>
