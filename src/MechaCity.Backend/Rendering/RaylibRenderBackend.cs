@@ -331,10 +331,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     Camera? currentCamera;
     int fogMode;
 
+    /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
+    internal List<RecordedDraw>? Recorder;
+
     void Draw(Engine.Rendering.Mesh mesh, Material material, Matrix4x4 matrix)
     {
         var gm = meshes.Get(mesh);
-        var gs = shaders.Get(material.Shader, new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted));
+        var variant = new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted);
+        var gs = shaders.Get(material.Shader, variant);
         if (gs.FrameStamp != passStamp)
         {
             gs.FrameStamp = passStamp;
@@ -349,8 +353,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         int extra = 0;
         if (material.HasNamedValues) ApplyNamedValues(gs, material, out extra);
         if (material.Shader.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(GpuMeshes.DrawView(gm, mesh), gs.Material, Matrix4x4.Transpose(matrix));
+        var view = GpuMeshes.DrawView(gm, mesh);
+        Raylib.DrawMesh(view, gs.Material, Matrix4x4.Transpose(matrix));
         if (material.Shader.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Recorder?.Add(new RecordedDraw(currentCamera!, view, material.Shader, variant, maps[0].Texture, maps[0].Color, new Vector4(s.X, s.Y, o.X, o.Y),
+            Matrix4x4.Transpose(matrix), material.IsTransparent, material.Shader.Blend, material.Shader.DoubleSided));
         for (int i = 1; i <= extra; i++) maps[i].Texture = default;
         RenderStats.DrawCalls++;
         RenderStats.Triangles += mesh.IndexCount / 3;

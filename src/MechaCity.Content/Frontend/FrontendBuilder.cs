@@ -1,4 +1,8 @@
+using MechaCity.Content.City;
 using MechaCity.Content.GamePlay;
+using MechaCity.Content.Hero;
+using MechaCity.Content.Levels;
+using MechaCity.Game.Shared;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
@@ -8,8 +12,12 @@ using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Content.Frontend;
 
-/// <summary>What the scene hands to its scene manager: the main menu and the selection screens.</summary>
-public sealed record FrontendParts(MainMenuHandler MainMenu, LevelSelectionScript LevelSelection, RobotSelectionHandler RobotSelection, MainMenuParts Menus);
+/// <summary>What the menus are made of: the camera circling the city behind them, the main menu and the selection screens (level, then robot).</summary>
+public sealed record FrontendParts(GameObject MenuCamera, MainMenuHandler Menu, LevelSelectionScript LevelSelection, RobotSelectionHandler RobotSelection, MainMenuParts Menus)
+{
+    public GameObject MainMenu => Menu.GameObject;
+    public IReadOnlyList<GameObject> SelectionScreens => [LevelSelection.GameObject, RobotSelection.GameObject];
+}
 
 /// <summary>
 /// The front end of "GamePlay": the loading screen, the main menu with its dialogs, the level and robot
@@ -17,12 +25,23 @@ public sealed record FrontendParts(MainMenuHandler MainMenu, LevelSelectionScrip
 /// </summary>
 public static class FrontendBuilder
 {
-    public static FrontendParts Build(GameObject hud, GameObject hero, Camera? heroLens, Transform levels)
+    public static FrontendParts Build(HudParts hudParts, CastParts cast, LevelParts levelParts)
     {
         KeyBindings.LoadOnce();
+        var hud = hudParts.Hud.GameObject;
+        var hero = cast.Hero;
+        var heroLens = cast.PlayerCamera.GetComponentInChildren<Camera>(includeInactive: true);
+        var levels = levelParts.Loader.Transform;
         var startSpots = new List<Transform>();
         for (int i = 0; i < levels.ChildCount; i++)
             if (levels.GetChild(i).GameObject.GetComponent<LevelModel>()?.startPosition is Transform spot) startSpots.Add(spot);
+
+        var menuCam = new GameObject("MenuCamera") { Tag = Tags.MainCamera };
+        var menuLens = menuCam.AddComponent<Camera>();
+        menuLens.FieldOfView = 50f;
+        menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        menuCam.AddComponent<MenuOrbit>();
+
         var loadingCanvas = CreateCanvas("LoadingScreen", 80);
         var loading = LoadingScreenBuilder.Build(loadingCanvas.Transform, "RealLoading", "LOADING", withBar: false).Root;
         loadingCanvas.GameObject.SetActive(false);
@@ -54,6 +73,6 @@ public static class FrontendBuilder
         var prefs = hero.AddComponent<CameraPreferences>();
         prefs.heroCamera = hero.GetComponent<HeroCamera>();
         prefs.lens = heroLens;
-        return new FrontendParts(menu, selection, robots, menus);
+        return new FrontendParts(menuCam, menu, selection, robots, menus);
     }
 }

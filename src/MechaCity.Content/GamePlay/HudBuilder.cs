@@ -6,6 +6,7 @@ using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
 using static MechaCity.Content.GamePlay.HudWidgets;
 using static MechaCity.Engine.UI.UiBuilder;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.GamePlay;
 
@@ -54,7 +55,7 @@ public static class HudBuilder
     public const float MiniMapSize = 60f;
     /// <summary>What the minimap draws: the city, its water, and the robot.</summary>
     public static int MiniMapLayers =>
-        CityLayers.EnvironmentMask | 1 << CityLayers.Water | 1 << HeroBuilder.PlayerLayer | 1 << HeroBuilder.RagdollLayer;
+        Layers.EnvironmentMask | 1 << Layers.Water | 1 << Layers.Player | 1 << Layers.Ragdoll;
 
     public static HudParts Build()
     {
@@ -144,6 +145,7 @@ public static class HudBuilder
         readout.hud = hud;
         readout.label = text;
         readout.bar = hud.timerFiller;
+        (readout.normal, readout.low, readout.text) = (HudStyle.Timer, HudStyle.TimerLow, HudStyle.Text);
     }
 
     static void Counter(Transform parent, GpUiManager hud)

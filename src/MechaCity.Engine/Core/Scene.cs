@@ -257,8 +257,8 @@ public sealed class Scene
     /// <summary>A component call threw: log it with the object's name and, for ongoing calls, disable the component.</summary>
     internal void ReportFault(Component c, string call, Exception e, bool disable = true)
     {
-        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error($"{c.GetType().Name}.{call} on \"{(c.IsAttached ? c.GameObject.Name : "?")}\" threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        var inner = Faults.Unwrap(e);
+        Faults.Report($"{c.GetType().Name}.{call} on \"{(c.IsAttached ? c.GameObject.Name : "?")}\" threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
         if (disable && c.IsAttached && !c.destroyed) c.Enabled = false;
     }
 

@@ -142,7 +142,7 @@ public static class SceneManager
         try { more = load.Stages!.MoveNext(); }
         catch (Exception e)
         {
-            Log.Error($"building scene \"{load.SceneName}\" failed: {e}");
+            Faults.Report($"building scene \"{load.SceneName}\" failed: {e}");
             load.Failed = true;
             load.IsDone = true;
             asyncLoad = null;
@@ -164,7 +164,7 @@ public static class SceneManager
             try { Build(scene, builders[name]); }
             catch (Exception e)
             {
-                Log.Error($"building scene \"{name}\" failed: {e}");
+                Faults.Report($"building scene \"{name}\" failed: {e}");
                 return;
             }
             Activate(scene);

@@ -27,6 +27,9 @@ public sealed class ParticleSystem : Renderer
     static Material? defaultMaterial;
     static int seedCounter = 1;
 
+    /// <summary>Systems made after this draw the same particles as in a fresh process.</summary>
+    internal static void ResetSeeds() => seedCounter = 1;
+
     Particle[] particles = [];
     int count;
     float cycleTime, emitAccumulator;

@@ -38,6 +38,12 @@ public static class Application
         quitStepsRun = false;
     }
 
+    internal static void Reset()
+    {
+        ResetQuit();
+        IsHeadless = true;
+    }
+
     /// <summary>Opens a web or store address (see <see cref="UrlOpener"/>).</summary>
     public static bool OpenURL(string url) => UrlOpener.Open(url);
 }

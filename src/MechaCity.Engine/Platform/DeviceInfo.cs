@@ -15,6 +15,12 @@ public static class DeviceInfo
     public static int SleepTimeout { get; set; } = -2;
     public const int NeverSleep = -1;
 
+    internal static void Reset()
+    {
+        memoryMb = null;
+        SleepTimeout = -2;
+    }
+
     static int ReadMemory()
     {
         try

@@ -45,5 +45,9 @@ public static class UrlOpener
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    internal static void Reset() => opened.Clear();
+    internal static void Reset()
+    {
+        opened.Clear();
+        LaunchEnabled = false;
+    }
 }

@@ -64,7 +64,7 @@ public static class Gui
                 try { d.OnGUI(); }
                 catch (Exception e)
                 {
-                    Log.Error($"{d.GetType().Name}.OnGUI on \"{d.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                    Faults.Report($"{d.GetType().Name}.OnGUI on \"{d.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                     d.Enabled = false;
                 }
             }

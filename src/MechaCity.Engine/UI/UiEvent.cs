@@ -50,8 +50,8 @@ public class UiEvent
 
     internal static void Report(string what, Exception e)
     {
-        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error($"UI call {what} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        var inner = Faults.Unwrap(e);
+        Faults.Report($"UI call {what} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
     }
 
     /// <summary>The first bound operation's name (the script driver clicks buttons by it).</summary>

@@ -8,7 +8,8 @@ public static class Tags
     public const string Player = "Player";
     public const string Vehicle = "Vehicle";
     public const string Enemy = "Enemy";
-    public const string MainCamera = "MainCamera";
+    /// <summary>The camera the engine's main-camera lookup finds.</summary>
+    public const string MainCamera = Camera.MainCameraTag;
     public const string Environment = "Envirenment";
     public const string Target = "Target";
     public const string Rocket = "Rocket";
@@ -66,4 +67,17 @@ public static class Layers
     public const string ProjectileName = "Projectile";
 
     public static int Mask(int layer) => 1 << layer;
+
+    /// <summary>What probes and cameras ask for when they want the city's static geometry.</summary>
+    public static int EnvironmentMask => Mask(Environment);
+
+    /// <summary>Names the game's layers; called by every build of a scene that uses them, harmless to repeat.</summary>
+    public static void RegisterNames()
+    {
+        LayerMask.SetLayerName(Environment, EnvironmentName);
+        LayerMask.SetLayerName(Player, PlayerName);
+        LayerMask.SetLayerName(Enemy, EnemyName);
+        LayerMask.SetLayerName(Vehicle, VehicleName);
+        LayerMask.SetLayerName(Projectile, ProjectileName);
+    }
 }

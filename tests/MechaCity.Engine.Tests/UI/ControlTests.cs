@@ -34,7 +34,7 @@ public sealed class ControlTests : UiTest
         Assert.Equal(new[] { "press", "release" }, calls);
     }
 
-    [Fact]
+    [Fact, ExpectsFaults]
     public void Bound_operations_run_by_name_with_their_argument_and_a_faulty_one_is_logged()
     {
         var canvas = NewCanvas();
