@@ -11,7 +11,6 @@ namespace MechaCity.Backend.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    public const string Title = "Mecha City Rescue";
     public const int StartWidth = 1280, StartHeight = 720;
     public const int ExitNoDisplay = 1;
 
@@ -32,7 +31,7 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = StartSize(Environment.GetEnvironmentVariable("MECHACITY_WINDOW_SIZE"));
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error(DisplayCheck.OpenFailed(Environment.GetEnvironmentVariable("DISPLAY")));

@@ -31,6 +31,7 @@ public static class GamePlayScene
         yield return 0.75f;
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
+        CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueStandInBuilder.Build(hub, hud);
         var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);

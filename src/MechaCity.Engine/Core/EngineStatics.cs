@@ -2,8 +2,8 @@ namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// Puts every process-wide piece of engine state back to how a fresh process starts it: physics layer pairs and
-/// settings, layer names, audio listener and mixer, quality and render settings, device info, input, UI, time,
-/// the random source and the recorded faults. Tests call it before each case, beside the game's own reset, so no
+/// settings, layer names, audio listener and mixer, quality and render settings, device info, launch options, input, UI, time,
+/// the random source, the recorded faults and the advertising service. Tests call it before each case, beside the game's own reset, so no
 /// case depends on the ones that ran before it. Assets (cached clips, meshes) and the scene registry stay.
 /// </summary>
 public static class EngineStatics
@@ -31,6 +31,8 @@ public static class EngineStatics
         Time.Reset(new ManualClock());
         Rng.Seed(Seed);
         ParticleSystem.ResetSeeds();
+        LaunchOptions.Ads = null;
         Faults.Clear();
+        Ads.Advertising.Reset();
     }
 }

@@ -9,7 +9,7 @@ public static class Application
     /// <summary>False while the window does not have the keyboard focus (the window host sets it each frame); input is ignored then.</summary>
     public static bool IsFocused { get; set; } = true;
     /// <summary>The folder that holds settings and the log of this profile.</summary>
-    public static string ProfileDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "mechacity-profile");
+    public static string ProfileDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "game-profile");
 
     /// <summary>Raised once when the run ends, on the main thread, before the hosts' final save of the settings.</summary>
     public static event Action? Quitting;

@@ -20,7 +20,7 @@ public sealed partial class AI : Component
 
     public bool spawned;
     public GameObject? playerObj;
-    public bool useMecanim = true;
+    public bool useMecanim;
     public Transform? objectWithAnims;
     public float randomSpawnChance = 1f;
     public float runSpeed = 6f, walkSpeed = 1f;

@@ -5,7 +5,7 @@ namespace MechaCity.Game.Frontend;
 
 /// <summary>
 /// The desktop settings the settings dialog keeps beside the game's own saved keys, each under a key of its own,
-/// with its type and default. Readers go through <see cref="DesktopPrefs"/>.
+/// with its type and default (mouse capture is the saved key "DragToLook"). Readers go through <see cref="DesktopPrefs"/>.
 /// </summary>
 public static class SettingKeys
 {
@@ -15,8 +15,6 @@ public static class SettingKeys
     public const string lookSensitivity = "lookSensitivity";
     public const string invertMouseY = "invertMouseY";
     public const string fieldOfView = "fieldOfView";
-    /// <summary>1: the pointer is captured and the mouse turns the camera; 0: drag with the right button to look.</summary>
-    public const string mouseCapture = "mouseCapture";
     public const string textScale = "textScale";
     /// <summary>1: the on-screen joystick and round buttons are hidden (their key hints stay).</summary>
     public const string hideTouchControls = "hideTouchControls";
@@ -36,7 +34,6 @@ public static class SettingKeys
         new SavedKeyInfo(lookSensitivity, SettingKind.Float, 1f),
         new SavedKeyInfo(invertMouseY, SettingKind.Int, 0),
         new SavedKeyInfo(fieldOfView, SettingKind.Float, DefaultFieldOfView),
-        new SavedKeyInfo(mouseCapture, SettingKind.Int, 0),
         new SavedKeyInfo(textScale, SettingKind.Float, 1f),
         new SavedKeyInfo(hideTouchControls, SettingKind.Int, 0),
     };
@@ -62,7 +59,8 @@ public static class DesktopPrefs
         get => Ranged(SettingKeys.fieldOfView, SettingKeys.DefaultFieldOfView, SettingKeys.MinFieldOfView, SettingKeys.MaxFieldOfView);
         set => PlayerPrefs.SetFloat(SettingKeys.fieldOfView, Math.Clamp(value, SettingKeys.MinFieldOfView, SettingKeys.MaxFieldOfView));
     }
-    public static bool mouseCapture { get => PlayerPrefs.GetInt(SettingKeys.mouseCapture, 0) == 1; set => PlayerPrefs.SetInt(SettingKeys.mouseCapture, value ? 1 : 0); }
+    /// <summary>The mouse is captured in play (the "DragToLook" key at 0) rather than dragged with the right button to look.</summary>
+    public static bool mouseCapture { get => Saved.DragToLook == 0; set => Saved.DragToLook = value ? 0 : 1; }
     public static float textScale
     {
         get => Ranged(SettingKeys.textScale, 1f, SettingKeys.MinTextScale, SettingKeys.MaxTextScale);

@@ -85,12 +85,14 @@ public class HeroCamera : Component
     protected override void LateUpdate()
     {
         if (cam == null) return;
-        camInput.doFPS = Input.GetKeyDown(KeyBindings.Key(GameAction.CameraFirstPerson));
-        camInput.doOrbit = Input.GetKeyDown(KeyBindings.Key(GameAction.CameraOrbit));
-        camInput.do3rdP = Input.GetKeyDown(KeyBindings.Key(GameAction.CameraThirdPerson));
-        camInput.doLShift = Input.GetKey(KeyBindings.Key(GameAction.Sprint));
-        camInput.mX = Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity;
-        camInput.mY = Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity;
+        // behind a dialog the view holds still: drags and keys there are for the dialog
+        bool open = HeroCtrl.InputOpen;
+        camInput.doFPS = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraFirstPerson));
+        camInput.doOrbit = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraOrbit));
+        camInput.do3rdP = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraThirdPerson));
+        camInput.doLShift = open && Input.GetKey(KeyBindings.Key(GameAction.Sprint));
+        camInput.mX = open ? Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity : 0f;
+        camInput.mY = open ? Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity : 0f;
 
         if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }

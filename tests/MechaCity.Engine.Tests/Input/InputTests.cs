@@ -31,6 +31,36 @@ public sealed class InputTests : UiTest
     }
 
     [Fact]
+    public void A_press_released_before_the_next_sample_counts_once_for_keys_and_mouse_buttons()
+    {
+        var seen = new List<string>();
+        void Sample()
+        {
+            Input.BeginFrame();
+            seen.Add($"{Input.GetKeyDown(KeyCode.Escape)}/{Input.GetKeyUp(KeyCode.Escape)} " +
+                $"{Input.GetMouseButtonDown(MouseButton.Left)}/{Input.GetMouseButtonUp(MouseButton.Left)}");
+        }
+        Devices.QuickKeys.Add(KeyCode.Escape);
+        Devices.QuickButtons.Add(MouseButton.Left);
+        Sample(); Sample(); Sample();
+        Devices.Keys.Add(KeyCode.Escape); // held, then released and pressed again inside one frame
+        Sample();
+        Devices.QuickKeys.Add(KeyCode.Escape);
+        Sample();
+        Input.SimulatePointer(new Vector2(10, 10)); // the script driver's tap
+        Input.SimulateMouseButton(MouseButton.Left, true);
+        Input.SimulateMouseButton(MouseButton.Left, false);
+        Sample(); Sample();
+        Assert.Equal(new[]
+        {
+            "True/False True/False", "False/True False/True", "False/False False/False",
+            "True/False False/False", "True/False False/False",
+            "False/False True/False", "False/False False/True",
+        }, seen);
+        Assert.Equal(new Vector2(10, 10), Input.MousePosition);
+    }
+
+    [Fact]
     public void Keyboard_axis_ramps_up_falls_back_and_snaps_through_zero()
     {
         // 3 units a second at 1/60 s frames: 0.05 a frame
@@ -47,7 +77,7 @@ public sealed class InputTests : UiTest
         Assert.Equal(0.8f, Input.GetAxis("Horizontal"), 4);
         Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
 
-        Devices.Keys.Add(KeyCode.Left); // opposite: jumps to 0 first
+        Devices.Keys.Add(KeyCode.A); // opposite: jumps to 0 first
         Frame();
         Assert.Equal(-0.05f, Input.GetAxis("Horizontal"), 4);
     }

@@ -169,7 +169,7 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("fullscreen", Screen.FullScreen && DesktopPrefs.fullScreen);
         Click(nameof(DesktopSettingsPanel.ToggleInvertY));
         Click(nameof(DesktopSettingsPanel.ToggleMouseCapture));
-        Expect("stored under their keys", PlayerPrefs.GetInt(SettingKeys.invertMouseY, 0) == 1 && PlayerPrefs.GetInt(SettingKeys.mouseCapture, 0) == 1);
+        Expect("stored under their keys", PlayerPrefs.GetInt(SettingKeys.invertMouseY, 0) == 1 && Saved.DragToLook == 1);
         The<DesktopSettingsPanel>().textSizeSlider!.Value = 1.25f;
         Expect("text size", Label.TextScale == 1.25f);
         The<DesktopSettingsPanel>().fovSlider!.Value = 80f;
