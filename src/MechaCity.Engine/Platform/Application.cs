@@ -42,6 +42,9 @@ public static class Application
     {
         ResetQuit();
         IsHeadless = true;
+        IsFocused = true;
+        Quitting = null;
+        Screen.FullScreen = false;
     }
 
     /// <summary>Opens a web or store address (see <see cref="UrlOpener"/>).</summary>

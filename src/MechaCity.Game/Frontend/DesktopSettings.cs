@@ -14,10 +14,18 @@ public static class DesktopSettings
     /// <summary>Applies everything stored (at start-up, after a load of the main scene).</summary>
     public static void ApplyAll()
     {
+        // F11 flips the window without the dialog: the mode the run ends in is the one the next starts in
+        Application.Quitting -= KeepWindowMode;
+        Application.Quitting += KeepWindowMode;
         Screen.FullScreen = DesktopPrefs.fullScreen;
         ApplyQuality(DesktopPrefs.qualityLevel);
         Label.TextScale = DesktopPrefs.textScale;
         Changed?.Invoke();
+    }
+
+    static void KeepWindowMode()
+    {
+        if (DesktopPrefs.fullScreen != Screen.FullScreen) DesktopPrefs.fullScreen = Screen.FullScreen;
     }
 
     public static void SetFullScreen(bool on) { DesktopPrefs.fullScreen = on; Screen.FullScreen = on; Changed?.Invoke(); }

@@ -22,6 +22,7 @@ public sealed class SplashVideo : Component
     protected override void Start()
     {
         KeyBindings.LoadOnce();
+        DesktopSettings.ApplyAll();
         dummyloading?.SetActive(true);
         StartCoroutine(LoadMainScene());
     }

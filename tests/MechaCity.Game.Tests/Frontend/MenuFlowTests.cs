@@ -186,4 +186,67 @@ public sealed class MenuFlowTests : ScenarioTest
             && fire.Transform.Find("KeyHint")!.GameObject.GetComponent<Image>()!.Enabled);
         Expect("and their key still works", CanClick("fireButtonPressed"));
     }
+
+    [Fact]
+    public void Losing_the_window_focus_in_play_pauses_and_the_devices_are_ignored_until_it_comes_back()
+    {
+        var keyboard = new HeldKeys();
+        Input.Source = keyboard;
+        OpenGame();
+        Do("play level 0", () => GameLaunch.StartLevel(0));
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        Do("focus lost behind the objective", () => { Application.IsFocused = false; Step(); });
+        Expect("no pause over the objective", !IsActive("PauseDialogue"));
+        Application.IsFocused = true;
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Step();
+        Do("focus lost in play", () => { Application.IsFocused = false; Step(); });
+        Expect("the pause dialog", IsActive("PauseDialogue") && The<GpUiManager>().isGamePaused);
+        keyboard.Down.Add(KeyCode.W);
+        Step();
+        Expect("a held key is not seen while unfocused", !Input.GetKey(KeyCode.W));
+        Application.IsFocused = true;
+        Step();
+        Expect("and is seen again with the focus", Input.GetKey(KeyCode.W));
+    }
+
+    [Fact]
+    public void Quit_on_the_main_menu_ends_the_run_and_the_quit_steps_store_the_daily_clock()
+    {
+        MenuStart();
+        Click(nameof(MainMenuHandler.QuitClicked));
+        Expect("the run is asked to end", Application.QuitRequested);
+        Do("the host ends the run", Application.RunQuitSteps);
+        Expect("the clock's quit step ran", PlayerPrefs.HasKey(SavedKeys.sysString) && PlayerPrefs.HasKey(SavedKeys.differnce));
+    }
+
+    [Fact]
+    public void A_gathered_day_shows_the_daily_award_on_the_main_menu_and_its_claim_pays_once()
+    {
+        PlayerPrefs.SetString(SavedKeys.differnce, "1.00:30:00");
+        Saved.coins = 10;
+        Saved.ConsentAccepted = 1; // the advert consent was answered on an earlier start
+        MenuStart();
+        Expect("not at once", !IsActive("DailyAwardDialogue"));
+        WaitUntil("the award a second later", () => IsActive("DailyAwardDialogue"), 2f);
+        Do("claim with Enter", () => Tap(KeyCode.Enter));
+        Expect("paid once, closed, and Enter did not also press Play", Saved.coins == 60 && !IsActive("DailyAwardDialogue") && !IsActive("LevelSelection"));
+    }
+
+    [Fact]
+    public void A_level_row_without_a_title_gets_a_numbered_one_with_a_log_line()
+    {
+        Assert.Equal("Street Sweep", LevelSelectionBuilder.TitleOf(0));
+        Assert.Equal("Level 41", LevelSelectionBuilder.TitleOf(40));
+        Assert.Contains(Log.Lines, l => l.Contains("level 40 has no title"));
+    }
+
+    sealed class HeldKeys : IInputSource
+    {
+        public readonly HashSet<KeyCode> Down = new();
+        public bool IsKeyDown(KeyCode key) => Down.Contains(key);
+        public System.Numerics.Vector2 MousePosition => System.Numerics.Vector2.Zero;
+        public bool IsMouseButtonDown(MouseButton button) => false;
+        public float MouseWheel => 0f;
+    }
 }
