@@ -22,7 +22,11 @@ public sealed class BoundShortcut : Component
 
     public void Apply()
     {
-        if (button != null) button.Shortcut = KeyBindings.Key(action);
+        if (button != null)
+        {
+            button.Shortcut = KeyBindings.Key(action);
+            button.PadShortcut = KeyBindings.PadShortcut(action);
+        }
         if (keyCap != null) keyCap.Text = KeyBindings.KeyName(action);
     }
 

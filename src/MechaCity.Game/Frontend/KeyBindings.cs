@@ -34,21 +34,21 @@ public static class KeyBindings
         new(GameAction.CameraFirstPerson, "First-person camera", KeyCode.One),
         new(GameAction.CameraOrbit, "Orbit camera", KeyCode.Two),
         new(GameAction.CameraThirdPerson, "Third-person camera", KeyCode.Three),
-        new(GameAction.Pause, "Pause / resume", KeyCode.Escape),
-        new(GameAction.Confirm, "OK / Next / Play", KeyCode.Enter),
-        new(GameAction.Fire, "Fire", KeyCode.F),
-        new(GameAction.Fly, "Fly / land", KeyCode.C),
-        new(GameAction.Weapon, "Weapon", KeyCode.Tab),
-        new(GameAction.Rocket, "Rocket", KeyCode.R),
-        new(GameAction.PickUp, "Pick up / put down", KeyCode.U),
-        new(GameAction.ToRobot, "To robot", KeyCode.F1),
-        new(GameAction.ToBike, "To bike", KeyCode.F2),
-        new(GameAction.ToFlyingForm, "To flying form", KeyCode.F3),
-        new(GameAction.Boost, "Boost", KeyCode.B),
+        new(GameAction.Pause, "Pause / resume", KeyCode.Escape, GamepadButton.MiddleRight),
+        new(GameAction.Confirm, "OK / Next / Play", KeyCode.Enter, GamepadButton.LeftThumb),
+        new(GameAction.Fire, "Fire", KeyCode.F, GamepadButton.RightTrigger2),
+        new(GameAction.Fly, "Fly / land", KeyCode.C, GamepadButton.RightFaceRight),
+        new(GameAction.Weapon, "Weapon", KeyCode.Tab, GamepadButton.RightFaceLeft),
+        new(GameAction.Rocket, "Rocket", KeyCode.R, GamepadButton.RightTrigger1),
+        new(GameAction.PickUp, "Pick up / put down", KeyCode.U, GamepadButton.RightFaceUp),
+        new(GameAction.ToRobot, "To robot", KeyCode.F1, GamepadButton.LeftFaceUp),
+        new(GameAction.ToBike, "To bike", KeyCode.F2, GamepadButton.LeftFaceRight),
+        new(GameAction.ToFlyingForm, "To flying form", KeyCode.F3, GamepadButton.LeftFaceDown),
+        new(GameAction.Boost, "Boost", KeyCode.B, GamepadButton.LeftTrigger1),
         new(GameAction.Home, "Home", KeyCode.M),
         new(GameAction.Restart, "Restart", KeyCode.T),
         new(GameAction.WatchVideo, "Watch video", KeyCode.Y),
-        new(GameAction.Back, "Back", KeyCode.Backspace),
+        new(GameAction.Back, "Back", KeyCode.Backspace, GamepadButton.MiddleLeft),
     };
 
     /// <summary>Keys the window or the fixed arrow-key movement already use.</summary>
@@ -176,13 +176,40 @@ public static class KeyBindings
         Input.DefineAxis(MoveAxis("Vertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LeftY, true));
         Input.DefineAxis(MoveAxis("PlaneHorizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LeftX, false));
         Input.DefineAxis(MoveAxis("PlaneVertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LeftY, true));
-        var jumpPad = Pad(GameAction.Jump);
-        Input.DefineButton(new InputButton("Jump")
-        {
-            Keys = new[] { Key(GameAction.Jump) },
-            PadButtons = jumpPad == GamepadButton.Unknown ? Array.Empty<GamepadButton>() : new[] { jumpPad },
-        });
+        Input.DefineButton(new InputButton("Jump") { Keys = new[] { Key(GameAction.Jump) }, PadButtons = Pads(GameAction.Jump) });
+        // firing by the trigger (and Left Ctrl) goes through "Fire1"; the fire button itself keeps only its key
+        Input.DefineButton(new InputButton("Fire1") { Keys = new[] { KeyCode.LeftControl }, PadButtons = Pads(GameAction.Fire) });
     }
+
+    static GamepadButton[] Pads(GameAction action) =>
+        Pad(action) == GamepadButton.Unknown ? Array.Empty<GamepadButton>() : new[] { Pad(action) };
+
+    /// <summary>The gamepad button a HUD button answers to: none for Fire, whose trigger fires through "Fire1".</summary>
+    public static GamepadButton PadShortcut(GameAction action) => action == GameAction.Fire ? GamepadButton.Unknown : Pad(action);
+
+    /// <summary>How a gamepad button is written: "A", "B", "X", "Y" (as on an Xbox pad), "RB", "Start", "D-pad up".</summary>
+    public static string PadName(GamepadButton button) => button switch
+    {
+        GamepadButton.Unknown => "-",
+        GamepadButton.RightFaceDown => "A",
+        GamepadButton.RightFaceRight => "B",
+        GamepadButton.RightFaceLeft => "X",
+        GamepadButton.RightFaceUp => "Y",
+        GamepadButton.LeftTrigger1 => "LB",
+        GamepadButton.LeftTrigger2 => "LT",
+        GamepadButton.RightTrigger1 => "RB",
+        GamepadButton.RightTrigger2 => "RT",
+        GamepadButton.MiddleLeft => "Back",
+        GamepadButton.Middle => "Guide",
+        GamepadButton.MiddleRight => "Start",
+        GamepadButton.LeftThumb => "L-stick",
+        GamepadButton.RightThumb => "R-stick",
+        GamepadButton.LeftFaceUp => "D-pad up",
+        GamepadButton.LeftFaceDown => "D-pad down",
+        GamepadButton.LeftFaceLeft => "D-pad left",
+        GamepadButton.LeftFaceRight => "D-pad right",
+        _ => button.ToString(),
+    };
 
     static InputAxis MoveAxis(string name, GameAction positive, GameAction negative, GamepadAxis stick, bool invert)
     {

@@ -72,4 +72,39 @@ public sealed class KeyBindingTests : ScenarioTest
         Assert.Equal(KeyCode.F, KeyBindings.Key(GameAction.Fire));
         Assert.Equal(logged ? 1 : 0, Log.Lines.Count(l => l.Contains("\"key.Fire\"")));
     }
+
+    void TapPad(GamepadButton b)
+    {
+        Input.SimulateGamepadButton(b, true);
+        Input.SimulateGamepadButton(b, false);
+        Step();
+        Step();
+    }
+
+    [Fact]
+    public void Gamepad_buttons_are_rebound_on_the_page_refusing_clashes_and_press_the_HUD_at_once()
+    {
+        OpenGame();
+        Click(nameof(MainMenuHandler.SettingsClicked));
+        Click(nameof(DesktopSettingsPanel.OpenControls));
+        var page = The<ControlsPage>();
+        Do("jump's pad cell, then B (fly's)", () => { Click("Pad Jump"); TapPad(GamepadButton.RightFaceRight); });
+        Expect("refused, still waiting", page.message!.Text.Contains("already bound to Fly / land") && page.waitingForPad == (int)GameAction.Jump);
+        Do("LT", () => TapPad(GamepadButton.LeftTrigger2));
+        Expect("bound and shown", KeyBindings.Pad(GameAction.Jump) == GamepadButton.LeftTrigger2 && page.padTexts[(int)GameAction.Jump].Text == "LT");
+        Click("ControlsBack");
+        Click(nameof(MainMenuHandler.BackFromSettings));
+
+        Do("play level 0", () => GameLaunch.StartLevel(0));
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue") && !IsActive("RealLoading"), 3f);
+        Do("the pad's confirm button", () => TapPad(KeyBindings.Pad(GameAction.Confirm)));
+        Expect("OK pressed", !IsActive("ObjectiveDialogue"));
+        Input.SimulateGamepadButton(GamepadButton.LeftTrigger2, true);
+        Step();
+        Expect("LT jumps now", Input.GetButton("Jump"));
+        Input.SimulateGamepadButton(GamepadButton.LeftTrigger2, false);
+        Step();
+        Do("Start", () => TapPad(GamepadButton.MiddleRight));
+        Expect("paused", IsActive("PauseDialogue"));
+    }
 }
