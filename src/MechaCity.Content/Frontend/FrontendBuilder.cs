@@ -40,20 +40,24 @@ public static class FrontendBuilder
         var menuLens = menuCam.AddComponent<Camera>();
         menuLens.FieldOfView = 50f;
         menuLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        menuLens.CullingMask = ~Layers.Mask(Layers.Showcase);
         menuCam.AddComponent<MenuOrbit>();
+        var (showcase, robotPicture) = RobotShowcase.Build();
 
         var loadingCanvas = CreateCanvas("LoadingScreen", 80);
         var loading = LoadingScreenBuilder.Build(loadingCanvas.Transform, "RealLoading", "LOADING", withBar: false).Root;
         loadingCanvas.GameObject.SetActive(false);
         loading.SetActive(true);
 
-        var menus = MainMenuBuilder.Build();
+        var menus = MainMenuBuilder.Build(robotPicture);
         var menu = menus.Menu;
         menu.loadingScreen = loadingCanvas.GameObject;
         menu.dummyEnvironment = null;
         var selection = LevelSelectionBuilder.Build(menu, loadingCanvas.GameObject, startSpots);
         menu.levelSelection = selection.GameObject;
-        var robots = RobotSelectionBuilder.Build();
+        var robots = RobotSelectionBuilder.Build(robotPicture);
+        showcase.screens.Add(menu.GameObject);
+        showcase.screens.Add(robots.GameObject);
 
         new GameObject("DailyRewardManager").AddComponent<DailyRewardManager>();
 

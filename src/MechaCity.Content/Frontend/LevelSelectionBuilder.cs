@@ -6,6 +6,7 @@ using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
 using static MechaCity.Content.Frontend.MenuWidgets;
 using static MechaCity.Content.GamePlay.HudWidgets;
 using static MechaCity.Engine.UI.UiBuilder;
@@ -64,6 +65,7 @@ public static class LevelSelectionBuilder
         var lens = eye.AddComponent<Camera>();
         lens.FieldOfView = 55f;
         lens.FarClipPlane = CityAtmosphere.ViewDistance;
+        lens.CullingMask = ~Layers.Mask(Layers.Showcase);
         lens.Enabled = false;
         var pictures = eye.AddComponent<CardPictures>();
         pictures.screen = owner;

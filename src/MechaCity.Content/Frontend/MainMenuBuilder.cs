@@ -19,7 +19,7 @@ public static class MainMenuBuilder
 {
     public const int SortOrder = 20;
 
-    public static MainMenuParts Build()
+    public static MainMenuParts Build(Texture robotPicture)
     {
         var canvas = CreateCanvas("MainMenu", SortOrder);
         canvas.GameObject.SetActive(false);
@@ -34,6 +34,10 @@ public static class MainMenuBuilder
         Text(t, "Title", "MECHA CITY RESCUE", TopCenter, new Vector2(0f, 76f), new Vector2(1100f, 100f), 84f, HudStyle.Text);
         Text(t, "Subtitle", "Transform. Fly. Save the city.", TopCenter, new Vector2(0f, 180f), new Vector2(900f, 40f), 30f, HudStyle.Timer);
 
+        // the robot on show, turning, beside the buttons
+        var robot = CreatePanel(t, "RobotOnShow", Center, new Vector2(440f, 60f), new Vector2(RobotShowcase.Width, RobotShowcase.Height), Color.White);
+        robot.Texture = robotPicture;
+        robot.RaycastTarget = false;
         Bound(t, "Play", "PLAY", menu, nameof(MainMenuHandler.PlayButtonClicked), Center, new Vector2(0f, 20f), new Vector2(340f, 80f), HudStyle.Primary, "Enter", KeyCode.Enter);
         var size = new Vector2(250f, 56f);
         Bound(t, "Settings", "SETTINGS", menu, nameof(MainMenuHandler.SettingsClicked), Center, new Vector2(-135f, 110f), size, HudStyle.Secondary);

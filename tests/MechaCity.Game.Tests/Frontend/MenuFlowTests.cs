@@ -241,6 +241,23 @@ public sealed class MenuFlowTests : ScenarioTest
         Assert.Contains(Log.Lines, l => l.Contains("level 40 has no title"));
     }
 
+    [Fact]
+    public void The_robot_on_show_turns_for_the_menu_only_and_no_other_camera_sees_it()
+    {
+        MenuStart();
+        var lens = Find("ShowcaseCamera").GetComponent<Camera>()!;
+        var robot = Find("ShowcaseRobot");
+        Expect("drawn while the menu shows", lens.Enabled && lens.TargetTexture != null);
+        Expect("only its camera sees it", robot.GetComponentsInChildren<Renderer>().All(r => r.GameObject.Layer == Game.Shared.Layers.Showcase)
+            && (Find("MenuCamera").GetComponent<Camera>()!.CullingMask & Game.Shared.Layers.Mask(Game.Shared.Layers.Showcase)) == 0);
+        var before = robot.Transform.Rotation;
+        RunFor(0.5f);
+        Expect("it turns", robot.Transform.Rotation != before);
+        Click(nameof(MainMenuHandler.PlayButtonClicked));
+        Step();
+        Expect("put away with the menu", !lens.Enabled && !robot.ActiveSelf);
+    }
+
     sealed class HeldKeys : IInputSource
     {
         public readonly HashSet<KeyCode> Down = new();
