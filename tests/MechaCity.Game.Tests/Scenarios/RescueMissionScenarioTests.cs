@@ -30,6 +30,7 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
     [InlineData(4)] // a stalled ambulance
     [InlineData(6)] // a petrol pump blast
     [InlineData(7)] // a survivor on a burning roof, reached by flying
+    [InlineData(9)] // two officers at the police station, the first left at a drop spot
     [InlineData(14)] // two dock workers on a pier
     [InlineData(15)] // two joggers in the park
     public void A_rescue_level_is_won_by_carrying_its_person_to_safety(int level)
@@ -43,7 +44,12 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
 
         Expect("the level is won", GameConstants.levelComplete && !GameConstants.levelFailed && IsActive("LevelCompleteDialogue"));
         Expect("the safe spot fired once", LogCount(FinalSpotHandler.DetectedLog) == 1);
-        Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
+        if (level == 9)
+        {
+            Expect("the second officer is in the robot's arms", IsActive("CarriedPerson 9 SecondPickUpSpot") && !IsActive("CarriedPerson 9"));
+            Expect("the first lies where the robot left them", IsActive("InjuredPerson") && The<DropPerson>().once);
+        }
+        else Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
         Expect("the opening scene's camera is off", !IsActive("CutSceneCam"));
     }
 
