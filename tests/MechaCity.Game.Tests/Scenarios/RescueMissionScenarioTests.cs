@@ -68,4 +68,27 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         Expect("the tanker is gone and its blast shows", !IsActive("Tanker") && IsActive("TankerBlast(Clone)"));
         Expect("a rescue level is not won by it", !GameConstants.levelComplete);
     }
+
+    [Fact]
+    public void Stepping_off_the_harbour_pier_fails_the_level_a_second_after_the_robot_falls_in()
+    {
+        GameLaunch.Prepare(14);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Do("walk out along the pier", () => Input.SetAxisOverride("Vertical", 1f));
+        RunFor(3f);
+        Input.Reset();
+        int fails = GameConstants.levelFailCount;
+        Do("step off its side", () => Input.SetAxisOverride("Horizontal", 1f));
+        WaitUntil("the robot in the water", () => Find("Robot").Transform.Position.Y < Content.City.CityPlan.WaterLevel, 6f);
+        Input.Reset();
+        RunFor(Game.Missions.WaterLevelFail.FailDelay - 0.3f);
+        Expect("not lost yet", !GameConstants.levelFailed);
+        WaitUntil("the level lost", () => GameConstants.levelFailed, 1f);
+        WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
+        RunFor(2f);
+        Expect("lost once", GameConstants.levelFailCount == fails + 1);
+    }
 }
