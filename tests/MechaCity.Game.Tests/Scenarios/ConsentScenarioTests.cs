@@ -59,7 +59,7 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         Expect("the question is gone", !IsActive("ConsentDialog"));
         Expect("the answer is stored", Saved.ConsentAccepted == 1 && Saved.ConsentValue == stored);
         WaitUntil("the advertising to start", () => AdMobManager.adManager!.IsInitialized, 1f);
-        Do("play", () => Click("PlayClicked"));
+        Do("play", () => Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.PlayButtonClicked)));
         RunFor(1f);
         var loads = sdk.Requests.Where(r => r.Kind != "app-open").ToList();
         Expect("interstitial, rewarded and banner requests", new[] { "interstitial", "rewarded", "banner" }.All(k => loads.Any(r => r.Kind == k)));
@@ -85,7 +85,7 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         Click("No");
         Do("play a level and go home", () =>
         {
-            Click("PlayClicked");
+            Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.PlayButtonClicked));
             RunFor(4f);
             if (sdk.IsShowingFullScreen) Click("CloseAdvert");
             Click("Level 0");
@@ -93,5 +93,19 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         WaitUntil("the level", () => IsActive("ObjectiveDialogue"), 4f);
         RunFor(3f);
         Expect("no second app-open advert", LogCount(AppOpenAdManager.LogPrefix + "Displayed app open ad") == 1 && sdk.ShowingKind != "app-open");
+    }
+
+    [Fact]
+    public void Keys_do_not_reach_the_menu_under_a_full_screen_advert_and_do_once_it_is_closed()
+    {
+        sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        Advertising.Sdk = sdk;
+        OpenGame();
+        WaitUntil("the app-open advert", () => sdk.ShowingKind == "app-open", 2f);
+        Do("press Enter (Play on the main menu)", () => Tap(KeyCode.Enter));
+        Expect("the main menu is still there", IsActive("MainMenu"));
+        CloseTheAppOpenAdvert();
+        Do("press Enter again", () => Tap(KeyCode.Enter));
+        Expect("Play was pressed", !IsActive("MainMenu"));
     }
 }
