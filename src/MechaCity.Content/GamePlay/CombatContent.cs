@@ -3,7 +3,6 @@ using MechaCity.Content.Enemies;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Levels;
 using MechaCity.Content.Weapons;
-using MechaCity.Engine;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 
@@ -16,7 +15,7 @@ public static class CombatContent
     {
         NpcManagerBuilder.Build(scene, city);
         HeroWeaponsBuilder.Build(hub, rig.Extension, rig.Camera, hud);
-        RobotWreckBuilder.Build(hub.robotDeathScene!, hub.flareParticles!, hub.dustParticles!);
+        RobotWreckBuilder.Build(hub.robotDeathScene!, hub.flareParticles!);
         if (miniMap.GetComponent<Camera>() is { } mapLens) mapLens.CullingMask |= Layers.Mask(Layers.MapMarker);
         StreetSweepLevel.Build(loader.Transform.GetChild(0), rig.Hero);
         var aim = hud.GameObject.AddComponent<DesktopAim>();

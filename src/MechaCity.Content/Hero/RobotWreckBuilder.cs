@@ -1,7 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
 using MechaCity.Content.Weapons;
-using MechaCity.Engine;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Hero;
@@ -9,12 +8,12 @@ namespace MechaCity.Content.Hero;
 /// <summary>The hero's death on screen: the robot's wreck lying where it fell, and the sparks that fly off it.</summary>
 public sealed record RobotWreck(GameObject DeathScene, GameObject FlareParticles);
 
-/// <summary>Builds the wreck (shown in the robot's place by the hub) and dresses the hero's landing dust.</summary>
+/// <summary>Builds the wreck (shown in the robot's place by the hub) and its sparks and smoke.</summary>
 public static class RobotWreckBuilder
 {
     static readonly Color Burnt = new(0.2f, 0.1f, 0.09f), Metal = new(0.3f, 0.31f, 0.34f);
 
-    public static RobotWreck Build(GameObject deathScene, GameObject flare, GameObject dust)
+    public static RobotWreck Build(GameObject deathScene, GameObject flare)
     {
         var t = deathScene.Transform;
         Piece(t, "chest", new Vector3(0.72f, 0.44f, 0.5f), new Vector3(0f, 0.25f, -0.9f), new Vector3(-80f, 0f, 10f), Burnt);
@@ -34,7 +33,6 @@ public static class RobotWreckBuilder
         flare.Transform.LocalPosition = new Vector3(0f, 0.5f, -0.85f);
         EffectKit.Trail(flare.Transform, "Smoke").RateOverTime = 18f;
 
-        EffectKit.Dust(dust.Transform, "Dust", count: 30);
         return new RobotWreck(deathScene, flare);
     }
 

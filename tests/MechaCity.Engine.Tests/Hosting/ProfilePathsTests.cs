@@ -9,7 +9,7 @@ public class ProfilePathsTests
     [InlineData("", "", "/home/ann/.config/some-game/settings.json", "/home/ann/.local/state/some-game/last-run.log")]
     [InlineData("/xdg/cfg", "/xdg/state", "/xdg/cfg/some-game/settings.json", "/xdg/state/some-game/last-run.log")]
     [InlineData("relative/cfg", "relative/state", "/home/ann/.config/some-game/settings.json", "/home/ann/.local/state/some-game/last-run.log")]
-    public void DefaultsFollowXdg(string? config, string? state, string settings, string log)
+    public void Defaults_follow_xdg(string? config, string? state, string settings, string log)
     {
         var paths = ProfilePaths.Default("some-game", config, state, "/home/ann");
         Assert.Equal(settings, paths.SettingsFile);
@@ -17,7 +17,7 @@ public class ProfilePathsTests
     }
 
     [Fact]
-    public void ProfileFolderHoldsBoth()
+    public void Profile_folder_holds_both()
     {
         var paths = ProfilePaths.InProfile("/tmp/p1");
         Assert.Equal("/tmp/p1/settings.json", paths.SettingsFile);

@@ -33,7 +33,7 @@ public class CommandLineTests
 
     [Theory]
     [MemberData(nameof(Accepted))]
-    public void ParsesEachOption(string line, LaunchArguments expected)
+    public void Parses_each_option(string line, LaunchArguments expected)
     {
         var result = CommandLine.Parse(Split(line));
         Assert.Null(result.Error);
@@ -66,7 +66,7 @@ public class CommandLineTests
     [InlineData("--monkey soon", "--monkey needs a number of seconds above 0")]
     [InlineData("--monkey 60 --script s.txt", "--monkey and --script both drive the game")]
     [InlineData("--monkey 60 --demo", "--monkey plays the game, not the demo scene")]
-    public void RejectsBadInputWithTheReason(string line, string reason)
+    public void Rejects_bad_input_with_the_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));
         Assert.Null(result.Arguments);
@@ -80,7 +80,7 @@ public class CommandLineTests
     [InlineData("--help", 0, "--level <N>")]
     [InlineData("-h", 0, "--monkey <SECONDS>")]
     [InlineData("--version", 0, ".")]
-    public void ProgramExitsWithUsageCodeWithoutRunning(string line, int exitCode, string shown)
+    public void Program_exits_with_usage_code_without_running(string line, int exitCode, string shown)
     {
         var errors = new StringWriter();
         var output = new StringWriter();

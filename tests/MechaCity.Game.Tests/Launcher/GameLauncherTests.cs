@@ -16,7 +16,7 @@ public sealed class GameLauncherTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void HeadlessRunKeepsSettingsAndLogInTheProfile()
+    public void Headless_run_keeps_settings_and_log_in_the_profile()
     {
         var profile = folder.File("profile");
         int code = GameLauncher.Run(
@@ -34,7 +34,7 @@ public sealed class GameLauncherTests : GameTest, IDisposable
     [Theory]
     [InlineData("no-such.script", "cannot read script")]
     [InlineData("a-folder.script", "cannot read script")]
-    public void ScriptThatCannotBeReadStopsBeforeAnythingRuns(string scriptName, string message)
+    public void Script_that_cannot_be_read_stops_before_anything_runs(string scriptName, string message)
     {
         Directory.CreateDirectory(folder.File("a-folder.script"));
         var profile = folder.File("profile");
@@ -56,7 +56,7 @@ public sealed class GameLauncherTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void ProfileThatIsAFileIsRefused()
+    public void Profile_that_is_a_file_is_refused()
     {
         var notAFolder = folder.File("profile.txt");
         File.WriteAllText(notAFolder, "keep me");

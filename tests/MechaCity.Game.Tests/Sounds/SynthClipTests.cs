@@ -40,7 +40,7 @@ public class SynthClipTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
-    public void EveryEffectIsAudibleFiniteAndInRange(string name)
+    public void Every_effect_is_audible_finite_and_in_range(string name)
     {
         var clip = Effects[name](1);
         Assert.InRange(clip.Length, 0.03f, 3f);
@@ -52,7 +52,7 @@ public class SynthClipTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
-    public void SameSeedSameSamples(string name)
+    public void Same_seed_same_samples(string name)
     {
         Assert.Equal(Effects[name](7).SampleData.ToArray(), Effects[name](7).SampleData.ToArray());
     }
@@ -62,14 +62,14 @@ public class SynthClipTests
     [InlineData("minigun loop")]
     [InlineData("spark loop")]
     [InlineData("crash")]
-    public void AnotherSeedGivesAVariant(string name)
+    public void Another_seed_gives_a_variant(string name)
     {
         Assert.NotEqual(Effects[name](1).SampleData.ToArray(), Effects[name](2).SampleData.ToArray());
     }
 
     [Theory]
     [MemberData(nameof(LoopNames))]
-    public void LoopsJoinWithoutAJump(string name) => AssertSeamless(Effects[name](1));
+    public void Loops_join_without_a_jump(string name) => AssertSeamless(Effects[name](1));
 
     // a small song with every kind of track: pads, bass, a lead with echo across the loop point, drums
     static Song TestSong => new()
@@ -91,7 +91,7 @@ public class SynthClipTests
     };
 
     [Fact]
-    public void SequencedSongIsStereoBarsLongSeamlessAndDeterministic()
+    public void Sequenced_song_is_stereo_bars_long_seamless_and_deterministic()
     {
         var song = TestSong;
         var clip = Sequencer.Render(song, seed: 5);
