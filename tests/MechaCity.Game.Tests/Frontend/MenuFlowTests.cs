@@ -33,6 +33,11 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("the layer starts dark", layer.Color.A > 0.5f);
         RunFor(1f);
         Expect("and fades away", layer.Color.A <= 0f && IsActive("LoadingLayer"));
+        Do("a later load of the menu", MenuStart);
+        var later = GameObject.Find("LoadingLayer")!.GetComponentInChildren<Image>()!;
+        Expect("starts clear and is left so", later.Color.A == 0f);
+        RunFor(0.3f);
+        Expect("still clear", later.Color.A == 0f);
     }
 
     [Fact]
