@@ -35,4 +35,10 @@ public sealed class FakeInputSource : IInputSource
     public bool IsGamepadButtonDown(GamepadButton button) => PadButtons.Contains(button);
     public int TouchCount => Touches.Count;
     public TouchPoint GetTouch(int index) => Touches[index];
+
+    public bool Focused { get; set; } = true;
+    public bool IsFocused => Focused;
+    /// <summary>What the window was last told: the cursor hidden and held (true) or free.</summary>
+    public bool Captured { get; private set; }
+    public void SetCursorCaptured(bool captured) => Captured = captured;
 }

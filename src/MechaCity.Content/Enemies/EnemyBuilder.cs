@@ -1,10 +1,6 @@
 using MechaCity.Content.Sounds;
 using System.Numerics;
 using MechaCity.Content.Weapons;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.Audio.Synthesis;
-using MechaCity.Engine.Navigation;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
 
@@ -90,7 +86,7 @@ public static class EnemyBuilder
         ai.walkSpeed = 1.4f;
         ai.listenRange = 14f;
         ai.attackRange = 40f;
-        ai.shootRange = 22f;
+        ai.shootRange = 28f;
         ai.shootAngle = 12f;
         ai.eyeHeight = 1.6f * look.Scale;
         Voices(ai, at.Kind);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechaCity.Content.Weapons;
-using MechaCity.Engine;
 using MechaCity.Game.Shared;
 using static MechaCity.Content.Enemies.EnemyLook;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
 using static MechaCity.Content.Enemies.EnemyLook;
 
 namespace MechaCity.Content.Enemies;

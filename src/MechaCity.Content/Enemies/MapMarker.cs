@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Enemies;

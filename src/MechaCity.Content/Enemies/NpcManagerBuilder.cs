@@ -1,6 +1,4 @@
 using MechaCity.Content.City;
-using MechaCity.Engine;
-using MechaCity.Engine.Navigation;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
 

@@ -3,7 +3,6 @@ using MechaCity.Content.Enemies;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Levels;
 using MechaCity.Content.Weapons;
-using MechaCity.Engine;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 

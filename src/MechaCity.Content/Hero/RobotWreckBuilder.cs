@@ -1,7 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
 using MechaCity.Content.Weapons;
-using MechaCity.Engine;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Hero;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
-using MechaCity.Engine;
 
 namespace MechaCity.Content.Levels;
 

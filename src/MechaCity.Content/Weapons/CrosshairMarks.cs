@@ -1,4 +1,3 @@
-using MechaCity.Engine;
 using MechaCity.Game.Combat;
 
 namespace MechaCity.Content.Weapons;

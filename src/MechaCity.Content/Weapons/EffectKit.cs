@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
 
 namespace MechaCity.Content.Weapons;
 
@@ -12,9 +11,15 @@ public static class EffectKit
     static Material Soft => soft ??= new Material(Shader.Find("Particles")) { Name = "combat smoke", MainTexture = TextureFactory.SoftDot() };
 
     /// <summary>A one-off burst of hot sparks (a bullet striking).</summary>
-    public static ParticleSystem Sparks(Transform parent, string name, int count = 14, float speed = 6f, float size = 0.12f)
+    public static ParticleSystem Sparks(Transform parent, string name, int count = 14, float speed = 6f, float size = 0.12f) =>
+        SparksOn(new GameObject(name, parent), count, speed, size);
+
+    /// <summary>The burst of sparks on an object of its own (a template cloned for every hit: one object, not two).</summary>
+    public static ParticleSystem SparksOn(GameObject go, int count = 14, float speed = 6f, float size = 0.12f)
     {
-        var ps = System(parent, name, Additive);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Material = Additive;
+        ps.SimulationSpace = SimulationSpace.World;
         ps.Loop = false;
         ps.Duration = 0.3f;
         ps.RateOverTime = 0f;

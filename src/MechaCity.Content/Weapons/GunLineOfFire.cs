@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
 using MechaCity.Game.Combat;
 
 namespace MechaCity.Content.Weapons;
@@ -14,6 +13,8 @@ public sealed class GunLineOfFire : Component
 {
     public const float SpinDegreesPerSecond = 1440f;
     public const float LineBeyondAim = 6f;
+    /// <summary>How far the miniguns reach: a street's length, not across the city.</summary>
+    public const float Reach = 45f;
 
     public MiniGun_FireScript_Handler? gun;
     public AimPoint? aim;
@@ -36,7 +37,8 @@ public sealed class GunLineOfFire : Component
         var from = muzzle.Position;
         var line = to - from;
         float length = line.Length();
-        lineEnd.Position = length > 0.01f ? to + line / length * LineBeyondAim : from + dir * AimPoint.Reach;
+        var along = length > 0.01f ? line / length : dir;
+        lineEnd.Position = from + along * MathF.Min(length + LineBeyondAim, Reach);
         if (tracer != null && length > 0.01f) tracer.Rotation = MathUtil.LookRotation(line / length);
 
         if (gun.firing)

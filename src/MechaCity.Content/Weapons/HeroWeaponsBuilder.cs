@@ -1,10 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
 using MechaCity.Content.Sounds;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.Audio.Synthesis;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
@@ -137,7 +133,7 @@ public static class HeroWeaponsBuilder
     static GameObject SparkTemplate()
     {
         var t = GameObject.CreateTemplate("HitSpark");
-        EffectKit.Sparks(t.Transform, "Sparks");
+        EffectKit.SparksOn(t, count: 10);
         return t;
     }
 

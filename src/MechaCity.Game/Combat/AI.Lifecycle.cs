@@ -1,7 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.Navigation;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 
@@ -78,37 +77,61 @@ public sealed partial class AI
         if (!useMecanim && legacy != null && legacy[clip] != null) legacy.CrossFade(clip, PoseFade);
     }
 
-    Routine? turn;
+    // the turn in progress, stepped every frame by Update (no routine, so turning allocates nothing)
+    bool turnActive;
+    float turnStart, turnSeconds, turnSpeed;
+    Vector3 turnAim;
+    bool turnAttacking;
 
     /// <summary>Turns the enemy (yaw only) towards the target for at most <paramref name="turnTimer"/> seconds.</summary>
     public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        float start = Time.TimeSinceStart;
-        speedAmt = 0f;
-        if (agent != null && agent.IsActiveAndEnabled) agent.Stop();
-        while (Time.TimeSinceStart - start < turnTimer && !cancelRotate)
-        {
-            turning = true;
-            var player = PlayerTransform;
-            Vector3 aim = pursueTarget ? lastVisibleTargetPosition
-                : attacking && target != null && target == player ? target.Position + target.Up * targetEyeHeight
-                : position;
-            lastVisibleTargetPosition = aim;
-            var dir = aim - Transform.Position;
-            if (dir.X == 0f || dir.Z == 0f) break;
-            var look = MathUtil.LookRotation(new Vector3(dir.X, 0f, dir.Z));
-            var q = Quaternion.Slerp(Transform.Rotation, look, MathF.Min(1f, rotationSpeed * Time.DeltaTime));
-            Transform.Rotation = MathUtil.Euler(0f, MathUtil.ToEuler(q).Y, 0f);
-            yield return null;
-        }
-        turning = false;
-        cancelRotate = false;
+        StartTurn(position, rotationSpeed, turnTimer, attacking);
+        while (turnActive) yield return null;
     }
 
     void StartTurn(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        if (turn != null) StopCoroutine(turn);
-        turn = StartCoroutine(RotateTowards(position, rotationSpeed, turnTimer, attacking));
+        turnActive = true;
+        turnStart = Time.TimeSinceStart;
+        turnSeconds = turnTimer;
+        turnSpeed = rotationSpeed;
+        turnAim = position;
+        turnAttacking = attacking;
+        speedAmt = 0f;
+        if (agent != null && agent.IsActiveAndEnabled) agent.Stop();
+    }
+
+    protected override void Update()
+    {
+        if (!turnActive) return;
+        if (Time.TimeSinceStart - turnStart >= turnSeconds || cancelRotate)
+        {
+            EndTurn();
+            return;
+        }
+        turning = true;
+        var player = PlayerTransform;
+        Vector3 aim = pursueTarget ? lastVisibleTargetPosition
+            : turnAttacking && target != null && target == player ? target.Position + target.Up * targetEyeHeight
+            : turnAim;
+        lastVisibleTargetPosition = aim;
+        var dir = aim - Transform.Position;
+        if (dir.X == 0f || dir.Z == 0f)
+        {
+            EndTurn();
+            return;
+        }
+        var look = MathUtil.LookRotation(new Vector3(dir.X, 0f, dir.Z));
+        var q = Quaternion.Slerp(Transform.Rotation, look, MathF.Min(1f, turnSpeed * Time.DeltaTime));
+        Transform.Rotation = MathUtil.Euler(0f, MathUtil.ToEuler(q).Y, 0f);
+    }
+
+    void EndTurn()
+    {
+        turnActive = false;
+        turning = false;
+        cancelRotate = false;
     }
 
     IEnumerator ModelYaw()

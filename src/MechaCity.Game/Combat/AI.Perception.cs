@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 
@@ -38,7 +37,7 @@ public sealed partial class AI
             return;
         }
         var dir = distance > 1e-4f ? toAim / distance : Transform.Forward;
-        if (!huntPlayer && now > timeout && now - attackedTime > AlertedSightSeconds && !heardPlayer &&
+        if (!huntPlayer && now >= timeout && now - attackedTime > AlertedSightSeconds && !heardPlayer &&
             Vector3.Dot(dir, Transform.Forward) < RearDot)
         {
             playerIsBehind = true;

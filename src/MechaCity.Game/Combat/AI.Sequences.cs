@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 
@@ -186,7 +185,14 @@ public sealed partial class AI
                 }
                 if (distance < shootRange && FacingAim() < shootAngle)
                 {
-                    if (attackFinished) yield return Shoot();
+                    if (attackFinished)
+                    {
+                        // the shot, inline so a shot allocates no routine of its own
+                        BeginShot();
+                        yield return shotWait.Of(delayShootTime);
+                        yield return shotWait.Of(FireShot());
+                        EndShot();
+                    }
                     else StopMoving();
                 }
             }
@@ -217,21 +223,27 @@ public sealed partial class AI
         return MathF.Acos(cos) * MathUtil.Rad2Deg;
     }
 
-    IEnumerator Shoot()
+    void BeginShot()
     {
         attackFinished = false;
         Pose(idle: false, run: false, attacking: true, walk: false);
         if (!useMecanim && legacy != null && legacy["shoot"] != null) legacy.CrossFade("shoot", PoseFade);
         StopMoving();
-        yield return shotWait.Of(delayShootTime);
+    }
 
+    // fires and returns the pause after the shot
+    float FireShot()
+    {
         npcAttack?.Fire();
         if (cancelAttackTaunt) voiceSource?.Stop();
         attackTime = Time.TimeSinceStart + PauseAfterShot;
         float clip = !useMecanim && legacy?["shoot"] is { } s ? s.Length : 0f;
         float extra = useMecanim ? 0.75f : randShotDelay;
-        yield return shotWait.Of(clip + delayShootTime + Rng.Range(shotDuration, shotDuration + extra));
+        return clip + delayShootTime + Rng.Range(shotDuration, shotDuration + extra);
+    }
 
+    void EndShot()
+    {
         attackFinished = true;
         animator?.SetBool(AttackingHash, false);
     }

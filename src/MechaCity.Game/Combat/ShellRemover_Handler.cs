@@ -1,5 +1,4 @@
 using System.Collections;
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 

@@ -51,7 +51,7 @@ public abstract class ScenarioTest : GameTest
     protected void StartLevelAndAcknowledge(int level)
     {
         Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        WaitUntil("the objective dialog (after the level's opening scene, if it has one)", () => IsActive("ObjectiveDialogue"), 20f);
         Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
     }
 
