@@ -87,6 +87,7 @@ public static class HeroBuilder
         var lens = camObj.AddComponent<Camera>();
         lens.FieldOfView = 60f;
         lens.FarClipPlane = CityAtmosphere.ViewDistance;
+        lens.NearClipPlane = 0.15f; // its corners stay inside the room the hero's camera keeps around the eye
         camObj.AddComponent<AudioListener>();
         var shake = camObj.AddComponent<ShakeCamera>();
         shake.shakePosition = true;
