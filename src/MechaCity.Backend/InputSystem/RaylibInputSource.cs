@@ -36,4 +36,12 @@ public sealed class RaylibInputSource : IInputSource
     // mouse, so only a real second finger counts as a touch here.
     public int TouchCount => Raylib.GetTouchPointCount() > 1 ? Raylib.GetTouchPointCount() : 0;
     public TouchPoint GetTouch(int index) => new(Raylib.GetTouchPointId(index), Raylib.GetTouchPosition(index));
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public void SetCursorCaptured(bool captured)
+    {
+        if (captured) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
 }

@@ -27,7 +27,8 @@ public static class GamePlayScene
         var cast = CastBuilder.Build(scene);
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
-        RescueStandInBuilder.Build(hub, hud);
+        CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
+        RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         var frontend = FrontendBuilder.Build();
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
     }

@@ -45,4 +45,9 @@ public interface IInputSource
 
     int TouchCount => 0;
     TouchPoint GetTouch(int index) => default;
+
+    /// <summary>The window has the keyboard and mouse focus.</summary>
+    bool IsFocused => true;
+    /// <summary>Hides the cursor and keeps it in the window (true), or shows and frees it (false).</summary>
+    void SetCursorCaptured(bool captured) { }
 }

@@ -12,6 +12,9 @@ namespace MechaCity.Game.Tests.Scenarios;
 /// <summary>The robot in the real "GamePlay" scene, played by keys and axes: flight, landings, falls, swimming, pauses.</summary>
 public sealed class HeroPlayTests : ScenarioTest
 {
+    /// <summary>A level with nobody shooting at the robot while it flies and falls.</summary>
+    const int QuietLevel = 3;
+
     HeroCtrl Hero => Find("Robot").GetComponent<HeroCtrl>()!;
     float Height => Hero.Transform.Position.Y;
 
@@ -57,7 +60,7 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void After_a_dive_a_landing_shakes_the_camera_once_with_dust_and_the_robot_stays_on_its_feet()
     {
-        PlayLevel(0);
+        PlayLevel(QuietLevel);
         RunFor(1f);
         float street = Height;
         TakeOff();
@@ -67,7 +70,7 @@ public sealed class HeroPlayTests : ScenarioTest
         WaitUntil("back on the ground", () => Hero.Grounded && MathF.Abs(Height - street) < 0.3f, 4f);
         WaitUntil("the landing effect", () => LogCount("ShakingCam") > 0, 1f);
         Step();
-        var dust = Hero.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        var dust = Hero.Transform.Find("DustParticles")?.GameObject.GetComponent<ParticleSystem>();
         Expect("the dust is out, with particles in it", dust != null && dust.GameObject.ActiveInHierarchy && dust.ParticleCount > 10);
         Expect("the camera shakes", Find("PlayerCamera").GetComponent<ShakeCamera>()!.isShakeRunning);
         RunFor(3f);
@@ -79,7 +82,7 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void A_long_fall_ragdolls_once_and_the_robot_stands_up_once_soon_after_coming_to_rest()
     {
-        PlayLevel(0);
+        PlayLevel(QuietLevel);
         RunFor(1f);
         float street = Height;
         TakeOff();
@@ -138,7 +141,7 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void Keys_pressed_while_paused_do_nothing_after_resuming()
     {
-        PlayLevel(0);
+        PlayLevel(QuietLevel);
         RunFor(1f);
         float street = Height;
         Do("pause", () => Tap(KeyCode.Escape));
@@ -156,7 +159,7 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void Quick_taps_on_the_pause_button_and_quick_Esc_presses_each_count()
     {
-        PlayLevel(0);
+        PlayLevel(QuietLevel);
         RunFor(1f);
         var script = string.Concat(Enumerable.Repeat("tap \"ShowPauseDialogue\"\nwait-frames 2\nexpect-active \"PauseDialogue\"\nkey ESCAPE tap\nwait-frames 2\nexpect-inactive \"PauseDialogue\"\n", 7));
         var driver = RunScript(script, "taps.script", 10f);

@@ -3,6 +3,7 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Scripting;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -15,26 +16,51 @@ public abstract class ScenarioTest : GameTest
 {
     protected ScenarioTest() => GamePlayScene.Register();
 
+    /// <summary>Opens the game as a returning player who has answered the consent question (no dialog over the game).</summary>
     protected void OpenGame()
+    {
+        Saved.ConsentAccepted = 1;
+        OpenFreshGame();
+    }
+
+    /// <summary>Opens the game on the profile as it is (a fresh one asks the consent question).</summary>
+    protected void OpenFreshGame()
     {
         SceneManager.LoadNow(GamePlayScene.Name);
         Step();
     }
 
-    /// <summary>Opens the game, starts <paramref name="level"/> as <c>--level</c> does and presses OK on its objective.</summary>
-    protected void PlayLevel(int level)
+    /// <summary>A step: a failure inside it, or a fault the engine caught while it ran, names the step.</summary>
+    protected void Do(string what, Action action)
     {
-        OpenGame();
-        Do($"start level {level}", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        Do("press OK", () => Click("OkButtonClicked"));
+        int faults = Faults.Count;
+        try { action(); }
+        catch (Exception e) when (e is not StepFailedException)
+        {
+            throw new StepFailedException($"step \"{what}\" failed: {e.Message}", e);
+        }
+        if (Faults.Count > faults && Faults.Recorded.Count > faults)
+            throw new StepFailedException($"step \"{what}\" caused a fault: {Faults.Recorded[faults]}", null);
     }
-
-    protected void Do(string what, Action action) => action();
 
     protected void WaitUntil(string what, Func<bool> condition, float maxSeconds = 10f) => RunUntil(condition, maxSeconds, what);
 
     protected static void Expect(string what, bool condition) => Assert.True(condition, "expected: " + what);
+
+    /// <summary>Starts a level from the main menu as --level does and presses OK on its objective dialog.</summary>
+    protected void StartLevelAndAcknowledge(int level)
+    {
+        Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
+        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
+    }
+
+    /// <summary>Opens the game on its main menu, then starts a level and acknowledges its objective.</summary>
+    protected void PlayLevel(int level)
+    {
+        OpenGame();
+        StartLevelAndAcknowledge(level);
+    }
 
     /// <summary>Taps the shown, usable button that answers to <paramref name="key"/>, then runs a frame.</summary>
     protected void Click(string key)
@@ -104,3 +130,6 @@ public abstract class ScenarioTest : GameTest
 
     protected static Vector2 CentreOf(string name) => Find(name).GetComponent<RectTransform>()!.ScreenRect.Center;
 }
+
+/// <summary>A scenario step that failed, named in the message.</summary>
+public sealed class StepFailedException(string message, Exception? inner) : Xunit.Sdk.XunitException(message, inner);
