@@ -43,7 +43,7 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void Looking_up_the_robot_climbs_past_level_7s_roof_within_one_stamina_bar()
     {
-        PlayLevel(7);
+        PlayLevel(7, readSeconds: 1f); // the rooftop mission shows its objective just after the level's
         RunFor(1f);
         Find(CityBuilder.RootName).GetComponent<CityMap>()!.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
         float street = Height;

@@ -47,19 +47,24 @@ public abstract class ScenarioTest : GameTest
 
     protected static void Expect(string what, bool condition) => Assert.True(condition, "expected: " + what);
 
-    /// <summary>Starts a level from the main menu as --level does and presses OK on its objective dialog.</summary>
-    protected void StartLevelAndAcknowledge(int level)
+    /// <summary>
+    /// Starts a level from the main menu as --level does and presses OK on its objective dialog, after reading it
+    /// for <paramref name="readSeconds"/> (a mission may show its own objective just after the level's).
+    /// </summary>
+    protected void StartLevelAndAcknowledge(int level, float readSeconds = 0f)
     {
         Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        // a cutscene level opens it 10 s late
+        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 12f);
+        if (readSeconds > 0f) RunFor(readSeconds);
         Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
     }
 
     /// <summary>Opens the game on its main menu, then starts a level and acknowledges its objective.</summary>
-    protected void PlayLevel(int level)
+    protected void PlayLevel(int level, float readSeconds = 0f)
     {
         OpenGame();
-        StartLevelAndAcknowledge(level);
+        StartLevelAndAcknowledge(level, readSeconds);
     }
 
     /// <summary>Taps the shown, usable button that answers to <paramref name="key"/>, then runs a frame.</summary>
