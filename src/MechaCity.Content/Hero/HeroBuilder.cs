@@ -116,6 +116,8 @@ public static class HeroBuilder
         var body = hips.GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 3f;
+        // one round body for the whole robot would roll on and on: it tumbles, then comes to rest
+        body.AngularDrag = 3f;
     }
 }
 

@@ -101,7 +101,7 @@ public sealed class HeroPlayTests : ScenarioTest
             last = s;
         }
         Expect($"one ragdoll ({ragdolls})", ragdolls == 1);
-        Expect($"one stand-up ({standUps})", standUps == 1);
+        Expect($"one stand-up ({standUps}, the body {Hero.rootBone!.GameObject.GetComponent<Rigidbody>()!.Velocity.Length():0.00} m/s after {restedFor:0.0} s on the ground)", standUps == 1);
         Expect($"up within a few seconds of lying on the ground ({downAfterRest:0.0} s)", downAfterRest >= 0f && downAfterRest < 5f);
         Expect("on its feet on the street", Hero.baseState == BaseState.Base && Hero.Grounded && MathF.Abs(Height - street) < 0.3f);
     }
