@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Hero;
 
@@ -18,8 +19,8 @@ public struct CamInput
 /// </summary>
 public class HeroCamera : Component
 {
-    /// <summary>First person, orbit, third person.</summary>
-    public static readonly KeyCode[] ModeKeys = { KeyCode.One, KeyCode.Two, KeyCode.Three };
+    /// <summary>First person, orbit, third person (their bound keys).</summary>
+    public static KeyCode[] ModeKeys => new[] { KeyBindings.Key(GameAction.CameraFirstPerson), KeyBindings.Key(GameAction.CameraOrbit), KeyBindings.Key(GameAction.CameraThirdPerson) };
 
     public int collisionLayers = Physics.AllLayers;
     public float heroHeight = 2f;
@@ -29,6 +30,8 @@ public class HeroCamera : Component
     public float zoomDampening = 5f;
     public float xSpeed = 200f, ySpeed = 200f;
     public bool invertMouseY;
+    /// <summary>The player's field-of-view setting, added to every mode's own.</summary>
+    public float fovOffset;
     public float rotationDampening = 3f;
     public float offsetFromWall = 0.1f;
     public float fpsCamDist = -0.15f;
@@ -92,12 +95,12 @@ public class HeroCamera : Component
         if (cam == null) return;
         // behind a dialog the view holds still: drags and keys there are for the dialog
         bool open = HeroCtrl.InputOpen;
-        camInput.doFPS = open && Input.GetKeyDown(ModeKeys[0]);
-        camInput.doOrbit = open && Input.GetKeyDown(ModeKeys[1]);
-        camInput.do3rdP = open && Input.GetKeyDown(ModeKeys[2]);
-        camInput.doLShift = open && Input.GetKey(KeyCode.LeftShift);
-        camInput.mX = open ? Input.GetAxis("Horizontal_Touch") : 0f;
-        camInput.mY = open ? Input.GetAxis("Vertical_Touch") : 0f;
+        camInput.doFPS = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraFirstPerson));
+        camInput.doOrbit = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraOrbit));
+        camInput.do3rdP = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraThirdPerson));
+        camInput.doLShift = open && Input.GetKey(KeyBindings.Key(GameAction.Sprint));
+        camInput.mX = open ? Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity : 0f;
+        camInput.mY = open ? Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity : 0f;
 
         if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
@@ -114,7 +117,7 @@ public class HeroCamera : Component
 
     void SetFov(float fov)
     {
-        if (lens != null) lens.FieldOfView = fov;
+        if (lens != null) lens.FieldOfView = fov + fovOffset;
     }
 
     void IdleOrbitCheck()

@@ -43,7 +43,10 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void Looking_up_the_robot_climbs_past_level_7s_roof_within_one_stamina_bar()
     {
-        PlayLevel(7, readSeconds: 1f); // the rooftop mission shows its objective just after the level's
+        PlayLevel(7);
+        // the fire's opening scene ends with the objective shown a second time
+        WaitUntil("the objective after the opening scene", () => IsActive("ObjectiveDialogue"), 15f);
+        Do("press OK again", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
         RunFor(1f);
         Find(CityBuilder.RootName).GetComponent<CityMap>()!.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
         float street = Height;

@@ -47,24 +47,19 @@ public abstract class ScenarioTest : GameTest
 
     protected static void Expect(string what, bool condition) => Assert.True(condition, "expected: " + what);
 
-    /// <summary>
-    /// Starts a level from the main menu as --level does and presses OK on its objective dialog, after reading it
-    /// for <paramref name="readSeconds"/> (a mission may show its own objective just after the level's).
-    /// </summary>
-    protected void StartLevelAndAcknowledge(int level, float readSeconds = 0f)
+    /// <summary>Starts a level from the main menu as --level does and presses OK on its objective dialog.</summary>
+    protected void StartLevelAndAcknowledge(int level)
     {
         Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
-        // a cutscene level opens it 10 s late
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 12f);
-        if (readSeconds > 0f) RunFor(readSeconds);
+        WaitUntil("the objective dialog (after the level's opening scene, if it has one)", () => IsActive("ObjectiveDialogue"), 20f);
         Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
     }
 
     /// <summary>Opens the game on its main menu, then starts a level and acknowledges its objective.</summary>
-    protected void PlayLevel(int level, float readSeconds = 0f)
+    protected void PlayLevel(int level)
     {
         OpenGame();
-        StartLevelAndAcknowledge(level, readSeconds);
+        StartLevelAndAcknowledge(level);
     }
 
     /// <summary>Taps the shown, usable button that answers to <paramref name="key"/>, then runs a frame.</summary>
