@@ -50,6 +50,7 @@ public static class GameLauncher
             int seed = args.Seed ?? Environment.TickCount;
             Rng.Seed(seed);
             Log.Info($"random seed {seed}");
+            if (args.MonkeySeconds is double monkeySeconds) script = MonkeyGame.Create(monkeySeconds, seed, args.Headless);
 
             LaunchOptions.Ads = args.Ads;
             if (args.Ads != null) Log.Info($"adverts: {args.Ads}");

@@ -258,7 +258,9 @@ public sealed class Scene
     internal void ReportFault(Component c, string call, Exception e, bool disable = true)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error($"{c.GetType().Name}.{call} on \"{(c.IsAttached ? c.GameObject.Name : "?")}\" threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        var message = $"{c.GetType().Name}.{call} on \"{(c.IsAttached ? c.GameObject.Name : "?")}\" threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}";
+        Log.Error(message);
+        Faults.Report(message);
         if (disable && c.IsAttached && !c.destroyed) c.Enabled = false;
     }
 

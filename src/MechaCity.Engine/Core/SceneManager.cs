@@ -143,6 +143,7 @@ public static class SceneManager
         catch (Exception e)
         {
             Log.Error($"building scene \"{load.SceneName}\" failed: {e}");
+            Faults.Report($"building scene \"{load.SceneName}\" failed: {e.Message}");
             load.Failed = true;
             load.IsDone = true;
             asyncLoad = null;
@@ -165,6 +166,7 @@ public static class SceneManager
             catch (Exception e)
             {
                 Log.Error($"building scene \"{name}\" failed: {e}");
+                Faults.Report($"building scene \"{name}\" failed: {e.Message}");
                 return;
             }
             Activate(scene);

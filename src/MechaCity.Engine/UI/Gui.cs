@@ -64,7 +64,9 @@ public static class Gui
                 try { d.OnGUI(); }
                 catch (Exception e)
                 {
-                    Log.Error($"{d.GetType().Name}.OnGUI on \"{d.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                    var message = $"{d.GetType().Name}.OnGUI on \"{d.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}";
+                    Log.Error(message);
+                    Faults.Report(message);
                     d.Enabled = false;
                 }
             }

@@ -51,7 +51,9 @@ public class UiEvent
     internal static void Report(string what, Exception e)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error($"UI call {what} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        var message = $"UI call {what} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}";
+        Log.Error(message);
+        Faults.Report(message);
     }
 
     /// <summary>The first bound operation's name (the script driver clicks buttons by it).</summary>

@@ -1,0 +1,143 @@
+using System.Numerics;
+using MechaCity.Engine.Hosting;
+using MechaCity.Engine.Scripting;
+using MechaCity.Engine.UI;
+
+namespace MechaCity.Engine.Tests.Scripting;
+
+/// <summary>The random player on small scenes run by the real headless host: what it presses and what it catches.</summary>
+[Collection("engine")]
+public sealed class MonkeyPlayerTests : EngineTest, IDisposable
+{
+    const string SceneName = "MonkeyTest";
+
+    /// <summary>What the buttons of the test scene do when clicked.</summary>
+    static readonly Dictionary<string, int> clicks = new();
+    static readonly List<byte[]> kept = new();
+
+    sealed class Thrower : Component
+    {
+        public void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    public MonkeyPlayerTests()
+    {
+        clicks.Clear();
+        kept.Clear();
+        Input.Reset();
+        UiSystem.Reset();
+        Faults.Reset();
+    }
+
+    public void Dispose()
+    {
+        kept.Clear();
+        Input.Reset();
+        UiSystem.Reset();
+    }
+
+    /// <summary>A canvas of buttons: each counts its clicks; "Explode" throws from its bound operation.</summary>
+    static void Register(bool explode = false, int leakPerLoad = 0, int leakBytesPerLoad = 0)
+    {
+        SceneManager.Register(SceneName, _ =>
+        {
+            var canvas = UiBuilder.CreateCanvas("Screen");
+            string[] names = ["Fight", "Jump", "Home", "QuitGame"];
+            for (int i = 0; i < names.Length; i++)
+            {
+                string name = names[i];
+                var b = UiBuilder.CreateButton(canvas.Transform, name, name, UiBuilder.TopLeft, new Vector2(100 + 220 * i, 300), new Vector2(200, 80));
+                b.OnClick.AddListener(() => clicks[name] = clicks.GetValueOrDefault(name) + 1);
+            }
+            if (explode)
+            {
+                var b = UiBuilder.CreateButton(canvas.Transform, "Explode", "Explode", UiBuilder.TopLeft, new Vector2(100, 500), new Vector2(200, 80));
+                b.OnClick.Bind(canvas.GameObject.AddComponent<Thrower>(), nameof(Thrower.Boom));
+            }
+            for (int i = 0; i < leakPerLoad; i++) GameObject.DontDestroyOnLoad(new GameObject("leaked"));
+            if (leakBytesPerLoad > 0) kept.Add(new byte[leakBytesPerLoad]);
+        });
+    }
+
+    static MonkeyPlayer Play(double seconds, int seed, bool reloads = false)
+    {
+        var monkey = new MonkeyPlayer(new MonkeyOptions
+        {
+            Seconds = seconds,
+            Seed = seed,
+            Keys = [KeyCode.W, KeyCode.SPACE, KeyCode.ESCAPE],
+            Axes = ["Horizontal", "Vertical", "NoSuchAxis"],
+            // "levels" never reported as reached: the monkey keeps reloading the scene to get there
+            LevelCount = reloads ? 40 : 0,
+            StartLevel = reloads ? _ => SceneManager.LoadScene(SceneName) : null,
+            CheckFrameTimes = false,
+        });
+        new HeadlessHost().Run(new HostOptions { StartScene = SceneName, Script = monkey });
+        return monkey;
+    }
+
+    [Fact]
+    public void ClicksWhatIsOnScreenNeverWhatQuitsAndGoesHomeLessOften()
+    {
+        Register();
+        var monkey = Play(120, seed: 11);
+
+        Assert.Equal(0, monkey.ExitCode);
+        Assert.True(monkey.IsFinished);
+        Assert.False(clicks.ContainsKey("QuitGame"));
+        Assert.True(clicks.GetValueOrDefault("Fight") > 5 && clicks.GetValueOrDefault("Jump") > 5, string.Join(", ", clicks));
+        Assert.True(clicks.GetValueOrDefault("Home") < clicks["Fight"], string.Join(", ", clicks));
+        Assert.Equal(["Screen"], monkey.ScreensVisited);
+        Assert.StartsWith("monkey: seed 11, ", monkey.Summary);
+        Assert.EndsWith(": ok", monkey.Summary);
+        Assert.Contains(Log.Lines, l => l == monkey.Summary);
+        Assert.Null(Input.Source); // the device source is given back
+    }
+
+    [Fact]
+    public void SameSeedPlaysTheSameRunAndAnotherSeedDoesNot()
+    {
+        Register();
+        var first = Play(30, seed: 5);
+        var firstClicks = new Dictionary<string, int>(clicks);
+        clicks.Clear();
+        var again = Play(30, seed: 5);
+        var againClicks = new Dictionary<string, int>(clicks);
+        var other = Play(30, seed: 6);
+
+        Assert.Equal(first.Fingerprint, again.Fingerprint);
+        Assert.Equal(firstClicks, againClicks);
+        Assert.NotEqual(first.Fingerprint, other.Fingerprint);
+    }
+
+    public static TheoryData<string, bool, int, int, string> Findings => new()
+    {
+        // what, a button that throws, objects kept per load, bytes kept per load → what the summary names
+        { "a component threw", true, 0, 0, "faults, first: UI call Boom threw InvalidOperationException: boom" },
+        { "objects pile up across reloads", false, 100, 0, "live objects kept growing: \"MonkeyTest\" held" },
+        { "memory piles up across reloads", false, 0, 4 << 20, "managed memory after loads grew from at most" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Findings))]
+    public void WhatItFindsFailsTheRunWithExitFourAndSaysWhat(string what, bool explode, int leakObjects, int leakBytes, string named)
+    {
+        Register(explode, leakObjects, leakBytes);
+        var monkey = Play(90, seed: 3, reloads: !explode);
+
+        Assert.True(monkey.ExitCode == MonkeyPlayer.ExitFault, what + ": " + monkey.Summary);
+        Assert.Contains("FAILED: ", monkey.Summary);
+        Assert.Contains(named, monkey.Summary);
+        Assert.Equal(monkey.Summary, monkey.FailureMessage);
+    }
+
+    [Fact]
+    public void ReloadingWithoutLeaksIsNoFinding()
+    {
+        Register();
+        var monkey = Play(90, seed: 3, reloads: true);
+        Assert.True(monkey.ExitCode == 0, monkey.Summary);
+        Assert.Contains("scene loads ", monkey.Summary);
+        Assert.DoesNotContain("scene loads 1,", monkey.Summary);
+    }
+}
