@@ -82,7 +82,7 @@ public sealed class MonkeyPlayer : IHostScript, IDisposable
     double EpisodeLength()
     {
         double mean = options.LevelCount > 0 ? Math.Clamp(options.Seconds / (options.LevelCount * 1.5), 2.0, 200.0) : 60.0;
-        return mean * (0.6 + 0.8 * random.NextDouble());
+        return mean * (0.3 + 1.7 * random.NextDouble());
     }
 
     void NextEpisode()
@@ -90,17 +90,26 @@ public sealed class MonkeyPlayer : IHostScript, IDisposable
         episodeEnds = now + EpisodeLength();
         if (options.StartLevel == null || options.LevelCount == 0) return;
         while (nextLevel < levelOrder.Count && watch.Levels.Contains(levelOrder[nextLevel])) nextLevel++;
-        bool unvisited = nextLevel < levelOrder.Count;
-        if (unvisited && random.NextDouble() < 0.85)
+        int unvisited = 0;
+        foreach (int level in levelOrder) if (!watch.Levels.Contains(level)) unvisited++;
+        if (unvisited > 0)
         {
-            ReleaseEverything();
-            Note("level", levelOrder[nextLevel]);
-            options.StartLevel(levelOrder[nextLevel]);
-            // put it at the back: if it did not start, others come first
-            levelOrder.Add(levelOrder[nextLevel]);
-            levelOrder.RemoveAt(nextLevel);
+            // leave time for the levels still to play: shorter episodes, and no more wandering, once time runs short
+            double left = options.Seconds - (now - start);
+            double share = left / (unvisited + 1);
+            bool hurry = episodeEnds - now > share;
+            if (hurry) episodeEnds = now + share;
+            if (hurry || random.NextDouble() < 0.85)
+            {
+                ReleaseEverything();
+                Note("level", levelOrder[nextLevel]);
+                options.StartLevel(levelOrder[nextLevel]);
+                // put it at the back: if it did not start, others come first
+                levelOrder.Add(levelOrder[nextLevel]);
+                levelOrder.RemoveAt(nextLevel);
+            }
         }
-        else if (!unvisited && random.NextDouble() < 0.2)
+        else if (random.NextDouble() < 0.2)
         {
             ReleaseEverything();
             int level = random.Next(options.LevelCount);
