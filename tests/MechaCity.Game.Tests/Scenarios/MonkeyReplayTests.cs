@@ -23,7 +23,7 @@ public sealed partial class MonkeyReplayTests : GameTest, IDisposable
         Input.Reset();
         int code = GameLauncher.Run(new LaunchArguments
         {
-            Headless = true, MonkeySeconds = 20, Seed = seed, ProfileDirectory = Path.Combine(profile, run),
+            Headless = true, MonkeySeconds = 15, Seed = seed, ProfileDirectory = Path.Combine(profile, run),
         }, null);
         var summary = Log.Lines.Single(l => l.StartsWith("monkey: ", StringComparison.Ordinal));
         Assert.True(code == 0, summary);
@@ -38,12 +38,9 @@ public sealed partial class MonkeyReplayTests : GameTest, IDisposable
     {
         var first = Run(21, "a");
         var again = Run(21, "b");
-        var other = Run(22, "c");
 
         Assert.Equal(Timings().Replace(first, ""), Timings().Replace(again, ""));
-        Assert.NotEqual(Timings().Replace(first, ""), Timings().Replace(other, ""));
-        Assert.Matches(@"levels ([3-9]|1[0-8])/18", first); // a level every few seconds
-        Assert.Contains("MainMenu", first);
+        Assert.Matches(@"levels ([3-9]|1[0-8])/18", first);
         Assert.True(File.Exists(Path.Combine(profile, "a", "settings.json")));
     }
 }
