@@ -27,7 +27,7 @@ public sealed class EffectsBench : IBenchmark
             ps.Shape = ParticleShape.Sphere;
             ps.ShapeRadius = 12f;
             ps.MaxParticles = 2000;
-            ps.StartColor = new Engine.Color(1f, 0.7f, 0.3f, 0.8f);
+            ps.StartColor = new Engine.Core.Color(1f, 0.7f, 0.3f, 0.8f);
         });
         SceneManager.LoadNow("BenchFx");
         window.Frame();

@@ -105,7 +105,7 @@ public sealed class GamePlayWindowBench : IBenchmark
     {
         PlayerPrefs.Store = new MemorySettingsStore();
         using var window = new BenchWindow("gameplay bench");
-        var painter = new Engine.Rendering.RaylibUiPainter(window.Backend);
+        var painter = new Backend.Rendering.RaylibUiPainter(window.Backend);
         void Frame()
         {
             window.Clock.Advance(1 / 60.0);

@@ -50,6 +50,8 @@ public static class Program
     /// <summary>Usage: MechaCity.Bench [--window] [NAME...]. Without names runs every benchmark that fits the host.</summary>
     public static int Main(string[] args)
     {
+        // a window process of the city bench, driven over its standard input
+        if (args.Length == 2 && args[0] == FrameServer.Flag) return FrameServer.Run(args[1]);
         bool window = args.Contains("--window");
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
         var all = Assembly.GetExecutingAssembly().GetTypes()

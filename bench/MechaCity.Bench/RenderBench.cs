@@ -3,6 +3,7 @@ using System.Numerics;
 using MechaCity.Content.Demo;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
+using MechaCity.Backend.Rendering;
 using Raylib_cs;
 
 namespace MechaCity.Bench;
@@ -144,7 +145,7 @@ public sealed class RenderBench : IBenchmark
         report.Note($"  rounds from {values[0]:0.0} to {values[^1]:0.0} {unit}");
     }
 
-    internal readonly record struct BoxSpec(Vector3 Position, Vector3 Size, float Yaw, Engine.Color Color);
+    internal readonly record struct BoxSpec(Vector3 Position, Vector3 Size, float Yaw, Engine.Core.Color Color);
 
     internal static BoxSpec[] BoxField(int count, int seed)
     {
@@ -154,7 +155,7 @@ public sealed class RenderBench : IBenchmark
         {
             var size = new Vector3(1f + (float)rng.NextDouble() * 3f, 1f + (float)rng.NextDouble() * 8f, 1f + (float)rng.NextDouble() * 3f);
             var p = new Vector3(((float)rng.NextDouble() - 0.5f) * 160f, size.Y / 2f, (float)rng.NextDouble() * 150f + 5f);
-            list[i] = new BoxSpec(p, size, (float)rng.NextDouble() * 90f, new Engine.Color(0.3f + (float)rng.NextDouble() * 0.7f, 0.3f + (float)rng.NextDouble() * 0.7f, 0.3f + (float)rng.NextDouble() * 0.7f));
+            list[i] = new BoxSpec(p, size, (float)rng.NextDouble() * 90f, new Engine.Core.Color(0.3f + (float)rng.NextDouble() * 0.7f, 0.3f + (float)rng.NextDouble() * 0.7f, 0.3f + (float)rng.NextDouble() * 0.7f));
         }
         return list;
     }
@@ -169,14 +170,14 @@ public sealed class RenderBench : IBenchmark
         var sun = new GameObject("sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>();
-        var cam = new GameObject("cam") { Tag = Engine.Camera.MainCameraTag };
+        var cam = new GameObject("cam") { Tag = Engine.Rendering.Camera.MainCameraTag };
         cam.Transform.Position = EyePosition;
         cam.Transform.LookAt(LookTarget);
-        var c = cam.AddComponent<Engine.Camera>();
+        var c = cam.AddComponent<Engine.Rendering.Camera>();
         c.ClearFlags = CameraClearFlags.SolidColor;
-        c.BackgroundColor = new Engine.Color(0.6f, 0.7f, 0.8f);
+        c.BackgroundColor = new Engine.Core.Color(0.6f, 0.7f, 0.8f);
         var root = new GameObject("boxes");
-        var materials = new Dictionary<Engine.Color, Engine.Material>();
+        var materials = new Dictionary<Engine.Core.Color, Engine.Rendering.Material>();
         foreach (var b in boxes)
         {
             var go = new GameObject("box", root.Transform);
@@ -185,7 +186,7 @@ public sealed class RenderBench : IBenchmark
             go.Transform.LocalScale = b.Size;
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = MeshFactory.Box();
-            r.Material = new Engine.Material(b.Color);
+            r.Material = new Engine.Rendering.Material(b.Color);
         }
         StaticBatcher.Combine(root, 64f);
     }

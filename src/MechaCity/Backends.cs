@@ -1,6 +1,6 @@
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.Rendering;
+using MechaCity.Backend.Audio;
+using MechaCity.Backend.InputSystem;
+using MechaCity.Backend.Rendering;
 
 namespace MechaCity;
 
@@ -11,7 +11,7 @@ public static class Backends
     {
         HostServices.Renderer = new RaylibRenderBackend();
         HostServices.UiPainter = new RaylibUiPainter();
-        HostServices.Audio = new RaylibAudioBackend();
+        HostServices.Audio = new StreamAudioBackend(new RaylibAudioOutput());
         Input.Source = new RaylibInputSource();
     }
 }

@@ -1,3 +1,4 @@
+using MechaCity.Backend.Hosting;
 using MechaCity.Engine;
 using MechaCity.Engine.Hosting;
 using MechaCity.Engine.Scripting;

@@ -6,7 +6,8 @@ namespace MechaCity.Engine.Tests;
 [CollectionDefinition("engine", DisableParallelization = true)]
 public sealed class EngineCollection { }
 
-/// <summary>A fresh loop on a manual clock with an empty scene named "Test".</summary>
+/// <summary>A fresh loop on a manual clock with an empty scene named "Test", and engine statics reset.</summary>
+[FailOnFaults]
 public abstract class EngineTest
 {
     protected readonly ManualClock Clock = new();
@@ -18,6 +19,7 @@ public abstract class EngineTest
         Log.EchoToStderr = false;
         Log.Clear();
         PlayerPrefs.Store = new MemorySettingsStore();
+        EngineStatics.Reset();
         Loop = new GameLoop(Clock);
         SceneManager.Register("Test", _ => { });
         SceneManager.LoadNow("Test");

@@ -10,8 +10,8 @@ namespace MechaCity.Game.Tests;
 [CollectionDefinition("game", DisableParallelization = true)]
 public sealed class GameCollection { }
 
-/// <summary>A fresh loop on a manual clock, a fresh settings store and reset game statics.</summary>
-[Collection("game")]
+/// <summary>A fresh loop on a manual clock, a fresh settings store and reset engine and game statics.</summary>
+[Collection("game"), FailOnFaults]
 public abstract class GameTest
 {
     protected readonly ManualClock Clock = new();
@@ -23,10 +23,8 @@ public abstract class GameTest
         Log.EchoToStderr = false;
         Log.Clear();
         PlayerPrefs.Store = new MemorySettingsStore();
+        EngineStatics.Reset();
         GameStatics.Reset();
-        AudioMixer.Shared.Reset();
-        Input.Reset();
-        UiSystem.Reset();
         Loop = new GameLoop(Clock);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -33,7 +34,7 @@ public static class BuildingBuilder
             Body(parts, b, rng);
             float top = b.Style == BuildingStyle.House ? b.Height + RoofRise(b.Footprint) : b.Height + ParapetHeight;
             var fp = b.Footprint;
-            parts.SolidOn("Building " + i, CityTags.Environment, new Vector3(fp.Center.X, CityPlan.KerbHeight, fp.Center.Y),
+            parts.SolidOn("Building " + i, Tags.Environment, new Vector3(fp.Center.X, CityPlan.KerbHeight, fp.Center.Y),
                 new Vector3(fp.Width, top, fp.Depth), CityParts.BuildingsGroup);
         }
     }

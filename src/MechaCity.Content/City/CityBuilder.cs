@@ -1,31 +1,32 @@
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
 /// <summary>
 /// Builds the city under one root object named "Environment" (tag "Envirenment", layer
-/// <see cref="CityLayers.Environment"/>): merged meshes for drawing, one collider object per building, prop, plate
+/// <see cref="Layers.Environment"/>): merged meshes for drawing, one collider object per building, prop, plate
 /// and zone part, and a named object per landmark placement. The heavy work is done once per seed and process
 /// (<see cref="CityAssets"/>); each build only places objects.
 /// </summary>
 public static class CityBuilder
 {
-    public const string EnvironmentTag = CityTags.Environment;
+    public const string EnvironmentTag = Tags.Environment;
     public const string RootName = "Environment";
 
     /// <summary>Builds the city into <paramref name="scene"/>, the scene being built; returns its root, active.</summary>
     public static GameObject Build(Scene scene, int seed)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        CityLayers.Register();
+        Layers.RegisterNames();
         var assets = CityAssets.For(seed);
         CityAtmosphere.Apply();
 
-        var root = new GameObject(RootName) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+        var root = new GameObject(RootName) { Tag = EnvironmentTag, Layer = Layers.Environment };
         root.AddComponent<CityMap>().Assets = assets;
         CityAtmosphere.Sun(root.Transform);
 
-        var drawn = new GameObject("Batches", root.Transform) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+        var drawn = new GameObject("Batches", root.Transform) { Tag = EnvironmentTag, Layer = Layers.Environment };
         foreach (var b in assets.Batches)
         {
             var go = new GameObject(StaticBatcher.CombinedName, drawn.Transform) { Tag = EnvironmentTag, Layer = b.Layer };
@@ -38,7 +39,7 @@ public static class CityBuilder
         var groups = new Dictionary<string, Transform>();
         foreach (var (name, p) in assets.Layout.Landmarks)
         {
-            var go = new GameObject(name, root.Transform) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+            var go = new GameObject(name, root.Transform) { Tag = EnvironmentTag, Layer = Layers.Environment };
             go.Transform.Position = p.Position;
             go.Transform.Rotation = p.Rotation;
             groups[name] = go.Transform;
@@ -47,7 +48,7 @@ public static class CityBuilder
         {
             if (!groups.TryGetValue(s.Group, out var parent))
             {
-                var g = new GameObject(s.Group, root.Transform) { Tag = EnvironmentTag, Layer = CityLayers.Environment };
+                var g = new GameObject(s.Group, root.Transform) { Tag = EnvironmentTag, Layer = Layers.Environment };
                 groups[s.Group] = parent = g.Transform;
             }
             var go = new GameObject(s.Name, parent) { Tag = s.Tag, Layer = s.Layer };
@@ -58,7 +59,7 @@ public static class CityBuilder
             box.IsTrigger = s.IsTrigger;
         }
         // the airport's own object carries its tag too, for code that looks at the parent
-        if (groups.TryGetValue(CityLandmarks.Airport, out var airport)) airport.GameObject.Tag = CityTags.Airport;
+        if (groups.TryGetValue(CityLandmarks.Airport, out var airport)) airport.GameObject.Tag = Tags.Airport;
         return root;
     }
 }

@@ -21,9 +21,9 @@ public readonly record struct Rect2(float MinX, float MinZ, float MaxX, float Ma
 /// <summary>A position with a heading (degrees about the vertical, 0 facing north / +z).</summary>
 public readonly record struct Placement(Vector3 Position, float Yaw)
 {
-    public Quaternion Rotation => Engine.MathUtil.Euler(0, Yaw, 0);
+    public Quaternion Rotation => Engine.Core.MathUtil.Euler(0, Yaw, 0);
     /// <summary>The unit vector the placement faces.</summary>
-    public Vector3 Forward => new(MathF.Sin(Yaw * Engine.MathUtil.Deg2Rad), 0, MathF.Cos(Yaw * Engine.MathUtil.Deg2Rad));
+    public Vector3 Forward => new(MathF.Sin(Yaw * Engine.Core.MathUtil.Deg2Rad), 0, MathF.Cos(Yaw * Engine.Core.MathUtil.Deg2Rad));
 }
 
 /// <summary>

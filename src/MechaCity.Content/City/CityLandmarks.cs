@@ -1,3 +1,4 @@
+using MechaCity.Game.Shared;
 namespace MechaCity.Content.City;
 
 /// <summary>
@@ -14,7 +15,7 @@ public static class CityLandmarks
     public const string PoliceYard = "PoliceYard";
     public const string Bank = "Bank";
     public const string BankRoof = "BankRoof";
-    /// <summary>The trigger volume over the bank roof (tagged <see cref="CityTags.BankRoofNoEntry"/>).</summary>
+    /// <summary>The trigger volume over the bank roof (tagged <see cref="Tags.BankRoofNoEntry"/>).</summary>
     public const string BankRoofVolume = "BankRoofNoEntry";
     public const string PetrolStation = "PetrolStation";
     /// <summary>Pumps are "PetrolPump 1" to "PetrolPump 4".</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.Navigation;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -47,7 +48,7 @@ public sealed class CityMap : Component, INavObstacleSource
             SizeX = CityPlan.HalfSize * 2,
             SizeZ = CityPlan.HalfSize * 2,
             CellSize = cellSize,
-            LayerMask = CityLayers.EnvironmentMask,
+            LayerMask = Layers.EnvironmentMask,
             GroundHeight = (x, z) => water.Contains(new Vector2(x, z)) ? float.NaN : 0f,
         };
     }
@@ -56,6 +57,6 @@ public sealed class CityMap : Component, INavObstacleSource
     public NavGrid BakeNavGrid(float cellSize = 2f)
     {
         if (Layout == null) throw new InvalidOperationException("the city map has no city yet");
-        return NavGrid.Bake(NavSettings(Layout, cellSize), GetObstacles(CityLayers.EnvironmentMask));
+        return NavGrid.Bake(NavSettings(Layout, cellSize), GetObstacles(Layers.EnvironmentMask));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -26,11 +27,11 @@ public sealed class CityParts
     /// <summary>A colour made lighter or darker, kept opaque.</summary>
     public static Color Shade(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f));
 
-    public void Draw(Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale, Color tint, Vector2 uvScale, int layer = CityLayers.Environment) =>
+    public void Draw(Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale, Color tint, Vector2 uvScale, int layer = Layers.Environment) =>
         Visuals.Add(new VisualPart(mesh, material, position, rotation, scale, tint, uvScale, layer));
 
     /// <summary>A box by its centre and size, turned <paramref name="yaw"/> degrees.</summary>
-    public void Box(Material material, Vector3 center, Vector3 size, Color tint, float yaw = 0f, Vector2? uvScale = null, int layer = CityLayers.Environment) =>
+    public void Box(Material material, Vector3 center, Vector3 size, Color tint, float yaw = 0f, Vector2? uvScale = null, int layer = Layers.Environment) =>
         Draw(CityKit.Box, material, center, MathUtil.Euler(0, yaw, 0), size, tint, uvScale ?? Vector2.One, layer);
 
     /// <summary>Flat paint on the ground (or any level surface): a square of <paramref name="size"/> (x, z) at height y.</summary>
@@ -49,7 +50,7 @@ public sealed class CityParts
     public void Pole(Vector3 ground, float width, float height, Color tint) =>
         Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
 
-    public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = CityLayers.Environment) =>
+    public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = Layers.Environment) =>
         Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group));
 
     /// <summary>A collider box standing on the ground point given.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -41,7 +42,7 @@ public static class LandmarkBuilder
         BuildingBuilder.Walls(parts, s.Footprint, y, s.Height, facade, tint, pitch, 4f);
         BuildingBuilder.Cap(parts, s.Footprint, y + s.Height, new Color(0.5f, 0.5f, 0.52f));
         var fp = s.Footprint;
-        parts.Solid(s.Name + " Building", CityTags.Scene, new Vector3(fp.Center.X, y + (s.Height + BuildingBuilder.ParapetHeight) / 2, fp.Center.Y),
+        parts.Solid(s.Name + " Building", Tags.Scene, new Vector3(fp.Center.X, y + (s.Height + BuildingBuilder.ParapetHeight) / 2, fp.Center.Y),
             new Vector3(fp.Width, s.Height + BuildingBuilder.ParapetHeight, fp.Depth), s.Name);
     }
 
@@ -102,9 +103,9 @@ public static class LandmarkBuilder
         var fp = s.Footprint;
         float roof = CityPlan.KerbHeight + Roof(s);
         // the jet's climb and dive stop inside this volume over the roof
-        parts.Solid(CityLandmarks.BankRoofVolume, CityTags.BankRoofNoEntry, new Vector3(fp.Center.X, roof + 6f, fp.Center.Y),
-            new Vector3(fp.Width, 12f, fp.Depth), s.Name, trigger: true, layer: CityLayers.IgnoreRaycast);
-        parts.Solid(s.Name + " Steps", CityTags.Scene, f.At(0, 0.6f, front + 4f), new Vector3(d.Width * 0.7f, 1.2f, 6f), s.Name, f.Yaw);
+        parts.Solid(CityLandmarks.BankRoofVolume, Tags.BankRoofNoEntry, new Vector3(fp.Center.X, roof + 6f, fp.Center.Y),
+            new Vector3(fp.Width, 12f, fp.Depth), s.Name, trigger: true, layer: Layers.IgnoreRaycast);
+        parts.Solid(s.Name + " Steps", Tags.Scene, f.At(0, 0.6f, front + 4f), new Vector3(d.Width * 0.7f, 1.2f, 6f), s.Name, f.Yaw);
     }
 
     static void Petrol(CityParts parts, LandmarkSite s, LandmarkDesigns.Design d, SiteFrame f)
@@ -119,7 +120,7 @@ public static class LandmarkBuilder
         foreach (var (a, z) in new[] { (-10f, -6f), (10f, -6f), (-10f, 6f), (10f, 6f) })
         {
             parts.Pillar(f.At(a, 0, ahead + z), 0.45f, 5.3f, new Color(0.85f, 0.85f, 0.85f), smooth: true);
-            f.Solid(parts, "Canopy Post", CityTags.Environment, s.Name, a, ahead + z, new Vector3(0.45f, 5.3f, 0.45f));
+            f.Solid(parts, "Canopy Post", Tags.Environment, s.Name, a, ahead + z, new Vector3(0.45f, 5.3f, 0.45f));
         }
         for (int i = 0; i < CityLandmarks.PetrolPumpCount; i++)
         {
@@ -128,14 +129,14 @@ public static class LandmarkBuilder
             parts.Box(CityKit.Plain, ground + new Vector3(0, 0.1f, 0), new Vector3(1.6f, 0.2f, 3.4f), new Color(0.7f, 0.7f, 0.7f), f.Yaw);
             parts.Box(CityKit.Plain, ground + new Vector3(0, 1f, 0), new Vector3(0.8f, 1.6f, 0.6f), new Color(0.92f, 0.92f, 0.9f), f.Yaw);
             parts.Box(CityKit.Plain, ground + new Vector3(0, 1.85f, 0), new Vector3(0.82f, 0.3f, 0.62f), CityPlan.Accents[i % 3], f.Yaw);
-            parts.Solid("Pump", CityTags.Environment, ground + new Vector3(0, 1f, 0), new Vector3(0.8f, 2f, 0.6f), CityLandmarks.Pump(i + 1), f.Yaw);
+            parts.Solid("Pump", Tags.Environment, ground + new Vector3(0, 1f, 0), new Vector3(0.8f, 2f, 0.6f), CityLandmarks.Pump(i + 1), f.Yaw);
         }
         // the price sign by the road
         var sign = f.At(-14f, 0, ahead + 10f);
         parts.Pillar(sign, 0.4f, 7f, new Color(0.8f, 0.8f, 0.8f));
         parts.Box(CityKit.Plain, sign + new Vector3(0, 7.5f, 0), new Vector3(3f, 2.6f, 0.4f), new Color(0.1f, 0.55f, 0.3f), f.Yaw + 90f);
         parts.Box(CityKit.Plain, sign + new Vector3(0, 7.2f, 0), new Vector3(2.4f, 0.9f, 0.45f), Gold, f.Yaw + 90f);
-        parts.SolidOn("Sign", CityTags.Environment, sign, new Vector3(0.4f, 8.8f, 0.4f), s.Name);
+        parts.SolidOn("Sign", Tags.Environment, sign, new Vector3(0.4f, 8.8f, 0.4f), s.Name);
     }
 
     static void Office(CityParts parts, LandmarkSite s, SiteFrame f)
@@ -174,7 +175,7 @@ public static class LandmarkBuilder
         }
         for (int i = 0; i < 4; i++)
             f.Box(parts, CityKit.Plain, across + (i % 2 == 0 ? -1f : 1f), 0.35f, ahead + (i < 2 ? -len * 0.32f : len * 0.32f), new Vector3(0.3f, 0.7f, 0.7f), new Color(0.1f, 0.1f, 0.1f));
-        f.Solid(parts, "Vehicle", CityTags.Environment, group, across, ahead, new Vector3(2.1f, h + (siren ? 1.1f : 0.35f), len));
+        f.Solid(parts, "Vehicle", Tags.Environment, group, across, ahead, new Vector3(2.1f, h + (siren ? 1.1f : 0.35f), len));
     }
 
     /// <summary>Trees and benches on the parts of the plate the landmark leaves free, beside the building.</summary>
@@ -191,7 +192,7 @@ public static class LandmarkBuilder
                 var at = f.At(k == 0 ? -side : side, 0, ahead);
                 if (!plate.Inset(2.5f).Contains(new Vector2(at.X, at.Z))) continue;
                 PropBuilder.Tree(parts, at, 1f, (int)(at.X * 13 + at.Z * 7));
-                parts.SolidOn("Tree", CityTags.Environment, at, new Vector3(0.6f, 3.5f, 0.6f), s.Name);
+                parts.SolidOn("Tree", Tags.Environment, at, new Vector3(0.6f, 3.5f, 0.6f), s.Name);
             }
         }
     }

@@ -20,8 +20,8 @@ public static class LandmarkDesigns
 
     public static Design Of(LandmarkKind kind) => designs[kind];
 
-    public static Vector2 Forward(float yaw) => new(MathF.Sin(yaw * Engine.MathUtil.Deg2Rad), MathF.Cos(yaw * Engine.MathUtil.Deg2Rad));
-    public static Vector2 Right(float yaw) => new(MathF.Cos(yaw * Engine.MathUtil.Deg2Rad), -MathF.Sin(yaw * Engine.MathUtil.Deg2Rad));
+    public static Vector2 Forward(float yaw) => new(MathF.Sin(yaw * Engine.Core.MathUtil.Deg2Rad), MathF.Cos(yaw * Engine.Core.MathUtil.Deg2Rad));
+    public static Vector2 Right(float yaw) => new(MathF.Cos(yaw * Engine.Core.MathUtil.Deg2Rad), -MathF.Sin(yaw * Engine.Core.MathUtil.Deg2Rad));
 
     /// <summary>How far the plate reaches from its centre toward the front.</summary>
     static float HalfDepth(Rect2 plate, float yaw) => MathF.Abs(Forward(yaw).X) > 0.5f ? plate.Width / 2 : plate.Depth / 2;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -40,7 +41,7 @@ public static class PropBuilder
                 case PropKind.Bin: Bin(parts, p.Position); break;
                 case PropKind.TrafficLight: TrafficLight(parts, p.Position, p.Yaw); break;
             }
-            parts.SolidOn(p.Kind.ToString(), CityTags.Environment, p.Position, ColliderSize[p.Kind], CityParts.PropsGroup, p.Yaw);
+            parts.SolidOn(p.Kind.ToString(), Tags.Environment, p.Position, ColliderSize[p.Kind], CityParts.PropsGroup, p.Yaw);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -22,7 +23,7 @@ public static class RoadBuilder
     }
 
     /// <summary>A raised plate: drawn, and one collider box, a kerb's height above the road.</summary>
-    public static void Plate(CityParts parts, Rect2 r, Material material, Color tint, string name, string tag = CityTags.Environment, string group = CityParts.BlocksGroup, float uvTile = 4f)
+    public static void Plate(CityParts parts, Rect2 r, Material material, Color tint, string name, string tag = Tags.Environment, string group = CityParts.BlocksGroup, float uvTile = 4f)
     {
         var c = new Vector3(r.Center.X, CityPlan.KerbHeight / 2, r.Center.Y);
         var size = new Vector3(r.Width, CityPlan.KerbHeight, r.Depth);
@@ -41,11 +42,11 @@ public static class RoadBuilder
         foreach (var r in fields) Slab(parts, r, CityKit.Grass, Fields, 8f, "Fields");
         // the sea: a surface on the water layer, a bed to stop falls, and the swim volume between them
         var centre = new Vector3(w.Center.X, CityPlan.WaterLevel - 0.05f, w.Center.Y);
-        parts.Box(CityKit.Water, centre, new Vector3(w.Width, 0.1f, w.Depth), Color.White, 0f, new Vector2(w.Width / 10f, w.Depth / 10f), CityLayers.Water);
-        parts.Solid("Seabed", CityTags.Environment, new Vector3(w.Center.X, CityPlan.SeabedLevel - 1f, w.Center.Y), new Vector3(w.Width, 2f, w.Depth), CityParts.GroundGroup);
+        parts.Box(CityKit.Water, centre, new Vector3(w.Width, 0.1f, w.Depth), Color.White, 0f, new Vector2(w.Width / 10f, w.Depth / 10f), Layers.Water);
+        parts.Solid("Seabed", Tags.Environment, new Vector3(w.Center.X, CityPlan.SeabedLevel - 1f, w.Center.Y), new Vector3(w.Width, 2f, w.Depth), CityParts.GroundGroup);
         float depth = CityPlan.WaterLevel - CityPlan.SeabedLevel;
-        parts.Solid(CityTags.WaterTriggerName, CityTags.Environment, new Vector3(w.Center.X, CityPlan.SeabedLevel + depth / 2, w.Center.Y),
-            new Vector3(w.Width, depth, w.Depth), CityParts.GroundGroup, trigger: true, layer: CityLayers.Water);
+        parts.Solid(ObjectNames.WaterTrigger, Tags.Environment, new Vector3(w.Center.X, CityPlan.SeabedLevel + depth / 2, w.Center.Y),
+            new Vector3(w.Width, depth, w.Depth), CityParts.GroundGroup, trigger: true, layer: Layers.Water);
     }
 
     static void Slab(CityParts parts, Rect2 r, Material material, Color tint, float uvTile, string name)
@@ -53,7 +54,7 @@ public static class RoadBuilder
         var c = new Vector3(r.Center.X, -GroundDepth / 2, r.Center.Y);
         var size = new Vector3(r.Width, GroundDepth, r.Depth);
         parts.Box(material, c, size, tint, 0f, new Vector2(r.Width / uvTile, r.Depth / uvTile));
-        parts.Solid(name, CityTags.Environment, c, size, CityParts.GroundGroup);
+        parts.Solid(name, Tags.Environment, c, size, CityParts.GroundGroup);
     }
 
     static float CrossWidthAt(Vector2 p, bool alongX) => alongX ? CityPlan.WidthOfXLine(p.X) : CityPlan.WidthOfZLine(p.Y);
@@ -80,7 +81,7 @@ public static class RoadBuilder
             var size = r.AlongX ? new Vector3(len, 0.3f, 2.4f) : new Vector3(2.4f, 0.3f, len);
             parts.Box(CityKit.Pavement, c, size, new Color(0.85f, 0.84f, 0.8f), 0f, new Vector2(1, len / 4));
             parts.Box(CityKit.Grass, c + new Vector3(0, 0.02f, 0), size - new Vector3(0.6f, 0f, 0.6f), Color.White, 0f, new Vector2(0.4f, len / 8));
-            parts.Solid("Median", CityTags.Environment, c, size, CityParts.BlocksGroup);
+            parts.Solid("Median", Tags.Environment, c, size, CityParts.BlocksGroup);
             for (float t = 8f; t < len - 4f; t += 16f)
             {
                 var p = a + d * t;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
 
@@ -58,7 +59,7 @@ public static class ZoneBuilder
         parts.Draw(CityKit.Drum, CityKit.Plain, f + new Vector3(0, 0.72f, 0), Quaternion.Identity, new Vector3(8f, 0.02f, 8f), new Color(0.35f, 0.6f, 0.8f), Vector2.One);
         parts.Pillar(f, 1f, 3f, Concrete, smooth: true);
         parts.Draw(CityKit.Ball, CityKit.Plain, f + new Vector3(0, 3.2f, 0), Quaternion.Identity, new Vector3(1.6f, 0.8f, 1.6f), new Color(0.7f, 0.85f, 0.95f), Vector2.One);
-        parts.SolidOn("Fountain", CityTags.Environment, f, new Vector3(9f, 0.7f, 9f), CityLandmarks.Park);
+        parts.SolidOn("Fountain", Tags.Environment, f, new Vector3(9f, 0.7f, 9f), CityLandmarks.Park);
         var pond = new Vector3(a.MinX + 34f, CityPlan.KerbHeight, a.MaxZ - 34f);
         parts.Draw(CityKit.Drum, CityKit.Plain, pond + new Vector3(0, 0.02f, 0), Quaternion.Identity, new Vector3(22f, 0.02f, 16f), new Color(0.25f, 0.5f, 0.65f), Vector2.One);
 
@@ -75,7 +76,7 @@ public static class ZoneBuilder
             trees.Add(p);
             var at = new Vector3(p.X, CityPlan.KerbHeight, p.Y);
             PropBuilder.Tree(parts, at, 1.1f + rng.NextSingle() * 0.4f, rng.Next());
-            parts.SolidOn("Tree", CityTags.Environment, at, new Vector3(0.7f, 3.5f, 0.7f), CityLandmarks.Park);
+            parts.SolidOn("Tree", Tags.Environment, at, new Vector3(0.7f, 3.5f, 0.7f), CityLandmarks.Park);
         }
         // benches and lamps along the ring path
         for (float t = 10f; t < ring.Width - 10f; t += 20f)
@@ -85,10 +86,10 @@ public static class ZoneBuilder
                 var at = new Vector3(ring.MinX + t, CityPlan.KerbHeight, z);
                 float yaw = z < c.Y ? 180f : 0f;
                 PropBuilder.Bench(parts, at, yaw);
-                parts.SolidOn("Bench", CityTags.Environment, at, new Vector3(1.8f, 0.9f, 0.6f), CityLandmarks.Park, yaw);
+                parts.SolidOn("Bench", Tags.Environment, at, new Vector3(1.8f, 0.9f, 0.6f), CityLandmarks.Park, yaw);
                 var lamp = at + new Vector3(4f, 0, 0);
                 PropBuilder.Lamp(parts, lamp, yaw + 180f);
-                parts.SolidOn("Lamp", CityTags.Environment, lamp, new Vector3(0.3f, 6.5f, 0.3f), CityLandmarks.Park);
+                parts.SolidOn("Lamp", Tags.Environment, lamp, new Vector3(0.3f, 6.5f, 0.3f), CityLandmarks.Park);
             }
         }
     }
@@ -147,7 +148,7 @@ public static class ZoneBuilder
                 parts.Box(CityKit.Plain, new Vector3(p.X, y + h / 2, p.Y), new Vector3(seg * dist, h, 5.2f), tier == 2 ? new Color(0.75f, 0.76f, 0.8f) : seats[(i + tier) % 2], yaw);
             }
             var mid = c + new Vector2(dir.X * rx, dir.Y * rz) * 1.11f;
-            parts.Solid("Stand", CityTags.Scene, new Vector3(mid.X, y + ZoneDesigns.ArenaHeight / 2, mid.Y), new Vector3(seg * 1.11f, ZoneDesigns.ArenaHeight, ZoneDesigns.ArenaStandDepth), CityLandmarks.Arena, yaw);
+            parts.Solid("Stand", Tags.Scene, new Vector3(mid.X, y + ZoneDesigns.ArenaHeight / 2, mid.Y), new Vector3(seg * 1.11f, ZoneDesigns.ArenaHeight, ZoneDesigns.ArenaStandDepth), CityLandmarks.Arena, yaw);
         }
         // floodlights on the four diagonals
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
@@ -155,7 +156,7 @@ public static class ZoneBuilder
             var at = new Vector3(c.X + sx * rx * 1.12f, y, c.Y + sz * rz * 1.12f);
             parts.Pillar(at, 0.8f, 26f, Steel);
             parts.Box(CityKit.Plain, at + new Vector3(0, 26.5f, 0), new Vector3(4f, 2f, 0.6f), new Color(1f, 0.98f, 0.85f), MathF.Atan2(-sx, -sz) * MathUtil.Rad2Deg);
-            parts.SolidOn("Floodlight", CityTags.Scene, at, new Vector3(0.8f, 27f, 0.8f), CityLandmarks.Arena);
+            parts.SolidOn("Floodlight", Tags.Scene, at, new Vector3(0.8f, 27f, 0.8f), CityLandmarks.Arena);
         }
     }
 
@@ -172,7 +173,7 @@ public static class ZoneBuilder
         {
             var deck = new Vector3(p.Center.X, y - 0.25f, p.Center.Y);
             parts.Box(CityKit.Plain, deck, new Vector3(p.Width, 0.5f, p.Depth), Wood);
-            parts.Solid("Pier", CityTags.Environment, deck, new Vector3(p.Width, 0.5f, p.Depth), CityLandmarks.Harbour);
+            parts.Solid("Pier", Tags.Environment, deck, new Vector3(p.Width, 0.5f, p.Depth), CityLandmarks.Harbour);
             for (float z = p.MinZ + 1f; z < p.MaxZ; z += 8f)
                 foreach (float x in new[] { p.MinX + 0.5f, p.MaxX - 0.5f })
                     parts.Pillar(new Vector3(x, CityPlan.SeabedLevel, z), 0.5f, y - 0.5f - CityPlan.SeabedLevel, CityParts.Shade(Wood, 0.7f));
@@ -187,7 +188,7 @@ public static class ZoneBuilder
                 int high = 1 + rng.Next(3);
                 for (int k = 0; k < high; k++)
                     parts.Box(CityKit.Plain, new Vector3(x, y + 1.3f + k * 2.6f, z), new Vector3(12f, 2.6f, 2.5f), CityPlan.Accents[rng.Next(CityPlan.Accents.Length)]);
-                parts.Solid("Containers", CityTags.Environment, new Vector3(x, y + high * 1.3f, z), new Vector3(12f, high * 2.6f, 2.5f), CityLandmarks.Harbour);
+                parts.Solid("Containers", Tags.Environment, new Vector3(x, y + high * 1.3f, z), new Vector3(12f, high * 2.6f, 2.5f), CityLandmarks.Harbour);
             }
         // two cranes reaching out over the water
         foreach (float x in new[] { water.MinX + 70f, water.MinX + 150f })
@@ -197,7 +198,7 @@ public static class ZoneBuilder
             parts.Box(CityKit.Plain, foot + new Vector3(0, 30.8f, -10f), new Vector3(1.6f, 1.6f, 44f), Crane);
             parts.Box(CityKit.Plain, foot + new Vector3(0, 29f, 2f), new Vector3(3f, 3f, 4f), new Color(0.3f, 0.3f, 0.35f));
             parts.Box(CityKit.Plain, foot + new Vector3(0, 20f, -28f), new Vector3(0.1f, 20f, 0.1f), new Color(0.2f, 0.2f, 0.2f));
-            parts.SolidOn("Crane", CityTags.Environment, foot, new Vector3(2.2f, 32f, 2.2f), CityLandmarks.Harbour);
+            parts.SolidOn("Crane", Tags.Environment, foot, new Vector3(2.2f, 32f, 2.2f), CityLandmarks.Harbour);
         }
         // boats moored between the piers
         int n = 0;
@@ -209,19 +210,19 @@ public static class ZoneBuilder
             parts.Box(CityKit.Plain, at + new Vector3(0, 0.6f, 0), new Vector3(5f, 2f, 16f), hull);
             parts.Box(CityKit.Plain, at + new Vector3(0, 1.7f, 0), new Vector3(5.2f, 0.2f, 16.2f), Wood);
             parts.Box(CityKit.Plain, at + new Vector3(0, 3f, -2f), new Vector3(3.6f, 2.4f, 5f), Color.White);
-            parts.Solid("Boat", CityTags.Environment, at + new Vector3(0, 1f, 0), new Vector3(5f, 3f, 16f), CityLandmarks.Harbour);
+            parts.Solid("Boat", Tags.Environment, at + new Vector3(0, 1f, 0), new Vector3(5f, 3f, 16f), CityLandmarks.Harbour);
         }
         // a warehouse on the west quay
         var shed = new Rect2(west.MinX + 3f, west.MinZ + 20f, west.MaxX - 3f, west.MinZ + 70f);
         BuildingBuilder.Walls(parts, shed, y, 8f, CityKit.Homes, new Color(0.7f, 0.78f, 0.85f), 6f, 2f);
         parts.Draw(CityKit.Prism, CityKit.Plain, new Vector3(shed.Center.X, y + 8f, shed.Center.Y), MathUtil.Euler(0, 90, 0), new Vector3(shed.Depth + 0.6f, 3f, shed.Width + 0.6f), new Color(0.55f, 0.3f, 0.25f), Vector2.One);
-        parts.SolidOn("Warehouse", CityTags.Environment, new Vector3(shed.Center.X, y, shed.Center.Y), new Vector3(shed.Width, 11f, shed.Depth), CityLandmarks.Harbour);
+        parts.SolidOn("Warehouse", Tags.Environment, new Vector3(shed.Center.X, y, shed.Center.Y), new Vector3(shed.Width, 11f, shed.Depth), CityLandmarks.Harbour);
     }
 
     static void Airport(CityParts parts, Rect2 a)
     {
         const string g = CityLandmarks.Airport;
-        const string tag = CityTags.Airport;
+        const string tag = Tags.Airport;
         RoadBuilder.Plate(parts, a, CityKit.Pavement, new Color(0.74f, 0.74f, 0.74f), "Apron", tag, g, 10f);
         float y = CityPlan.KerbHeight;
         var runway = ZoneDesigns.Runway(a);
@@ -267,6 +268,6 @@ public static class ZoneBuilder
         parts.Box(CityKit.Plain, at + new Vector3(1f, 2.6f, 0), new Vector3(5f, 0.4f, 30f), livery);
         parts.Box(CityKit.Plain, at + new Vector3(-12.5f, 6.5f, 0), new Vector3(3.5f, 6f, 0.4f), livery);
         parts.Box(CityKit.Plain, at + new Vector3(-12.5f, 3.6f, 0), new Vector3(2.5f, 0.3f, 10f), white);
-        parts.Solid("Airliner", CityTags.Airport, at + new Vector3(0, 3.2f, 0), new Vector3(32f, 4f, 4f), group);
+        parts.Solid("Airliner", Tags.Airport, at + new Vector3(0, 3.2f, 0), new Vector3(32f, 4f, 4f), group);
     }
 }

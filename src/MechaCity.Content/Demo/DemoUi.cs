@@ -22,7 +22,7 @@ public static partial class DemoScene
         var handler = panel.GameObject.AddComponent<DemoUiHandler>();
         var button = CreateButton(panel.Transform, "Demo Button", "Click me", TopCenter, new Vector2(0, 96), new Vector2(200, 52));
         button.OnClick.Bind(handler, nameof(DemoUiHandler.DemoButtonClicked));
-        button.Shortcut = KeyCode.ENTER;
+        button.Shortcut = KeyCode.Enter;
 
         var slider = CreateSlider(panel.Transform, "Demo Slider", TopCenter, new Vector2(0, 176), new Vector2(300, 14), 0f, 1f, 0.5f);
         handler.ValueLabel = CreateLabel(panel.Transform, "Slider Value", "Value: 0.50", TopCenter, new Vector2(0, 204), new Vector2(300, 24), 18f,

@@ -18,16 +18,5 @@ public static class GameLaunch
     }
 
     /// <summary>Sets the navigation flags for level <paramref name="level"/> (or the main menu when there is no such level).</summary>
-    public static bool Prepare(int level)
-    {
-        bool known = level >= 0 && level < LevelData.Levels.Count;
-        if (!known)
-            Log.Error($"--level {level}: there is no such level (levels 0 to {LevelData.Levels.Count - 1}); opening the main menu");
-        GameConstants.currentLevel = known ? level : 0;
-        GameConstants.PlayLevel = known;
-        GameConstants.isWatchVideoLevel = false;
-        GameConstants.TakeToSs = false;
-        GameConstants.takeToMm = false;
-        return known;
-    }
+    public static bool Prepare(int level) => LevelStart.Prepare(level, LevelData.Levels.Count);
 }

@@ -6,6 +6,7 @@ using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
 using static MechaCity.Content.GamePlay.HudWidgets;
 using static MechaCity.Engine.UI.UiBuilder;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.GamePlay;
 
@@ -54,7 +55,7 @@ public static class HudBuilder
     public const float MiniMapSize = 60f;
     /// <summary>What the minimap draws: the city, its water, and the robot.</summary>
     public static int MiniMapLayers =>
-        CityLayers.EnvironmentMask | 1 << CityLayers.Water | 1 << HeroBuilder.PlayerLayer | 1 << HeroBuilder.RagdollLayer;
+        Layers.EnvironmentMask | 1 << Layers.Water | 1 << Layers.Player | 1 << Layers.Ragdoll;
 
     public static HudParts Build()
     {
@@ -79,7 +80,7 @@ public static class HudBuilder
         var controlsRoot = Group(t, "Controls");
         var controls = controlsRoot.AddComponent<CanvasGroup>();
         var c = controlsRoot.Transform;
-        var pause = RoundButton(c, "PauseButton", "", "Esc", KeyCode.ESCAPE, TopRight, new Vector2(-20f, 20f), 60f, HudStyle.Neutral);
+        var pause = RoundButton(c, "PauseButton", "", "Esc", KeyCode.Escape, TopRight, new Vector2(-20f, 20f), 60f, HudStyle.Neutral);
         pause.OnClick.Bind(hud, nameof(GpUiManager.ShowPauseDialogue));
         PauseGlyph(pause.Transform);
         Counter(t, hud);
@@ -144,6 +145,7 @@ public static class HudBuilder
         readout.hud = hud;
         readout.label = text;
         readout.bar = hud.timerFiller;
+        (readout.normal, readout.low, readout.text) = (HudStyle.Timer, HudStyle.TimerLow, HudStyle.Text);
     }
 
     static void Counter(Transform parent, GpUiManager hud)
@@ -215,7 +217,7 @@ public static class HudBuilder
         var fly = RoundButton(t, "FlyButton", "FLY", "C", KeyCode.C, BottomRight, new Vector2(-214f, -36f), 104f, HudStyle.Fly);
         fly.OnClick.Bind(hud, nameof(GpUiManager.flyButtonPressed));
         fly.FeedsButton = "Jump";
-        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.TAB, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
+        var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.Tab, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
         weapon.OnClick.Bind(hud, nameof(GpUiManager.equipWeaponButtonPressed));
 
         // the rocket button's first child is the cool-down overlay the HUD fills

@@ -52,7 +52,7 @@ public static class HudDialogs
         var text = Text(card, "ObjectiveText", "", TopCenter, new Vector2(0f, 136f), new Vector2(560f, 150f), 26f, alignment: TextAnchor.UpperCenter);
         text.Wrap = true;
         handler.objectiveTextField = text;
-        var ok = DialogButton(card, "OK", "OK, GO!", "Enter", KeyCode.ENTER, BottomCenter, new Vector2(0f, -28f), new Vector2(260f, 60f), HudStyle.Primary);
+        var ok = DialogButton(card, "OK", "OK, GO!", "Enter", KeyCode.Enter, BottomCenter, new Vector2(0f, -28f), new Vector2(260f, 60f), HudStyle.Primary);
         ok.OnClick.Bind(handler, nameof(ObjectiveDialogueHandler.OkButtonClicked));
         if (hud.robotCanvas != null) handler.commoncontrols.Add(hud.robotCanvas);
         return d;
@@ -63,7 +63,7 @@ public static class HudDialogs
         var (d, card) = Dialog(parent, "PauseDialogue", "PAUSED", new Vector2(420f, 400f), HudStyle.Secondary);
         var handler = d.AddComponent<PauseHandler>();
         handler.jetmap = hud.jetmap;
-        var resume = DialogButton(card, "Resume", "RESUME", "Esc", KeyCode.ESCAPE, TopCenter, new Vector2(0f, 110f), ButtonSize + new Vector2(60f, 0f), HudStyle.Primary);
+        var resume = DialogButton(card, "Resume", "RESUME", "Esc", KeyCode.Escape, TopCenter, new Vector2(0f, 110f), ButtonSize + new Vector2(60f, 0f), HudStyle.Primary);
         resume.OnClick.Bind(handler, nameof(PauseHandler.ResumeClicked));
         var restart = DialogButton(card, "Restart", "RESTART", "T", KeyCode.T, TopCenter, new Vector2(0f, 192f), ButtonSize + new Vector2(60f, 0f), HudStyle.Secondary);
         restart.OnClick.Bind(handler, nameof(PauseHandler.RestartClicked));
@@ -88,7 +88,7 @@ public static class HudDialogs
         Text(balance.Transform, "Caption", "COINS", MiddleLeft, new Vector2(46f, 0f), new Vector2(90f, 40f), 20f, HudStyle.TextDim, TextAnchor.MiddleLeft);
         hud.coinText = Text(balance.Transform, "CoinText", "", MiddleRight, new Vector2(-16f, 0f), new Vector2(120f, 40f), 26f, HudStyle.Gold, TextAnchor.MiddleRight);
 
-        var next = DialogButton(card, "Next", "NEXT", "Enter", KeyCode.ENTER, BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
+        var next = DialogButton(card, "Next", "NEXT", "Enter", KeyCode.Enter, BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
         next.OnClick.Bind(handler, nameof(LevelEndHandler.NextClicked));
         EndRow(card, handler);
         return d;

@@ -11,11 +11,11 @@ public static class HudKeys
 {
     public static readonly IReadOnlyList<(KeyCode key, string what)> Table = new[]
     {
-        (KeyCode.ESCAPE, "pause; resume on the pause dialog"),
-        (KeyCode.ENTER, "OK on the objective; Next on the complete dialog; Play on the main menu"),
+        (KeyCode.Escape, "pause; resume on the pause dialog"),
+        (KeyCode.Enter, "OK on the objective; Next on the complete dialog; Play on the main menu"),
         (KeyCode.F, "fire (hold)"),
         (KeyCode.C, "fly / land; take off and land in the flying car"),
-        (KeyCode.TAB, "weapon"),
+        (KeyCode.Tab, "weapon"),
         (KeyCode.R, "rocket"),
         (KeyCode.U, "pick up"),
         (KeyCode.F1, "to robot"),
@@ -25,6 +25,6 @@ public static class HudKeys
         (KeyCode.M, "Home (main menu) on the pause and end dialogs"),
         (KeyCode.T, "Restart on the pause and end dialogs"),
         (KeyCode.Y, "watch video on the end dialogs"),
-        (KeyCode.BACKSPACE, "Back on the level selection"),
+        (KeyCode.Backspace, "Back on the level selection"),
     };
 }

@@ -120,7 +120,7 @@ public static class MenuScreens
         Shade(t);
         Text(t, "Title", "MECHA CITY RESCUE", TopCenter, new Vector2(0f, 130f), new Vector2(1100f, 100f), 84f, HudStyle.Text);
         Text(t, "Subtitle", "Transform. Fly. Save the city.", TopCenter, new Vector2(0f, 236f), new Vector2(900f, 40f), 30f, HudStyle.Timer);
-        var play = DialogButton(t, "Play", "PLAY", "Enter", KeyCode.ENTER, Center, new Vector2(0f, 90f), new Vector2(320f, 76f), HudStyle.Primary);
+        var play = DialogButton(t, "Play", "PLAY", "Enter", KeyCode.Enter, Center, new Vector2(0f, 90f), new Vector2(320f, 76f), HudStyle.Primary);
         play.OnClick.Bind(menu, nameof(MainMenuPlaceholder.PlayClicked));
         var coins = Panel(t, "Coins", TopRight, new Vector2(-24f, 24f), new Vector2(190f, 52f), new Color(1f, 1f, 1f, 0.08f), 26f);
         CoinIcon(coins.Transform, MiddleLeft, new Vector2(10f, 0f), 36f);
@@ -132,7 +132,7 @@ public static class MenuScreens
         var t = selection.Transform;
         Backdrop(t);
         Text(t, "Title", "SELECT LEVEL", TopCenter, new Vector2(0f, 36f), new Vector2(800f, 70f), 56f, HudStyle.Text);
-        var back = DialogButton(t, "Back", "BACK", "Bksp", KeyCode.BACKSPACE, TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral);
+        var back = DialogButton(t, "Back", "BACK", "Bksp", KeyCode.Backspace, TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral);
         back.OnClick.Bind(selection, nameof(LevelSelectionPlaceholder.BackClicked));
         var size = new Vector2(180f, 150f);
         const float gap = 22f;

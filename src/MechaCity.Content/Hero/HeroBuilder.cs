@@ -5,6 +5,7 @@ using MechaCity.Engine;
 using MechaCity.Engine.Audio;
 using MechaCity.Engine.Audio.Synthesis;
 using MechaCity.Game.Hero;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Hero;
 
@@ -26,12 +27,6 @@ public sealed record HeroRig(GameObject Hero, GameObject CameraRig, GameObject C
 /// </summary>
 public static class HeroBuilder
 {
-    /// <summary>
-    /// The robot's own layer and the layer of its ragdoll limbs; neither blocks the ground probes or the camera.
-    /// Kept off the city's layer (10), which the probes must see.
-    /// </summary>
-    public const int PlayerLayer = 11, RagdollLayer = 8;
-    public const string PlayerLayerName = "Player";
     public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.42f;
 
     static AnimControllers? controllers;
@@ -41,10 +36,10 @@ public static class HeroBuilder
 
     public static HeroRig Build(Scene scene, Vector3 position, Transform? parent = null, string name = "Robot")
     {
-        LayerMask.SetLayerName(PlayerLayer, PlayerLayerName);
+        LayerMask.SetLayerName(Layers.Player, Layers.PlayerName);
         var hero = parent == null ? new GameObject(name) : new GameObject(name, parent);
-        hero.Tag = "Player";
-        hero.Layer = PlayerLayer;
+        hero.Tag = Tags.Player;
+        hero.Layer = Layers.Player;
         hero.Transform.Position = position;
 
         var parts = RobotModel.Build(hero.Transform);
@@ -77,12 +72,13 @@ public static class HeroBuilder
         ctrl.rb = rb;
         ctrl.rootBone = parts.Hips;
         ctrl.animCtrl = Controllers;
-        int notOwn = ~((1 << PlayerLayer) | (1 << RagdollLayer) | Physics.IgnoreRaycastLayer);
+        // the robot and its ragdoll are on their own layers, which block neither the ground probes nor the camera
+        int notOwn = ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Ragdoll) | Physics.IgnoreRaycastLayer);
         ctrl.groundLayers = notOwn;
         ctrl.wallRunLayers = notOwn;
 
         var rigObj = new GameObject("CameraRig");
-        var camObj = new GameObject("PlayerCamera", rigObj.Transform) { Tag = "MainCamera" };
+        var camObj = new GameObject("PlayerCamera", rigObj.Transform) { Tag = Tags.MainCamera };
         var lens = camObj.AddComponent<Camera>();
         lens.FieldOfView = 60f;
         lens.FarClipPlane = CityAtmosphere.ViewDistance;
@@ -96,18 +92,18 @@ public static class HeroBuilder
         var heroCam = hero.AddComponent<HeroCamera>();
         heroCam.cam = rigObj.Transform;
         heroCam.headBone = parts.Head;
-        heroCam.collisionLayers = notOwn & ~(1 << 4); // water is seen through, not bumped into
+        heroCam.collisionLayers = notOwn & ~Layers.Mask(Layers.Water); // water is seen through, not bumped into
 
         hero.AddComponent<CarryProp>().person = parts.CarriedPerson;
 
-        Physics.IgnoreLayerCollision(PlayerLayer, RagdollLayer);
+        Physics.IgnoreLayerCollision(Layers.Player, Layers.Ragdoll);
         return new HeroRig(hero, rigObj, camObj);
     }
 
     /// <summary>One body for the whole skeleton, hung on the hips: dormant (kinematic trigger) until a ragdoll starts.</summary>
     static void MakeRagdollBody(Transform hips)
     {
-        hips.GameObject.Layer = RagdollLayer;
+        hips.GameObject.Layer = Layers.Ragdoll;
         var c = hips.GameObject.AddComponent<SphereCollider>();
         c.Radius = 0.35f;
         c.IsTrigger = true;

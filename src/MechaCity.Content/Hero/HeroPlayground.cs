@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Hero;
 
@@ -37,14 +38,14 @@ public static class HeroPlayground
         var ramp = Block("Ramp", new Vector3(-12, 1, -4), new Vector3(4, 0.4f, 10), new Color(0.5f, 0.5f, 0.55f));
         ramp.Transform.EulerAngles = new Vector3(-12, 0, 0);
         var beam = Block("Beam", new Vector3(8, 0.3f, -8), new Vector3(0.5f, 0.6f, 8), new Color(0.4f, 0.3f, 0.25f));
-        beam.Layer = 9;
+        beam.Layer = Layers.Climb;
 
         // the pool: a pit with water in it, the trigger filling it up to the surface
         Block("Pool floor", new Vector3(0, -4.5f, -22), new Vector3(16, 1, 16), new Color(0.3f, 0.42f, 0.5f));
         var steps = Block("Pool ramp", new Vector3(5f, -2.1f, -22.2f), new Vector3(6, 0.4f, 15.2f), new Color(0.6f, 0.6f, 0.55f));
         steps.Transform.EulerAngles = new Vector3(-15.5f, 0, 0); // up to the ground at the pool's north edge
-        var water = new GameObject(HeroCtrl.WaterTriggerName);
-        water.Layer = 4;
+        var water = new GameObject(ObjectNames.WaterTrigger);
+        water.Layer = Layers.Water;
         water.Transform.Position = new Vector3(0, -2.25f, -22);
         var trigger = water.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(16, 3.5f, 16);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Hero;
 
@@ -143,7 +144,7 @@ public static class RobotModel
     static GameObject Look(Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color)
     {
         // on the robot's own layer, so views that pick layers (the minimap) can ask for it
-        var look = new GameObject(bone.GameObject.Name + " look", bone) { Layer = HeroBuilder.PlayerLayer };
+        var look = new GameObject(bone.GameObject.Name + " look", bone) { Layer = Layers.Player };
         var undo = bone.GameObject.Name == RootBoneName ? Quaternion.Inverse(HipsFrame) : Quaternion.Identity;
         look.Transform.LocalPosition = Vector3.Transform(offset, undo);
         look.Transform.LocalRotation = undo;

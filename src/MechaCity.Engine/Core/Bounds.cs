@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>An axis-aligned box in world (or mesh) space, given by centre and half extents.</summary>
 public struct Bounds : IEquatable<Bounds>

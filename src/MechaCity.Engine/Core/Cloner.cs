@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>Maps objects of a cloned template to their copies.</summary>
 public sealed class CloneContext

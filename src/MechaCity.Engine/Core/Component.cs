@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// Base of every behaviour attached to a <see cref="GameObject"/>.

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// Runs frames. A host owns one loop, polls its input, calls <see cref="Frame"/> with the frame's real length,

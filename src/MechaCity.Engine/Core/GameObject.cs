@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// A named, tagged object in a scene with a transform and components. Activation of an object affects its whole

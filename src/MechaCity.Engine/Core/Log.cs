@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>Angles in degrees and rotations in the engine's convention: +Y up, +Z forward, +X right.</summary>
 public static class MathUtil

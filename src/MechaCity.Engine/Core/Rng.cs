@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// The game's one seedable random source (xoshiro128**), so a run with the same seed replays exactly on any runtime.

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>A running timed sequence. Yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// The objects of one loaded scene with their pending creations, per-frame lists, routines, destructions and
@@ -257,10 +257,8 @@ public sealed class Scene
     /// <summary>A component call threw: log it with the object's name and, for ongoing calls, disable the component.</summary>
     internal void ReportFault(Component c, string call, Exception e, bool disable = true)
     {
-        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        var message = $"{c.GetType().Name}.{call} on \"{(c.IsAttached ? c.GameObject.Name : "?")}\" threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}";
-        Log.Error(message);
-        Faults.Report(message);
+        var inner = Faults.Unwrap(e);
+        Faults.Report($"{c.GetType().Name}.{call} on \"{(c.IsAttached ? c.GameObject.Name : "?")}\" threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
         if (disable && c.IsAttached && !c.destroyed) c.Enabled = false;
     }
 

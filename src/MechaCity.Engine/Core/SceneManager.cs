@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>Progress of an asynchronous scene load.</summary>
 public sealed class SceneLoad
@@ -142,8 +142,7 @@ public static class SceneManager
         try { more = load.Stages!.MoveNext(); }
         catch (Exception e)
         {
-            Log.Error($"building scene \"{load.SceneName}\" failed: {e}");
-            Faults.Report($"building scene \"{load.SceneName}\" failed: {e.Message}");
+            Faults.Report($"building scene \"{load.SceneName}\" failed: {e}");
             load.Failed = true;
             load.IsDone = true;
             asyncLoad = null;
@@ -165,8 +164,7 @@ public static class SceneManager
             try { Build(scene, builders[name]); }
             catch (Exception e)
             {
-                Log.Error($"building scene \"{name}\" failed: {e}");
-                Faults.Report($"building scene \"{name}\" failed: {e.Message}");
+                Faults.Report($"building scene \"{name}\" failed: {e}");
                 return;
             }
             Activate(scene);

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// A per-scene service the loop drives at fixed points of the frame (physics, animation, navigation, rendering

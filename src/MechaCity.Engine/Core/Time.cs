@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>Real time as the host measures it. Tests drive a <see cref="ManualClock"/>.</summary>
 public interface IClock

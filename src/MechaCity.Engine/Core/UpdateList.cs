@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 internal enum UpdateKind { Update = 1, LateUpdate = 2, FixedUpdate = 4 }
 

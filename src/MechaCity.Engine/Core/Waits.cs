@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Core;
 
 /// <summary>Yield from a routine to wait this many scaled seconds (slowed by <see cref="Time.TimeScale"/>).</summary>
 public sealed class WaitForSeconds

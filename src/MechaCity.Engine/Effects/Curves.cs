@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Effects;
 
 /// <summary>A value picked uniformly between two bounds for each new particle (equal bounds give a constant).</summary>
 public readonly record struct MinMax(float Min, float Max)

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Effects;
 
 /// <summary>
 /// Destroys an effect object once its effects are over: after <see cref="Duration"/> seconds when it is set,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Effects;
 
 public enum ParticleShape { Point, Cone, Sphere, Hemisphere }
 public enum SimulationSpace { Local, World }
@@ -26,6 +26,9 @@ public sealed class ParticleSystem : Renderer
 
     static Material? defaultMaterial;
     static int seedCounter = 1;
+
+    /// <summary>Systems made after this draw the same particles as in a fresh process.</summary>
+    internal static void ResetSeeds() => seedCounter = 1;
 
     Particle[] particles = [];
     int count;
@@ -135,7 +138,7 @@ public sealed class ParticleSystem : Renderer
         Bursts = new List<ParticleBurst>(Bursts);
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected internal override void Update() => Simulate(Engine.Core.Time.DeltaTime);
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds: ageing, motion, then emission.</summary>
     public void Simulate(float dt)

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Effects;
 
 /// <summary>
 /// Full-screen passes on a camera's picture, applied in list order after the camera has drawn. Switching the

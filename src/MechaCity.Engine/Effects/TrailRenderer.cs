@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Effects;
 
 /// <summary>
 /// A ribbon behind a moving object. While <see cref="Emitting"/>, the object's position is sampled every
@@ -76,7 +76,7 @@ public sealed class TrailRenderer : Renderer
 
     protected internal override void LateUpdate()
     {
-        float now = Engine.Time.TimeSinceStart;
+        float now = Engine.Core.Time.TimeSinceStart;
         // the newest point follows the object; a new one is left behind after each stretch of travel
         while (count > 0 && now - stamps[head] > time)
         {
@@ -135,7 +135,7 @@ public sealed class TrailRenderer : Renderer
         var n = mesh.Normals;
         var uv = mesh.Uv;
         var c = mesh.Colors;
-        float now = Engine.Time.TimeSinceStart;
+        float now = Engine.Core.Time.TimeSinceStart;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         float widest = 0f;

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Platform;
 
 public static class Application
 {
@@ -20,6 +20,12 @@ public static class Application
     {
         QuitRequested = false;
         ExitCode = 0;
+    }
+
+    internal static void Reset()
+    {
+        ResetQuit();
+        IsHeadless = true;
     }
 
     /// <summary>Opens a web or store address (see <see cref="UrlOpener"/>).</summary>

@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Platform;
 
 public static class DeviceInfo
 {
@@ -14,6 +14,12 @@ public static class DeviceInfo
     /// <summary>The screen's sleep time-out in seconds; -1 means never sleep. Only stored on a desktop.</summary>
     public static int SleepTimeout { get; set; } = -2;
     public const int NeverSleep = -1;
+
+    internal static void Reset()
+    {
+        memoryMb = null;
+        SleepTimeout = -2;
+    }
 
     static int ReadMemory()
     {

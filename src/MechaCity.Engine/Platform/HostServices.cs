@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Platform;
 
 /// <summary>Draws the live scenes into the window's frame buffer. Only the window host has one.</summary>
 public interface IRenderBackend : IDisposable

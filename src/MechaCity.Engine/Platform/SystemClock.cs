@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Platform;
 
 /// <summary>Wall-clock date and time; tests replace <see cref="NowProvider"/> to move the calendar.</summary>
 public static class SystemClock

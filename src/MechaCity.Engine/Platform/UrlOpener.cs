@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Platform;
 
 /// <summary>
 /// Opens an external web or store address in the desktop's browser. Only absolute http, https and mailto addresses
@@ -45,5 +45,9 @@ public static class UrlOpener
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto);
 
-    internal static void Reset() => opened.Clear();
+    internal static void Reset()
+    {
+        opened.Clear();
+        LaunchEnabled = false;
+    }
 }

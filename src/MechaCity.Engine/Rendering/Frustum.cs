@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>The six planes of a view volume, normals pointing inwards, taken from a world-to-clip matrix.</summary>
 public struct Frustum

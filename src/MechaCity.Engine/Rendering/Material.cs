@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>
 /// A shader with its values. "_Color", "_MainTex" and the main texture's offset and scale have properties of

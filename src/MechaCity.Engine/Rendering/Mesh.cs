@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>
 /// One placed copy of a mesh for <see cref="Mesh.Merge"/>: its matrix (row vectors), a colour multiplied into its
@@ -176,5 +176,23 @@ public sealed class Mesh
         var merged = new Mesh { Name = name };
         merged.SetData(v, n, uv, idx, col);
         return merged;
+    }
+
+    /// <summary>Every triangle has one normal at its three corners, so lighting per vertex is exact for it.</summary>
+    public bool IsFaceted
+    {
+        get
+        {
+            var n = Normals;
+            var t = Triangles;
+            if (n.Length < Vertices.Length) return false;
+            const float Alike = 0.9999f; // cosine of under one degree
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                var a = n[t[i]];
+                if (Vector3.Dot(a, n[t[i + 1]]) < Alike || Vector3.Dot(a, n[t[i + 2]]) < Alike) return false;
+            }
+            return true;
+        }
     }
 }

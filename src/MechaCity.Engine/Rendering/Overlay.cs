@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>
 /// Immediate 2D drawing in screen pixels (Y down) on top of the 3D view, queued by game code during the frame

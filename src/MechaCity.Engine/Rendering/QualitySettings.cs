@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 public enum ShadowQuality { Disable, HardOnly, All }
 

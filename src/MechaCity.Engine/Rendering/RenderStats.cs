@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>What the backend drew in its last frame (for benches and the debug panel).</summary>
 public static class RenderStats

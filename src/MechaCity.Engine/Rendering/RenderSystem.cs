@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>
 /// The scene's drawable things: renderers, cameras and lights join on enable and leave on disable, so drawing

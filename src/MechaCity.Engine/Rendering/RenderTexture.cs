@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>A texture a camera draws into and the UI or a material can show. The backend makes its GPU side on first use.</summary>
 public sealed class RenderTexture : Texture

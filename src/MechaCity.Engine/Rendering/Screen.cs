@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>Size of the window's drawing area in pixels; the render backend updates it every frame.</summary>
 public static partial class Screen

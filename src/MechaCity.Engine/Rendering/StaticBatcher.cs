@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>
 /// Merges the static mesh renderers under a root into a few large meshes: one per layer, material group and

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>Textures generated in code for content (the repository holds no image files).</summary>
 public static class TextureFactory

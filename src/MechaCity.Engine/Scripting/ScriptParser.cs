@@ -195,14 +195,16 @@ internal static class ScriptParser
         return v;
     }
 
+    /// <summary>A key by its name in either casing: raylib's (LEFT_SHIFT, ESCAPE) or the enum's (LeftShift, Escape).</summary>
     static KeyCode KeyName(Token t, int n)
     {
         string s = t.Text;
-        if (s.Length > 0 && !char.IsDigit(s[0]) && s != nameof(KeyCode.NULL)
-            && Enum.TryParse<KeyCode>(s, ignoreCase: true, out var key) && Enum.IsDefined(key))
+        string name = s.Replace("_", "");
+        if (name.Length > 0 && !char.IsDigit(name[0]) && !name.Equals(nameof(KeyCode.Null), StringComparison.OrdinalIgnoreCase)
+            && Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) && Enum.IsDefined(key))
             return key;
         // digits name the number keys, as raylib's ZERO..NINE
-        if (s.Length == 1 && char.IsDigit(s[0])) return KeyCode.ZERO + (s[0] - '0');
+        if (s.Length == 1 && char.IsDigit(s[0])) return KeyCode.Zero + (s[0] - '0');
         throw new ScriptParseException(n, $"unknown key \"{s}\" (use raylib's key names without KEY_, e.g. W, SPACE, LEFT_SHIFT, ESCAPE)");
     }
 

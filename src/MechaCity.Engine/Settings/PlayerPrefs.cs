@@ -1,4 +1,4 @@
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Settings;
 
 /// <summary>
 /// The game's persistent settings, read with a default. A value stored under a key with another type reads as

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace MechaCity.Engine;
+namespace MechaCity.Engine.Settings;
 
 /// <summary>A key-value store of ints, floats and strings.</summary>
 public interface ISettingsStore

@@ -85,7 +85,7 @@ public sealed class TweenSystem : SceneSystem
         catch (Exception e)
         {
             t.Killed = true;
-            Log.Error($"tween on {t.Describe()} threw {e.GetType().Name}: {e.Message}");
+            Faults.Report($"tween on {t.Describe()} threw {e.GetType().Name}: {e.Message}");
         }
     }
 

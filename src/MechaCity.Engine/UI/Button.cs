@@ -13,7 +13,7 @@ public sealed class Button : Selectable, IScriptButton
     public UiEvent OnPress { get; private set; } = new();
     public UiEvent OnRelease { get; private set; } = new();
 
-    public KeyCode Shortcut { get; set; } = KeyCode.NULL;
+    public KeyCode Shortcut { get; set; } = KeyCode.Null;
     /// <summary>Name of a virtual input button held while this button is pressed (null for none).</summary>
     public string? FeedsButton { get; set; }
 

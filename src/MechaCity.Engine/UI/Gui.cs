@@ -64,9 +64,7 @@ public static class Gui
                 try { d.OnGUI(); }
                 catch (Exception e)
                 {
-                    var message = $"{d.GetType().Name}.OnGUI on \"{d.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}";
-                    Log.Error(message);
-                    Faults.Report(message);
+                    Faults.Report($"{d.GetType().Name}.OnGUI on \"{d.Name}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                     d.Enabled = false;
                 }
             }

@@ -50,10 +50,8 @@ public class UiEvent
 
     internal static void Report(string what, Exception e)
     {
-        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        var message = $"UI call {what} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}";
-        Log.Error(message);
-        Faults.Report(message);
+        var inner = Faults.Unwrap(e);
+        Faults.Report($"UI call {what} threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
     }
 
     /// <summary>The first bound operation's name (the script driver clicks buttons by it).</summary>

@@ -111,7 +111,7 @@ public static partial class UiSystem
             var b = buttonScratch[i];
             buttonScratch[i] = null!;
             var key = b.Shortcut;
-            if (key == KeyCode.NULL || !b.IsActiveAndEnabled) continue;
+            if (key == KeyCode.Null || !b.IsActiveAndEnabled) continue;
             if (Input.GetKeyDown(key)) { if (!Covered(b)) b.Press(); }
             else if (Input.GetKeyUp(key)) b.Release(click: true);
         }

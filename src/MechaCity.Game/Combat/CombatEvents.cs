@@ -6,32 +6,10 @@ using MechaCity.Engine;
 namespace MechaCity.Game.Combat;
 
 // The static events the hub subscribes to, declared where their publishers will live.
-public delegate void EnemyDeath();
-public delegate void PlayerDamage(float damage);
 public delegate void BulletsFired(GameObject enemy);
 public delegate void CameraPitchLimits(int minY, int maxY);
 public delegate void RocketButtonState(bool check);
 public delegate void RocketHit(GameObject enemy, HomingMissile_Launcher referenceObject);
-
-public partial class CharacterDamage : Component
-{
-    public static event EnemyDeath? EnemyKilled;
-}
-
-public partial class DamageManager : Component
-{
-    public static event EnemyDeath? EnemyKilled;
-}
-
-public partial class NPCAttack : Component
-{
-    public static event PlayerDamage? ConsumePlayerHealth;
-}
-
-public partial class Damage : Component
-{
-    public static event PlayerDamage? ConsumePlayerHealth;
-}
 
 public partial class MiniGun_FireScript_Handler : Component
 {

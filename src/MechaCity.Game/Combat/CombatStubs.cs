@@ -1,21 +1,8 @@
-using System.Numerics;
 using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 
 // Stand-ins for the operations the hub calls until the weapons and damage land; the combat issue replaces them.
-
-public partial class CharacterDamage
-{
-    public float hitPoints = 100f;
-
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer,
-        bool isExplosion, Component? hitBody, float bodyForce)
-    {
-        if (hitPoints <= 0f) return;
-        hitPoints = MathF.Max(0f, hitPoints - damage);
-    }
-}
 
 public partial class MiniGun_FireScript_Handler
 {
@@ -27,11 +14,6 @@ public partial class LauncherMechanics_Handler
 {
     public int rocketsFired;
     public void rocketLauncher_Clicked() => rocketsFired++;
-}
-
-public partial class DamageManager
-{
-    public float HP = 100f;
 }
 
 public partial class HomingMissile_Launcher

@@ -30,6 +30,11 @@ public sealed class SoundManager : Component
         soundValue = Saved.fxValue;
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public void musicValueChanged(float val)
     {
         musicValue = val;

@@ -19,7 +19,7 @@ public struct CamInput
 public class HeroCamera : Component
 {
     /// <summary>First person, orbit, third person.</summary>
-    public static readonly KeyCode[] ModeKeys = { KeyCode.ONE, KeyCode.TWO, KeyCode.THREE };
+    public static readonly KeyCode[] ModeKeys = { KeyCode.One, KeyCode.Two, KeyCode.Three };
 
     public int collisionLayers = Physics.AllLayers;
     public float heroHeight = 2f;
@@ -85,7 +85,7 @@ public class HeroCamera : Component
         camInput.doFPS = Input.GetKeyDown(ModeKeys[0]);
         camInput.doOrbit = Input.GetKeyDown(ModeKeys[1]);
         camInput.do3rdP = Input.GetKeyDown(ModeKeys[2]);
-        camInput.doLShift = Input.GetKey(KeyCode.LEFT_SHIFT);
+        camInput.doLShift = Input.GetKey(KeyCode.LeftShift);
         camInput.mX = Input.GetAxis("Horizontal_Touch");
         camInput.mY = Input.GetAxis("Vertical_Touch");
 

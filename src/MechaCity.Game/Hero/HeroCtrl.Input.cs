@@ -7,7 +7,7 @@ public partial class HeroCtrl
     // the single-press keys in reading order: W S A D Q E X Left-Shift V H J K L P G, then the "Jump" button
     static readonly KeyCode[] PressKeys =
     {
-        KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Q, KeyCode.E, KeyCode.X, KeyCode.LEFT_SHIFT, KeyCode.V,
+        KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Q, KeyCode.E, KeyCode.X, KeyCode.LeftShift, KeyCode.V,
         KeyCode.H, KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.P, KeyCode.G,
     };
     const int JumpSlot = 15;
@@ -40,7 +40,7 @@ public partial class HeroCtrl
         bool first = lastStepFrame != Time.FrameCount;
         lastStepFrame = Time.FrameCount;
 
-        doLShift = Input.GetKey(KeyCode.LEFT_SHIFT);
+        doLShift = Input.GetKey(KeyCode.LeftShift);
         mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch");
         h = Input.GetAxis("Horizontal");
         v = Input.GetAxis("Vertical");

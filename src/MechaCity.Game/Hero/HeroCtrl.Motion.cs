@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Combat;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Hero;
 
@@ -61,7 +62,7 @@ public partial class HeroCtrl
             return;
         }
         player = Transform;
-        var enemies = GameObject.FindGameObjectsWithTag("Enemy");
+        var enemies = GameObject.FindGameObjectsWithTag(Tags.Enemy);
         if (enemies.Length == 0) return;
         GameObject? nearest = null;
         float best = float.PositiveInfinity;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Hero;
 
@@ -16,7 +17,7 @@ public partial class HeroCtrl
         }
         var inherited = rb.Velocity + hero.Forward * v * 2f + hero.Right * h * 2f;
         rb.IsKinematic = true;
-        Physics.IgnoreLayerCollision(8, 8);
+        Physics.IgnoreLayerCollision(Layers.Ragdoll, Layers.Ragdoll);
         for (int i = 0; i < bones.Count; i++)
         {
             var go = bones[i].GameObject;

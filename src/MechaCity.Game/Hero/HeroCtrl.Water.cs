@@ -1,16 +1,16 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Hero;
 
 // Water: the trigger named "WaterTrigger" switches swimming on and off; the swim step floats the hero below the surface.
 public partial class HeroCtrl
 {
-    public const string WaterTriggerName = "WaterTrigger";
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Name != WaterTriggerName || !canSwim || baseState == BaseState.PhysX) return;
+        if (other.GameObject.Name != ObjectNames.WaterTrigger || !canSwim || baseState == BaseState.PhysX) return;
         distY = other.Bounds.Max.Y;
         rb.UseGravity = false;
         rb.Velocity = new Vector3(0, -5, 0);
@@ -23,7 +23,7 @@ public partial class HeroCtrl
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Name != WaterTriggerName || !canSwim || baseState == BaseState.PhysX) return;
+        if (other.GameObject.Name != ObjectNames.WaterTrigger || !canSwim || baseState == BaseState.PhysX) return;
         distY = 0f;
         rb.UseGravity = true;
         if (HasOnFootControllers)

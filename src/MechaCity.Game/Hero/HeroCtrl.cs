@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Hero;
 
@@ -56,7 +57,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
     public AnimatorStateInfo st;
     public AnimControllers animCtrl = new();
     public bool canClimb = true;
-    public int climbLayers = 1 << 9;
+    public int climbLayers = Layers.Mask(Layers.Climb);
     public float climbSpeed = 0.7f;
     public float climbCheckRadius = 0.4f;
     public float climbCheckDistance = 3f;
@@ -126,9 +127,9 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
             rb.Mass = 3f;
             rb.FreezeRotation = true;
         }
-        Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(Layers.Ragdoll, Layers.Climb);
         cacheDist = climbCheckDistance;
-        cam = GameObject.FindWithTag("MainCamera");
+        cam = GameObject.FindWithTag(Tags.MainCamera);
         bones.Clear();
         CollectBones(hero, bones);
         for (int i = 0; i < bones.Count; i++)

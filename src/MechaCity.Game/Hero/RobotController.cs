@@ -14,7 +14,7 @@ public delegate void SetRobot(int i);
 public class RobotController : Component
 {
     public GameObject? TransformerRobot;
-    public Engine.Animation? mAnimation;
+    public Engine.Animations.Animation? mAnimation;
     public GameObject? childRobot;
     public bool isWalkingSound;
     public TOCar? toCar;
@@ -26,7 +26,7 @@ public class RobotController : Component
 
     static readonly WaitForSeconds WalkingSoundGap = new(1f);
 
-    protected override void Start() => mAnimation = childRobot?.GetComponent<Engine.Animation>();
+    protected override void Start() => mAnimation = childRobot?.GetComponent<Engine.Animations.Animation>();
 
     public void Walking()
     {

@@ -43,7 +43,7 @@ public sealed class LevelHandler : Component
         levelModel = ModelOfLevel(currentLevel);
         if (levelModel == null)
         {
-            Log.Error($"level {currentLevel} has no description under \"{Name}\" (levels 0 to {Transform.ChildCount - 1} exist)");
+            Log.Error($"level {currentLevel} under \"{Name}\": {LevelStart.Problem(currentLevel, Transform.ChildCount) ?? "its child has no level model"}");
             return;
         }
         startPosition = levelModel.startPosition;

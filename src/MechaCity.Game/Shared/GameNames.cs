@@ -8,11 +8,18 @@ public static class Tags
     public const string Player = "Player";
     public const string Vehicle = "Vehicle";
     public const string Enemy = "Enemy";
-    public const string MainCamera = "MainCamera";
+    /// <summary>The camera the engine's main-camera lookup finds.</summary>
+    public const string MainCamera = Camera.MainCameraTag;
     public const string Environment = "Envirenment";
     public const string Target = "Target";
     public const string Rocket = "Rocket";
     public const string Bullet = "Bullet";
+    /// <summary>Effects that projectiles pass through.</summary>
+    public const string Particle = "Particle";
+    /// <summary>The hero's rocket launcher, the start of the missiles' line test.</summary>
+    public const string Launcher = "Launcher";
+    /// <summary>A decoy missiles may be drawn to.</summary>
+    public const string RocketDistraction = "RocketDistraction";
     /// <summary>Landmark buildings: aircraft flying into them take damage.</summary>
     public const string Scene = "Scene";
     /// <summary>Runway, tarmac and hangars: aircraft may touch them freely.</summary>
@@ -60,4 +67,17 @@ public static class Layers
     public const string ProjectileName = "Projectile";
 
     public static int Mask(int layer) => 1 << layer;
+
+    /// <summary>What probes and cameras ask for when they want the city's static geometry.</summary>
+    public static int EnvironmentMask => Mask(Environment);
+
+    /// <summary>Names the game's layers; called by every build of a scene that uses them, harmless to repeat.</summary>
+    public static void RegisterNames()
+    {
+        LayerMask.SetLayerName(Environment, EnvironmentName);
+        LayerMask.SetLayerName(Player, PlayerName);
+        LayerMask.SetLayerName(Enemy, EnemyName);
+        LayerMask.SetLayerName(Vehicle, VehicleName);
+        LayerMask.SetLayerName(Projectile, ProjectileName);
+    }
 }

@@ -225,7 +225,7 @@ public sealed class AnimatorTests : EngineTest
         public void OnStep() => throw new InvalidOperationException("boom");
     }
 
-    [Fact]
+    [Fact, ExpectsFaults]
     public void AThrowingEventReceiverIsReportedWhileTheOthersAndTheAnimatorCarryOn()
     {
         var c = new AnimatorControllerBuilder("fault").Layer("Base", l => l.State("Walk", Yaw("walk", 0, 0.5f)).Event(0.5f, "OnStep")).Build();

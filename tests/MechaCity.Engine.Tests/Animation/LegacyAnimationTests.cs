@@ -10,10 +10,10 @@ public sealed class LegacyAnimationTests : EngineTest
     static ClipMotion Slide(string owner, string name = "slide", float length = 1f, float to = 1f) =>
         new ClipMotion(name, length).Move(owner, (0f, Vector3.Zero), (length, new Vector3(to, 0, 0)));
 
-    static (GameObject go, MechaCity.Engine.Animation player) Prop(params Motion[] clips)
+    static (GameObject go, MechaCity.Engine.Animations.Animation player) Prop(params Motion[] clips)
     {
         var go = new GameObject("prop");
-        var player = go.AddComponent<MechaCity.Engine.Animation>();
+        var player = go.AddComponent<MechaCity.Engine.Animations.Animation>();
         player.PlayAutomatically = false;
         foreach (var c in clips) player.AddClip(c);
         return (go, player);
@@ -109,7 +109,7 @@ public sealed class LegacyAnimationTests : EngineTest
     public void TheDefaultClipPlaysAutomaticallyAndGivesItsLength()
     {
         var go = new GameObject("robot");
-        var player = go.AddComponent<MechaCity.Engine.Animation>();
+        var player = go.AddComponent<MechaCity.Engine.Animations.Animation>();
         player.Clip = Slide("robot", "RobotToBike", length: 2f);
         Step();
         Assert.True(player.IsPlayingClip("RobotToBike"));
@@ -140,7 +140,7 @@ public sealed class LegacyAnimationTests : EngineTest
     {
         var go = new GameObject("wheel car");
         var wheel = new GameObject("wheel", go.Transform);
-        var player = go.AddComponent<MechaCity.Engine.Animation>();
+        var player = go.AddComponent<MechaCity.Engine.Animations.Animation>();
         player.Clip = new ClipMotion("spin", 1f).Rotate("wheel", (0f, Vector3.Zero), (0.5f, new Vector3(90, 0, 0)), (1f, new Vector3(180, 0, 0)));
         player.WrapMode = WrapMode.Loop;
         Steps(16); // a quarter second (the first frame starts it)

@@ -37,11 +37,11 @@ public class AudioBackendTests : AudioTest
     public void NoDeviceRunsSilentlyAndSaysSoOnce(bool nativeLibraryMissing)
     {
         var output = new FakeOutput { ThrowOnOpen = nativeLibraryMissing ? new DllNotFoundException("raylib") : null };
-        using var backend = new RaylibAudioBackend(output, Mixer);
+        using var backend = new StreamAudioBackend(output, Mixer);
         Assert.False(backend.Initialize());
         Assert.False(backend.Initialize());
         backend.Update();
-        Assert.Single(Log.Lines, l => l == RaylibAudioBackend.NoDeviceMessage);
+        Assert.Single(Log.Lines, l => l == StreamAudioBackend.NoDeviceMessage);
         Assert.False(Mixer.DeviceDriven);
 
         var src = NewSource(Tone(0.5f)); // sources still keep time headless
@@ -54,7 +54,7 @@ public class AudioBackendTests : AudioTest
     public void DeviceClocksTheVoicesByTheBlocksItTakes()
     {
         var output = new FakeOutput { Ready = true };
-        var backend = new RaylibAudioBackend(output, Mixer);
+        var backend = new StreamAudioBackend(output, Mixer);
         Assert.True(backend.Initialize());
         Assert.True(Mixer.DeviceDriven);
 
@@ -68,8 +68,8 @@ public class AudioBackendTests : AudioTest
         output.Room = 2;
         backend.Update();
         Assert.Equal(2, output.Blocks.Count);
-        Assert.Equal(2 * RaylibAudioBackend.BlockFrames, src.TimeSamples);
-        Assert.All(output.Blocks, b => Assert.Equal(RaylibAudioBackend.BlockFrames * 2, b.Length));
+        Assert.Equal(2 * StreamAudioBackend.BlockFrames, src.TimeSamples);
+        Assert.All(output.Blocks, b => Assert.Equal(StreamAudioBackend.BlockFrames * 2, b.Length));
         Assert.True(Peak(output.Blocks[1]) > 0.4f);
 
         output.Room = 100; // a long hitch: it catches up a few blocks, not a flood

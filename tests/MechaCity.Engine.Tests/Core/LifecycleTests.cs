@@ -151,7 +151,7 @@ public class LifecycleTests : EngineTest
         Assert.True(go.IsDestroyed);
     }
 
-    [Fact]
+    [Fact, ExpectsFaults]
     public void ThrowingComponentIsLoggedAndDisabled()
     {
         var go = new GameObject("bad");

@@ -47,7 +47,7 @@ public sealed class InputTests : UiTest
         Assert.Equal(0.8f, Input.GetAxis("Horizontal"), 4);
         Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
 
-        Devices.Keys.Add(KeyCode.LEFT); // opposite: jumps to 0 first
+        Devices.Keys.Add(KeyCode.Left); // opposite: jumps to 0 first
         Frame();
         Assert.Equal(-0.05f, Input.GetAxis("Horizontal"), 4);
     }
@@ -71,10 +71,10 @@ public sealed class InputTests : UiTest
     public void Gamepad_sticks_feed_the_axes_past_the_dead_zone_and_pad_a_jumps()
     {
         Devices.Pad = true;
-        Devices.Sticks[GamepadAxis.LEFT_Y] = -0.8f; // raylib: up is negative
-        Devices.Sticks[GamepadAxis.LEFT_X] = 0.1f;  // inside the dead zone
-        Devices.Sticks[GamepadAxis.RIGHT_X] = 0.5f;
-        Devices.PadButtons.Add(GamepadButton.RIGHT_FACE_DOWN);
+        Devices.Sticks[GamepadAxis.LeftY] = -0.8f; // raylib: up is negative
+        Devices.Sticks[GamepadAxis.LeftX] = 0.1f;  // inside the dead zone
+        Devices.Sticks[GamepadAxis.RightX] = 0.5f;
+        Devices.PadButtons.Add(GamepadButton.RightFaceDown);
         Frame();
         Assert.Equal(0.8f, Input.GetAxis("Vertical"), 4);
         Assert.Equal(0.8f, Input.GetAxis("PlaneVertical"), 4);
@@ -86,7 +86,7 @@ public sealed class InputTests : UiTest
     [Fact]
     public void Space_is_jump_and_right_mouse_drag_feeds_the_touch_axes()
     {
-        Devices.Keys.Add(KeyCode.SPACE);
+        Devices.Keys.Add(KeyCode.Space);
         Frame();
         Assert.True(Input.GetButtonDown("Jump"));
         Frame();

@@ -48,7 +48,7 @@ public class CollisionTests : PhysicsTest
         Assert.True(ball.Transform.Position.Y < -1f);
     }
 
-    [Fact]
+    [Fact, ExpectsFaults]
     public void A_component_that_throws_in_a_call_is_disabled_and_the_world_goes_on()
     {
         Ground();

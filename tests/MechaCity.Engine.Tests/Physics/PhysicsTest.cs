@@ -10,7 +10,7 @@ public abstract class PhysicsTest : EngineTest
 
     protected PhysicsTest()
     {
-        MechaCity.Engine.Physics.ResetSettings();
+        MechaCity.Engine.Dynamics.Physics.ResetSettings();
         LayerMask.ResetNames();
     }
 

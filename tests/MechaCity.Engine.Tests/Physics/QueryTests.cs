@@ -1,6 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
-using P = MechaCity.Engine.Physics;
+using P = MechaCity.Engine.Dynamics.Physics;
 
 namespace MechaCity.Engine.Tests.Physics;
 

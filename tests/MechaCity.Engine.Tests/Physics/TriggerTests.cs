@@ -83,8 +83,8 @@ public class TriggerTests : PhysicsTest
     [Fact]
     public void Ignored_layer_pairs_neither_collide_nor_trigger()
     {
-        MechaCity.Engine.Physics.IgnoreLayerCollision(8, 9);
-        Assert.True(MechaCity.Engine.Physics.GetIgnoreLayerCollision(9, 8));
+        MechaCity.Engine.Dynamics.Physics.IgnoreLayerCollision(8, 9);
+        Assert.True(MechaCity.Engine.Dynamics.Physics.GetIgnoreLayerCollision(9, 8));
         var zone = Volume();
         zone.Layer = 9;
         var floor = Box("Floor", new Vector3(0, -5.5f, 0), new Vector3(20, 1, 20));
@@ -96,7 +96,7 @@ public class TriggerTests : PhysicsTest
         Assert.Empty(calls);
         Assert.True(ghost.Transform.Position.Y < -6f, "fell through the floor of the ignored layer");
 
-        MechaCity.Engine.Physics.IgnoreLayerCollision(8, 9, false);
+        MechaCity.Engine.Dynamics.Physics.IgnoreLayerCollision(8, 9, false);
         var solid = Mover("Solid", new Vector3(3, -3, 0), Vector3.Zero);
         solid.Layer = 8;
         solid.GetComponent<Rigidbody>()!.UseGravity = true;

@@ -107,10 +107,10 @@ public class MeshTests
     public void FacetedMeshesAreToldApart(PrimitiveType type, bool faceted)
     {
         var m = MeshFactory.Get(type);
-        Assert.Equal(faceted, Engine.Rendering.GpuMeshes.IsFaceted(m));
+        Assert.Equal(faceted, m.IsFaceted);
         // merging keeps it so for any placement, and one rounded part makes the whole batch rounded
         var turned = Matrix4x4.CreateScale(2, 5, 1) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 0, 1);
         var merged = Mesh.Merge([new MeshInstance(MeshFactory.Box(), Matrix4x4.Identity, Color.White), new MeshInstance(m, turned, Color.Red)]);
-        Assert.Equal(faceted, Engine.Rendering.GpuMeshes.IsFaceted(merged));
+        Assert.Equal(faceted, merged.IsFaceted);
     }
 }

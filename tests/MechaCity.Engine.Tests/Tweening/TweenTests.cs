@@ -203,7 +203,7 @@ public class TweenTests : EngineTest
         Assert.Equal(new Color(0.5f, 0.75f, 1f, 0.5f), c with { R = MathF.Round(c.R, 3), G = MathF.Round(c.G, 3), B = MathF.Round(c.B, 3), A = MathF.Round(c.A, 3) });
     }
 
-    [Fact]
+    [Fact, ExpectsFaults]
     public void AThrowingSetterIsReportedAndOnlyItsTweenDies()
     {
         var t = new GameObject("broken").Transform;

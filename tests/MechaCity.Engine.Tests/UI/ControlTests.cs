@@ -34,7 +34,7 @@ public sealed class ControlTests : UiTest
         Assert.Equal(new[] { "press", "release" }, calls);
     }
 
-    [Fact]
+    [Fact, ExpectsFaults]
     public void Bound_operations_run_by_name_with_their_argument_and_a_faulty_one_is_logged()
     {
         var canvas = NewCanvas();
@@ -94,17 +94,17 @@ public sealed class ControlTests : UiTest
     {
         var canvas = NewCanvas();
         var (b, calls) = NewButton(canvas.Transform, "ok", 100, 100);
-        b.Shortcut = KeyCode.ENTER;
+        b.Shortcut = KeyCode.Enter;
         var cover = UiBuilder.CreatePanel(canvas.Transform, "loading", UiBuilder.TopLeft, Vector2.Zero, new Vector2(1280, 720), Color.Black);
         Step();
-        Devices.Keys.Add(KeyCode.ENTER);
+        Devices.Keys.Add(KeyCode.Enter);
         Frame();
         Devices.Keys.Clear();
         Frame();
         Assert.Empty(calls);
 
         cover.GameObject.SetActive(false);
-        Devices.Keys.Add(KeyCode.ENTER);
+        Devices.Keys.Add(KeyCode.Enter);
         Frame();
         Devices.Keys.Clear();
         Frame();

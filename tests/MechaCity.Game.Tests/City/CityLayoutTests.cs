@@ -36,12 +36,12 @@ public sealed class CityLayoutTests
         foreach (var fp in footprints)
         {
             foreach (var r in city.Roads)
-                Assert.False(fp.Overlaps(r.Area), $"building {fp} stands on the road {r}");
-            Assert.False(fp.Overlaps(city.Water), $"building {fp} stands in the water");
+                if (fp.Overlaps(r.Area)) Assert.Fail($"building {fp} stands on the road {r}");
+            if (fp.Overlaps(city.Water)) Assert.Fail($"building {fp} stands in the water");
         }
         for (int i = 0; i < footprints.Count; i++)
             for (int j = i + 1; j < footprints.Count; j++)
-                Assert.False(footprints[i].Overlaps(footprints[j]), $"buildings {footprints[i]} and {footprints[j]} overlap");
+                if (footprints[i].Overlaps(footprints[j])) Assert.Fail($"buildings {footprints[i]} and {footprints[j]} overlap");
     }
 
     [Theory, MemberData(nameof(Seeds))]
@@ -51,10 +51,10 @@ public sealed class CityLayoutTests
         var bounds = city.Bounds;
         Assert.InRange(bounds.Width, 550f, 650f);
         Assert.InRange(bounds.Depth, 550f, 650f);
-        foreach (var b in city.Blocks) Assert.True(bounds.Contains(b.Plate), $"block {b} reaches outside the city");
-        foreach (var r in city.Roads) Assert.True(bounds.Contains(r.Area), $"road {r} reaches outside the city");
-        foreach (var p in city.Props) Assert.True(bounds.Contains(new Vector2(p.Position.X, p.Position.Z)), $"{p} stands outside the city");
-        foreach (var (name, p) in city.Landmarks) Assert.True(bounds.Contains(new Vector2(p.Position.X, p.Position.Z)), $"{name} lies outside the city");
+        foreach (var b in city.Blocks) if (!bounds.Contains(b.Plate)) Assert.Fail($"block {b} reaches outside the city");
+        foreach (var r in city.Roads) if (!bounds.Contains(r.Area)) Assert.Fail($"road {r} reaches outside the city");
+        foreach (var p in city.Props) if (!bounds.Contains(new Vector2(p.Position.X, p.Position.Z))) Assert.Fail($"{p} stands outside the city");
+        foreach (var (name, p) in city.Landmarks) if (!bounds.Contains(new Vector2(p.Position.X, p.Position.Z))) Assert.Fail($"{name} lies outside the city");
     }
 
     [Theory, MemberData(nameof(Seeds))]
@@ -75,7 +75,7 @@ public sealed class CityLayoutTests
                 // the arena's stand is one ring of overlapping segments
                 if (standing[i].Name == "Stand" && standing[j].Name == "Stand") continue;
                 // turned boxes are judged by the boxes round them, so allow a hand's breadth
-                Assert.False(rects[i].Inset(0.15f).Overlaps(rects[j].Inset(0.15f)), $"{standing[i].Name} at {standing[i].Center} runs into {standing[j].Name} at {standing[j].Center}");
+                if (rects[i].Inset(0.15f).Overlaps(rects[j].Inset(0.15f))) Assert.Fail($"{standing[i].Name} at {standing[i].Center} runs into {standing[j].Name} at {standing[j].Center}");
             }
     }
 
@@ -86,7 +86,7 @@ public sealed class CityLayoutTests
         foreach (var p in city.Props)
         {
             var at = new Vector2(p.Position.X, p.Position.Z);
-            foreach (var r in city.Roads) Assert.False(r.Area.Contains(at), $"{p.Kind} at {at} stands in the road {r}");
+            foreach (var r in city.Roads) if (r.Area.Contains(at)) Assert.Fail($"{p.Kind} at {at} stands in the road {r}");
         }
     }
 
@@ -107,12 +107,12 @@ public sealed class CityLayoutTests
                 for (float t = 0f; t <= 1f; t += 0.1f)
                 {
                     var p = Vector3.Lerp(a, b, t);
-                    Assert.True(TrafficRoutes.OnRoad(city, new Vector2(p.X, p.Z)), $"loop round {block} leaves the road at {p}");
+                    if (!TrafficRoutes.OnRoad(city, new Vector2(p.X, p.Z))) Assert.Fail($"loop round {block} leaves the road at {p}");
                 }
                 var dir = Vector3.Normalize(b - a);
                 var right = new Vector3(dir.Z, 0, -dir.X);
                 var centre = new Vector3(block.Plate.Center.X, 0, block.Plate.Center.Y);
-                Assert.True(Vector3.Dot(centre - (a + b) / 2, right) > 0, $"the block is not on the right going from {a} to {b}");
+                if (Vector3.Dot(centre - (a + b) / 2, right) <= 0) Assert.Fail($"the block is not on the right going from {a} to {b}");
             }
         }
     }

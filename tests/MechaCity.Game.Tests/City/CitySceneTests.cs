@@ -2,6 +2,7 @@ using System.Numerics;
 using MechaCity.Content.City;
 using MechaCity.Engine;
 using MechaCity.Engine.Navigation;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.City;
 
@@ -30,7 +31,7 @@ public sealed class CitySceneTests : GameTest
     {
         Load();
         var map = root.GetComponent<CityMap>()!;
-        Assert.Equal(CityTags.Environment, root.Tag);
+        Assert.Equal(Tags.Environment, root.Tag);
         foreach (var name in CityLandmarks.All())
         {
             var go = GameObject.Find(name);
@@ -38,25 +39,25 @@ public sealed class CitySceneTests : GameTest
             Assert.True(map.TryGetPlacement(name, out var p), $"no placement named {name}");
             Assert.True(Vector3.Distance(go!.Transform.Position, p.Position) < 0.01f, $"{name} is not at its placement");
         }
-        Assert.Equal(CityTags.Airport, GameObject.Find(CityLandmarks.Airport)!.Tag);
+        Assert.Equal(Tags.Airport, GameObject.Find(CityLandmarks.Airport)!.Tag);
     }
 
     [Theory]
-    [InlineData(CityLandmarks.Hospital, CityTags.Scene)]
-    [InlineData(CityLandmarks.PoliceStation, CityTags.Scene)]
-    [InlineData(CityLandmarks.Bank, CityTags.Scene)]
-    [InlineData(CityLandmarks.OfficeBlock, CityTags.Scene)]
-    [InlineData(CityLandmarks.FireTower, CityTags.Scene)]
-    [InlineData(CityLandmarks.Arena, CityTags.Scene)]
-    [InlineData(CityLandmarks.Airport, CityTags.Airport)]
-    [InlineData(CityLandmarks.Park, CityTags.Environment)]
+    [InlineData(CityLandmarks.Hospital, Tags.Scene)]
+    [InlineData(CityLandmarks.PoliceStation, Tags.Scene)]
+    [InlineData(CityLandmarks.Bank, Tags.Scene)]
+    [InlineData(CityLandmarks.OfficeBlock, Tags.Scene)]
+    [InlineData(CityLandmarks.FireTower, Tags.Scene)]
+    [InlineData(CityLandmarks.Arena, Tags.Scene)]
+    [InlineData(CityLandmarks.Airport, Tags.Airport)]
+    [InlineData(CityLandmarks.Park, Tags.Environment)]
     public void Landmark_scenery_carries_the_tag_aircraft_and_weapons_compare(string landmark, string tag)
     {
         Load();
         var colliders = GameObject.Find(landmark)!.GetComponentsInChildren<BoxCollider>().Where(c => !c.IsTrigger).ToList();
         Assert.NotEmpty(colliders);
         Assert.Contains(colliders, c => c.GameObject.Tag == tag);
-        Assert.All(colliders, c => Assert.Equal(CityLayers.Environment, c.GameObject.Layer));
+        Assert.All(colliders, c => Assert.Equal(Layers.Environment, c.GameObject.Layer));
     }
 
     [Fact]
@@ -64,17 +65,17 @@ public sealed class CitySceneTests : GameTest
     {
         Load();
         var map = root.GetComponent<CityMap>()!;
-        var water = GameObject.Find(CityTags.WaterTriggerName)!.GetComponent<BoxCollider>()!;
+        var water = GameObject.Find(ObjectNames.WaterTrigger)!.GetComponent<BoxCollider>()!;
         Assert.True(water.IsTrigger);
         // the hero's swim height is the top of this volume: the water's surface
         Assert.Equal(CityPlan.WaterLevel, water.Bounds.Max.Y, 3);
         var w = map.Layout!.Water.Center;
         var inWater = Physics.OverlapSphere(new Vector3(w.X, CityPlan.WaterLevel - 1f, Math.Max(w.Y, -280f)), 0.5f, Physics.AllLayers, QueryTriggerInteraction.Collide);
-        Assert.Contains(inWater, c => c.GameObject.Name == CityTags.WaterTriggerName);
+        Assert.Contains(inWater, c => c.GameObject.Name == ObjectNames.WaterTrigger);
 
         map.TryGetPlacement(CityLandmarks.BankRoof, out var roof);
         var overRoof = Physics.OverlapSphere(roof.Position + new Vector3(0, 4f, 0), 0.5f, Physics.AllLayers, QueryTriggerInteraction.Collide);
-        var volume = Assert.Single(overRoof, c => c.GameObject.CompareTag(CityTags.BankRoofNoEntry));
+        var volume = Assert.Single(overRoof, c => c.GameObject.CompareTag(Tags.BankRoofNoEntry));
         Assert.True(volume.IsTrigger);
         // it must not stop rays: the hero's probes and the weapons look through it
         Assert.False(Physics.Raycast(roof.Position + new Vector3(0, 11f, 0), Vector3.UnitY * -1, out var hit, 20f) && hit.Collider == volume);
@@ -87,7 +88,7 @@ public sealed class CitySceneTests : GameTest
         var map = root.GetComponent<CityMap>()!;
         Assert.True(Physics.Raycast(new Vector3(CityPlan.AvenueX + 6f, 20f, 30f), -Vector3.UnitY, out var road, 40f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
         Assert.Equal(0f, road.Point.Y, 2);
-        Assert.Equal(CityTags.Environment, road.GameObject.Tag);
+        Assert.Equal(Tags.Environment, road.GameObject.Tag);
         map.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
         Assert.True(Physics.Raycast(roof.Position + new Vector3(0, 10f, 0), -Vector3.UnitY, out var top, 20f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
         Assert.Equal(roof.Position.Y, top.Point.Y, 2);

@@ -141,12 +141,12 @@ public sealed class HeroHealthCameraTests : HeroTest
     public void Mode_keys_pick_first_person_orbit_and_third_person()
     {
         Input.SetAxisOverride("Vertical", 0.5f);
-        Tap(KeyCode.ONE);
+        Tap(KeyCode.One);
         Assert.Equal(CameraState.FirstPerson, Rig.HeroCamera.camState);
         Assert.Equal(80f, Rig.Camera.GetComponent<Camera>()!.FieldOfView);
         var head = Rig.HeroCamera.headBone!;
         Assert.True(Vector3.Distance(head.Position, Rig.CameraRig.Transform.Position) < 1f);
-        Tap(KeyCode.THREE);
+        Tap(KeyCode.Three);
         Assert.Equal(CameraState.ThirdPerson, Rig.HeroCamera.camState);
         Assert.Equal(70f, Rig.Camera.GetComponent<Camera>()!.FieldOfView);
     }

@@ -45,9 +45,9 @@ public sealed class HeroOnFootTests : HeroTest
     {
         H.a!.Controller = OneStateController(tag);
         Frames(2);
-        Input.SimulateKey(KeyCode.SPACE, true);
+        Input.SimulateKey(KeyCode.Space, true);
         Frames(1);
-        Input.SimulateKey(KeyCode.SPACE, false);
+        Input.SimulateKey(KeyCode.Space, false);
         if (lifts) Assert.True(H.rb.Velocity.Y > 3f, $"velocity {H.rb.Velocity}");
         else Assert.True(H.rb.Velocity.Y < 0.5f, $"velocity {H.rb.Velocity}");
         Assert.Equal(flagStays, A.GetBool("Jump"));
@@ -56,7 +56,7 @@ public sealed class HeroOnFootTests : HeroTest
     [Fact]
     public void The_real_jump_leaves_the_ground_and_lands_again()
     {
-        Tap(KeyCode.SPACE);
+        Tap(KeyCode.Space);
         FramesUntil(() => !H.Grounded, 1f, "leaving the ground");
         FramesUntil(() => State.IsTag("Land") || State.IsTag("MoveTree") && H.Grounded, 3f, "landing");
         Assert.True(H.Transform.Position.Y < 0.3f);
@@ -133,7 +133,7 @@ public sealed class HeroOnFootTests : HeroTest
 
     [Theory]
     [InlineData(KeyCode.X, "WalkTree.TreeW")]
-    [InlineData(KeyCode.LEFT_SHIFT, "SprintTree.TreeS")]
+    [InlineData(KeyCode.LeftShift, "SprintTree.TreeS")]
     [InlineData(KeyCode.V, "SneakTree.TreeSn")]
     public void Gait_keys_toggle_their_tree_on_and_off(KeyCode key, string state)
     {
@@ -150,11 +150,11 @@ public sealed class HeroOnFootTests : HeroTest
         var yaw = H.Transform.EulerAngles.Y;
         Input.SetAxisOverride("Horizontal_Touch", 1f);
         Input.SetAxisOverride("Vertical", 0.5f); // moving, so the camera does not orbit
-        Input.SimulateKey(KeyCode.LEFT_SHIFT, true);
+        Input.SimulateKey(KeyCode.LeftShift, true);
         Frames(20);
         Assert.Equal(0f, H.mX);
         Assert.Equal(yaw, H.Transform.EulerAngles.Y, 1);
-        Input.SimulateKey(KeyCode.LEFT_SHIFT, false);
+        Input.SimulateKey(KeyCode.LeftShift, false);
         Frames(20);
         Assert.NotEqual(yaw, H.Transform.EulerAngles.Y, 1);
     }

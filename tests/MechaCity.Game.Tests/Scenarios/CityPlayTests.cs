@@ -5,6 +5,7 @@ using MechaCity.Engine;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
 using MechaCity.Content.Hero;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -30,7 +31,7 @@ public sealed class CityPlayTests : ScenarioTest
         Expect("no stop-gap ground under the city", GameObject.Find("Ground collider") == null);
         Expect("the robot is grounded", Hero.Grounded);
         Expect("on the road's surface", MathF.Abs(Hero.Transform.Position.Y - start.Y) < 0.2f);
-        Expect("on city ground", Hero.groundHit.GameObject!.Layer == CityLayers.Environment);
+        Expect("on city ground", Hero.groundHit.GameObject!.Layer == Layers.Environment);
     }
 
     [Fact]

@@ -137,12 +137,12 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     {
         Saved.LevelsUnlocked = 1;
         OpenGame();
-        Do("Play", () => Tap(KeyCode.ENTER));
+        Do("Play", () => Tap(KeyCode.Enter));
         Expect("the selection screen", IsActive("LevelSelection") && !IsActive("MainMenu"));
         Expect("selection music only", SoundManager.instance!.ss!.IsPlaying && !SoundManager.instance.mm!.IsPlaying);
         Do("a locked card", () => Click("Level 5"));
         Expect("still choosing", IsActive("LevelSelection"));
-        Do("back and forth", () => { Tap(KeyCode.BACKSPACE); Tap(KeyCode.ENTER); });
+        Do("back and forth", () => { Tap(KeyCode.Backspace); Tap(KeyCode.Enter); });
         Do("level 2's card", () => Click("Level 1"));
         WaitUntil("level 2's objective", () => IsActive("ObjectiveDialogue"), 3f);
         Expect("level 1 (shown as 2) runs", GameConstants.currentLevel == 1 && UiSystem_Shows("LEVEL 2 - HIT AND RUN"));

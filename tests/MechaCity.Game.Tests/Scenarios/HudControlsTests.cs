@@ -39,15 +39,15 @@ public sealed class HudControlsTests : ScenarioTest
     }
 
     [Theory]
-    [InlineData("OkButtonClicked", KeyCode.ENTER)]
-    [InlineData("NextClicked", KeyCode.ENTER)]
-    [InlineData("ShowPauseDialogue", KeyCode.ESCAPE)]
-    [InlineData("ResumeClicked", KeyCode.ESCAPE)]
+    [InlineData("OkButtonClicked", KeyCode.Enter)]
+    [InlineData("NextClicked", KeyCode.Enter)]
+    [InlineData("ShowPauseDialogue", KeyCode.Escape)]
+    [InlineData("ResumeClicked", KeyCode.Escape)]
     [InlineData("fireButtonPressed", KeyCode.F)]
     [InlineData("flyButtonPressed", KeyCode.C)]
     [InlineData("FlyingCarPressed", KeyCode.C)]
     [InlineData("GroundCarActivePressed", KeyCode.C)]
-    [InlineData("equipWeaponButtonPressed", KeyCode.TAB)]
+    [InlineData("equipWeaponButtonPressed", KeyCode.Tab)]
     [InlineData("rocketFireButtonPressed", KeyCode.R)]
     [InlineData("pickUpButtonPressed", KeyCode.U)]
     [InlineData("SwitchRobotModePressed", KeyCode.F1)]
@@ -57,8 +57,8 @@ public sealed class HudControlsTests : ScenarioTest
     [InlineData("HomeClicked", KeyCode.M)]
     [InlineData("RestartClicked", KeyCode.T)]
     [InlineData("WatchVideoClicked", KeyCode.Y)]
-    [InlineData("PlayClicked", KeyCode.ENTER)]
-    [InlineData("BackClicked", KeyCode.BACKSPACE)]
+    [InlineData("PlayClicked", KeyCode.Enter)]
+    [InlineData("BackClicked", KeyCode.Backspace)]
     public void Each_operation_has_a_button_with_its_listed_shortcut(string operation, KeyCode key)
     {
         PlayLevel0();
@@ -72,15 +72,15 @@ public sealed class HudControlsTests : ScenarioTest
     public void The_keyboard_starts_pauses_resumes_and_leaves_the_level()
     {
         PlayLevel0();
-        Do("Esc on the objective dialog", () => Tap(KeyCode.ESCAPE));
+        Do("Esc on the objective dialog", () => Tap(KeyCode.Escape));
         Expect("no pause behind the objective", !IsActive("PauseDialogue") && Time.TimeScale == 1f);
-        Do("Enter", () => Tap(KeyCode.ENTER));
+        Do("Enter", () => Tap(KeyCode.Enter));
         Expect("play runs", !Hud.isGamePaused && !IsActive("ObjectiveDialogue"));
-        Do("Esc", () => Tap(KeyCode.ESCAPE));
+        Do("Esc", () => Tap(KeyCode.Escape));
         Expect("paused", IsActive("PauseDialogue") && Time.TimeScale == 0.00001f);
-        Do("Esc again", () => Tap(KeyCode.ESCAPE));
+        Do("Esc again", () => Tap(KeyCode.Escape));
         Expect("resumed, not paused again", !IsActive("PauseDialogue") && Time.TimeScale == 1f && !Hud.isGamePaused);
-        Do("Esc, then M", () => { Tap(KeyCode.ESCAPE); Tap(KeyCode.M); });
+        Do("Esc, then M", () => { Tap(KeyCode.Escape); Tap(KeyCode.M); });
         WaitUntil("the main menu", () => IsActive("MainMenu"), 1f);
     }
 
@@ -88,7 +88,7 @@ public sealed class HudControlsTests : ScenarioTest
     public void Holding_F_fires_until_it_is_let_go_and_C_flies()
     {
         PlayLevel0();
-        Tap(KeyCode.ENTER);
+        Tap(KeyCode.Enter);
         var fire = new List<bool>();
         FirePressed record = check => fire.Add(check);
         GpUiManager.OnFirePressed += record;
@@ -113,7 +113,7 @@ public sealed class HudControlsTests : ScenarioTest
     public void The_rocket_button_cools_down_under_its_radial_overlay()
     {
         PlayLevel0();
-        Tap(KeyCode.ENTER);
+        Tap(KeyCode.Enter);
         var rocket = Hud.rocketLauncherButton!;
         var overlay = rocket.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
         Assert.Equal(FillMethod.Radial360, overlay.FillMethod);
@@ -150,7 +150,7 @@ public sealed class HudControlsTests : ScenarioTest
     public void The_Horizontal_axis_steps_the_hero_sideways()
     {
         PlayLevel0();
-        Tap(KeyCode.ENTER);
+        Tap(KeyCode.Enter);
         RunFor(1.5f); // past the start placement
         var hero = Find("Robot").Transform;
         var start = hero.Position;
@@ -172,7 +172,7 @@ public sealed class HudControlsTests : ScenarioTest
     public void The_timer_text_is_rebuilt_only_when_the_shown_second_changes()
     {
         PlayLevel0();
-        Tap(KeyCode.ENTER);
+        Tap(KeyCode.Enter);
         var label = Hud.GetComponentInChildren<TimerReadout>()!.label!;
         RunUntil(() => label.Text == "2:58", 3f, "the timer to show 2:58");
         var shown = label.Text;
@@ -206,7 +206,7 @@ public sealed class HudControlsTests : ScenarioTest
     [Fact]
     public void No_HUD_shortcut_is_a_key_the_hero_or_its_camera_reads()
     {
-        var heroKeys = new HashSet<KeyCode>(MechaCity.Game.Hero.HeroCtrl.KeyboardKeys) { KeyCode.SPACE };
+        var heroKeys = new HashSet<KeyCode>(MechaCity.Game.Hero.HeroCtrl.KeyboardKeys) { KeyCode.Space };
         heroKeys.UnionWith(MechaCity.Game.Hero.HeroCamera.ModeKeys);
         Assert.DoesNotContain(HudKeys.Table, row => heroKeys.Contains(row.key));
     }

@@ -4,6 +4,7 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Content.Hero;
 using MechaCity.Engine;
 using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -38,7 +39,7 @@ public sealed class MiniMapTests : ScenarioTest
         Expect("north up, east right", north.Y < 0.4f && MathF.Abs(north.X - 0.5f) < 0.02f && east.X > 0.6f);
         Expect("120 m across", MathF.Abs(lens.WorldToViewportPoint(robot + new Vector3(HudBuilder.MiniMapSize, 0, 0)).X - 1f) < 0.02f);
         Expect("the city and the robot only",
-            (lens.CullingMask & CityLayers.EnvironmentMask) != 0 && (lens.CullingMask & 1 << HeroBuilder.PlayerLayer) != 0 && (lens.CullingMask & 1) == 0);
+            (lens.CullingMask & Layers.EnvironmentMask) != 0 && (lens.CullingMask & 1 << Layers.Player) != 0 && (lens.CullingMask & 1) == 0);
 
         Do("win", () => The<GpUiManager>().ShowLevelCompleteDialogue());
         RunFor(0.5f);

@@ -38,7 +38,7 @@ public sealed class GameManagerTests : LevelTestBase
     {
         StartLevel(0);
         Step();
-        Assert.Contains("KVL Plugin::HideLargeBanner Called", Engine.Log.Lines);
-        Assert.Contains("KVL Plugin::ShowBanner Called", Engine.Log.Lines);
+        Assert.Contains("KVL Plugin::HideLargeBanner Called", Engine.Core.Log.Lines);
+        Assert.Contains("KVL Plugin::ShowBanner Called", Engine.Core.Log.Lines);
     }
 }

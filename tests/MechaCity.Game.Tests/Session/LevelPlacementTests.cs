@@ -3,6 +3,7 @@ using MechaCity.Content.City;
 using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Navigation;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.Session;
 
@@ -49,11 +50,11 @@ public sealed class LevelPlacementTests : GameTest
         // the robot's body there touches no solid of the city
         foreach (float up in new[] { 0.6f, 1.2f, 1.8f })
         {
-            var hits = Physics.OverlapSphere(p + new Vector3(0, up, 0), 0.45f, CityLayers.EnvironmentMask, QueryTriggerInteraction.Ignore);
+            var hits = Physics.OverlapSphere(p + new Vector3(0, up, 0), 0.45f, Layers.EnvironmentMask, QueryTriggerInteraction.Ignore);
             Assert.True(hits.Length == 0, $"{where} is inside {string.Join(", ", hits.Select(h => h.GameObject.Name))}");
         }
         // and something solid is right under its feet
-        Assert.True(Physics.Raycast(p + new Vector3(0, 1f, 0), -Vector3.UnitY, out var ground, 1.3f, CityLayers.EnvironmentMask, QueryTriggerInteraction.Ignore),
+        Assert.True(Physics.Raycast(p + new Vector3(0, 1f, 0), -Vector3.UnitY, out var ground, 1.3f, Layers.EnvironmentMask, QueryTriggerInteraction.Ignore),
             $"{where} has no ground under it");
         Assert.True(MathF.Abs(ground.Point.Y - p.Y) < 0.05f, $"{where} floats or sinks: the ground is at {ground.Point.Y}");
 
@@ -78,7 +79,7 @@ public sealed class LevelPlacementTests : GameTest
         {
             var s = d.Start.Resolve(city);
             // ten metres ahead the robot still sees open ground, not a wall
-            bool blocked = Physics.Raycast(s.Position + new Vector3(0, 1.5f, 0), s.Forward, out var wall, 10f, CityLayers.EnvironmentMask, QueryTriggerInteraction.Ignore);
+            bool blocked = Physics.Raycast(s.Position + new Vector3(0, 1.5f, 0), s.Forward, out var wall, 10f, Layers.EnvironmentMask, QueryTriggerInteraction.Ignore);
             Assert.False(blocked, blocked ? $"level {d.Number}'s start faces {wall.GameObject.Name} {wall.Distance:0.0} m away" : "");
         }
     }

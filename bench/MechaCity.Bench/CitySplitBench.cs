@@ -1,0 +1,92 @@
+using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Engine;
+
+namespace MechaCity.Bench;
+
+/// <summary>
+/// Where a city frame goes under software GL: each view drawn whole and then with one part of the work taken away
+/// (the pixels: a one-pixel viewport, a quarter of them: a half-size one; the fog; the textures; one material
+/// group at a time), the variants taking turns so a busy spell on the machine slows them alike.
+/// </summary>
+public sealed class CitySplitBench : IBenchmark
+{
+    public string Name => "city-split";
+    public bool NeedsWindow => true;
+
+    static readonly string[] ViewNames = ["street", "avenue", "downtown", "overview", "bank"];
+
+    public void Run(BenchReport report)
+    {
+        using var window = new BenchWindow("city split bench");
+        GameObject? eye = null;
+        SceneManager.Register("CitySplitBench", s =>
+        {
+            CityBuilder.Build(s, 1234);
+            eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            var c = eye.AddComponent<Camera>();
+            c.FieldOfView = 60f;
+            c.FarClipPlane = CityAtmosphere.ViewDistance;
+        });
+        SceneManager.LoadNow("CitySplitBench");
+        window.Frame();
+        var cam = eye!.GetComponent<Camera>()!;
+        var batches = new List<MeshRenderer>();
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+            if (r.IsStatic && r.Enabled) batches.Add(r);
+        var textures = batches.Select(b => b.Material!).Distinct().ToDictionary(m => m, m => m.MainTexture);
+
+        bool Walls(MeshRenderer r) => r.Material!.MainTexture is { } t && (t == CityKit.Glass.MainTexture || t == CityKit.Office.MainTexture || t == CityKit.Homes.MainTexture);
+        bool Untextured(MeshRenderer r) => textures[r.Material!] == null;
+        bool Ground(MeshRenderer r) => !Walls(r) && !Untextured(r);
+
+        var variants = new (string Name, Action On, Action Off)[]
+        {
+            ("whole frame", () => { }, () => { }),
+            ("one-pixel viewport (no pixels: vertices, calls, swap)", () => { cam.Aspect = 1280f / 720f; cam.Rect = new Rect(0, 0, 1f / 1280, 1f / 720); }, () => { cam.Rect = new Rect(0, 0, 1, 1); cam.ResetAspect(); }),
+            ("half-size viewport (a quarter of the pixels)", () => { cam.Rect = new Rect(0, 0, 0.5f, 0.5f); }, () => cam.Rect = new Rect(0, 0, 1, 1)),
+            ("no fog", () => RenderSettings.Fog = false, () => RenderSettings.Fog = true),
+            ("no textures", () => { foreach (var m in textures.Keys) m.MainTexture = null; }, () => { foreach (var (m, t) in textures) m.MainTexture = t; }),
+            ("without the walls (window textures)", () => Toggle(batches, Walls, false), () => Toggle(batches, Walls, true)),
+            ("without the ground (roads, pavements, grass)", () => Toggle(batches, Ground, false), () => Toggle(batches, Ground, true)),
+            ("without the untextured (roofs, props, landmarks)", () => Toggle(batches, Untextured, false), () => Toggle(batches, Untextured, true)),
+            ("no city (sky, clear, swap)", () => Toggle(batches, _ => true, false), () => Toggle(batches, _ => true, true)),
+        };
+
+        foreach (var view in CityWindowBench.Views.Where(v => ViewNames.Contains(v.Name)))
+        {
+            eye.Transform.Position = view.Eye;
+            eye.Transform.LookAt(view.Target);
+            for (int i = 0; i < 3; i++) window.Frame();
+            report.Note($"-- {view.Name}: {RenderStats.DrawCalls} draw calls, {RenderStats.Triangles} triangles sent");
+            const int rounds = 3;
+            var ms = new double[variants.Length][];
+            for (int v = 0; v < variants.Length; v++) ms[v] = new double[rounds];
+            var counts = new string[variants.Length];
+            for (int r = 0; r < rounds; r++)
+                for (int v = 0; v < variants.Length; v++)
+                {
+                    variants[v].On();
+                    ms[v][r] = 1000.0 / BenchWindow.Fps(window.Frame, frames: 30, runs: 2);
+                    if (r == 0 && GalliumCounters.On)
+                    {
+                        for (int i = 0; i < 3; i++) window.Frame();
+                        counts[v] = GalliumCounters.Describe(BenchWindow.Width, BenchWindow.Height);
+                    }
+                    variants[v].Off();
+                }
+            for (int v = 0; v < variants.Length; v++)
+            {
+                Array.Sort(ms[v]);
+                report.Figure($"{view.Name}: {variants[v].Name}", ms[v][rounds / 2], "ms");
+                if (counts[v] is { Length: > 0 } c) report.Note(c);
+            }
+        }
+    }
+
+    static void Toggle(List<MeshRenderer> batches, Func<MeshRenderer, bool> which, bool on)
+    {
+        foreach (var b in batches)
+            if (which(b)) b.Enabled = on;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using MechaCity.Backend.Rendering;
+using MechaCity.Content.City;
+using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
+using MechaCity.Engine.Rendering;
+using MechaCity.Engine.InputSystem;
+using MechaCity.Engine.Settings;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Bench;
+
+/// <summary>
+/// The window side of the city bench, one process per software-rendering thread count (Mesa reads
+/// LP_NUM_THREADS once, when the window opens). It opens the window, says "ready", and on each "round" line
+/// draws every city view and a running level 0 with its HUD, each through our renderer and then through a bare
+/// raylib loop replaying the same draws, and answers one line per view with every frame's time; "end" closes
+/// a round. The first round also saves each view's screenshot (ours and the bare loop's) in the folder given.
+/// </summary>
+internal static class FrameServer
+{
+    public const string Flag = "--frame-server";
+    public const string LevelView = "level 0 with the HUD";
+
+    static int Frames => int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_FRAMES"), out int n) && n > 0 ? n : 60;
+
+    public static int Run(string shotsDir)
+    {
+        Directory.CreateDirectory(shotsDir);
+        using var window = new BenchWindow("city bench");
+        var painter = new RaylibUiPainter(window.Backend);
+        PlayerPrefs.Store = new MemorySettingsStore();
+        GamePlayScene.Register();
+        GameObject? eye = null;
+        SceneManager.Register("CityWindowBench", s =>
+        {
+            CityBuilder.Build(s, 1234);
+            eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            var cam = eye.AddComponent<Camera>();
+            cam.FieldOfView = 60f;
+            cam.FarClipPlane = CityAtmosphere.ViewDistance;
+        });
+        Console.WriteLine("ready");
+        var recorded = new List<RecordedDraw>();
+        int round = 0;
+        for (string? line; (line = Console.ReadLine()) != null;)
+        {
+            if (line != "round") break;
+            bool shots = round++ == 0;
+            SceneManager.LoadNow("CityWindowBench");
+            window.Frame();
+            foreach (var (name, from, to) in CityWindowBench.Views)
+            {
+                eye!.Transform.Position = from;
+                eye.Transform.LookAt(to);
+                Measure(window, name, window.Frame, eye.GetComponent<Camera>()!, recorded, shots ? shotsDir : null);
+            }
+            RunningLevel(window, painter, recorded, shots ? shotsDir : null);
+            Console.WriteLine("end");
+        }
+        return 0;
+    }
+
+    /// <summary>Level 0 of the real "GamePlay" scene in play, drawn as the window host draws it (world, then HUD).</summary>
+    static void RunningLevel(BenchWindow window, RaylibUiPainter painter, List<RecordedDraw> recorded, string? shotsDir)
+    {
+        GameStatics.Reset();
+        GameLaunch.Prepare(0);
+        SceneManager.LoadNow(GamePlayScene.Name);
+        void Frame()
+        {
+            window.Clock.Advance(1 / 60.0);
+            Input.BeginFrame();
+            window.Loop.Frame(1f / 60f);
+            Raylib_cs.Raylib.BeginDrawing();
+            window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
+            Engine.UI.UiSystem.DrawAll(painter, BenchWindow.Width, BenchWindow.Height);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        for (int i = 0; i < 90; i++) Frame();
+        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
+        for (int i = 0; i < 30; i++) Frame();
+        var cam = Camera.Main;
+        if (cam == null) return;
+        Measure(window, LevelView, Frame, cam, recorded, shotsDir);
+    }
+
+    static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir)
+    {
+        for (int i = 0; i < 5; i++) frame();
+        var ours = Times(frame);
+        int calls = RenderStats.DrawCalls, triangles = RenderStats.Triangles;
+        string file = name.Replace(' ', '-');
+        if (shotsDir != null) BenchWindow.Screenshot(Path.Combine(shotsDir, $"{file}.png"));
+        recorded.Clear();
+        window.Backend.Recorder = recorded;
+        frame();
+        window.Backend.Recorder = null;
+        var bare = new BareLoop(recorded, camera);
+        for (int i = 0; i < 5; i++) bare.Frame();
+        var bareTimes = Times(bare.Frame);
+        if (shotsDir != null) BenchWindow.Screenshot(Path.Combine(shotsDir, $"bare-{file}.png"));
+        recorded.Clear();
+        Console.WriteLine(string.Join('\t', "view", name, calls.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
+            Join(ours), Join(bareTimes)));
+    }
+
+    static double[] Times(Action frame)
+    {
+        var ms = new double[Frames];
+        for (int i = 0; i < ms.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        return ms;
+    }
+
+    static string Join(double[] ms) => string.Join(',', ms.Select(m => m.ToString("0.###", CultureInfo.InvariantCulture)));
+}

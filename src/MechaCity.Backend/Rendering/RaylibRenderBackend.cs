@@ -1,0 +1,426 @@
+using System.Numerics;
+using Raylib_cs;
+using Material = MechaCity.Engine.Rendering.Material;
+using RlBlend = Raylib_cs.BlendMode;
+
+namespace MechaCity.Backend.Rendering;
+
+/// <summary>
+/// Draws the live scenes with raylib: cameras with a target texture first, then the screen cameras in depth
+/// order, each culled by layer mask and view volume; opaque things first, then transparent ones back to front;
+/// then the post-processing passes and the 2D overlay. GPU copies of meshes, textures and shaders are made on
+/// first use and kept by object and version. Nothing is allocated per frame once everything is uploaded.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    const int MapAlbedoLocation = 15; // raylib's SHADER_LOC_MAP_ALBEDO: the first of the material-map samplers
+    const int MaxExtraTextures = 7;
+
+    readonly GpuMeshes meshes = new();
+    readonly GpuTextures textures = new();
+    readonly GpuShaders shaders = new();
+    readonly List<Camera> cameras = new();
+    readonly List<Renderer> visible = new();
+    TransparentItem[] transparent = new TransparentItem[256];
+    int transparentCount;
+    int passStamp;
+    Engine.Rendering.Mesh? screenQuad;
+    Engine.Rendering.RenderTexture? postA, postB;
+    Material? skyMaterial;
+    bool initialized;
+
+    struct TransparentItem
+    {
+        public Renderer Renderer;
+        public Material Material;
+        public float Distance;
+        public int Queue;
+    }
+
+    // a Comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call
+    static readonly Comparison<TransparentItem> BackToFront = (a, b) =>
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return b.Distance.CompareTo(a.Distance);
+    };
+
+    public void Initialize()
+    {
+        if (initialized) return;
+        initialized = true;
+        // a quad over all of clip space, for the sky
+        screenQuad = new Engine.Rendering.Mesh { Name = "screen quad" };
+        screenQuad.SetData(
+            [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            [0, 1, 2, 0, 2, 3]);
+        skyMaterial = new Material(Engine.Rendering.Shader.Find("Hidden/Sky"));
+    }
+
+    public void DrawWorld(int width, int height)
+    {
+        if (!initialized) Initialize();
+        Screen.Width = width;
+        Screen.Height = height;
+        RenderStats.BeginFrame();
+
+        var scenes = SceneManager.LiveScenes;
+        for (int s = 0; s < scenes.Length; s++)
+        {
+            var sys = scenes[s].TryGetSystem<RenderSystem>();
+            if (sys == null) continue;
+            var list = sys.Renderers;
+            for (int i = 0; i < list.Count; i++) list[i].PrepareForRender();
+        }
+
+        Camera.GetAllCameras(cameras);
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRl());
+        }
+        for (int i = 0; i < cameras.Count; i++) DrawCameraWithEffects(cameras[i], width, height);
+        DrawOverlay();
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    void DrawCameraWithEffects(Camera cam, int screenW, int screenH)
+    {
+        var target = cam.TargetTexture;
+        if (target != null && target.Released) { textures.FreeReleased(target); return; }
+        var stack = cam.GetComponent<PostProcessStack>();
+        int tw = target?.Width ?? screenW, th = target?.Height ?? screenH;
+        var effects = stack != null && stack.HasActiveEffects ? stack.Effects : null;
+
+        // passes that read the picture need it in a texture; overlays (a vignette) only blend over it
+        int lastReader = -1;
+        if (effects != null)
+            for (int i = 0; i < effects.Count; i++)
+                if (effects[i].Enabled && !effects[i].IsOverlay) lastReader = i;
+
+        if (lastReader < 0)
+        {
+            if (target != null) Raylib.BeginTextureMode(textures.GetTarget(target));
+            DrawCamera(cam, tw, th);
+            if (effects != null)
+                for (int i = 0; i < effects.Count; i++)
+                    if (effects[i].Enabled) BlendOverlayEffect(effects[i], tw, th);
+            if (target != null) Raylib.EndTextureMode();
+            return;
+        }
+
+        postA = Sized(postA, tw, th);
+        postB = Sized(postB, tw, th);
+        Raylib.BeginTextureMode(textures.GetTarget(postA));
+        bool inTexture = true;
+        DrawCamera(cam, tw, th);
+        var src = postA;
+        var dst = postB;
+        for (int i = 0; i < effects!.Count; i++)
+        {
+            var e = effects[i];
+            if (!e.Enabled) continue;
+            // an overlay blends onto whatever the picture is in at this point
+            if (e.IsOverlay) { BlendOverlayEffect(e, tw, th); continue; }
+            if (inTexture) Raylib.EndTextureMode();
+            inTexture = false;
+            if (i != lastReader) { Raylib.BeginTextureMode(textures.GetTarget(dst)); inTexture = true; }
+            else if (target != null) { Raylib.BeginTextureMode(textures.GetTarget(target)); inTexture = true; }
+            var gs = Prepare(e, tw, th);
+            Raylib.BeginShaderMode(gs.Shader);
+            var tex = textures.GetTarget(src).Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+            (src, dst) = (dst, src);
+        }
+        if (inTexture) Raylib.EndTextureMode();
+    }
+
+    GpuShader Prepare(PostEffect e, int width, int height)
+    {
+        var mat = e.Material;
+        e.WriteValues(mat, width, height);
+        var gs = shaders.Get(mat.Shader);
+        ApplyNamedValues(gs, mat, out _);
+        return gs;
+    }
+
+    // GL blend factors: colour blended by the overlay's alpha, the picture's own alpha kept
+    const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>An overlay effect blended over the whole of the current target; it never reads the picture.</summary>
+    void BlendOverlayEffect(PostEffect e, int width, int height)
+    {
+        var gs = Prepare(e, width, height);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(RlBlend.CustomSeparate);
+        Raylib.BeginShaderMode(gs.Shader);
+        Raylib.DrawTexturePro(textures.White, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
+    static Engine.Rendering.RenderTexture Sized(Engine.Rendering.RenderTexture? rt, int w, int h)
+    {
+        if (rt == null) return new Engine.Rendering.RenderTexture(w, h) { Name = "post-processing" };
+        rt.Resize(w, h);
+        return rt;
+    }
+
+    void DrawCamera(Camera cam, int targetW, int targetH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        passStamp++;
+        currentCamera = cam;
+        fogMode = ShaderVariant.FogModeOf(RenderSettings.Fog, RenderSettings.FogMode);
+
+        var pr = cam.PixelRect;
+        int x = (int)MathF.Round(pr.X), w = Math.Max((int)MathF.Round(pr.Width), 1), h = Math.Max((int)MathF.Round(pr.Height), 1);
+        int y = targetH - (int)MathF.Round(pr.Y) - h; // GL counts rows from the bottom
+        Rlgl.Viewport(x, y, w, h);
+
+        var view = cam.WorldToCameraMatrix;
+        var projection = cam.ProjectionMatrix;
+        Clear(cam, x, y, w, h, targetW, targetH);
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cam.InvertCulling ? 0 : 1);
+
+        var eye = cam.Transform.Position;
+        visible.Clear();
+        var scenes = SceneManager.LiveScenes;
+        for (int s = 0; s < scenes.Length; s++) scenes[s].TryGetSystem<RenderSystem>()?.Cull(cam, visible);
+
+        transparentCount = 0;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var r = visible[i];
+            r.MarkVisible();
+            RenderStats.RenderersDrawn++;
+            var mats = r.Materials;
+            for (int m = 0; m < mats.Length; m++)
+            {
+                var mat = mats[m];
+                if (mat == null) continue;
+                if (mat.IsTransparent)
+                {
+                    if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
+                    transparent[transparentCount++] = new TransparentItem
+                    {
+                        Renderer = r, Material = mat, Queue = mat.RenderQueue,
+                        Distance = Vector3.DistanceSquared(eye, r.Bounds.Center),
+                    };
+                }
+                else Draw(r.RenderMesh!, mat, r.RenderMatrix);
+            }
+        }
+
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(view * projection);
+
+        if (transparentCount > 0)
+        {
+            transparent.AsSpan(0, transparentCount).Sort(BackToFront);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparentCount; i++)
+            {
+                ref var t = ref transparent[i];
+                Rlgl.SetBlendMode(t.Material.Shader.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+                Draw(t.Renderer.RenderMesh!, t.Material, t.Renderer.RenderMatrix);
+                t.Renderer = null!;
+                t.Material = null!;
+            }
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    void Clear(Camera cam, int x, int y, int w, int h, int targetW, int targetH)
+    {
+        bool partial = x != 0 || y != 0 || w != targetW || h != targetH;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+            {
+                var c = cam.BackgroundColor.ToRl();
+                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                Rlgl.ClearScreenBuffers();
+                break;
+            }
+            case CameraClearFlags.Skybox:
+            {
+                var c = RenderSettings.SkyHorizonColor.ToRl();
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers(); // the sky goes in after the opaque things, only where they left the far plane
+                break;
+            }
+            case CameraClearFlags.Depth:
+                if (!RaylibConvert.ClearDepthOnly()) Rlgl.ClearScreenBuffers();
+                break;
+        }
+        if (partial) Rlgl.DisableScissorTest();
+    }
+
+    void DrawSky(Matrix4x4 viewProjection)
+    {
+        var gs = shaders.Get(skyMaterial!.Shader);
+        Matrix4x4.Invert(viewProjection, out var inv);
+        gs.SetMatrix(gs.Location("invViewProj"), inv);
+        gs.SetVec3(gs.Location("skyTop"), Rgb(RenderSettings.SkyTopColor));
+        gs.SetVec3(gs.Location("skyHorizon"), Rgb(RenderSettings.SkyHorizonColor));
+        gs.SetVec3(gs.Location("skyGround"), Rgb(RenderSettings.SkyGroundColor));
+        var light = MainLight();
+        gs.SetVec3(gs.Location("sunDir"), light != null ? light.Transform.Forward : -Vector3.UnitY);
+        gs.SetVec3(gs.Location("sunColor"), light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero);
+        // on the far plane with the depth test on: pixels that geometry covered are never shaded
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var gm = meshes.Get(screenQuad!);
+        Raylib.DrawMesh(gm.Mesh, gs.Material, Matrix4x4.Identity);
+        RenderStats.DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    static Vector3 Rgb(Engine.Core.Color c) => new(c.R, c.G, c.B);
+
+    static Light? MainLight()
+    {
+        var scenes = SceneManager.LiveScenes;
+        Light? best = null;
+        for (int s = 0; s < scenes.Length; s++)
+        {
+            var l = scenes[s].TryGetSystem<RenderSystem>()?.MainLight;
+            if (l != null && (best == null || l.Intensity > best.Intensity)) best = l;
+        }
+        return best;
+    }
+
+    void SetGlobals(GpuShader gs, Camera cam)
+    {
+        var light = MainLight();
+        gs.SetVec3(gs.LightDir, light != null ? light.Transform.Forward : -Vector3.UnitY);
+        gs.SetVec3(gs.LightColor, light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero);
+        gs.SetVec3(gs.AmbientSky, Rgb(RenderSettings.AmbientSkyColor) * RenderSettings.AmbientIntensity);
+        gs.SetVec3(gs.AmbientGround, Rgb(RenderSettings.AmbientGroundColor) * RenderSettings.AmbientIntensity);
+        gs.SetVec3(gs.ViewPos, cam.Transform.Position);
+        gs.SetVec3(gs.FogColor, Rgb(RenderSettings.FogColor));
+        gs.SetVec4(gs.FogParams, new Vector4(fogMode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+    }
+
+    Camera? currentCamera;
+    int fogMode;
+
+    /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
+    internal List<RecordedDraw>? Recorder;
+
+    void Draw(Engine.Rendering.Mesh mesh, Material material, Matrix4x4 matrix)
+    {
+        var gm = meshes.Get(mesh);
+        var variant = new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted);
+        var gs = shaders.Get(material.Shader, variant);
+        if (gs.FrameStamp != passStamp)
+        {
+            gs.FrameStamp = passStamp;
+            SetGlobals(gs, currentCamera!);
+        }
+        var maps = gs.Material.Maps;
+        maps[0].Texture = textures.Get(material.MainTexture);
+        maps[0].Color = material.Color.ToRl();
+        var s = material.MainTextureScale;
+        var o = material.MainTextureOffset;
+        gs.SetVec4(gs.TexST, new Vector4(s.X, s.Y, o.X, o.Y));
+        int extra = 0;
+        if (material.HasNamedValues) ApplyNamedValues(gs, material, out extra);
+        if (material.Shader.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var view = GpuMeshes.DrawView(gm, mesh);
+        Raylib.DrawMesh(view, gs.Material, Matrix4x4.Transpose(matrix));
+        if (material.Shader.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Recorder?.Add(new RecordedDraw(currentCamera!, view, material.Shader, variant, maps[0].Texture, maps[0].Color, new Vector4(s.X, s.Y, o.X, o.Y),
+            Matrix4x4.Transpose(matrix), material.IsTransparent, material.Shader.Blend, material.Shader.DoubleSided));
+        for (int i = 1; i <= extra; i++) maps[i].Texture = default;
+        RenderStats.DrawCalls++;
+        RenderStats.Triangles += mesh.IndexCount / 3;
+    }
+
+    /// <summary>Named material values as uniforms; textures go into the spare material-map slots.</summary>
+    void ApplyNamedValues(GpuShader gs, Material material, out int extraTextures)
+    {
+        foreach (var kv in material.Floats) gs.SetFloat(gs.Location(kv.Key), kv.Value);
+        foreach (var kv in material.Vectors) gs.SetVec4(gs.Location(kv.Key), kv.Value);
+        foreach (var kv in material.Matrices) gs.SetMatrix(gs.Location(kv.Key), kv.Value);
+        extraTextures = 0;
+        foreach (var kv in material.Textures)
+        {
+            int loc = gs.Location(kv.Key);
+            if (loc < 0 || extraTextures >= MaxExtraTextures) continue;
+            extraTextures++;
+            gs.Material.Maps[extraTextures].Texture = textures.Get(kv.Value);
+            gs.Shader.Locs[MapAlbedoLocation + extraTextures] = loc;
+        }
+    }
+
+    // ---- 2D overlay ----
+
+    void DrawOverlay()
+    {
+        var commands = Overlay.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var col = c.Color.ToRl();
+            switch (c.Kind)
+            {
+                case Overlay.Kind.Line: Raylib.DrawLineEx(c.A, c.B, c.Size, col); break;
+                case Overlay.Kind.Rect: Raylib.DrawRectangleRec(new Rectangle(c.A.X, c.A.Y, c.B.X, c.B.Y), col); break;
+                case Overlay.Kind.RectOutline: Raylib.DrawRectangleLinesEx(new Rectangle(c.A.X, c.A.Y, c.B.X, c.B.Y), c.Size, col); break;
+                case Overlay.Kind.Circle: Raylib.DrawCircleV(c.A, c.Size, col); break;
+                case Overlay.Kind.Texture: DrawTexture(c.Texture!, new Rect(c.A.X, c.A.Y, c.B.X, c.B.Y), c.Uv, col); break;
+                case Overlay.Kind.Text:
+                    Raylib.DrawTextEx(Raylib.GetFontDefault(), NativeText.Utf8(c.Text!), c.A, c.Size, c.Size / 10f, col);
+                    break;
+            }
+        }
+        Overlay.Consumed();
+    }
+
+    /// <summary>A texture into a screen rectangle; render targets are stored upside down and are flipped here.</summary>
+    internal void DrawTexture(Engine.Core.Texture texture, Rect dest, Rect uv, Raylib_cs.Color tint)
+    {
+        var t = textures.Get(texture);
+        float sx = uv.X * t.Width, sy = uv.Y * t.Height, sw = uv.Width * t.Width, sh = uv.Height * t.Height;
+        // a negative height makes raylib flip the same source rows, so the rows are mirrored first
+        if (texture is Engine.Rendering.RenderTexture) { sy = (1f - uv.Y - uv.Height) * t.Height; sh = -sh; }
+        Raylib.DrawTexturePro(t, new Rectangle(sx, sy, sw, sh), dest.ToRl(), Vector2.Zero, 0f, tint);
+    }
+
+    internal Raylib_cs.Texture2D GpuTexture(Engine.Core.Texture? texture) => textures.Get(texture);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        initialized = false;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Engine.Audio;
+using MechaCity.Engine.Navigation;
+
+namespace MechaCity.Game.Combat;
+
+/// <summary>
+/// The behaviour of a ground enemy: it guards its place or patrols a route, hears and sees the player, runs at
+/// it, turns to face it and fires bursts, and gives up a while after losing sight. Decisions tick every 0.3 s in
+/// timed sequences (<c>AI.Sequences.cs</c>); perception is in <c>AI.Perception.cs</c>, moving and turning in
+/// <c>AI.Motion.cs</c>. Health and death are <see cref="CharacterDamage"/>'s, the shot <see cref="NPCAttack"/>'s.
+/// </summary>
+public sealed partial class AI : Component
+{
+    public const float Tick = 0.3f;
+    /// <summary>Layers 0, 10, 11, 13 and 20: what the sight sweep looks through.</summary>
+    public const int SearchMask = 1059841;
+    public const float AlertedSightSeconds = 6f;
+
+    public bool spawned;
+    public GameObject? playerObj;
+    public bool useMecanim = true;
+    public Transform? objectWithAnims;
+    public float randomSpawnChance = 1f;
+    public float runSpeed = 6f, walkSpeed = 1f;
+    public float walkAnimSpeed = 1f, runAnimSpeed = 1f, shootAnimSpeed = 1f;
+    public float idleYaw, movingYaw;
+    public int factionNum = 1;
+    public bool huntPlayer;
+    public bool standWatch;
+    public WaypointGroup? waypointGroup;
+    public int firstWaypoint = 1;
+    public bool patrolOnce;
+    public bool walkOnPatrol = true;
+    public bool followPlayer, orderedMove;
+    public float pickNextDestDist = 2.5f;
+    public float shootRange = 15f;
+    public float attackRange = 30f;
+    public float listenRange = 30f;
+    public float shootAngle = 3f;
+    public float delayShootTime = 0.35f;
+    public float shotDuration;
+    public float randShotDelay = 0.75f;
+    public float eyeHeight = 0.4f;
+    public List<AudioClip> tauntSnds = new(), alertSnds = new(), footSteps = new();
+    public float tauntDelay = 2f, tauntChance = 0.5f;
+    public float vocalVol = 0.7f, tauntVol = 0.7f, alertVol = 0.7f, footStepVol = 0.5f;
+    public float walkStepTime = 1f, runStepTime = 1f;
+    public bool cancelAttackTaunt;
+    /// <summary>A friendly enemy that does not turn on the player when the player hurts it.</summary>
+    public bool ignoreFriendlyFire;
+
+    // ---- run time ----
+    public Transform? target;
+    public AI? targetAI;
+    public bool targetVisible, heardPlayer, heardTarget, pursueTarget, playerAttacked, damaged, playerIsBehind;
+    public float attackRangeAmt = 30f;
+    public float speedAmt = 1f;
+    public float attackTime = -16f;
+    public float attackedTime = -16f;
+    public float timeout;
+    public bool attackFinished = true;
+    public bool turning, cancelRotate;
+    public Vector3 lastVisibleTargetPosition;
+    public float targetEyeHeight;
+    public Vector3 startPosition;
+    public Transform? curWayPoint;
+    public int curWayPointIndex;
+    public bool countBackwards;
+    public float lastRunTime, lastTauntTime;
+    public bool alertTaunt;
+    public float stepInterval = -1f;
+    public float yawAmt;
+    public float spawnTime;
+    public RaycastHit? attackHit;
+    public int searchMask = SearchMask;
+    /// <summary>The last attack came from behind the enemy, as <see cref="CharacterDamage"/> recorded it.</summary>
+    public Vector3 lastAttackPosition, lastAttackDirection;
+    public bool lastAttackExplosion;
+
+    public NPCAttack? npcAttack;
+    public CharacterDamage? characterDamage;
+    public NavMeshAgent? agent;
+    public Animator? animator;
+    public AudioSource? footstepSource, voiceSource;
+    /// <summary>The spawner that placed this enemy, if any; told at death.</summary>
+    public IEnemySpawnOwner? spawner;
+    NPCRegistry? registry;
+
+    public bool IsHunter => huntPlayer;
+    public Transform? PlayerTransform => playerObj?.Transform;
+    public bool Inert { get; private set; }
+}
+
+/// <summary>Something that placed enemies and keeps count of them (told when one dies).</summary>
+public interface IEnemySpawnOwner
+{
+    void RemoveSpawned(AI npc);
+}
