@@ -1,6 +1,4 @@
 using MechaCity.Content.GamePlay;
-using MechaCity.Engine;
-using MechaCity.Engine.Scripting;
 using MechaCity.Game.Session;
 
 namespace MechaCity;
@@ -11,11 +9,11 @@ public static class MonkeyGame
     /// <summary>Every key the game answers (the README's control tables), without F11 (the window's fullscreen).</summary>
     public static readonly KeyCode[] Keys =
     [
-        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UP, KeyCode.DOWN, KeyCode.LEFT, KeyCode.RIGHT,
-        KeyCode.SPACE, KeyCode.LEFT_SHIFT, KeyCode.X, KeyCode.V, KeyCode.H, KeyCode.J, KeyCode.K, KeyCode.L,
-        KeyCode.P, KeyCode.G, KeyCode.Q, KeyCode.E, KeyCode.ONE, KeyCode.TWO, KeyCode.THREE,
-        KeyCode.ESCAPE, KeyCode.ENTER, KeyCode.F, KeyCode.C, KeyCode.TAB, KeyCode.R, KeyCode.U,
-        KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.B, KeyCode.M, KeyCode.T, KeyCode.Y, KeyCode.BACKSPACE,
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right,
+        KeyCode.Space, KeyCode.LeftShift, KeyCode.X, KeyCode.V, KeyCode.H, KeyCode.J, KeyCode.K, KeyCode.L,
+        KeyCode.P, KeyCode.G, KeyCode.Q, KeyCode.E, KeyCode.One, KeyCode.Two, KeyCode.Three,
+        KeyCode.Escape, KeyCode.Enter, KeyCode.F, KeyCode.C, KeyCode.Tab, KeyCode.R, KeyCode.U,
+        KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.B, KeyCode.M, KeyCode.T, KeyCode.Y, KeyCode.Backspace,
     ];
 
     public static readonly string[] Axes =

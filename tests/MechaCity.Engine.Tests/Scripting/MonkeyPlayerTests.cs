@@ -26,7 +26,6 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
         kept.Clear();
         Input.Reset();
         UiSystem.Reset();
-        Faults.Reset();
     }
 
     public void Dispose()
@@ -65,7 +64,7 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
         {
             Seconds = seconds,
             Seed = seed,
-            Keys = [KeyCode.W, KeyCode.SPACE, KeyCode.ESCAPE],
+            Keys = [KeyCode.W, KeyCode.Space, KeyCode.Escape],
             Axes = ["Horizontal", "Vertical", "NoSuchAxis"],
             // "levels" never reported as reached: the monkey keeps reloading the scene to get there
             LevelCount = reloads ? 40 : 0,
@@ -110,22 +109,27 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
         Assert.NotEqual(first.Fingerprint, other.Fingerprint);
     }
 
-    public static TheoryData<string, bool, int, int, string> Findings => new()
+    [Fact]
+    [ExpectsFaults]
+    public void A_component_that_throws_fails_the_run_with_exit_four_naming_the_fault()
     {
-        // what, a button that throws, objects kept per load, bytes kept per load → what the summary names
-        { "a component threw", true, 0, 0, "faults, first: UI call Boom threw InvalidOperationException: boom" },
-        { "objects pile up across reloads", false, 100, 0, "live objects kept growing: \"MonkeyTest\" held" },
-        { "memory piles up across reloads", false, 0, 4 << 20, "managed memory after loads grew from at most" },
-    };
+        Register(explode: true);
+        var monkey = Play(90, seed: 3);
+        AssertFailed(monkey, "faults, first: UI call Boom threw InvalidOperationException: boom");
+    }
 
     [Theory]
-    [MemberData(nameof(Findings))]
-    public void WhatItFindsFailsTheRunWithExitFourAndSaysWhat(string what, bool explode, int leakObjects, int leakBytes, string named)
+    [InlineData(100, 0, "live objects kept growing: \"MonkeyTest\" held")]
+    [InlineData(0, 4 << 20, "managed memory after loads grew from at most")]
+    public void What_piles_up_across_reloads_fails_the_run_and_says_what(int leakObjects, int leakBytes, string named)
     {
-        Register(explode, leakObjects, leakBytes);
-        var monkey = Play(90, seed: 3, reloads: !explode);
+        Register(leakPerLoad: leakObjects, leakBytesPerLoad: leakBytes);
+        AssertFailed(Play(90, seed: 3, reloads: true), named);
+    }
 
-        Assert.True(monkey.ExitCode == MonkeyPlayer.ExitFault, what + ": " + monkey.Summary);
+    static void AssertFailed(MonkeyPlayer monkey, string named)
+    {
+        Assert.True(monkey.ExitCode == MonkeyPlayer.ExitFault, monkey.Summary);
         Assert.Contains("FAILED: ", monkey.Summary);
         Assert.Contains(named, monkey.Summary);
         Assert.Equal(monkey.Summary, monkey.FailureMessage);
