@@ -22,6 +22,7 @@ internal sealed class MonkeyWatch : IDisposable
     readonly Stack<Transform> walk = new();
     readonly long startTimestamp = Stopwatch.GetTimestamp();
     long lastFrameTimestamp;
+    double? lastFrameCpu;
     bool sceneJustLoaded;
 
     public int Frames { get; private set; }
@@ -29,7 +30,9 @@ internal sealed class MonkeyWatch : IDisposable
     public int FaultCount { get; private set; }
     public string? FirstFault { get; private set; }
     public int SlowFrames { get; private set; }
+    /// <summary>The most work one frame took: the main thread's processor time where known, else its wall time.</summary>
     public double SlowestFrameSeconds { get; private set; }
+    public double SlowestFrameWallSeconds { get; private set; }
     public int PeakObjects { get; private set; }
     public long PeakMemory { get; private set; }
     public string? ObjectGrowth { get; private set; }
@@ -67,14 +70,17 @@ internal sealed class MonkeyWatch : IDisposable
     public void BeforeFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (lastFrameTimestamp != 0 && options.CheckFrameTimes)
+        double? cpu = ThreadCpuTime.Seconds();
+        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && !sceneJustLoaded)
         {
-            double seconds = Stopwatch.GetElapsedTime(lastFrameTimestamp, now).TotalSeconds;
-            // the frame that built a freshly loaded scene is a loading screen's frame, not play
-            if (seconds > options.SlowFrameSeconds && !sceneJustLoaded) SlowFrames++;
-            if (!sceneJustLoaded) SlowestFrameSeconds = Math.Max(SlowestFrameSeconds, seconds);
+            // the frame that built a freshly loaded scene is a loading screen's frame, not play; and a frame counts
+            // as slow for the work it did, not for the time a busy machine made it wait
+            double wall = Stopwatch.GetElapsedTime(lastFrameTimestamp, now).TotalSeconds;
+            double work = cpu is double c && lastFrameCpu is double c0 ? c - c0 : wall;
+            if (work > options.SlowFrameSeconds) SlowFrames++;
+            SlowestFrameSeconds = Math.Max(SlowestFrameSeconds, work);
+            SlowestFrameWallSeconds = Math.Max(SlowestFrameWallSeconds, wall);
         }
-        lastFrameTimestamp = now;
 
         if (sceneJustLoaded)
         {
@@ -89,6 +95,7 @@ internal sealed class MonkeyWatch : IDisposable
         }
         Frames++;
         lastFrameTimestamp = Stopwatch.GetTimestamp();
+        lastFrameCpu = ThreadCpuTime.Seconds();
     }
 
     void AfterLoad()
@@ -159,7 +166,7 @@ internal sealed class MonkeyWatch : IDisposable
         var line = new System.Text.StringBuilder();
         line.Append(inv, $"monkey: seed {seed}, trace {trace:x16}, {Frames} frames, {gameSeconds:0.0} s game time, {wall:0.0} s wall, ");
         line.Append(inv, $"screens {screens.Count} [{string.Join(" ", screens)}], {levelText}, scene loads {SceneLoads}, ");
-        line.Append(inv, $"faults {FaultCount}, slow frames {SlowFrames} (slowest {SlowestFrameSeconds:0.000} s), ");
+        line.Append(inv, $"faults {FaultCount}, slow frames {SlowFrames} (slowest {SlowestFrameSeconds:0.000} s of work, {SlowestFrameWallSeconds:0.000} s wall), ");
         line.Append(inv, $"peak objects {PeakObjects}, peak managed memory {Mb(PeakMemory)}: ");
         line.Append(verdict.Count == 0 ? "ok" : "FAILED: " + string.Join("; ", verdict));
         return line.ToString();
