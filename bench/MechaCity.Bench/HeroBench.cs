@@ -1,5 +1,6 @@
 using MechaCity.Content.Hero;
 using MechaCity.Engine;
+using MechaCity.Playgrounds;
 
 namespace MechaCity.Bench;
 

@@ -38,7 +38,7 @@ public readonly record struct CommandLineResult(LaunchArguments? Arguments, stri
 public static class CommandLine
 {
     public const int ExitUsage = 2;
-    public static readonly string[] AdsModes = ["default", "fail", "flaky"];
+    public static readonly string[] AdsModes = AdFillModes.Names;
 
     static int LastLevel => LevelData.Levels.Count - 1;
 

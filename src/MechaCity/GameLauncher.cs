@@ -1,4 +1,5 @@
 using MechaCity.Backend.Hosting;
+using MechaCity.Content.Ads;
 using MechaCity.Engine;
 using MechaCity.Engine.Hosting;
 using MechaCity.Engine.Scripting;
@@ -39,7 +40,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"error: --profile {args.ProfileDirectory} is a file, not a folder");
             return CommandLine.ExitUsage;
         }
-        var paths = args.ProfileDirectory != null ? ProfilePaths.InProfile(args.ProfileDirectory) : ProfilePaths.Default();
+        var paths = args.ProfileDirectory != null ? ProfilePaths.InProfile(args.ProfileDirectory) : ProfilePaths.Default(GameIdentity.AppFolder);
 
         Log.OpenFile(paths.LogFile);
         try
@@ -54,13 +55,15 @@ public static class GameLauncher
             if (args.MonkeySeconds is double monkeySeconds) script = MonkeyGame.Create(monkeySeconds, seed, args.Headless);
 
             LaunchOptions.Ads = args.Ads;
-            if (args.Ads != null) Log.Info($"adverts: {args.Ads}");
+            var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;
+            Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(fill));
+            Log.Info($"adverts: simulated service, {fill.ToString().ToLowerInvariant()} fill");
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();
             string start = args.Demo ? GameScenes.Demo : GameScenes.Start;
             if (!args.Demo && args.Level is int startLevel) GameScenes.PrepareLevel(startLevel);
-            var options = new HostOptions { StartScene = start, Frames = args.Frames, Script = script };
+            var options = new HostOptions { Title = GameIdentity.Title, StartScene = start, Frames = args.Frames, Script = script };
             return args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
         }
         catch (Exception e)

@@ -25,6 +25,8 @@ public abstract class GameTest
         PlayerPrefs.Store = new MemorySettingsStore();
         EngineStatics.Reset();
         GameStatics.Reset();
+        // a device where no advert fills, unless a test picks another service
+        Advertising.Sdk = new SimulatedAdvertisingSdk(SimulatedAdConfig.ForMode(AdFillMode.Fail, Array.Empty<IReadOnlyList<string>>()));
         Loop = new GameLoop(Clock);
     }
 

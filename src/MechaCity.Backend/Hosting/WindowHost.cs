@@ -11,7 +11,6 @@ namespace MechaCity.Backend.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    public const string Title = "Mecha City Rescue";
     public const int StartWidth = 1280, StartHeight = 720;
     public const int ExitNoDisplay = 1;
 
@@ -31,7 +30,7 @@ public sealed class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.InitWindow(StartWidth, StartHeight, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error(DisplayCheck.OpenFailed(Environment.GetEnvironmentVariable("DISPLAY")));

@@ -1,5 +1,6 @@
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
+using MechaCity.Content.Sounds;
 using MechaCity.Engine.Audio.Synthesis;
 
 namespace MechaCity.Content.Demo;

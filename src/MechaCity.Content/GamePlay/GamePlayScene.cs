@@ -27,6 +27,7 @@ public static class GamePlayScene
         var cast = CastBuilder.Build(scene);
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
+        CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueStandInBuilder.Build(hub, hud);
         var frontend = FrontendBuilder.Build();
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);

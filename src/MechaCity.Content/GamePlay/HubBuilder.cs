@@ -20,7 +20,7 @@ public static class HubBuilder
         hub.playerCam = cast.PlayerCamera;
         hub.gpUiManager = hud.Hud;
         hub.levelHandler = levels.Loader;
-        hub.dustParticles = SceneParts.Inactive("DustParticles", cast.Hero.Transform);
+        hub.dustParticles = LandingDust.Build(cast.Hero.Transform);
         hub.robotDeathScene = SceneParts.Inactive("RobotDeathScene", null);
         hub.flareParticles = new GameObject("FlareParticles", hub.robotDeathScene.Transform);
         hud.Wire(hub, cast.Hero.Transform);

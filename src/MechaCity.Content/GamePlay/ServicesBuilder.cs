@@ -1,10 +1,11 @@
+using MechaCity.Content.Ads;
 using MechaCity.Content.Sounds;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Frontend;
 
 namespace MechaCity.Content.GamePlay;
 
-/// <summary>The scene's services: its sound player and the advert manager kept across loads.</summary>
+/// <summary>The scene's services: its sound player and the advert manager (with the app-open advert and the consent question) kept across loads.</summary>
 public sealed record ServiceParts(SoundManager Sounds, AdMobManager Ads);
 
 public static class ServicesBuilder
@@ -13,13 +14,8 @@ public static class ServicesBuilder
     public static ServiceParts Build()
     {
         var sounds = GameSounds.Build();
-        if (AdMobManager.adManager == null)
-        {
-            // kept across loads from the start, so its creation call runs in the kept scene
-            var ads = new GameObject("AdMobManager");
-            ads.AddComponent<AdMobManager>();
-            GameObject.DontDestroyOnLoad(ads);
-        }
+        // kept across loads from the start, so their creation calls run in the kept scene
+        AdvertisingObjects.BuildOnce();
         return new ServiceParts(sounds, AdMobManager.adManager!);
     }
 }

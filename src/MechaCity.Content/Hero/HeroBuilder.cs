@@ -27,7 +27,8 @@ public sealed record HeroRig(GameObject Hero, GameObject CameraRig, GameObject C
 /// </summary>
 public static class HeroBuilder
 {
-    public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.42f;
+    /// <summary>The capsule takes in the shoulder pads, so no part of the model sinks into a wall.</summary>
+    public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.62f;
 
     static AnimControllers? controllers;
 
@@ -72,6 +73,10 @@ public static class HeroBuilder
         ctrl.rb = rb;
         ctrl.rootBone = parts.Hips;
         ctrl.animCtrl = Controllers;
+        // a full stamina bar climbs well past the burning tower's roof (63.65 m)
+        ctrl.flySpeed = 10f;
+        // only a long fall ragdolls (about 45 m); shorter ones end in a hard landing
+        ctrl.startRagTime = 3.2f;
         // the robot and its ragdoll are on their own layers, which block neither the ground probes nor the camera
         int notOwn = ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Ragdoll) | Physics.IgnoreRaycastLayer);
         ctrl.groundLayers = notOwn;

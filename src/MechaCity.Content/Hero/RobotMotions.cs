@@ -85,7 +85,7 @@ public static class RobotMotions
         .Rotate("spine", (0, new(20, 0, 0)), (0.2f, new(-8, 0, 0)), (0.6f, new(8, 0, 0)))
         .Move("hips", (0, new(0, -0.25f, 0)), (0.15f, Vector3.Zero));
 
-    public static ProceduralMotion InAir() => P("in air", 1.2f)
+    public static ProceduralMotion InAir() => P("in air", 0.9f)
         .Rotate(L + "UpperLeg", new Vector3(-35, 0, -6), new Vector3(-4, 0, 0), harmonic: 2f)
         .Rotate(R + "UpperLeg", new Vector3(-10, 0, 6), new Vector3(4, 0, 0), harmonic: 2f)
         .Rotate(L + "LowerLeg", new Vector3(55, 0, 0)).Rotate(R + "LowerLeg", new Vector3(30, 0, 0))

@@ -2,7 +2,7 @@ namespace MechaCity.Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as float samples in [-1, 1], interleaved when it has two channels. Clips are made in
-/// code (see <see cref="Synthesis.SynthClips"/>); the mixer only reads them, so one clip can play on many voices.
+/// code (see <see cref="Synthesis.Recipe"/>); the mixer only reads them, so one clip can play on many voices.
 /// </summary>
 public sealed class AudioClip
 {
@@ -20,6 +20,9 @@ public sealed class AudioClip
     public float Length => SampleFrames / (float)SampleRate;
 
     internal float[] Data => samples;
+
+    /// <summary>The interleaved samples, read-only (to mix one clip into another's recipe).</summary>
+    public ReadOnlySpan<float> SampleData => samples;
 
     AudioClip(string name, float[] samples, int sampleRate, int channels)
     {

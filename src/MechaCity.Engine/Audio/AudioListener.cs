@@ -21,6 +21,12 @@ public sealed class AudioListener : Component
     /// <summary>Holds every source that does not ignore listener pause.</summary>
     public static bool Pause { get; set; }
 
+    /// <summary>Silences everything without touching <see cref="Volume"/> (a full-screen advert is showing).</summary>
+    public static bool Mute { get; set; }
+
+    /// <summary>The gain every voice is multiplied by.</summary>
+    internal static float OutputGain => Mute ? 0f : volume;
+
     protected internal override void OnEnable() => Current = this;
 
     protected internal override void OnDisable()
@@ -28,11 +34,12 @@ public sealed class AudioListener : Component
         if (Current == this) Current = null;
     }
 
-    /// <summary>Back to full volume, unpaused, no listener (a fresh world, a test).</summary>
+    /// <summary>Back to full volume, unpaused, unmuted, no listener (a fresh world, a test).</summary>
     public static void ResetGlobals()
     {
         volume = 1f;
         Pause = false;
+        Mute = false;
         Current = null;
     }
 }

@@ -268,7 +268,7 @@ public sealed class AudioMixer
     {
         if (v.State != VoiceState.Playing) return 0f;
         float g = v.Owner != null ? v.Owner.EffectiveGain() * v.VolumeScale : v.FixedVolume * v.VolumeScale;
-        return g * AudioListener.Volume;
+        return g * AudioListener.OutputGain;
     }
 
     internal static float ClampPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0f, 3f) : 1f;

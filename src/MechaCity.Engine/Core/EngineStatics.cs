@@ -2,9 +2,10 @@ namespace MechaCity.Engine.Core;
 
 /// <summary>
 /// Puts every process-wide piece of engine state back to how a fresh process starts it: physics layer pairs and
-/// settings, layer names, audio listener and mixer, quality and render settings, device info, input, UI, time,
-/// the random source and the recorded faults. Tests call it before each case, beside the game's own reset, so no
-/// case depends on the ones that ran before it. Assets (cached clips, meshes) and the scene registry stay.
+/// settings, layer names, audio listener and mixer, quality and render settings, device info, wall clock, launch
+/// options, input, UI, time, the random source, the recorded faults and the advertising service. Tests call it
+/// before each case, beside the game's own reset, so no case depends on the ones that ran before it. Assets
+/// (cached clips, meshes) and the scene registry stay.
 /// </summary>
 public static class EngineStatics
 {
@@ -22,6 +23,7 @@ public static class EngineStatics
         DeviceInfo.Reset();
         Application.Reset();
         UrlOpener.Reset();
+        SystemClock.Reset();
         HostServices.Renderer = null;
         HostServices.Audio = null;
         HostServices.UiPainter = null;
@@ -31,6 +33,8 @@ public static class EngineStatics
         Time.Reset(new ManualClock());
         Rng.Seed(Seed);
         ParticleSystem.ResetSeeds();
+        LaunchOptions.Ads = null;
         Faults.Clear();
+        Ads.Advertising.Reset();
     }
 }

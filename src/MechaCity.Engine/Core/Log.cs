@@ -43,7 +43,9 @@ public static class Log
                 LogLevel.Error => "error: " + text,
                 _ => text,
             };
+#pragma warning disable RS0030 // the log is the one writer to the console
             if (EchoToStderr) Console.Error.WriteLine(prefixed);
+#pragma warning restore RS0030
             if (file != null) WriteToFile(prefixed);
         }
         LineWritten?.Invoke(text);

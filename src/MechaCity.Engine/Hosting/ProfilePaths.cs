@@ -1,13 +1,12 @@
 namespace MechaCity.Engine.Hosting;
 
 /// <summary>
-/// Where a run keeps its settings file and log. Default: the XDG config and state folders
-/// (<c>~/.config/mecha-city-rescue/settings.json</c>, <c>~/.local/state/mecha-city-rescue/last-run.log</c>);
-/// <c>--profile DIR</c> puts both in DIR.
+/// Where a run keeps its settings file and log. Default: the XDG config and state folders, in a folder named by
+/// the game (<c>~/.config/APP/settings.json</c>, <c>~/.local/state/APP/last-run.log</c>); <c>--profile DIR</c>
+/// puts both in DIR.
 /// </summary>
 public sealed record ProfilePaths(string SettingsFile, string LogFile)
 {
-    public const string AppFolder = "mecha-city-rescue";
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "last-run.log";
 
@@ -20,14 +19,14 @@ public sealed record ProfilePaths(string SettingsFile, string LogFile)
     }
 
     /// <summary>The default locations from environment values (XDG base directories; a relative value is ignored, as XDG says).</summary>
-    public static ProfilePaths Default(string? xdgConfigHome, string? xdgStateHome, string home)
+    public static ProfilePaths Default(string appFolder, string? xdgConfigHome, string? xdgStateHome, string home)
     {
         string config = Absolute(xdgConfigHome) ?? Path.Combine(home, ".config");
         string state = Absolute(xdgStateHome) ?? Path.Combine(home, ".local", "state");
-        return new(Path.Combine(config, AppFolder, SettingsFileName), Path.Combine(state, AppFolder, LogFileName));
+        return new(Path.Combine(config, appFolder, SettingsFileName), Path.Combine(state, appFolder, LogFileName));
     }
 
-    public static ProfilePaths Default() => Default(
+    public static ProfilePaths Default(string appFolder) => Default(appFolder,
         Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
         Environment.GetEnvironmentVariable("XDG_STATE_HOME"),
         HomeDirectory());

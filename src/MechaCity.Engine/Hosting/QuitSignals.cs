@@ -24,7 +24,9 @@ public static class QuitSignals
     {
         if (installed) return;
         installed = true;
+#pragma warning disable RS0030 // Ctrl+C is the console's own signal
         Console.CancelKeyPress += (_, e) => e.Cancel = Request(InterruptedExitCode);
+#pragma warning restore RS0030
         try { terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { Request(TerminatedExitCode); c.Cancel = true; }); }
         catch (PlatformNotSupportedException) { }
         AppDomain.CurrentDomain.ProcessExit += (_, _) => SettingsPersistence.SaveAtQuit();
@@ -40,7 +42,9 @@ public static class QuitSignals
             return false;
         }
         // Signal thread: only the quit flag and a plain console line, nothing of the game's state.
+#pragma warning disable RS0030 // the log is not safe to write from the signal thread
         Console.Error.WriteLine("quitting: saving progress (press Ctrl+C again to stop at once)");
+#pragma warning restore RS0030
         requestedExitCode = exitCode;
         Application.Quit(exitCode);
         return true;

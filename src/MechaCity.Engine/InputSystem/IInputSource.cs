@@ -32,6 +32,12 @@ public interface IInputSource
     /// <summary>Wheel movement since the last frame (positive away from the user).</summary>
     float MouseWheel { get; }
 
+    /// <summary>
+    /// Marks the keys and mouse buttons pressed since the last frame's sample, those already released again
+    /// included (a tap inside one frame, which the down states miss). Called once a frame before the states.
+    /// </summary>
+    void CollectQuickPresses(Span<bool> keys, Span<bool> mouseButtons) { }
+
     bool IsGamepadAvailable => false;
     /// <summary>-1..1; sticks report Y down as positive, as raylib does.</summary>
     float GetGamepadAxis(GamepadAxis axis) => 0f;
@@ -39,4 +45,9 @@ public interface IInputSource
 
     int TouchCount => 0;
     TouchPoint GetTouch(int index) => default;
+
+    /// <summary>The window has the keyboard and mouse focus.</summary>
+    bool IsFocused => true;
+    /// <summary>Hides the cursor and keeps it in the window (true), or shows and frees it (false).</summary>
+    void SetCursorCaptured(bool captured) { }
 }

@@ -19,9 +19,11 @@ public static partial class Input
     const float DefaultFrame = 1f / 60f;
 
     static readonly KeyCode[] allKeys = Enum.GetValues<KeyCode>();
-    static readonly bool[] keyNow = new bool[KeySlots], keyBefore = new bool[KeySlots];
-    static readonly bool[] simHeld = new bool[KeySlots], simLatched = new bool[KeySlots];
-    static readonly bool[] mouseNow = new bool[3], mouseBefore = new bool[3];
+    static readonly bool[] keyNow = new bool[KeySlots], keyBefore = new bool[KeySlots], keyPressed = new bool[KeySlots];
+    static readonly bool[] simHeld = new bool[KeySlots], simLatched = new bool[KeySlots], quickKeys = new bool[KeySlots];
+    static readonly bool[] mouseNow = new bool[3], mouseBefore = new bool[3], mousePressed = new bool[3];
+    static readonly bool[] simMouseHeld = new bool[3], simMouseLatched = new bool[3], quickMouse = new bool[3];
+    static Vector2? simPointer;
     static readonly Touch[] touches = new Touch[MaxTouches];
     static readonly TouchPoint[] lastTouchPoints = new TouchPoint[MaxTouches];
     static int touchCount, lastTouchPointCount;
@@ -37,8 +39,30 @@ public static partial class Input
     /// <summary>The window host sets its device source; headless leaves it null.</summary>
     public static IInputSource? Source { get; set; }
 
+    /// <summary>Holding this key frees the cursor for as long as it is held.</summary>
+    public const KeyCode CursorReleaseKey = KeyCode.LeftAlt;
+
+    /// <summary>
+    /// The game wants the mouse to look around (set every frame by whoever decides it): the cursor is then hidden
+    /// and held in the window, and mouse movement feeds the look axes (those with a drag button) with no button
+    /// held. It is captured only while a device source is present, its window has the focus and
+    /// <see cref="CursorReleaseKey"/> is not held; the UI ignores a captured mouse.
+    /// </summary>
+    public static bool CaptureWanted { get; set; }
+
+    /// <summary>The cursor is captured this frame (see <see cref="CaptureWanted"/>).</summary>
+    public static bool CursorCaptured { get; private set; }
+
     /// <summary>Runs after the devices are sampled and before axes are computed: the UI's pointer dispatch.</summary>
     internal static Action? PointerDispatch;
+
+    /// <summary>
+    /// While set (a full-screen advert is showing) the game sees no keys, mouse buttons, touches, axes or buttons;
+    /// the UI's pointer and shortcut dispatch still sees the devices, so the advert's own controls work.
+    /// </summary>
+    public static bool GameInputBlocked { get; set; }
+
+    static bool masked;
 
     static Input() => LoadDefaults();
 
@@ -48,12 +72,18 @@ public static partial class Input
     public static void BeginFrame()
     {
         var src = Source;
+        masked = false;
+        Array.Clear(quickKeys);
+        Array.Clear(quickMouse);
+        src?.CollectQuickPresses(quickKeys, quickMouse);
         SampleKeys(src);
+        UpdateCapture(src);
         SampleMouse(src);
         SampleTouches(src);
         for (int i = 0; i < axisList.Count; i++) axisList[i].BeginFrame();
 
         PointerDispatch?.Invoke();
+        masked = GameInputBlocked;
 
         float dt = Time.UnscaledDeltaTime > 0f ? MathF.Min(Time.UnscaledDeltaTime, 0.1f) : DefaultFrame;
         bool pad = src != null && src.IsGamepadAvailable;
@@ -67,27 +97,45 @@ public static partial class Input
         foreach (var k in allKeys)
         {
             int i = (int)k;
-            keyNow[i] = simHeld[i] || simLatched[i] || (src != null && k != KeyCode.Null && src.IsKeyDown(k));
+            // a press released before this sample still counts: down for this one frame
+            keyNow[i] = simHeld[i] || simLatched[i] || quickKeys[i] || (src != null && k != KeyCode.Null && src.IsKeyDown(k));
+            keyPressed[i] = keyNow[i] && (!keyBefore[i] || quickKeys[i] || simLatched[i]);
             simLatched[i] = false;
         }
+    }
+
+    static void UpdateCapture(IInputSource? src)
+    {
+        bool captured = CaptureWanted && src != null && src.IsFocused && !GetKey(CursorReleaseKey);
+        if (captured == CursorCaptured) return;
+        CursorCaptured = captured;
+        src?.SetCursorCaptured(captured);
+        // the cursor jumps when it is captured or freed: that jump is no movement
+        hasSampledMouse = false;
     }
 
     static void SampleMouse(IInputSource? src)
     {
         Array.Copy(mouseNow, mouseBefore, 3);
-        if (src == null)
+        if (src == null && simPointer == null)
         {
             Array.Clear(mouseNow);
             mouseDelta = Vector2.Zero;
             mouseWheel = 0f;
             return;
         }
-        var p = src.MousePosition;
+        var p = simPointer ?? src!.MousePosition;
         mouseDelta = hasSampledMouse ? p - mousePosition : Vector2.Zero;
         mousePosition = p;
         hasSampledMouse = true;
-        mouseWheel = src.MouseWheel;
-        for (int b = 0; b < 3; b++) mouseNow[b] = src.IsMouseButtonDown((MouseButton)b);
+        mouseWheel = src?.MouseWheel ?? 0f;
+        for (int b = 0; b < 3; b++)
+        {
+            bool quick = quickMouse[b] || simMouseLatched[b];
+            mouseNow[b] = simMouseHeld[b] || quick || (src != null && src.IsMouseButtonDown((MouseButton)b));
+            mousePressed[b] = mouseNow[b] && (!mouseBefore[b] || quick);
+            simMouseLatched[b] = false;
+        }
     }
 
     static void SampleTouches(IInputSource? src)
@@ -126,12 +174,17 @@ public static partial class Input
     /// <summary>Forgets every device state, simulated key, override and control value; the mapping returns to the defaults.</summary>
     public static void Reset()
     {
-        Array.Clear(keyNow); Array.Clear(keyBefore); Array.Clear(simHeld); Array.Clear(simLatched);
-        Array.Clear(mouseNow); Array.Clear(mouseBefore);
+        Array.Clear(keyNow); Array.Clear(keyBefore); Array.Clear(keyPressed); Array.Clear(simHeld); Array.Clear(simLatched);
+        Array.Clear(mouseNow); Array.Clear(mouseBefore); Array.Clear(mousePressed);
+        Array.Clear(simMouseHeld); Array.Clear(simMouseLatched);
+        simPointer = null;
         touchCount = lastTouchPointCount = 0;
         mousePosition = mouseDelta = Vector2.Zero;
         mouseWheel = 0f;
         hasSampledMouse = false;
+        if (CursorCaptured) Source?.SetCursorCaptured(false);
+        CaptureWanted = CursorCaptured = false;
+        masked = GameInputBlocked = false;
         LoadDefaults();
     }
 
@@ -145,20 +198,20 @@ public static partial class Input
     // ---- keys ----
 
     public static bool GetKey(KeyCode key) => Slot(key, keyNow);
-    public static bool GetKeyDown(KeyCode key) => Slot(key, keyNow) && !Slot(key, keyBefore);
+    public static bool GetKeyDown(KeyCode key) => Slot(key, keyPressed);
     public static bool GetKeyUp(KeyCode key) => !Slot(key, keyNow) && Slot(key, keyBefore);
 
     public static bool AnyKey
     {
-        get { foreach (var k in allKeys) if (keyNow[(int)k]) return true; return false; }
+        get { if (masked) return false; foreach (var k in allKeys) if (keyNow[(int)k]) return true; return false; }
     }
 
     public static bool AnyKeyDown
     {
-        get { foreach (var k in allKeys) if (keyNow[(int)k] && !keyBefore[(int)k]) return true; return false; }
+        get { if (masked) return false; foreach (var k in allKeys) if (keyPressed[(int)k]) return true; return false; }
     }
 
-    static bool Slot(KeyCode key, bool[] states) => (uint)key < KeySlots && states[(int)key];
+    static bool Slot(KeyCode key, bool[] states) => !masked && (uint)key < KeySlots && states[(int)key];
 
     /// <summary>Scripted key: held from now until released. A press released before the next sample still shows for one frame.</summary>
     public static void SimulateKey(KeyCode key, bool down)
@@ -172,19 +225,29 @@ public static partial class Input
 
     /// <summary>Window pixels, Y down.</summary>
     public static Vector2 MousePosition => mousePosition;
-    public static Vector2 MouseDelta => mouseDelta;
-    public static float MouseScrollDelta => mouseWheel;
+    public static Vector2 MouseDelta => masked ? Vector2.Zero : mouseDelta;
+    public static float MouseScrollDelta => masked ? 0f : mouseWheel;
     /// <summary>False headless: nothing points at the screen.</summary>
-    public static bool MousePresent => Source != null;
-    public static bool GetMouseButton(MouseButton b) => mouseNow[(int)b];
-    public static bool GetMouseButtonDown(MouseButton b) => mouseNow[(int)b] && !mouseBefore[(int)b];
-    public static bool GetMouseButtonUp(MouseButton b) => !mouseNow[(int)b] && mouseBefore[(int)b];
+    public static bool MousePresent => Source != null || simPointer != null;
+    public static bool GetMouseButton(MouseButton b) => !masked && mouseNow[(int)b];
+    public static bool GetMouseButtonDown(MouseButton b) => !masked && mousePressed[(int)b];
+    public static bool GetMouseButtonUp(MouseButton b) => !masked && !mouseNow[(int)b] && mouseBefore[(int)b];
     public static bool GetMouseButton(int b) => (uint)b < 3 && GetMouseButton((MouseButton)b);
     public static bool GetMouseButtonDown(int b) => (uint)b < 3 && GetMouseButtonDown((MouseButton)b);
     public static bool GetMouseButtonUp(int b) => (uint)b < 3 && GetMouseButtonUp((MouseButton)b);
 
+    /// <summary>Scripted pointer: the mouse is at <paramref name="position"/> (window pixels) from the next sample until a reset.</summary>
+    public static void SimulatePointer(Vector2 position) => simPointer = position;
+
+    /// <summary>Scripted mouse button, as <see cref="SimulateKey"/>: a press released before the next sample still shows for one frame.</summary>
+    public static void SimulateMouseButton(MouseButton button, bool down)
+    {
+        simMouseHeld[(int)button] = down;
+        if (down) simMouseLatched[(int)button] = true;
+    }
+
     /// <summary>Fingers down this frame plus those lifted since the last frame (phase Ended).</summary>
-    public static int TouchCount => touchCount;
+    public static int TouchCount => masked ? 0 : touchCount;
     public static Touch GetTouch(int index) =>
         (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -290,6 +353,7 @@ public static partial class Input
 
         public void Compute(float dt, IInputSource? pad, Vector2 mouseDelta)
         {
+            if (masked) { Value = Raw = keyValue = 0f; return; }
             if (Override is { } o) { Value = Raw = o; return; }
 
             float target = 0f;
@@ -311,7 +375,7 @@ public static partial class Input
             }
 
             float mouse = 0f;
-            if (def.FollowsMouse || (def.DragButton is { } b && GetMouseButton(b) && !GetMouseButtonDown(b)))
+            if (def.FollowsMouse || (def.DragButton is { } b && (CursorCaptured || (GetMouseButton(b) && !GetMouseButtonDown(b)))))
                 mouse = (def.MouseComponent == 0 ? mouseDelta.X : mouseDelta.Y) * def.DragScale;
 
             float control = ControlHeld ? Control : 0f;
@@ -342,6 +406,7 @@ public static partial class Input
         public void Compute(IInputSource? pad)
         {
             Before = Now;
+            if (masked) { Now = ControlLatched = false; return; }
             bool down = ControlHolds > 0 || ControlLatched;
             ControlLatched = false;
             for (int i = 0; i < def.Keys.Length && !down; i++) down = GetKey(def.Keys[i]);

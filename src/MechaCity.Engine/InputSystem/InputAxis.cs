@@ -44,19 +44,29 @@ public sealed class InputButton
 /// <summary>The mapping the game starts with; the README lists it.</summary>
 public static class DefaultInputMap
 {
-    static readonly KeyCode[] Right = { KeyCode.D, KeyCode.Right };
-    static readonly KeyCode[] Left = { KeyCode.A, KeyCode.Left };
-    static readonly KeyCode[] Up = { KeyCode.W, KeyCode.Up };
-    static readonly KeyCode[] Down = { KeyCode.S, KeyCode.Down };
+    static readonly KeyCode[] Right = { KeyCode.D };
+    static readonly KeyCode[] Left = { KeyCode.A };
+    static readonly KeyCode[] Up = { KeyCode.W };
+    static readonly KeyCode[] Down = { KeyCode.S };
+    // flight keeps the arrows too: there they steer, as the look axes do on foot
+    static readonly KeyCode[] PlaneRight = { KeyCode.D, KeyCode.Right };
+    static readonly KeyCode[] PlaneLeft = { KeyCode.A, KeyCode.Left };
+    static readonly KeyCode[] PlaneUp = { KeyCode.W, KeyCode.Up };
+    static readonly KeyCode[] PlaneDown = { KeyCode.S, KeyCode.Down };
+    static readonly KeyCode[] TurnRight = { KeyCode.Right };
+    static readonly KeyCode[] TurnLeft = { KeyCode.Left };
+    static readonly KeyCode[] LookUp = { KeyCode.Up };
+    static readonly KeyCode[] LookDown = { KeyCode.Down };
 
     public static IEnumerable<InputAxis> Axes()
     {
         yield return new InputAxis("Horizontal") { PositiveKeys = Right, NegativeKeys = Left, Stick = GamepadAxis.LeftX };
         yield return new InputAxis("Vertical") { PositiveKeys = Up, NegativeKeys = Down, Stick = GamepadAxis.LeftY, InvertStick = true };
-        yield return new InputAxis("PlaneHorizontal") { PositiveKeys = Right, NegativeKeys = Left, Stick = GamepadAxis.LeftX };
-        yield return new InputAxis("PlaneVertical") { PositiveKeys = Up, NegativeKeys = Down, Stick = GamepadAxis.LeftY, InvertStick = true };
-        yield return new InputAxis("Horizontal_Touch") { Stick = GamepadAxis.RightX, DragButton = MouseButton.Right, MouseComponent = 0 };
-        yield return new InputAxis("Vertical_Touch") { Stick = GamepadAxis.RightY, InvertStick = true, DragButton = MouseButton.Right, MouseComponent = 1, DragScale = -0.05f };
+        yield return new InputAxis("PlaneHorizontal") { PositiveKeys = PlaneRight, NegativeKeys = PlaneLeft, Stick = GamepadAxis.LeftX };
+        yield return new InputAxis("PlaneVertical") { PositiveKeys = PlaneUp, NegativeKeys = PlaneDown, Stick = GamepadAxis.LeftY, InvertStick = true };
+        // the look axes: arrows turn and pitch the view, the right stick aims, and the mouse drags (or, captured, just moves)
+        yield return new InputAxis("Horizontal_Touch") { PositiveKeys = TurnRight, NegativeKeys = TurnLeft, Stick = GamepadAxis.RightX, DragButton = MouseButton.Right, MouseComponent = 0 };
+        yield return new InputAxis("Vertical_Touch") { PositiveKeys = LookUp, NegativeKeys = LookDown, Stick = GamepadAxis.RightY, InvertStick = true, DragButton = MouseButton.Right, MouseComponent = 1, DragScale = -0.05f };
         yield return new InputAxis("Mouse X") { FollowsMouse = true, MouseComponent = 0, DragScale = 0.1f };
         yield return new InputAxis("Mouse Y") { FollowsMouse = true, MouseComponent = 1, DragScale = -0.1f };
     }

@@ -7,7 +7,7 @@ public static class Application
     /// <summary>True under the headless host (no window, no sound).</summary>
     public static bool IsHeadless { get; set; } = true;
     /// <summary>The folder that holds settings and the log of this profile.</summary>
-    public static string ProfileDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "mechacity-profile");
+    public static string ProfileDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "game-profile");
 
     public static void Quit(int exitCode = 0)
     {

@@ -31,7 +31,9 @@ public static class UrlOpener
                 UseShellExecute = false,
             };
             psi.ArgumentList.Add(url);
+#pragma warning disable RS0030 // the URL opener: the one place that starts another program
             using var _ = Process.Start(psi);
+#pragma warning restore RS0030
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)

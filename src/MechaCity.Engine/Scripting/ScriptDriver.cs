@@ -102,6 +102,16 @@ public sealed class ScriptDriver
                 b.SimulateRelease();
                 return true;
             }
+            case CommandKind.Tap:
+            {
+                // through the pointer, as a touchpad's tap: pressed and released before the next frame samples it
+                if (UiSystem.FindButton(c.Text) is not Component b)
+                    return Fail(c, $"no active, interactable button \"{c.Text}\" (by object name, label or bound operation)");
+                Input.SimulatePointer(UiLayout.ScreenRectOf(b.GameObject, out _).Center);
+                Input.SimulateMouseButton(MouseButton.Left, true);
+                Input.SimulateMouseButton(MouseButton.Left, false);
+                return true;
+            }
             case CommandKind.Hold:
             {
                 var b = UiSystem.FindButton(c.Text);

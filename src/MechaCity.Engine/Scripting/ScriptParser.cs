@@ -95,6 +95,9 @@ internal static class ScriptParser
             case "click":
                 Arity(t, n, 1, 1, "click \"BUTTON\"");
                 return new ScriptCommand { Kind = CommandKind.Click, Line = n, Text = Text(t[1], n) };
+            case "tap":
+                Arity(t, n, 1, 1, "tap \"BUTTON\"");
+                return new ScriptCommand { Kind = CommandKind.Tap, Line = n, Text = Text(t[1], n) };
             case "hold":
                 Arity(t, n, 2, 2, "hold \"BUTTON\" SECONDS");
                 return new ScriptCommand { Kind = CommandKind.Hold, Line = n, Text = Text(t[1], n), Seconds = Seconds(t[2], n) };

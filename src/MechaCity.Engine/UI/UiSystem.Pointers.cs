@@ -26,7 +26,14 @@ public static partial class UiSystem
 
     static void ProcessMouseAndTouches()
     {
-        if (Input.MousePresent)
+        // a captured mouse looks around; it points at nothing, and a press it had begun is let go
+        if (Input.CursorCaptured)
+        {
+            if (Slot(MousePointer) >= 0) Up(MousePointer, Input.MousePosition);
+            hovered?.OnHover(false);
+            hovered = null;
+        }
+        else if (Input.MousePresent)
         {
             var pos = Input.MousePosition;
             var over = HandlerAt(pos);

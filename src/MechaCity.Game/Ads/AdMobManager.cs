@@ -1,10 +1,11 @@
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Ads;
 
 /// <summary>
-/// The advert manager. For now only its single-instance lookup and the refusals before the advertising SDK has
-/// initialised: no SDK is connected yet, so it never initialises and every request logs its refusal.
+/// The one component that talks to the advertising service for banners, interstitials, rewarded videos and
+/// rewarded interstitials. Each kind walks its list of unit identifiers on load failures; every request but the
+/// rewarded interstitial's says "npa" "0" with consent and "1" without. Service events only set fields; rewards
+/// reach the game from this component's Update. One instance, kept across scene loads.
 /// </summary>
 public sealed partial class AdMobManager : Component
 {
@@ -18,13 +19,10 @@ public sealed partial class AdMobManager : Component
 
     public bool isInitialized;
     public bool consent;
-    public BannerStatus bannerStatus, largeBannerStatus;
-    public AdSize bannerAdSize, largeBannerAdSize;
-    public AdPosition bannerAdPosition, largeBannerAdPosition;
-    public Action? RewardHandle;
-    public bool isRewarded;
 
     public bool IsInitialized => isInitialized;
+
+    static IAdvertisingSdk Sdk => Advertising.Sdk;
 
     public static void log(string msg) => Log.Info(LogPrefix + msg);
 
@@ -58,76 +56,45 @@ public sealed partial class AdMobManager : Component
     {
         log("InitializationCalling");
         this.consent = consent;
-        // no advertising SDK is connected: initialisation never completes, so callBack never runs
+        Sdk.Initialize(() =>
+        {
+            log("Initialization Successful");
+            isInitialized = true;
+            LoadInterstitial();
+            LoadRewardedAd();
+            if (isRewardedInterRequired) LoadRewardedInterstitial();
+            callBack?.Invoke();
+        });
     }
 
-    bool Refuse(string message)
+    protected override void Update()
+    {
+        DeliverRewardedVideo();
+        DeliverRewardedInterstitial();
+    }
+
+    /// <summary>Before initialisation: logs the refusal and answers true.</summary>
+    internal bool Refuse(string message)
     {
         if (isInitialized) return false;
         log(message);
         return true;
     }
 
-    public void ShowBannerAd(AdSize adSize, AdPosition bannerPosition)
-    {
-        if (Refuse("BannerShow! AdMob is Not Initialized yet.")) return;
-        bannerStatus = BannerStatus.Showing;
-        bannerAdSize = adSize;
-        bannerAdPosition = bannerPosition;
-    }
+    internal AdRequest Request() => new AdRequest().AddExtra("npa", consent ? "0" : "1");
 
-    public void HideBannerAd()
+    /// <summary>An empty identifier list is configuration gone wrong: said once per attempt, nothing is loaded.</summary>
+    internal static bool HasUnits(List<string> ids, string field)
     {
-        if (!isInitialized) return;
-        bannerStatus = BannerStatus.Hiding;
-    }
-
-    public void ShowLargeBannerAd(AdSize adSize, AdPosition bannerPosition)
-    {
-        if (Refuse("LargeBannerShow! AdMob is Not Initialized yet.")) return;
-        largeBannerStatus = BannerStatus.Showing;
-        largeBannerAdSize = adSize;
-        largeBannerAdPosition = bannerPosition;
-    }
-
-    public void HideLargeBannerAd()
-    {
-        if (!isInitialized) return;
-        largeBannerStatus = BannerStatus.Hiding;
-    }
-
-    // no SDK yet, so nothing is ever loaded
-    public bool isInterstitialAdAvailable()
-    {
-        Refuse("isInterstitialAvailable! AdMob is Not Initialized yet.");
+        if (ids.Count > 0) return true;
+        log($"{field} has no advert unit identifiers; nothing is loaded");
         return false;
     }
 
-    public void ShowInterstitialAd() => Refuse("InterstitialShow! AdMob is Not Initialized yet.");
-
-    // no SDK yet, so nothing is ever loaded
-    public bool isRewardedAdAvailable()
+    /// <summary>Gameplay's reward code must not take the manager down with it.</summary>
+    static void RunGameCallback(Action? callback, string what)
     {
-        Refuse("RewaredAvailable! AdMob is Not Initialized yet.");
-        return false;
+        try { callback?.Invoke(); }
+        catch (Exception e) { log($"{what} threw {e.GetType().Name}: {e.Message}"); }
     }
-
-    public void ShowRewardedAd(Action callBack)
-    {
-        isRewarded = false;
-        if (Refuse("RewardedShow! AdMob is Not Initialized yet.")) return;
-        RewardHandle = callBack;
-    }
-
-    public void LoadRewardedAd() => Refuse("RewardedLoad! AdMob is Not Initialized yet.");
-
-    // no SDK yet, so nothing is ever loaded
-    public bool isRewardedInterstitialAdAvailable()
-    {
-        Refuse("isRewardedInterstitialAvailable! AdMob is Not Initialized yet.");
-        return false;
-    }
-
-    public void ShowRewardedInterstitialAd(IRewardedInterstitialHandler handler) =>
-        Refuse("ShowRewardedInterstitialAvailable! AdMob is Not Initialized yet.");
 }

@@ -1,9 +1,74 @@
-using MechaCity.Engine;
+using System.Numerics;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
 
 public sealed partial class AI
 {
+    public const string OffNavMeshMessage =
+        "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
+    public const float AgentAcceleration = 60f;
+    public const float VoiceDistance = 10f;
+
+    Animation? legacy;
+
+    protected override void OnEnable()
+    {
+        startPosition = Transform.Position;
+        timeout = 0f;
+        attackedTime = -16f;
+        footstepSource ??= Voice(footStepVol);
+        voiceSource ??= Voice(vocalVol);
+        searchMask = SearchMask;
+
+        objectWithAnims ??= Transform;
+        if (useMecanim) animator = objectWithAnims.GameObject.GetComponentInChildren<Animator>(includeInactive: true);
+        else
+        {
+            legacy = objectWithAnims.GameObject.GetComponentInChildren<Animation>(includeInactive: true);
+            if (legacy != null)
+            {
+                legacy.WrapMode = WrapMode.Loop;
+                if (legacy["shoot"] is { } shoot) { shoot.WrapMode = WrapMode.Once; shoot.Speed = shootAnimSpeed; }
+                if (legacy["idle"] is { } idle) idle.Layer = -1;
+                if (legacy["walk"] is { } walk) { walk.Layer = -1; walk.Speed = walkAnimSpeed; }
+                if (legacy["run"] is { } run) { run.Layer = -1; run.Speed = runAnimSpeed; }
+                legacy.Stop();
+            }
+        }
+
+        playerObj ??= GameObject.FindWithTag(Tags.Player);
+        target = playerObj?.Transform;
+        npcAttack = GetComponent<NPCAttack>();
+        characterDamage = GetComponent<CharacterDamage>();
+        agent = GetComponent<NavMeshAgent>();
+        if (agent != null)
+        {
+            agent.Speed = runSpeed;
+            agent.Acceleration = AgentAcceleration;
+        }
+        attackRangeAmt = attackRange;
+
+        IdlePose();
+        if (!spawned)
+        {
+            StopAllCoroutines();
+            SpawnNPC();
+        }
+    }
+
+    // a positional source on the enemy itself: heard within 10 m, fading linearly
+    AudioSource Voice(float volume)
+    {
+        var s = GameObject.AddComponent<AudioSource>();
+        s.SpatialBlend = 1f;
+        s.Volume = volume;
+        s.Pitch = 1f;
+        s.MaxDistance = VoiceDistance;
+        s.PlayOnAwake = false;
+        return s;
+    }
+
     /// <summary>Joins the registry; an enemy whose draw exceeds <see cref="randomSpawnChance"/> is not in this game.</summary>
     protected override void Start()
     {
@@ -13,6 +78,46 @@ public sealed partial class AI
     }
 
     protected override void OnDestroy() => registry?.UnregisterNPC(this);
+
+    /// <summary>Starts the enemy: hunting, patrolling its route or guarding where it stands.</summary>
+    public void SpawnNPC()
+    {
+        if (agent == null || !agent.IsOnNavMesh)
+        {
+            Inert = true;
+            Log.Info(OffNavMeshMessage);
+            return;
+        }
+        Inert = false;
+        spawnTime = Time.TimeSinceStart;
+        StartCoroutine(PlayFootSteps());
+        if (objectWithAnims != null && objectWithAnims != Transform) StartCoroutine(ModelYaw());
+
+        if (huntPlayer)
+        {
+            target = PlayerTransform;
+            factionNum = 2;
+            targetEyeHeight = 0.5f;
+            if (target != null) lastVisibleTargetPosition = target.Position + target.Up * 0.5f;
+            attackRange = 2048f;
+            StartCoroutine(AttackTarget());
+            speedAmt = runSpeed;
+            if (target != null) TravelToPoint(target.Position);
+            return;
+        }
+        if (!standWatch && waypointGroup != null && firstWaypoint - 1 >= 0 && firstWaypoint - 1 < waypointGroup.wayPoints.Count)
+        {
+            curWayPointIndex = firstWaypoint - 1;
+            curWayPoint = waypointGroup.wayPoints[curWayPointIndex];
+            startPosition = curWayPoint.Position;
+            speedAmt = runSpeed;
+            TravelToPoint(curWayPoint.Position);
+            StartCoroutine(Patrol());
+            return;
+        }
+        TravelToPoint(startPosition);
+        StartCoroutine(StandWatch());
+    }
 
     /// <summary>Death: the agent stops, every sequence ends, and the registry and spawner forget the enemy.</summary>
     public void Stop(bool unregister)
@@ -25,4 +130,18 @@ public sealed partial class AI
         spawner?.RemoveSpawned(this);
         spawner = null;
     }
+
+    // an inactive player named "WW2…" hands over to its grandparent's second child
+    protected override void FixedUpdate()
+    {
+        if (playerObj != null && !playerObj.ActiveInHierarchy && playerObj.Name.Contains("WW2", StringComparison.Ordinal) &&
+            playerObj.Transform.Parent?.Parent is { ChildCount: > 1 } grand)
+        {
+            playerObj = grand.GetChild(1).GameObject;
+            Log.Info("playerObj " + playerObj.Name);
+            target = playerObj.Transform;
+        }
+    }
+
+    Vector3 EyePoint => Transform.Position + Transform.Up * eyeHeight;
 }

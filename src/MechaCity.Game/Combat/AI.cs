@@ -1,7 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.Navigation;
 
 namespace MechaCity.Game.Combat;
 
@@ -20,7 +17,7 @@ public sealed partial class AI : Component
 
     public bool spawned;
     public GameObject? playerObj;
-    public bool useMecanim = true;
+    public bool useMecanim;
     public Transform? objectWithAnims;
     public float randomSpawnChance = 1f;
     public float runSpeed = 6f, walkSpeed = 1f;

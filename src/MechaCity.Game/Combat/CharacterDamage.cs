@@ -1,6 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Shared;
 

@@ -1,4 +1,3 @@
-using MechaCity.Engine;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Shared;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
-using MechaCity.Engine.Audio;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Combat;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 

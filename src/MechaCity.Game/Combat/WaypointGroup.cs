@@ -1,4 +1,3 @@
-using MechaCity.Engine;
 
 namespace MechaCity.Game.Combat;
 

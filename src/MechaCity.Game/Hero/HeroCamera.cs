@@ -82,12 +82,14 @@ public class HeroCamera : Component
     protected override void LateUpdate()
     {
         if (cam == null) return;
-        camInput.doFPS = Input.GetKeyDown(ModeKeys[0]);
-        camInput.doOrbit = Input.GetKeyDown(ModeKeys[1]);
-        camInput.do3rdP = Input.GetKeyDown(ModeKeys[2]);
-        camInput.doLShift = Input.GetKey(KeyCode.LeftShift);
-        camInput.mX = Input.GetAxis("Horizontal_Touch");
-        camInput.mY = Input.GetAxis("Vertical_Touch");
+        // behind a dialog the view holds still: drags and keys there are for the dialog
+        bool open = HeroCtrl.InputOpen;
+        camInput.doFPS = open && Input.GetKeyDown(ModeKeys[0]);
+        camInput.doOrbit = open && Input.GetKeyDown(ModeKeys[1]);
+        camInput.do3rdP = open && Input.GetKeyDown(ModeKeys[2]);
+        camInput.doLShift = open && Input.GetKey(KeyCode.LeftShift);
+        camInput.mX = open ? Input.GetAxis("Horizontal_Touch") : 0f;
+        camInput.mY = open ? Input.GetAxis("Vertical_Touch") : 0f;
 
         if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }

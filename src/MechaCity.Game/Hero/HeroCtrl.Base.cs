@@ -42,7 +42,7 @@ public partial class HeroCtrl
 
         if (canRagdoll)
         {
-            if (st.IsTag("Fall") && a.Enabled)
+            if (st.IsTag("Fall") && a.Enabled && !risingFromRagdoll)
             {
                 if (st.NormalizedTime > startRagTime && !a.IsInTransition(0)) StartRagdoll();
             }
@@ -51,6 +51,7 @@ public partial class HeroCtrl
         }
 
         st = a.GetCurrentAnimatorStateInfo(0);
+        if (risingFromRagdoll && !st.IsTag("Fall")) risingFromRagdoll = false;
         float dt = Time.DeltaTime;
 
         if (grounded)

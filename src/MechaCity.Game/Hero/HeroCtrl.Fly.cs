@@ -82,9 +82,9 @@ public partial class HeroCtrl
             }
         }
 
-        if (h == 0f && v == 0f) return;
-        var camForward = cam != null ? cam.Transform.Forward : hero.Forward;
-        var d = hero.Right * h + camForward * v;
+        // without a camera (a content error, logged when first run) there is no view to fly along
+        if ((h == 0f && v == 0f) || cam == null) return;
+        var d = hero.Right * h + cam.Transform.Forward * v;
         if (grounded)
         {
             groundTime += dt;

@@ -1,4 +1,5 @@
 using MechaCity.Engine;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Hero;
 
@@ -20,8 +21,26 @@ public partial class HeroCtrl
     readonly bool[] latched = new bool[JumpSlot + 1];
     int lastStepFrame = -1;
 
+    /// <summary>
+    /// False while play stands still behind the pause, objective or level-end dialog: what the player presses
+    /// then is meant for the dialog, so the hero drops it instead of keeping it for later.
+    /// </summary>
+    public static bool InputOpen => GamePlayManager.instance?.gpUiManager is not { isGamePaused: true };
+
+    // a stick or key held through a pause moves nothing until it has been let go
+    bool moveHeldFromPause;
+
+    static bool MoveAxesIdle => Input.GetAxis("Horizontal") == 0f && Input.GetAxis("Vertical") == 0f;
+
     protected override void Update()
     {
+        if (!InputOpen)
+        {
+            Array.Clear(latched);
+            if (!MoveAxesIdle) moveHeldFromPause = true;
+            return;
+        }
+        if (moveHeldFromPause && MoveAxesIdle) moveHeldFromPause = false;
         if (lastStepFrame == Time.FrameCount) return;
         for (int i = 0; i < PressKeys.Length; i++) latched[i] |= Input.GetKeyDown(PressKeys[i]);
         latched[JumpSlot] |= Input.GetButtonDown("Jump");
@@ -35,15 +54,29 @@ public partial class HeroCtrl
         return now || was;
     }
 
+    void DropInput()
+    {
+        Array.Clear(latched);
+        doLShift = doJumpDown = false;
+        mX = h = v = 0f;
+        doFwd = doBack = doLeft = doRight = doNextWeapon = doClimb = doWalk = doSprint = doSneak = false;
+        doDance1 = doDance2 = doDance3 = doPullLever = doPushButton = doThrow = false;
+    }
+
     void ReadInput()
     {
         bool first = lastStepFrame != Time.FrameCount;
         lastStepFrame = Time.FrameCount;
+        if (!InputOpen)
+        {
+            DropInput();
+            return;
+        }
 
         doLShift = Input.GetKey(KeyCode.LeftShift);
         mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch");
-        h = Input.GetAxis("Horizontal");
-        v = Input.GetAxis("Vertical");
+        h = moveHeldFromPause ? 0f : Input.GetAxis("Horizontal");
+        v = moveHeldFromPause ? 0f : Input.GetAxis("Vertical");
         doJumpDown = Pressed(JumpSlot, first);
         doFwd = Pressed(0, first);
         doBack = Pressed(1, first);

@@ -7,6 +7,8 @@ namespace MechaCity.Game.Hero;
 // The ragdoll: a fall played too long lets the limbs' bodies take over; the hero stands up once they come to rest.
 public partial class HeroCtrl
 {
+    bool risingFromRagdoll;
+
     public void StartRagdoll()
     {
         startRagdoll = true;
@@ -100,6 +102,9 @@ public partial class HeroCtrl
             a.SetInteger(RandomM, side);
         }
         endRagdoll = false;
+        // the animator still sits in the fall that started this ragdoll until the stand-up takes it away:
+        // that fall must not start another one
+        risingFromRagdoll = true;
         baseState = BaseState.Base;
     }
 }

@@ -46,9 +46,13 @@ public partial class HeroCtrl
         if (mX != 0f) hero.Rotate(Vector3.UnitY, mX * dt * diveRotSpeed * 55f, Space.Self);
         if (h == 0f && v == 0f) return;
 
-        var camForward = cam != null ? cam.Transform.Forward : hero.Forward;
-        if (d >= offsetToSurf)
-            rb.Velocity = MathUtil.NormalizeSafe(hero.Right * h + camForward * v) * swimSpeed;
+        // without a camera (a content error, logged when first run) there is no view to swim along
+        var view = cam != null ? cam.Transform.Forward : Vector3.Zero;
+        // floating settles about the float depth, so from the surface only a view that looks down can dive
+        if (d >= offsetToSurf || view.Y < -0.1f)
+        {
+            if (cam != null) rb.Velocity = MathUtil.NormalizeSafe(hero.Right * h + view * v) * swimSpeed;
+        }
         else if (!grounded)
             rb.Velocity = Vector3.Lerp(rb.Velocity, hero.Right * h + hero.Forward * v + liftVector, MathF.Min(1f, 2f * dt));
         else

@@ -7,31 +7,77 @@ namespace MechaCity.Game.Hero;
 // only keep the selection and the holsters consistent until the weapons work adds the combat state.
 public partial class HeroCtrl
 {
-    /// <summary>Selects the next hand weapon the hero has, or none.</summary>
+    static readonly WaitForSeconds SelectWait = new(0.3f), SwapSettle = new(2f);
+
+    /// <summary>Selects the next hand weapon the hero has (its holster is there), wrapping past the pistol to none.</summary>
     public IEnumerator NextWeapon()
     {
+        if (baseState != BaseState.Base) yield break;
         canNextWeapon = false;
-        var next = weaponState;
-        for (int i = 0; i < 4; i++)
+        var next = weaponState + 1;
+        while (next <= WeaponState.Pistol && HolsterOf(next) == null) next++;
+        if (next > WeaponState.Pistol) weaponState = WeaponState.None; // the renderers stay as they were
+        else
         {
-            next = next == WeaponState.Pistol ? WeaponState.Sword : next + 1;
-            if (HandOf(next) != null) break;
+            weaponState = next;
+            ShowHolstered(next);
         }
-        weaponState = HandOf(next) != null ? next : WeaponState.None;
-        yield return null;
+        yield return SelectWait;
         canNextWeapon = true;
     }
 
-    /// <summary>Puts the selected weapon back in its holster.</summary>
+    /// <summary>Only the selected weapon's holster (and the bow's quiver with it) shows; every hand weapon hides.</summary>
+    void ShowHolstered(WeaponState selected)
+    {
+        for (var w = WeaponState.Sword; w <= WeaponState.Pistol; w++)
+        {
+            HandOf(w)?.SetActive(false);
+            HolsterOf(w)?.SetActive(w == selected);
+        }
+        weapons.bow_Quiver?.SetActive(selected == WeaponState.Bow);
+    }
+
+    /// <summary>Puts the selected weapon back in its holster, then clears its animation flag.</summary>
     public IEnumerator JustHolster()
     {
-        HandOf(weaponState)?.SetActive(false);
-        HolsterOf(weaponState)?.SetActive(true);
-        yield break;
+        var w = weaponState;
+        if (w == WeaponState.None) yield break;
+        yield return DrawHolster(HolsterDelay(w), HolsterOf(w), HandOf(w));
+        if (a != null && WeaponParam(w) is int flag) a.SetBool(flag, false);
+    }
+
+    /// <summary>Swaps two weapon objects after <paramref name="sec"/>; no other draw or holster until 2 s later.</summary>
+    public IEnumerator DrawHolster(float sec, GameObject? on, GameObject? off)
+    {
+        canDrawHolster = false;
+        yield return new WaitForSeconds(sec);
+        on?.SetActive(true);
+        off?.SetActive(false);
+        yield return SwapSettle;
+        canDrawHolster = true;
     }
 
     /// <summary>A draw request; false when there is nothing to draw, which ends the step.</summary>
-    bool DrawWeapon() => weaponState != WeaponState.None && HandOf(weaponState) != null;
+    bool DrawWeapon() => weaponState != WeaponState.None && HolsterOf(weaponState) != null;
+
+    static float HolsterDelay(WeaponState w) => w switch
+    {
+        WeaponState.Bow or WeaponState.Pistol => 0.6f,
+        WeaponState.Rifle => 0.9f,
+        _ => 0.3f,
+    };
+
+    static int? WeaponParam(WeaponState w) => w switch
+    {
+        WeaponState.Sword => SwordParam,
+        WeaponState.Bow => BowParam,
+        WeaponState.Rifle => RifleParam,
+        WeaponState.Pistol => PistolParam,
+        _ => null,
+    };
+
+    static readonly int SwordParam = Animator.StringToHash("Sword"), BowParam = Animator.StringToHash("Bow");
+    static readonly int RifleParam = Animator.StringToHash("Rifle"), PistolParam = Animator.StringToHash("Pistol");
 
     GameObject? HandOf(WeaponState w) => w switch
     {

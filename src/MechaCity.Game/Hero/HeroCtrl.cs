@@ -129,7 +129,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
         }
         Physics.IgnoreLayerCollision(Layers.Ragdoll, Layers.Climb);
         cacheDist = climbCheckDistance;
-        cam = GameObject.FindWithTag(Tags.MainCamera);
+        cam ??= FindCamera();
         bones.Clear();
         CollectBones(hero, bones);
         for (int i = 0; i < bones.Count; i++)
@@ -142,6 +142,27 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
         }
         liftVector = new Vector3(0, 2, 0);
         StartCoroutine(NextWeapon());
+    }
+
+    /// <summary>
+    /// The camera tagged "MainCamera" that this hero's camera component places (it may still be switched off when
+    /// the hero first runs), else the active one with that tag. None is a content error, logged once.
+    /// </summary>
+    GameObject? FindCamera()
+    {
+        var rig = heroCamera?.cam;
+        var own = rig == null ? null : FindTagged(rig, Tags.MainCamera);
+        var found = own ?? GameObject.FindWithTag(Tags.MainCamera);
+        if (found == null) Log.Once("hero:no-camera", LogLevel.Error, $"{GameObject.Name}: no camera tagged \"{Tags.MainCamera}\"; flight and swimming cannot follow the view");
+        return found;
+    }
+
+    static GameObject? FindTagged(Transform t, string tag)
+    {
+        if (t.GameObject.Tag == tag) return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindTagged(t.GetChild(i), tag) is { } found) return found;
+        return null;
     }
 
     static void CollectBones(Transform t, List<Transform> into)

@@ -222,8 +222,12 @@ public sealed class GpUiManager : Component
         if (healthBarFiller != null) healthBarFiller.FillAmount = healthLeft;
     }
 
+    /// <summary>The robot's health has run out: its death plays and the level fails; nothing pauses that.</summary>
+    public bool robotDown;
+
     public void HealthLost()
     {
+        robotDown = true;
         Sound?.PlayWarningBeepSound(false);
         GameConstants.isShowingWarning = false;
         if (Sound != null) Sound.playerDied = true;
@@ -319,6 +323,8 @@ public sealed class GpUiManager : Component
 
     public void ShowPauseDialogue()
     {
+        // pausing the death sequence would bring back the music, the minimap and the timer for a dead robot
+        if (robotDown) return;
         Sound?.PlayWarningBeepSound(false);
         jetmap?.SetActive(false);
         GameConstants.isShowingWarning = false;

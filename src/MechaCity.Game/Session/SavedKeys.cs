@@ -21,6 +21,8 @@ public static class SavedKeys
     /// <summary>Spelled as the game has always stored it.</summary>
     public const string differnce = "differnce";
     public const string IS_LS_AD = "IS_LS_AD";
+    /// <summary>1: look around by dragging with the right mouse button instead of a captured mouse.</summary>
+    public const string DragToLook = "DragToLook";
 
     /// <summary>Every key with its type and the default a read yields when the key is missing or holds another type.</summary>
     public static readonly IReadOnlyList<SavedKeyInfo> Table = new[]
@@ -39,6 +41,7 @@ public static class SavedKeys
         new SavedKeyInfo(sysString, SettingKind.String, null), // default: the current time
         new SavedKeyInfo(differnce, SettingKind.String, null), // default: the time since sysString
         new SavedKeyInfo(IS_LS_AD, SettingKind.Int, 0),
+        new SavedKeyInfo(DragToLook, SettingKind.Int, 0),
     };
 }
 
@@ -63,6 +66,7 @@ public static class Saved
     public static int ConsentAccepted { get => Int(SavedKeys.ConsentAccepted, 0); set => PlayerPrefs.SetInt(SavedKeys.ConsentAccepted, value); }
     public static int ConsentValue { get => Int(SavedKeys.ConsentValue, 0); set => PlayerPrefs.SetInt(SavedKeys.ConsentValue, value); }
     public static int IS_LS_AD { get => Int(SavedKeys.IS_LS_AD, 0); set => PlayerPrefs.SetInt(SavedKeys.IS_LS_AD, value); }
+    public static int DragToLook { get => Int(SavedKeys.DragToLook, 0); set => PlayerPrefs.SetInt(SavedKeys.DragToLook, value); }
 
     /// <summary>The moment the game last quit (binary date-time form as decimal text); the current time when missing.</summary>
     public static string sysString

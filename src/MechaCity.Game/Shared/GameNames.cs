@@ -59,12 +59,15 @@ public static class Layers
     public const int Enemy = 12;
     public const int Vehicle = 13;
     public const int Projectile = 14;
+    /// <summary>Marks only the minimap draws (enemies' dots).</summary>
+    public const int MapMarker = 15;
 
     public const string EnvironmentName = "Environment";
     public const string PlayerName = "Player";
     public const string EnemyName = "Enemy";
     public const string VehicleName = "Vehicle";
     public const string ProjectileName = "Projectile";
+    public const string MapMarkerName = "MapMarker";
 
     public static int Mask(int layer) => 1 << layer;
 

@@ -34,7 +34,7 @@ public class AudioBackendTests : AudioTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void NoDeviceRunsSilentlyAndSaysSoOnce(bool nativeLibraryMissing)
+    public void No_device_runs_silently_and_says_so_once(bool nativeLibraryMissing)
     {
         var output = new FakeOutput { ThrowOnOpen = nativeLibraryMissing ? new DllNotFoundException("raylib") : null };
         using var backend = new StreamAudioBackend(output, Mixer);
@@ -51,7 +51,7 @@ public class AudioBackendTests : AudioTest
     }
 
     [Fact]
-    public void DeviceClocksTheVoicesByTheBlocksItTakes()
+    public void Device_clocks_the_voices_by_the_blocks_it_takes()
     {
         var output = new FakeOutput { Ready = true };
         var backend = new StreamAudioBackend(output, Mixer);

@@ -10,7 +10,7 @@ public class AudioSourceTests : AudioTest
     [InlineData(1f, 2f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.25f, 1f)]
-    public void NonLoopingClipEndsAfterLengthOverPitch(float length, float pitch)
+    public void Non_looping_clip_ends_after_length_over_pitch(float length, float pitch)
     {
         var src = NewSource(Tone(length));
         src.Pitch = pitch;
@@ -24,7 +24,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PauseHoldsThePositionAndUnpauseCarriesOn()
+    public void Pause_holds_the_position_and_unpause_carries_on()
     {
         var src = NewSource(Tone(1f));
         Step();
@@ -46,7 +46,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PlayResumesWhenPausedAndRestartsWhenPlaying()
+    public void Play_resumes_when_paused_and_restarts_when_playing()
     {
         var src = NewSource(Tone(2f));
         Step();
@@ -66,7 +66,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void StopEndsEverythingAndRewinds()
+    public void Stop_ends_everything_and_rewinds()
     {
         var src = NewSource(Tone(2f));
         Step();
@@ -82,7 +82,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void LoopingClipNeverEnds()
+    public void Looping_clip_never_ends()
     {
         var src = NewSource(Tone(0.5f));
         src.Loop = true;
@@ -97,7 +97,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PlaysOnUnscaledTimeSoAPausedGameStillHearsItsMenus()
+    public void Plays_on_unscaled_time_so_a_paused_game_still_hears_its_menus()
     {
         var src = NewSource(Tone(0.5f));
         Step();
@@ -107,7 +107,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void ListenerPauseHoldsAllButSourcesThatIgnoreIt()
+    public void Listener_pause_holds_all_but_sources_that_ignore_it()
     {
         var game = NewSource(Tone(1f), "game");
         var menu = NewSource(Tone(1f), "menu");
@@ -125,7 +125,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void DisablingStopsAndPlayOnAwakeStartsOnEnable()
+    public void Disabling_stops_and_play_on_awake_starts_on_enable()
     {
         var src = NewSource(Tone(3f));
         src.PlayOnAwake = true;
@@ -143,7 +143,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void ChangingTheClipStopsAndSeekingWorksStopped()
+    public void Changing_the_clip_stops_and_seeking_works_stopped()
     {
         var src = NewSource(Tone(2f));
         Step();
@@ -159,7 +159,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PlayWithoutAClipWarnsOnceAndDoesNothing()
+    public void Play_without_a_clip_warns_once_and_does_nothing()
     {
         var src = NewSource(null, "mute box");
         Step();
@@ -170,7 +170,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void ClonesDoNotShareTheTemplatesVoice()
+    public void Clones_do_not_share_the_templates_voice()
     {
         var src = NewSource(Tone(2f));
         Step();

@@ -18,7 +18,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void OneShotsOverlapAsSeparateVoices()
+    public void One_shots_overlap_as_separate_voices()
     {
         var src = NewSource(Tone(1f));
         Step();
@@ -37,7 +37,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void AFullPoolCutsTheOldestOneShotAndSaysSo()
+    public void A_full_pool_cuts_the_oldest_one_shot_and_says_so()
     {
         var src = NewSource(null);
         Step();
@@ -53,7 +53,7 @@ public class MixerTests : AudioTest
     [InlineData(0.25f, false, 0.5f, 0.0625f)]
     [InlineData(1f, true, 1f, 0f)]
     [InlineData(0f, false, 1f, 0f)]
-    public void OutputPeakIsClipTimesVolumeTimesMaster(float volume, bool mute, float master, float expectedPeak)
+    public void Output_peak_is_clip_times_volume_times_master(float volume, bool mute, float master, float expectedPeak)
     {
         var src = NewSource(Tone(1f, amplitude: 0.5f));
         src.Volume = volume;
@@ -67,7 +67,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void VolumeChangesReachAPlayingSoundWithoutAJump()
+    public void Volume_changes_reach_a_playing_sound_without_a_jump()
     {
         var src = NewSource(Tone(1f, amplitude: 0.5f));
         Step();
@@ -80,7 +80,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void LoudMixesAreLimitedIntoRange()
+    public void Loud_mixes_are_limited_into_range()
     {
         var src = NewSource(null);
         Step();
@@ -93,7 +93,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void StopFadesToSilenceWithoutAClick()
+    public void Stop_fades_to_silence_without_a_click()
     {
         var src = NewSource(Tone(2f, amplitude: 0.8f));
         Step();
@@ -109,7 +109,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void PitchTwoEndsRenderedAudioInHalfTheTime()
+    public void Pitch_two_ends_rendered_audio_in_half_the_time()
     {
         var src = NewSource(Tone(1f, amplitude: 0.5f));
         src.Pitch = 2f;
@@ -122,7 +122,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void PausedSoundIsSilentAndResumesWhereItWas()
+    public void Paused_sound_is_silent_and_resumes_where_it_was()
     {
         var src = NewSource(Tone(2f));
         Step();
@@ -141,7 +141,7 @@ public class MixerTests : AudioTest
     [InlineData(-1f, 0.5f, 0f)]
     [InlineData(1f, 0f, 0.5f)]
     [InlineData(0f, 0.5f, 0.5f)]
-    public void PanMovesTheSoundBetweenChannels(float pan, float left, float right)
+    public void Pan_moves_the_sound_between_channels(float pan, float left, float right)
     {
         var src = NewSource(Tone(1f, amplitude: 0.5f));
         src.PanStereo = pan;
@@ -153,7 +153,7 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
-    public void StereoClipsKeepTheirChannels()
+    public void Stereo_clips_keep_their_channels()
     {
         var s = new float[2 * 4410];
         for (int i = 0; i < 4410; i++) { s[2 * i] = 0.3f; s[2 * i + 1] = -0.6f; }

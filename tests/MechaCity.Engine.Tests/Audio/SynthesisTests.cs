@@ -29,7 +29,7 @@ public class SynthesisTests
     [InlineData(Waveform.Triangle, 0.5f)]
     [InlineData(Waveform.Square, 0.5f)]
     [InlineData(Waveform.Square, 0.25f)]
-    public void OscillatorsRunAtTheirFrequencyCentredAndBounded(Waveform w, float pw)
+    public void Oscillators_run_at_their_frequency_centred_and_bounded(Waveform w, float pw)
     {
         var s = Run(w, 441f, pw: pw);
         Assert.InRange(Crossings(s), 880, 884);
@@ -38,7 +38,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void PulseWidthSetsTheDutyCycle()
+    public void Pulse_width_sets_the_duty_cycle()
     {
         var s = Run(Waveform.Square, 441f, pw: 0.25f);
         float high = s.Count(x => x > 0f) / (float)s.Length;
@@ -46,7 +46,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void NoiseIsSeededAndSpread()
+    public void Noise_is_seeded_and_spread()
     {
         var a = new Noise(3); var b = new Noise(3); var c = new Noise(4);
         var xs = Enumerable.Range(0, 10000).Select(_ => a.Next()).ToArray();
@@ -64,7 +64,7 @@ public class SynthesisTests
     [InlineData(FilterType.HighPass, 8000f, true)]
     [InlineData(FilterType.BandPass, 1000f, true)]
     [InlineData(FilterType.BandPass, 8000f, false)]
-    public void StateVariableFilterPassesItsBand(FilterType mode, float tone, bool passes)
+    public void State_variable_filter_passes_its_band(FilterType mode, float tone, bool passes)
     {
         var f = new StateVariableFilter(mode, 1000f, 0.5f, Rate);
         var s = Run(Waveform.Sine, tone);
@@ -75,7 +75,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void ResonanceRingsAtTheCutoff()
+    public void Resonance_rings_at_the_cutoff()
     {
         float GainAt(float resonance)
         {
@@ -90,7 +90,7 @@ public class SynthesisTests
     [Theory]
     [InlineData(true, 100f, 8000f)]
     [InlineData(false, 8000f, 100f)]
-    public void OnePoleFiltersTiltTheSpectrum(bool lowPass, float kept, float cut)
+    public void One_pole_filters_tilt_the_spectrum(bool lowPass, float kept, float cut)
     {
         float Through(float tone)
         {
@@ -104,7 +104,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void AdsrShapesTheNote()
+    public void Adsr_shapes_the_note()
     {
         var env = new Adsr(0.1f, 0.2f, 0.5f, 0.4f);
         Assert.Equal(0f, env.Level(0f, 1f));
@@ -121,7 +121,7 @@ public class SynthesisTests
     [Theory]
     [InlineData(true, 400f)]
     [InlineData(false, 500f)]
-    public void SweepsGlideBetweenTheirEnds(bool exponential, float middle)
+    public void Sweeps_glide_between_their_ends(bool exponential, float middle)
     {
         var sweep = new Sweep(200f, 800f, 2f, exponential);
         Assert.Equal(200f, sweep.At(0f), 2);
@@ -130,7 +130,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void DelayRepeatsAnImpulseFainterEachTime()
+    public void Delay_repeats_an_impulse_fainter_each_time()
     {
         var d = new Delay(0.01f, 0.5f, 1f, Rate, dampCutoff: 20000f);
         var s = new float[Rate / 10];
@@ -146,7 +146,7 @@ public class SynthesisTests
     [Theory]
     [InlineData(1f, 1f, 1f)]
     [InlineData(0.5f, 2f, 0.5f * 0.9640276f / 0.9640276f)]
-    public void DistortionKeepsFullScale(float x, float drive, float expectedAtOne)
+    public void Distortion_keeps_full_scale(float x, float drive, float expectedAtOne)
     {
         Assert.Equal(expectedAtOne == 1f ? 1f : Distortion.SoftClip(x, drive), Distortion.SoftClip(x, drive), 4);
         Assert.Equal(1f, Distortion.SoftClip(1f, drive), 4);
@@ -160,7 +160,7 @@ public class SynthesisTests
     [InlineData("Bb2", 46, 116.54f)]
     [InlineData("A#2", 46, 116.54f)]
     [InlineData("c#-1", 1, 8.66f)]
-    public void NoteNamesGiveMidiAndFrequency(string name, int midi, float hz)
+    public void Note_names_give_midi_and_frequency(string name, int midi, float hz)
     {
         Assert.Equal(midi, Notes.Parse(name));
         Assert.Equal(hz, Notes.Frequency(name), 1);
@@ -171,7 +171,7 @@ public class SynthesisTests
     [InlineData("C")]
     [InlineData("C10")]
     [InlineData("Cx4")]
-    public void BadNoteNamesAreRejectedWithTheName(string name)
+    public void Bad_note_names_are_rejected_with_the_name(string name)
     {
         var e = Assert.Throws<FormatException>(() => Notes.Parse(name));
         Assert.Contains($"\"{name}\"", e.Message);
@@ -184,7 +184,7 @@ public class SynthesisTests
     [InlineData(true, "x.y.", "step 3 \"y\"")]
     [InlineData(true, "x.x", "has 3 steps")]
     [InlineData(false, "", "empty pattern")]
-    public void BadPatternsNameTheTrackAndTheStep(bool drum, string pattern, string fragment)
+    public void Bad_patterns_name_the_track_and_the_step(bool drum, string pattern, string fragment)
     {
         var track = drum ? Track.Drums("beat", DrumSound.Kick, pattern) : Track.Notes("tune", Instrument.Lead, pattern);
         var song = new Song { Name = "s", Bars = 1, Tracks = { track } };
@@ -194,7 +194,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void PatternsParseNotesChordsTiesAndHits()
+    public void Patterns_parse_notes_chords_ties_and_hits()
     {
         var events = PatternParser.Parse(Track.Notes("t", Instrument.Pad, "C4+E4+G4 - - . | A3 . . ."), out int steps);
         Assert.Equal(8, steps);
@@ -209,7 +209,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void ShortPatternsRepeatAndTailsWrapIntoTheLoop()
+    public void Short_patterns_repeat_and_tails_wrap_into_the_loop()
     {
         // one hit at the very end: its ring must come back at the start of the loop
         var song = new Song { Name = "wrap", Tempo = 240f, Bars = 1, Tracks = { Track.Drums("k", DrumSound.Kick, "...x") } };
@@ -222,7 +222,7 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void CloseLoopCrossfadesTheTailIntoTheHead()
+    public void Close_loop_crossfades_the_tail_into_the_head()
     {
         var raw = Enumerable.Range(0, 1100).Select(i => i < 1000 ? 1f : 0f).ToArray();
         var loop = Samples.CloseLoop(raw, 100);

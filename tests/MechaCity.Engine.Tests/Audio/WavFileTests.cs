@@ -9,7 +9,7 @@ public class WavFileTests
     [Theory]
     [InlineData(44100, 2, 6)]
     [InlineData(22050, 1, 5)]
-    public void HeaderDescribesSixteenBitPcm(int rate, int channels, int values)
+    public void Header_describes_sixteen_bit_pcm(int rate, int channels, int values)
     {
         using var ms = new MemoryStream();
         WavFile.Write(ms, new float[values], rate, channels);
@@ -30,7 +30,7 @@ public class WavFileTests
     }
 
     [Fact]
-    public void SamplesAreScaledAndClamped()
+    public void Samples_are_scaled_and_clamped()
     {
         using var ms = new MemoryStream();
         WavFile.Write(ms, new[] { 0f, 0.5f, -1f, 1.5f, float.NaN, -2f }, 8000, 1);

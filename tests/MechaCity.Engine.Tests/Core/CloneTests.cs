@@ -17,7 +17,7 @@ public class CloneTests : EngineTest
     }
 
     [Fact]
-    public void CloneRemapsInternalReferencesAndKeepsExternalOnes()
+    public void Clone_remaps_internal_references_and_keeps_external_ones()
     {
         var outside = new GameObject("outside");
         var template = GameObject.CreateTemplate("Turret");
@@ -45,7 +45,7 @@ public class CloneTests : EngineTest
     }
 
     [Fact]
-    public void InactiveTemplateGivesInactiveClone()
+    public void Inactive_template_gives_inactive_clone()
     {
         var template = GameObject.CreateTemplate("T");
         template.AddComponent<Turret>();

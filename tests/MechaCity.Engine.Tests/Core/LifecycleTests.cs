@@ -45,7 +45,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void FrameRunsPhasesInTheDocumentedOrder()
+    public void Frame_runs_phases_in_the_documented_order()
     {
         var go = new GameObject("a");
         Add(go, "a");
@@ -61,7 +61,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void DeactivationCascadesAndReactivationReenables()
+    public void Deactivation_cascades_and_reactivation_reenables()
     {
         var parent = new GameObject("p");
         var child = new GameObject("c", parent.Transform);
@@ -81,7 +81,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ComponentOnInactiveObjectIsCreatedOnFirstActivation()
+    public void Component_on_inactive_object_is_created_on_first_activation()
     {
         var go = new GameObject("late");
         go.SetActive(false);
@@ -95,7 +95,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void AddsAndDestroysDuringUpdateAreSafe()
+    public void Adds_and_destroys_during_update_are_safe()
     {
         var spawner = new GameObject("spawner").AddComponent<Spawner>();
         Step();
@@ -123,7 +123,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void DestroyRunsDisableThenDestroyChildrenFirstAtEndOfFrame()
+    public void Destroy_runs_disable_then_destroy_children_first_at_end_of_frame()
     {
         var parent = new GameObject("p");
         var child = new GameObject("c", parent.Transform);
@@ -140,7 +140,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void DelayedDestroyWaitsScaledTime()
+    public void Delayed_destroy_waits_scaled_time()
     {
         var go = new GameObject("d");
         GameObject.Destroy(go, 1f);
@@ -152,7 +152,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact, ExpectsFaults]
-    public void ThrowingComponentIsLoggedAndDisabled()
+    public void Throwing_component_is_logged_and_disabled()
     {
         var go = new GameObject("bad");
         var b = go.AddComponent<Thrower>();
@@ -169,7 +169,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void LookupsByTagNameAndTypeSeeActiveObjectsOnly()
+    public void Lookups_by_tag_name_and_type_see_active_objects_only()
     {
         var a = new GameObject("alpha") { Tag = "Player" };
         var b = new GameObject("beta") { Tag = "Enemy" };
@@ -185,7 +185,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void KeptObjectSurvivesSceneReload()
+    public void Kept_object_survives_scene_reload()
     {
         var kept = new GameObject("kept");
         Add(kept, "k");

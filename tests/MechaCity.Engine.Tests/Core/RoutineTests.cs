@@ -30,7 +30,7 @@ public class RoutineTests : EngineTest
     [Theory]
     [InlineData(1f, 2f)]
     [InlineData(0.3f, 2f / 0.3f)]
-    public void ScaledWaitFollowsTimeScaleAndRealWaitDoesNot(float scale, float expectedScaledDone)
+    public void Scaled_wait_follows_time_scale_and_real_wait_does_not(float scale, float expectedScaledDone)
     {
         var w = Make();
         Time.TimeScale = scale;
@@ -43,7 +43,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void PausedTimeScaleHoldsScaledWaitsButRealWaitsRun()
+    public void Paused_time_scale_holds_scaled_waits_but_real_waits_run()
     {
         var w = Make();
         Time.TimeScale = 0.00001f;
@@ -58,7 +58,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void RoutinesByNameStopByNameAndOnDeactivation()
+    public void Routines_by_name_stop_by_name_and_on_deactivation()
     {
         var w = Make();
         w.StartCoroutine("Ticker");
@@ -79,7 +79,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void ScheduledCallsOnceAndRepeatingThenCancel()
+    public void Scheduled_calls_once_and_repeating_then_cancel()
     {
         var w = Make();
         w.Invoke("Ping", 0.5f);
@@ -99,7 +99,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void WaitUntilResumesWhenConditionHolds()
+    public void Wait_until_resumes_when_condition_holds()
     {
         var w = Make();
         w.StartCoroutine(w.Until());

@@ -12,7 +12,7 @@ public class SceneLoadTests : EngineTest
     }
 
     [Fact]
-    public void LoadTakesEffectAtEndOfFrameAndRebuildsFresh()
+    public void Load_takes_effect_at_end_of_frame_and_rebuilds_fresh()
     {
         Marker.Awakes = 0;
         SceneManager.Register("Built", s => new GameObject("thing").AddComponent<Marker>());
@@ -32,7 +32,7 @@ public class SceneLoadTests : EngineTest
     }
 
     [Fact]
-    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    public void Async_load_reports_progress_and_waits_for_activation()
     {
         SceneManager.RegisterStaged("Staged", Stages);
         static IEnumerable<float> Stages(Scene s)
@@ -54,7 +54,7 @@ public class SceneLoadTests : EngineTest
     }
 
     [Fact]
-    public void UnknownSceneIsAnErrorNotACrash()
+    public void Unknown_scene_is_an_error_not_a_crash()
     {
         Assert.False(SceneManager.LoadScene("Nope"));
         Assert.True(SceneManager.LoadSceneAsync("Nope").Failed);
@@ -80,7 +80,7 @@ public class KeptInAwakeTests : EngineTest
     }
 
     [Fact]
-    public void KeepingAnObjectDuringItsAwakeSkipsNoOneAndKeepsItUpdating()
+    public void Keeping_an_object_during_its_awake_skips_no_one_and_keeps_it_updating()
     {
         var kept = new GameObject("kept");
         kept.AddComponent<KeepSelf>();

@@ -10,7 +10,7 @@ public class TransformTests : EngineTest
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void YawTurnsForwardToRightAndPitchLooksDown()
+    public void Yaw_turns_forward_to_right_and_pitch_looks_down()
     {
         var go = new GameObject("t");
         go.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -23,7 +23,7 @@ public class TransformTests : EngineTest
     [InlineData(10, 20, 30)]
     [InlineData(350, 180, 5)]
     [InlineData(80, 270, 0)]
-    public void EulerRoundTrips(float x, float y, float z)
+    public void Euler_round_trips(float x, float y, float z)
     {
         var q = MathUtil.Euler(x, y, z);
         var e = MathUtil.ToEuler(q);
@@ -31,7 +31,7 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
-    public void ChildFollowsParentAndReparentKeepsWorldPlacement()
+    public void Child_follows_parent_and_reparent_keeps_world_placement()
     {
         var parent = new GameObject("p");
         var child = new GameObject("c", parent.Transform);
@@ -47,7 +47,7 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
-    public void LookAtAndFindByPath()
+    public void Look_at_and_find_by_path()
     {
         var root = new GameObject("root");
         var arm = new GameObject("arm", root.Transform);

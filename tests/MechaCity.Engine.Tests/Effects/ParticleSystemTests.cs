@@ -24,7 +24,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void ParticlesDieAtTheEndOfTheirLifetime()
+    public void Particles_die_at_the_end_of_their_lifetime()
     {
         var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 0.5f; });
         Step();
@@ -36,7 +36,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void SteadyStateHoldsRateTimesLifetime()
+    public void Steady_state_holds_rate_times_lifetime()
     {
         var ps = Make(p => { p.RateOverTime = 60f; p.StartLifetime = 1f; });
         Steps(180);
@@ -44,7 +44,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void BurstsFireOncePerCycleAndLoop()
+    public void Bursts_fire_once_per_cycle_and_loop()
     {
         var ps = Make(p =>
         {
@@ -69,7 +69,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void StopEndsEmissionAndEmissionSwitchPauses()
+    public void Stop_ends_emission_and_emission_switch_pauses()
     {
         var ps = Make(p => { p.RateOverTime = 60f; p.StartLifetime = 0.5f; });
         Steps(30);
@@ -97,7 +97,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void DeactivatingClearsAndReactivatingPlaysAgain()
+    public void Deactivating_clears_and_reactivating_plays_again()
     {
         var ps = Make(p => { p.RateOverTime = 60f; p.MaxParticles = 25; });
         Steps(60);
@@ -110,7 +110,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void GravityAndSpaceMoveParticlesAsExpected()
+    public void Gravity_and_space_move_particles_as_expected()
     {
         var ps = Make(p =>
         {
@@ -141,7 +141,7 @@ public class ParticleSystemTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void OneMeshHoldsEveryLiveParticle(bool round, int corners, int indices)
+    public void One_mesh_holds_every_live_particle(bool round, int corners, int indices)
     {
         var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; p.Material = ParticleMaterial(round); });
         Step();
@@ -158,7 +158,7 @@ public class ParticleSystemTests : EngineTest
     [InlineData(false, 30f)]
     [InlineData(true, 0f)]
     [InlineData(true, 135f)]
-    public void CornersAroundTheTextureTurnWithTheRotation(bool round, float degrees)
+    public void Corners_around_the_texture_turn_with_the_rotation(bool round, float degrees)
     {
         var ps = Make(p =>
         {
@@ -193,7 +193,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void RoundnessEndsWhenTheTextureChanges()
+    public void Roundness_ends_when_the_texture_changes()
     {
         var dot = TextureFactory.SoftDot(8);
         Assert.True(TextureFactory.IsRound(dot));
@@ -203,7 +203,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void RedrawingRewritesCornersButKeepsTheLayout()
+    public void Redrawing_rewrites_corners_but_keeps_the_layout()
     {
         var ps = Make(p => { p.RateOverTime = 0f; p.StartLifetime = 10f; p.StartSpeed = 1f; });
         Step();

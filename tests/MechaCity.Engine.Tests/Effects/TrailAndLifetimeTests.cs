@@ -9,7 +9,7 @@ public class TrailAndLifetimeTests : EngineTest
     [InlineData(1f, 10f)]
     [InlineData(0.5f, 10f)]
     [InlineData(0.2f, 4f)]
-    public void TrailLengthFollowsTimeTimesSpeed(float time, float speed)
+    public void Trail_length_follows_time_times_speed(float time, float speed)
     {
         var go = new GameObject("missile");
         var trail = go.AddComponent<TrailRenderer>();
@@ -24,7 +24,7 @@ public class TrailAndLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void ShorterTimeCutsTheTailAndClearEmpties()
+    public void Shorter_time_cuts_the_tail_and_clear_empties()
     {
         var go = new GameObject("jet");
         var trail = go.AddComponent<TrailRenderer>();
@@ -47,7 +47,7 @@ public class TrailAndLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void EffectObjectsGoAfterTheirDurationOrWhenTheirParticlesEnd()
+    public void Effect_objects_go_after_their_duration_or_when_their_particles_end()
     {
         var timed = new GameObject("flash");
         timed.AddComponent<EffectLifetime>().Duration = 0.5f;

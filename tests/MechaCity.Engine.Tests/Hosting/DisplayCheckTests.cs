@@ -10,7 +10,7 @@ public class DisplayCheckTests
     [InlineData(true, ":99", null, false)]
     [InlineData(true, null, "wayland-0", false)]
     [InlineData(false, null, null, false)]
-    public void NamesTheWayOutWhenLinuxHasNoDisplay(bool linux, string? display, string? wayland, bool missing)
+    public void Names_the_way_out_when_linux_has_no_display(bool linux, string? display, string? wayland, bool missing)
     {
         var message = DisplayCheck.BeforeOpen(linux, display, wayland);
         if (!missing)
@@ -22,7 +22,7 @@ public class DisplayCheckTests
     }
 
     [Fact]
-    public void FailedOpenIsOneLineWithTheSameAdvice() => AssertOneLineWithAdvice(DisplayCheck.OpenFailed(":7"));
+    public void Failed_open_is_one_line_with_the_same_advice() => AssertOneLineWithAdvice(DisplayCheck.OpenFailed(":7"));
 
     static void AssertOneLineWithAdvice(string? message)
     {

@@ -66,7 +66,7 @@ public class HeadlessHostTests : EngineTest
         host.Run(new HostOptions { StartScene = SceneName, Frames = frames, Script = script });
 
     [Fact]
-    public void RunsTheGivenFramesOfExactlyOneSixtiethSecond()
+    public void Runs_the_given_frames_of_exactly_one_sixtieth_second()
     {
         var host = new HeadlessHost();
         Assert.Equal(0, Run(host, frames: 90));
@@ -88,7 +88,7 @@ public class HeadlessHostTests : EngineTest
     }
 
     [Fact]
-    public void WithoutScriptOrFrameLimitRunsUntilTheGameQuits()
+    public void Without_script_or_frame_limit_runs_until_the_game_quits()
     {
         FrameProbe.QuitOnFrame = 200;
         FrameProbe.QuitCode = 4;
@@ -98,7 +98,7 @@ public class HeadlessHostTests : EngineTest
     }
 
     [Fact]
-    public void ScriptStepsBeforeEachFrameWithHostTimeAndGetsNoScreenshot()
+    public void Script_steps_before_each_frame_with_host_time_and_gets_no_screenshot()
     {
         var script = new FakeScript(finishAfterSteps: 5);
         var host = new HeadlessHost();
@@ -126,7 +126,7 @@ public class HeadlessHostTests : EngineTest
 
     [Theory]
     [MemberData(nameof(ScriptEndings))]
-    public void ExitCodeComesFromHowTheScriptEnded(int steps, int scriptCode, bool quits, int? frames, int expected, string? logged)
+    public void Exit_code_comes_from_how_the_script_ended(int steps, int scriptCode, bool quits, int? frames, int expected, string? logged)
     {
         var host = new HeadlessHost();
         Assert.Equal(expected, Run(host, frames, new FakeScript(steps, scriptCode, quits)));
@@ -135,7 +135,7 @@ public class HeadlessHostTests : EngineTest
     }
 
     [Fact]
-    public void FailedScriptIsLoggedOnce()
+    public void Failed_script_is_logged_once()
     {
         var driver = MechaCity.Engine.Scripting.ScriptDriver.Parse("wait-frames 2\nexpect-text \"Go\"\n", "t.script");
         Assert.Equal(3, Run(new HeadlessHost(), script: new ScriptDriverScript(driver)));
@@ -146,7 +146,7 @@ public class HeadlessHostTests : EngineTest
     [Theory]
     [InlineData(0, 3)] // a quit without an error cut the script short: its checks never ran
     [InlineData(5, 5)] // the game's own error code wins
-    public void GameQuittingBeforeTheScriptFinishes(int quitCode, int expected)
+    public void Game_quitting_before_the_script_finishes(int quitCode, int expected)
     {
         FrameProbe.QuitOnFrame = 6;
         FrameProbe.QuitCode = quitCode;
@@ -157,7 +157,7 @@ public class HeadlessHostTests : EngineTest
     }
 
     [Fact]
-    public void SameSeedReplaysTheSameRun()
+    public void Same_seed_replays_the_same_run()
     {
         var first = RecordRolls();
         var second = RecordRolls();

@@ -5,19 +5,19 @@ namespace MechaCity.Engine.Tests.Hosting;
 public class ProfilePathsTests
 {
     [Theory]
-    [InlineData(null, null, "/home/ann/.config/mecha-city-rescue/settings.json", "/home/ann/.local/state/mecha-city-rescue/last-run.log")]
-    [InlineData("", "", "/home/ann/.config/mecha-city-rescue/settings.json", "/home/ann/.local/state/mecha-city-rescue/last-run.log")]
-    [InlineData("/xdg/cfg", "/xdg/state", "/xdg/cfg/mecha-city-rescue/settings.json", "/xdg/state/mecha-city-rescue/last-run.log")]
-    [InlineData("relative/cfg", "relative/state", "/home/ann/.config/mecha-city-rescue/settings.json", "/home/ann/.local/state/mecha-city-rescue/last-run.log")]
-    public void DefaultsFollowXdg(string? config, string? state, string settings, string log)
+    [InlineData(null, null, "/home/ann/.config/some-game/settings.json", "/home/ann/.local/state/some-game/last-run.log")]
+    [InlineData("", "", "/home/ann/.config/some-game/settings.json", "/home/ann/.local/state/some-game/last-run.log")]
+    [InlineData("/xdg/cfg", "/xdg/state", "/xdg/cfg/some-game/settings.json", "/xdg/state/some-game/last-run.log")]
+    [InlineData("relative/cfg", "relative/state", "/home/ann/.config/some-game/settings.json", "/home/ann/.local/state/some-game/last-run.log")]
+    public void Defaults_follow_xdg(string? config, string? state, string settings, string log)
     {
-        var paths = ProfilePaths.Default(config, state, "/home/ann");
+        var paths = ProfilePaths.Default("some-game", config, state, "/home/ann");
         Assert.Equal(settings, paths.SettingsFile);
         Assert.Equal(log, paths.LogFile);
     }
 
     [Fact]
-    public void ProfileFolderHoldsBoth()
+    public void Profile_folder_holds_both()
     {
         var paths = ProfilePaths.InProfile("/tmp/p1");
         Assert.Equal("/tmp/p1/settings.json", paths.SettingsFile);

@@ -28,7 +28,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ChangeIsOnDiskAtTheEndOfItsFrameAndSurvivesARestart()
+    public void Change_is_on_disk_at_the_end_of_its_frame_and_survives_a_restart()
     {
         CoinWriter.SettingsFile = SettingsFile;
         CoinWriter.OnDiskNextFrame = null;
@@ -42,7 +42,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ChangeMadeOutsideAnyFrameIsWrittenAtQuit()
+    public void Change_made_outside_any_frame_is_written_at_quit()
     {
         PlayerPrefs.Store = new JsonFileSettingsStore(SettingsFile);
         SceneManager.Register("Setup", _ => PlayerPrefs.SetString("name", "Ann"));
@@ -54,7 +54,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void WriteReplacesTheFileWholeAndLeavesNoTemporaryFile()
+    public void Write_replaces_the_file_whole_and_leaves_no_temporary_file()
     {
         File.WriteAllText(SettingsFile + ".tmp", "{\"values\": {\"half"); // a write that died half-way
         var store = new JsonFileSettingsStore(SettingsFile);
@@ -78,7 +78,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"version\": 1, \"values\": 7 }")]
     [InlineData("\u0000\u0001binary")]
-    public void CorruptFileIsSetAsideAndTheGameStartsFromDefaults(string content)
+    public void Corrupt_file_is_set_aside_and_the_game_starts_from_defaults(string content)
     {
         File.WriteAllText(SettingsFile, content);
 
@@ -95,7 +95,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void OneBadEntryIsSkippedAndTheRestRecovered()
+    public void One_bad_entry_is_skipped_and_the_rest_recovered()
     {
         File.WriteAllText(SettingsFile, """
             { "version": 1, "values": {
@@ -116,7 +116,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void UnreadableFileLosesNothing()
+    public void Unreadable_file_loses_nothing()
     {
         const string saved = "{ \"version\": 1, \"values\": { \"coins\": { \"type\": \"int\", \"value\": 9 } } }";
         File.WriteAllText(SettingsFile, saved);
@@ -131,7 +131,7 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void SettingsPathThatIsAFolderOnlyWarns()
+    public void Settings_path_that_is_a_folder_only_warns()
     {
         Directory.CreateDirectory(SettingsFile);
         var store = new JsonFileSettingsStore(SettingsFile);

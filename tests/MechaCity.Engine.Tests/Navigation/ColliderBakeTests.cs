@@ -15,7 +15,7 @@ public class ColliderBakeTests : EngineTest
     }
 
     [Fact]
-    public void BakesStaticSolidCollidersOfTheChosenLayersOnly()
+    public void Bakes_static_solid_colliders_of_the_chosen_layers_only()
     {
         Box("wall", new Vector3(0, 2, 0), new Vector3(4, 4, 40));
         Box("other layer", new Vector3(20, 2, 0), new Vector3(4, 4, 4), layer: 9);

@@ -37,7 +37,7 @@ public class NavGridTests
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void PathGoesAroundAWallAndKeepsItsRadiusFromIt(float cell)
+    public void Path_goes_around_a_wall_and_keeps_its_radius_from_it(float cell)
     {
         var grid = NavGrid.Bake(Area(cell: cell), [Wall]);
         var path = new NavMeshPath();
@@ -55,7 +55,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void NoPathLeadsIntoAClosedRoom()
+    public void No_path_leads_into_a_closed_room()
     {
         var grid = NavGrid.Bake(Area(), ClosedRoom());
         var inside = new Vector3(20f, 0f, 20f);
@@ -95,7 +95,7 @@ public class NavGridTests
     [InlineData(float.NaN, 1f)]
     [InlineData(0f, -1f)]
     [InlineData(0f, float.NaN)]
-    public void SamplePositionRejectsBadInput(float x, float maxDistance)
+    public void Sample_position_rejects_bad_input(float x, float maxDistance)
     {
         var grid = NavGrid.Bake(Area(), []);
         Assert.False(grid.SamplePosition(new Vector3(x, 0f, 10f), maxDistance, out var hit));
@@ -103,7 +103,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void RaycastStopsAtTheWallAndPassesInTheOpen()
+    public void Raycast_stops_at_the_wall_and_passes_in_the_open()
     {
         var grid = NavGrid.Bake(Area(), [Wall]);
         Assert.True(grid.Raycast(new Vector3(-10f, 0f, 0f), new Vector3(10f, 0f, 0f), out var hit));
@@ -114,7 +114,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void PathsNeverSqueezeDiagonallyBetweenTwoBlocksTouchingAtACorner()
+    public void Paths_never_squeeze_diagonally_between_two_blocks_touching_at_a_corner()
     {
         // two blocks meeting corner to corner at the origin; the diagonal gap between them is closed
         var grid = NavGrid.Bake(Area(40f, 1f), [new(new(-10f, 0f, -10f), new(-0.5f, 3f, -0.5f)), new(new(0.5f, 0f, 0.5f), new(10f, 3f, 10f))]);
@@ -125,7 +125,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void LowKerbsAreSteppedOntoAndOverpassesWalkedUnder()
+    public void Low_kerbs_are_stepped_onto_and_overpasses_walked_under()
     {
         var kerb = new NavObstacle(new Vector3(-10f, 0f, -1f), new Vector3(10f, 0.2f, 1f));
         var bridge = new NavObstacle(new Vector3(-10f, 4f, 10f), new Vector3(10f, 5f, 14f));
@@ -138,7 +138,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void GroundHeightsMakeCliffsThatPathsGoAround()
+    public void Ground_heights_make_cliffs_that_paths_go_around()
     {
         var settings = Area();
         // a 3 m ledge along x = 0 for z < 10
@@ -162,7 +162,7 @@ public class NavGridTests
 
     [Theory]
     [MemberData(nameof(BadSettings))]
-    public void BadSettingsAreRefusedSayingWhichValueIsWrong(string named, Action<NavBakeSettings> spoil)
+    public void Bad_settings_are_refused_saying_which_value_is_wrong(string named, Action<NavBakeSettings> spoil)
     {
         var settings = Area(600f, 2f);
         spoil(settings);
@@ -171,7 +171,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void ObstaclesWithBrokenCornersAreLeftOutAndCounted()
+    public void Obstacles_with_broken_corners_are_left_out_and_counted()
     {
         var grid = NavGrid.Bake(Area(), [new(new Vector3(float.NaN, 0, 0), Vector3.One), Wall]);
         Assert.Equal(1, grid.RejectedObstacles);
@@ -179,7 +179,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void PathsWithNonFiniteEndsAreInvalid()
+    public void Paths_with_non_finite_ends_are_invalid()
     {
         var grid = NavGrid.Bake(Area(), []);
         var path = new NavMeshPath();
@@ -201,7 +201,7 @@ public class NavGridTests
     [Theory]
     [InlineData(1 << 8, false)]
     [InlineData(1 << 9, true)]
-    public void ObstacleSourcesAreAskedForTheBakeLayers(int mask, bool centreWalkable)
+    public void Obstacle_sources_are_asked_for_the_bake_layers(int mask, bool centreWalkable)
     {
         var source = new LayeredSource();
         var settings = Area();

@@ -31,7 +31,7 @@ public class NavMeshAgentTests : EngineTest
     [InlineData(0f, true)]
     [InlineData(2f, true)]
     [InlineData(1f, false)]
-    public void AgentWalksAroundTheBlockAndStopsWithinStoppingDistance(float stoppingDistance, bool autoBraking)
+    public void Agent_walks_around_the_block_and_stops_within_stopping_distance(float stoppingDistance, bool autoBraking)
     {
         Nav(Block);
         var a = Agent(new Vector3(-10f, 0f, 0f));
@@ -59,7 +59,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void StoppedAgentBrakesKeepsItsPathAndWalksOnWhenResumed()
+    public void Stopped_agent_brakes_keeps_its_path_and_walks_on_when_resumed()
     {
         Nav();
         var a = Agent(new Vector3(-20f, 0f, 0f));
@@ -78,7 +78,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void WarpMovesOntoWalkableGroundAndDropsThePath()
+    public void Warp_moves_onto_walkable_ground_and_drops_the_path()
     {
         Nav(Block);
         var a = Agent(new Vector3(-10f, 0f, 0f));
@@ -97,7 +97,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void AgentOffTheGridOrWithoutOneIsNotOnTheMeshAndGetsNoPath()
+    public void Agent_off_the_grid_or_without_one_is_not_on_the_mesh_and_gets_no_path()
     {
         var a = Agent(new Vector3(0f, 0f, 0f));
         Assert.False(a.IsOnNavMesh);
@@ -111,7 +111,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void DestinationInAClosedRoomGivesAPartialPathToItsWall()
+    public void Destination_in_a_closed_room_gives_a_partial_path_to_its_wall()
     {
         Nav(NavGridTests.ClosedRoom());
         var a = Agent(new Vector3(0f, 0f, 0f), speed: 8f);
@@ -153,7 +153,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void ManyRequestsInOneFrameAreServedOverTheNextFramesInOrder()
+    public void Many_requests_in_one_frame_are_served_over_the_next_frames_in_order()
     {
         var nav = Nav();
         nav.MaxPathsPerFrame = 2;
@@ -169,7 +169,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void NavMeshFacadeQueriesTheActiveScenesGrid()
+    public void Nav_mesh_facade_queries_the_active_scenes_grid()
     {
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 1f));
         Nav(Block);
@@ -181,7 +181,7 @@ public class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
-    public void ANewGridReplansAgentsUnderWay()
+    public void A_new_grid_replans_agents_under_way()
     {
         var nav = Nav();
         var a = Agent(new Vector3(-10f, 0f, 0f));

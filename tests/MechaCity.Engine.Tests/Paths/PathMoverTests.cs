@@ -24,7 +24,7 @@ public class PathMoverTests : EngineTest
     [InlineData(PathLoopMode.Loop, true, new[] { 1, 2, 3, 0, 1, 2, 3, 0, 1 })]
     [InlineData(PathLoopMode.PingPong, false, new[] { 1, 2, 3, 2, 1, 0, 1, 2, 3 })]
     [InlineData(PathLoopMode.PingPong, true, new[] { 1, 2, 3, 0, 3, 2, 1, 0, 1 })]
-    public void WaypointEventsComeInTravelOrder(PathLoopMode mode, bool closed, int[] expected)
+    public void Waypoint_events_come_in_travel_order(PathLoopMode mode, bool closed, int[] expected)
     {
         var m = Mover(new WaypointPath(Line, closed: closed), speed: 25f, mode: mode);
         var seen = new List<int>();
@@ -40,7 +40,7 @@ public class PathMoverTests : EngineTest
     }
 
     [Fact]
-    public void MovesAtItsSpeedOnScaledTime()
+    public void Moves_at_its_speed_on_scaled_time()
     {
         var m = Mover(new WaypointPath(Line));
         m.StartMoving();
@@ -54,7 +54,7 @@ public class PathMoverTests : EngineTest
     }
 
     [Fact]
-    public void PauseWithADelaySetsOffAgainByItself()
+    public void Pause_with_a_delay_sets_off_again_by_itself()
     {
         var m = Mover(new WaypointPath(Line));
         m.StartMoving();
@@ -70,7 +70,7 @@ public class PathMoverTests : EngineTest
     }
 
     [Fact]
-    public void PauseWithoutDelayHoldsUntilResumedAndStopEnds()
+    public void Pause_without_delay_holds_until_resumed_and_stop_ends()
     {
         var m = Mover(new WaypointPath(Line));
         m.StartMoving();
@@ -91,7 +91,7 @@ public class PathMoverTests : EngineTest
     }
 
     [Fact]
-    public void SmoothPathPassesThroughItsPointsAndRoundsTheCorner()
+    public void Smooth_path_passes_through_its_points_and_rounds_the_corner()
     {
         Vector3[] bend = [new(0, 0, 0), new(10, 0, 0), new(10, 0, 10)];
         var straight = new WaypointPath(bend);
@@ -113,7 +113,7 @@ public class PathMoverTests : EngineTest
 
     [Theory]
     [MemberData(nameof(TooShort))]
-    public void PathsWithFewerThanTwoPointsDoNotMoveAndLogOnce(Vector3[]? points)
+    public void Paths_with_fewer_than_two_points_do_not_move_and_log_once(Vector3[]? points)
     {
         var m = Mover(points == null ? null : new WaypointPath(points), name: "ambulance");
         m.Transform.Position = new Vector3(5, 0, 5);
@@ -126,7 +126,7 @@ public class PathMoverTests : EngineTest
     }
 
     [Fact]
-    public void PlayOnStartSetsOffWhenTheObjectFirstRuns()
+    public void Play_on_start_sets_off_when_the_object_first_runs()
     {
         var go = new GameObject("bus");
         var m = go.AddComponent<PathMover>();

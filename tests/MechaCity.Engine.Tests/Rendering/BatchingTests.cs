@@ -16,7 +16,7 @@ public class BatchingTests : EngineTest
     }
 
     [Fact]
-    public void CombineKeepsWorldPositionsAndSplitsByMaterialLayerAndCell()
+    public void Combine_keeps_world_positions_and_splits_by_material_layer_and_cell()
     {
         var root = new GameObject("city");
         root.Transform.Position = new Vector3(100, 0, 0);
@@ -64,7 +64,7 @@ public class BatchingTests : EngineTest
     }
 
     [Fact]
-    public void CullingHonoursLayerMaskAndViewVolume()
+    public void Culling_honours_layer_mask_and_view_volume()
     {
         var camGo = new GameObject("cam");
         var cam = camGo.AddComponent<Camera>();

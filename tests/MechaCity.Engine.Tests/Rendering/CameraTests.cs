@@ -24,7 +24,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void PointsAheadLandInTheMiddleAndRightUpStayRightUp()
+    public void Points_ahead_land_in_the_middle_and_right_up_stay_right_up()
     {
         var cam = MakeCamera(new Vector3(0, 2, -10), Vector3.Zero);
         Near(new Vector3(0.5f, 0.5f, 10f), cam.WorldToViewportPoint(new Vector3(0, 2, 0)));
@@ -38,7 +38,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void TurnedCameraSeesWhatItFaces()
+    public void Turned_camera_sees_what_it_faces()
     {
         // yaw 90: the camera looks along +X
         var cam = MakeCamera(Vector3.Zero, new Vector3(0, 90, 0));
@@ -52,7 +52,7 @@ public class CameraTests : EngineTest
     [InlineData(0f, 0f, 0f, 100f, 200f)]
     [InlineData(20f, 45f, 0f, 640f, 360f)]
     [InlineData(-30f, 200f, 10f, 1200f, 700f)]
-    public void ScreenPointToRayRoundTrips(float pitch, float yaw, float roll, float sx, float sy)
+    public void Screen_point_to_ray_round_trips(float pitch, float yaw, float roll, float sx, float sy)
     {
         var cam = MakeCamera(new Vector3(3, 4, 5), new Vector3(pitch, yaw, roll), 70f);
         var ray = cam.ScreenPointToRay(new Vector2(sx, sy));
@@ -66,7 +66,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void OrthographicKeepsSizeRegardlessOfDistance()
+    public void Orthographic_keeps_size_regardless_of_distance()
     {
         var cam = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
         cam.Orthographic = true;
@@ -79,7 +79,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void ViewportRectAndRenderTextureDecideThePixels()
+    public void Viewport_rect_and_render_texture_decide_the_pixels()
     {
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         cam.Rect = new Rect(0.5f, 0f, 0.5f, 0.5f);
@@ -91,7 +91,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void MainIsTheEnabledCameraTaggedMainCamera()
+    public void Main_is_the_enabled_camera_tagged_main_camera()
     {
         var other = new GameObject("other").AddComponent<Camera>();
         var main = MakeCamera(Vector3.Zero, Vector3.Zero);
@@ -107,7 +107,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void CamerasDrawTextureTargetsFirstThenByDepth()
+    public void Cameras_draw_texture_targets_first_then_by_depth()
     {
         var a = MakeCamera(Vector3.Zero, Vector3.Zero);
         a.Depth = 5;
@@ -123,7 +123,7 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
-    public void FrustumKeepsWhatIsInFrontAndDropsTheRest()
+    public void Frustum_keeps_what_is_in_front_and_drops_the_rest()
     {
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         var f = cam.Frustum;

@@ -5,7 +5,7 @@ namespace MechaCity.Engine.Tests.Rendering;
 public class MaterialTests
 {
     [Fact]
-    public void NamedValuesAreStoredAndAliasesReachTheMainSlots()
+    public void Named_values_are_stored_and_aliases_reach_the_main_slots()
     {
         var m = new Material(Shader.Find("Lit"));
         var tex = new Texture2D(2, 2);
@@ -36,7 +36,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void ShadersAreFoundByNameAndDecideTheQueue()
+    public void Shaders_are_found_by_name_and_decide_the_queue()
     {
         Assert.Equal(Shader.GeometryQueue, new Material(Shader.Find("Lit")).RenderQueue);
         var glass = new Material(Shader.Find("Transparent"));
@@ -47,7 +47,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void OnlyColourDifferencesBatchTogether()
+    public void Only_colour_differences_batch_together()
     {
         var lit = Shader.Find("Lit");
         var red = new Material(Color.Red, lit);

@@ -17,7 +17,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void PrimitivesAreWellFormed(PrimitiveType type, Vector3 size)
+    public void Primitives_are_well_formed(PrimitiveType type, Vector3 size)
     {
         var m = MeshFactory.Get(type);
         Assert.Same(m, MeshFactory.Get(type));
@@ -45,7 +45,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void MergeTransformsPositionsNormalsAndBakesColours()
+    public void Merge_transforms_positions_normals_and_bakes_colours()
     {
         var box = MeshFactory.Box();
         var a = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10, 0, 0);
@@ -66,7 +66,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void MirroredInstancesKeepOutwardWinding()
+    public void Mirrored_instances_keep_outward_winding()
     {
         var box = MeshFactory.Box();
         var merged = Mesh.Merge([new MeshInstance(box, Matrix4x4.CreateScale(-1, 1, 1), Color.White)]);
@@ -79,7 +79,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void BadIndicesAreRefusedWithTheMeshName()
+    public void Bad_indices_are_refused_with_the_mesh_name()
     {
         var m = new Mesh { Name = "roof", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
         var e = Assert.Throws<ArgumentException>(() => m.Triangles = [0, 1, 3]);
@@ -89,7 +89,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void BoundsTransformHoldsTheRotatedBox()
+    public void Bounds_transform_holds_the_rotated_box()
     {
         var b = new Bounds(Vector3.Zero, new Vector3(2, 2, 2));
         var t = b.Transformed(Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(5, 0, 0));
@@ -104,7 +104,7 @@ public class MeshTests
     [InlineData(PrimitiveType.Plane, true)]
     [InlineData(PrimitiveType.Sphere, false)]
     [InlineData(PrimitiveType.Capsule, false)]
-    public void FacetedMeshesAreToldApart(PrimitiveType type, bool faceted)
+    public void Faceted_meshes_are_told_apart(PrimitiveType type, bool faceted)
     {
         var m = MeshFactory.Get(type);
         Assert.Equal(faceted, m.IsFaceted);

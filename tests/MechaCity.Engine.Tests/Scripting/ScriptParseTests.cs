@@ -40,7 +40,7 @@ public sealed class ScriptParseTests
     }
 
     [Fact]
-    public void Well_formed_script_with_every_command_parses()
+    public void Well_formed_script_with_every_command_parses_into_what_each_line_says()
     {
         const string script = """
             # every command once
@@ -55,6 +55,7 @@ public sealed class ScriptParseTests
             key left_shift up
             key SPACE tap
             key 1 tap
+            key Escape tap
             axis Horizontal -1 0.5
             axis Vertical 0.25
             set-pref coins int 150
@@ -69,6 +70,50 @@ public sealed class ScriptParseTests
             screenshot out/shot.png
             quit
             """;
-        ScriptDriver.Parse(script, "all.script");
+        string[] expected =
+        [
+            "2: Wait 0.5",
+            "3: WaitFrames 3",
+            "4: WaitUntilLog \"loaded\" within 5",
+            $"5: WaitUntilActive \"Hero\" within {ScriptParser.DefaultTimeout}",
+            "6: Click \"OkButtonClicked\"",
+            "7: Click \"OK\"",
+            "8: Hold \"Fire\" 1.5",
+            "9: Key W Down",
+            "10: Key LeftShift Up",
+            "11: Key Space Tap",
+            "12: Key One Tap",
+            "13: Key Escape Tap",
+            "14: Axis Horizontal -1 for 0.5",
+            "15: Axis Vertical 0.25 held",
+            "16: SetPref coins Int \"150\"",
+            "17: SetPref musicValue Float \"0.6\"",
+            "18: SetPref name String \"Mecha \"One\"\"",
+            "19: ExpectPref coins \"150\"",
+            "20: ExpectLog \"a # inside quotes\"",
+            "21: ExpectNoLog \"error\"",
+            "22: ExpectActive \"Hero\"",
+            "23: ExpectInactive \"Pause Dialog\"",
+            "24: ExpectText \"Level 1\"",
+            "25: Screenshot out/shot.png",
+            "26: Quit",
+        ];
+        Assert.Equal(expected, ScriptParser.Parse(script).Select(Describe));
+        ScriptDriver.Parse(script, "all.script"); // and the driver takes it as it is
     }
+
+    static string Describe(ScriptCommand c) => $"{c.Line}: " + c.Kind switch
+    {
+        CommandKind.Wait => $"Wait {c.Seconds}",
+        CommandKind.WaitFrames => $"WaitFrames {c.Frames}",
+        CommandKind.WaitUntilLog or CommandKind.WaitUntilActive => $"{c.Kind} \"{c.Text}\" within {c.Seconds}",
+        CommandKind.Hold => $"Hold \"{c.Text}\" {c.Seconds}",
+        CommandKind.Key => $"Key {c.Key} {c.Action}",
+        CommandKind.Axis => $"Axis {c.Text} {c.Number} " + (c.Duration is double d ? $"for {d}" : "held"),
+        CommandKind.SetPref => $"SetPref {c.Text} {c.PrefKind} \"{c.Value}\"",
+        CommandKind.ExpectPref => $"ExpectPref {c.Text} \"{c.Value}\"",
+        CommandKind.Screenshot => $"Screenshot {c.Text}",
+        CommandKind.Quit => "Quit",
+        _ => $"{c.Kind} \"{c.Text}\"",
+    };
 }

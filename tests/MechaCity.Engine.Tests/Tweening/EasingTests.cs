@@ -13,7 +13,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryCurveRunsFromZeroToOne(Ease ease)
+    public void Every_curve_runs_from_zero_to_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
@@ -35,7 +35,7 @@ public class EasingTests
     /// <summary>Out is In played backwards; InOut is In squeezed into the first half and Out into the second.</summary>
     [Theory]
     [MemberData(nameof(Families))]
-    public void OutMirrorsInAndInOutJoinsThem(Ease @in, Ease @out, Ease inOut)
+    public void Out_mirrors_in_and_in_out_joins_them(Ease @in, Ease @out, Ease inOut)
     {
         for (float t = 0.05f; t < 1f; t += 0.1f)
         {
@@ -57,7 +57,7 @@ public class EasingTests
     [InlineData(Ease.InBack, -0.2f, -0.05f)]
     [InlineData(Ease.OutElastic, 1.1f, 1.5f)]
     [InlineData(Ease.OutBounce, 0.999f, 1.001f)]
-    public void OvershootingCurvesOvershootAndBounceDoesNot(Ease ease, float extremeMin, float extremeMax)
+    public void Overshooting_curves_overshoot_and_bounce_does_not(Ease ease, float extremeMin, float extremeMax)
     {
         float extreme = extremeMin < 0 ? float.PositiveInfinity : float.NegativeInfinity;
         for (float t = 0f; t <= 1f; t += 0.001f)

@@ -11,7 +11,7 @@ public class TweenTests : EngineTest
     Tween FloatTween(float end, float duration) => Tween.To(() => value, v => value = v, end, duration);
 
     [Fact]
-    public void UnscaledTweenKeepsRealTimeWhileTheGameIsPaused()
+    public void Unscaled_tween_keeps_real_time_while_the_game_is_paused()
     {
         Time.TimeScale = 0.00001f;
         float scaledValue = 0f;
@@ -30,7 +30,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void ScaledTweenFollowsTheTimeScaleAndEases()
+    public void Scaled_tween_follows_the_time_scale_and_eases()
     {
         Time.TimeScale = 0.5f;
         var t = FloatTween(1f, 1f).SetEase(Ease.OutQuad);
@@ -47,7 +47,7 @@ public class TweenTests : EngineTest
     [InlineData(LoopType.Yoyo, 3, new[] { 0.5f, 0.5f, 0.5f }, 1f)]
     [InlineData(LoopType.Yoyo, 2, new[] { 0.5f, 0.5f }, 0f)]
     [InlineData(LoopType.Incremental, 3, new[] { 0.5f, 1.5f, 2.5f }, 3f)]
-    public void LoopsRepeatTheirWay(LoopType type, int loops, float[] midCycle, float final)
+    public void Loops_repeat_their_way(LoopType type, int loops, float[] midCycle, float final)
     {
         int steps = 0, completed = 0;
         FloatTween(1f, 1f).SetLoops(loops, type).OnStepComplete(() => steps++).OnComplete(() => completed++);
@@ -65,7 +65,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void ForeverLoopsNeverCompleteAndALongFrameCrossesSeveralCycles()
+    public void Forever_loops_never_complete_and_a_long_frame_crosses_several_cycles()
     {
         int steps = 0, completed = 0;
         var t = FloatTween(1f, 0.1f).SetLoops(-1, LoopType.Yoyo).OnStepComplete(() => steps++).OnComplete(() => completed++);
@@ -78,7 +78,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void DelayHoldsTheStartAndTheStartValueIsReadWhenItEnds()
+    public void Delay_holds_the_start_and_the_start_value_is_read_when_it_ends()
     {
         value = 0f;
         FloatTween(10f, 1f).SetDelay(0.5f);
@@ -91,7 +91,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void KillStopsWhereItIsAndKillCompletingJumpsToTheEnd()
+    public void Kill_stops_where_it_is_and_kill_completing_jumps_to_the_end()
     {
         int completed = 0;
         var a = FloatTween(10f, 1f).OnComplete(() => completed++);
@@ -110,7 +110,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void AHandleOfAFinishedTweenDoesNotTouchTheTweenReusingItsObject()
+    public void A_handle_of_a_finished_tween_does_not_touch_the_tween_reusing_its_object()
     {
         var old = FloatTween(1f, 0.1f);
         Steps(10); // finished and recycled
@@ -124,7 +124,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void TransformTweensMoveScaleAndTurnWithTheFluentSettings()
+    public void Transform_tweens_move_scale_and_turn_with_the_fluent_settings()
     {
         var t = new GameObject("panel").Transform;
         t.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.OutBack).SetUnscaled();
@@ -143,7 +143,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void TweensDieWithTheirObjectAndCanBeKilledByTarget()
+    public void Tweens_die_with_their_object_and_can_be_killed_by_target()
     {
         var go = new GameObject("dialog");
         var other = new GameObject("button").Transform;
@@ -160,7 +160,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void ShakeMovesAboutWithinItsStrengthAndReturnsToTheOrigin()
+    public void Shake_moves_about_within_its_strength_and_returns_to_the_origin()
     {
         Rng.Seed(5);
         var t = new GameObject("camera").Transform;
@@ -184,7 +184,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A2DShakeStaysInItsPlane()
+    public void A_2D_shake_stays_in_its_plane()
     {
         var p = new Vector2(100, 50);
         float farthest = 0f;
@@ -195,7 +195,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void ColoursBlendEveryChannel()
+    public void Colours_blend_every_channel()
     {
         var c = Color.White.WithAlpha(0f);
         Tween.To(() => c, v => c = v, new Color(0f, 0.5f, 1f, 1f), 1f);
@@ -204,7 +204,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact, ExpectsFaults]
-    public void AThrowingSetterIsReportedAndOnlyItsTweenDies()
+    public void A_throwing_setter_is_reported_and_only_its_tween_dies()
     {
         var t = new GameObject("broken").Transform;
         Tween.To(t, static _ => 0f, static (_, _) => throw new InvalidOperationException("boom"), 1f, 1f);
@@ -215,7 +215,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void ZeroOrBadDurationsFinishOnTheFirstFrame()
+    public void Zero_or_bad_durations_finish_on_the_first_frame()
     {
         int completed = 0;
         FloatTween(3f, 0f).OnComplete(() => completed++);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine.Tests.InputTests;
 using MechaCity.Engine.UI;
 
 namespace MechaCity.Engine.Tests.UI;

@@ -14,18 +14,10 @@ public sealed class CityPlayTests : ScenarioTest
 {
     HeroCtrl Hero => Find("Robot").GetComponent<HeroCtrl>()!;
 
-    void StartLevelAndAcknowledge(int level)
-    {
-        OpenGame();
-        Do($"start level {level}", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
-    }
-
     [Fact]
     public void The_robot_stands_on_the_city_ground_at_level_0s_start()
     {
-        StartLevelAndAcknowledge(0);
+        PlayLevel(0);
         var start = The<LevelHandler>().startPosition!.Position;
         RunFor(1.5f);
         Expect("no stop-gap ground under the city", GameObject.Find("Ground collider") == null);
@@ -37,7 +29,7 @@ public sealed class CityPlayTests : ScenarioTest
     [Fact]
     public void Placed_at_any_levels_start_the_robot_comes_to_rest_on_the_ground_facing_its_way()
     {
-        StartLevelAndAcknowledge(0);
+        PlayLevel(0);
         RunFor(1.5f); // the level has placed the robot at its own start
         var hub = The<GamePlayManager>();
         foreach (var d in LevelData.Levels)
@@ -58,7 +50,7 @@ public sealed class CityPlayTests : ScenarioTest
     [Fact]
     public void The_first_steps_go_the_way_the_level_faces_the_robot()
     {
-        StartLevelAndAcknowledge(7); // starts facing south, the opposite of the camera's first look
+        PlayLevel(7); // starts facing south, the opposite of the camera's first look
         var start = The<LevelHandler>().startPosition!;
         RunFor(1f);
         Do("walk forward", () => Input.SetAxisOverride("Vertical", 1f));
@@ -72,7 +64,7 @@ public sealed class CityPlayTests : ScenarioTest
     [Fact]
     public void Walking_off_the_quay_into_the_harbour_the_robot_swims_at_the_surface()
     {
-        StartLevelAndAcknowledge(14);
+        PlayLevel(14);
         RunFor(1.5f); // the level has placed the robot at its own start
         var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
         map.TryGetPlacement(CityLandmarks.Harbour, out var quay);
@@ -97,6 +89,7 @@ public sealed class CityPlayTests : ScenarioTest
         float depth = CityPlan.WaterLevel - Hero.Transform.Position.Y;
         Expect($"floating just under the surface ({depth:0.00} m down)", depth > 0.5f && depth < 2.6f);
         Expect("still swimming", Hero.baseState == BaseState.Swim);
+        Do("look level: swimming goes where the view looks", () => PitchViewTo(0f));
         Do("swim on", () => Input.SetAxisOverride("Vertical", 1f));
         var from = Hero.Transform.Position;
         RunFor(3f);

@@ -9,13 +9,6 @@ public sealed class GamePlayScenarioTests : ScenarioTest
 {
     GpUiManager Hud => The<GpUiManager>();
 
-    void StartLevelAndAcknowledge(int level)
-    {
-        Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
-    }
-
     [Fact]
     public void A_fresh_profile_opens_on_the_main_menu()
     {
@@ -30,8 +23,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     [Fact]
     public void Level_0_plays_through_its_objective_into_play_and_pauses_and_resumes()
     {
-        OpenGame();
-        StartLevelAndAcknowledge(0);
+        PlayLevel(0);
         RunFor(0.1f);
         Expect("the hero is placed at the level's start", System.Numerics.Vector3.Distance(Find("Robot").Transform.Position, The<LevelHandler>().startPosition!.Position) < 0.1f);
         Expect("the robot controls and form buttons", IsActive("RobotCanvas") && IsActive("ToBikeButton") && !IsActive("ToRobotButton"));
@@ -57,8 +49,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     [Fact]
     public void Running_the_timer_out_fails_with_stamp_0_and_restart_and_home_lead_where_they_should()
     {
-        OpenGame();
-        StartLevelAndAcknowledge(0);
+        PlayLevel(0);
         WaitUntil("the timer to run out", () => GameConstants.levelFailed, 181f);
         RunFor(0.9f);
         Expect("no dialog yet", !IsActive("LevelFailDialogue"));
@@ -84,8 +75,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     [Fact]
     public void A_level_won_through_the_hub_pays_once_and_unlocks_the_next()
     {
-        OpenGame();
-        StartLevelAndAcknowledge(0);
+        PlayLevel(0);
         RunFor(1f);
         Do("a mission declares the level won, twice", () =>
         {

@@ -137,11 +137,21 @@ public sealed class HudControlsTests : ScenarioTest
             Do("click where the pause button sits, under the objective dialog", () => mouse.Click(this, CentreOf("PauseButton")));
             Expect("still waiting for OK, not paused", IsActive("ObjectiveDialogue") && !IsActive("PauseDialogue"));
             Do("click OK", () => mouse.Click(this, CentreOf("OK")));
-            Expect("play runs", !Hud.isGamePaused);
-            Do("click the pause button", () => mouse.Click(this, CentreOf("PauseButton")));
-            Expect("paused", IsActive("PauseDialogue"));
+            Step();
+            Expect("play runs with the cursor captured", !Hud.isGamePaused && Input.CursorCaptured);
+            Do("a click while captured fires instead of pressing what lies under the hidden cursor", () => mouse.Click(this, CentreOf("PauseButton")));
+            Expect("not paused", !IsActive("PauseDialogue"));
+            Do("hold Left Alt and click the pause button", () =>
+            {
+                Input.SimulateKey(KeyCode.LeftAlt, true);
+                Step();
+                mouse.Click(this, CentreOf("PauseButton"));
+                Input.SimulateKey(KeyCode.LeftAlt, false);
+            });
+            Expect("paused, the cursor free", IsActive("PauseDialogue") && !Input.CursorCaptured);
             Do("click Resume", () => mouse.Click(this, CentreOf("Resume")));
-            Expect("resumed", !IsActive("PauseDialogue") && !Hud.isGamePaused);
+            Step();
+            Expect("resumed and captured again", !IsActive("PauseDialogue") && !Hud.isGamePaused && Input.CursorCaptured);
         }
         finally { Input.Source = null; }
     }

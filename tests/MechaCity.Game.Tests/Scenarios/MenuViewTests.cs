@@ -30,10 +30,7 @@ public sealed class MenuViewTests : ScenarioTest
     [Fact]
     public void A_level_hands_the_view_to_the_robots_camera()
     {
-        OpenGame();
-        Do("start level 0", () => GameLaunch.StartLevel(0));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        Click(nameof(Game.Session.ObjectiveDialogueHandler.OkButtonClicked));
+        PlayLevel(0);
         Expect("no menu camera", !IsActive("MenuCamera"));
         Expect("the robot's camera is the main one", Camera.Main?.GameObject.Name == "PlayerCamera");
     }

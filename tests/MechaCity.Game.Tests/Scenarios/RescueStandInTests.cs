@@ -13,19 +13,16 @@ public sealed class RescueStandInTests : ScenarioTest
 
     static bool ButtonShown => IsActive("PickUpButton") && CanClick(nameof(GpUiManager.pickUpButtonPressed));
 
-    void StartLevelAndAcknowledge(int level)
+    void StartRescueLevel(int level)
     {
-        OpenGame();
-        Do($"start level {level}", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
-        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
+        PlayLevel(level);
         RunFor(1.5f); // the level has placed the robot and announced its pick-up spot
     }
 
     [Fact]
     public void In_level_1_the_robot_walks_to_the_person_lifts_them_and_puts_them_down_at_its_feet()
     {
-        StartLevelAndAcknowledge(1);
+        StartRescueLevel(1);
         var spot = The<GamePlayManager>().pickingUpPosition;
         Expect("the level announced its pick-up spot", spot != null);
         var person = Find("InjuredPerson").Transform;
@@ -75,7 +72,7 @@ public sealed class RescueStandInTests : ScenarioTest
     [Fact]
     public void A_level_without_rescue_shows_no_person_and_no_button()
     {
-        StartLevelAndAcknowledge(0);
+        StartRescueLevel(0);
         RunFor(1f);
         Expect("no person", !IsActive("InjuredPerson"));
         Expect("no pick-up button", !IsActive("PickUpButton"));

@@ -3,6 +3,7 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Scripting;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -15,17 +16,51 @@ public abstract class ScenarioTest : GameTest
 {
     protected ScenarioTest() => GamePlayScene.Register();
 
+    /// <summary>Opens the game as a returning player who has answered the consent question (no dialog over the game).</summary>
     protected void OpenGame()
+    {
+        Saved.ConsentAccepted = 1;
+        OpenFreshGame();
+    }
+
+    /// <summary>Opens the game on the profile as it is (a fresh one asks the consent question).</summary>
+    protected void OpenFreshGame()
     {
         SceneManager.LoadNow(GamePlayScene.Name);
         Step();
     }
 
-    protected void Do(string what, Action action) => action();
+    /// <summary>A step: a failure inside it, or a fault the engine caught while it ran, names the step.</summary>
+    protected void Do(string what, Action action)
+    {
+        int faults = Faults.Count;
+        try { action(); }
+        catch (Exception e) when (e is not StepFailedException)
+        {
+            throw new StepFailedException($"step \"{what}\" failed: {e.Message}", e);
+        }
+        if (Faults.Count > faults && Faults.Recorded.Count > faults)
+            throw new StepFailedException($"step \"{what}\" caused a fault: {Faults.Recorded[faults]}", null);
+    }
 
     protected void WaitUntil(string what, Func<bool> condition, float maxSeconds = 10f) => RunUntil(condition, maxSeconds, what);
 
     protected static void Expect(string what, bool condition) => Assert.True(condition, "expected: " + what);
+
+    /// <summary>Starts a level from the main menu as --level does and presses OK on its objective dialog.</summary>
+    protected void StartLevelAndAcknowledge(int level)
+    {
+        Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
+        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
+    }
+
+    /// <summary>Opens the game on its main menu, then starts a level and acknowledges its objective.</summary>
+    protected void PlayLevel(int level)
+    {
+        OpenGame();
+        StartLevelAndAcknowledge(level);
+    }
 
     /// <summary>Taps the shown, usable button that answers to <paramref name="key"/>, then runs a frame.</summary>
     protected void Click(string key)
@@ -55,6 +90,24 @@ public abstract class ScenarioTest : GameTest
         Step();
     }
 
+    /// <summary>
+    /// Drags the look axis up or down, as a finger on the drag area would, until the view's pitch is
+    /// <paramref name="degrees"/> (positive looks down), then lets go.
+    /// </summary>
+    protected void PitchViewTo(float degrees, float maxSeconds = 3f)
+    {
+        static float Pitch() => MathUtil.WrapAngle(Find("CameraRig").Transform.EulerAngles.X);
+        RunUntil(() =>
+        {
+            float off = Pitch() - degrees;
+            Input.SetAxisOverride("Vertical_Touch", Math.Clamp(off / 4f, -1f, 1f));
+            return MathF.Abs(off) < 1f;
+        }, maxSeconds, $"the view pitched to {degrees} degrees");
+        Input.SetAxisOverride("Vertical_Touch", 0f);
+        Step();
+        Input.ClearAxisOverride("Vertical_Touch");
+    }
+
     /// <summary>Runs a script through the real driver until it finishes; returns the driver.</summary>
     protected ScriptDriver RunScript(string text, string name, float maxSeconds)
     {
@@ -76,3 +129,6 @@ public abstract class ScenarioTest : GameTest
 
     protected static Vector2 CentreOf(string name) => Find(name).GetComponent<RectTransform>()!.ScreenRect.Center;
 }
+
+/// <summary>A scenario step that failed, named in the message.</summary>
+public sealed class StepFailedException(string message, Exception? inner) : Xunit.Sdk.XunitException(message, inner);

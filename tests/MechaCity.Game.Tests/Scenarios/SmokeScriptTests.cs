@@ -1,3 +1,4 @@
+using MechaCity.Content.Ads;
 using MechaCity.Content.GamePlay;
 using MechaCity.Engine.Scripting;
 
@@ -19,8 +20,9 @@ public sealed class SmokeScriptTests : ScenarioTest
     [Fact]
     public void Level_0_smoke_script_passes_from_a_fresh_profile()
     {
+        Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
         GameLaunch.Prepare(0);
-        OpenGame();
+        OpenFreshGame();
         var d = RunScript(File.ReadAllText(SmokeFile("level0.script")), "level0.script", 30f);
         Assert.True(d.IsFinished, "the script did not finish in 30 s");
         Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);

@@ -92,11 +92,11 @@ public sealed class HubTests : LevelTestBase
         M.Hub.miniGunFireHandler = gun;
         bool everFired = false;
         M.Hub.OnFireDown();
-        for (float t = 0; t < held; t += Dt) { Step(); everFired |= gun.fireButtonPressed; }
+        for (float t = 0; t < held; t += Dt) { Step(); everFired |= gun.gunStartFiring; }
         M.Hub.OnFireUp();
         RunFor(1f);
         Assert.Equal(fired, everFired);
-        Assert.False(gun.fireButtonPressed);
+        Assert.False(gun.gunStartFiring);
         Assert.Contains("OnFireUp", Log.Lines);
     }
 

@@ -1,0 +1,73 @@
+using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
+using MechaCity.Game.Combat;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Bench;
+
+/// <summary>
+/// Ground combat's share of a headless frame: level 0 with 40 enemies guarding, patrolling and hunting the robot
+/// while it fires both miniguns, against the same level with no enemy and no fire; what it allocates per frame;
+/// and whether the sparks and shells a 60-second burst clones are all gone again afterwards.
+/// </summary>
+public sealed class CombatBench : IBenchmark
+{
+    public string Name => "combat";
+
+    static GamePlayManager hub0() => GamePlayManager.instance!;
+
+    public void Run(BenchReport report)
+    {
+        Log.EchoToStderr = false;
+        PlayerPrefs.Store = new MemorySettingsStore();
+        var clock = new ManualClock();
+        var loop = new GameLoop(clock);
+        GamePlayScene.Register();
+        void Frame() { clock.Advance(1 / 60.0); Input.BeginFrame(); loop.Frame(1f / 60f); }
+
+        void Level0()
+        {
+            GameStatics.Reset();
+            GameLaunch.Prepare(0);
+            SceneManager.LoadNow(GamePlayScene.Name);
+            for (int i = 0; i < 90; i++) Frame();
+            GameObject.FindObjectOfType<ObjectiveDialogueHandler>()!.OkButtonClicked();
+            for (int i = 0; i < 120; i++) Frame();
+        }
+
+        Level0();
+        foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
+        for (int i = 0; i < 30; i++) Frame();
+        double quiet = BenchReport.MedianMs(600, Frame);
+        report.Figure("level 0, no enemy, no fire: headless frame", quiet, "ms");
+
+        Level0();
+        foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
+        var enemies = CombatStage.Stage(40);
+        for (int i = 0; i < 300; i++) Frame();
+        double fight = BenchReport.MedianMs(600, Frame);
+        report.Figure("level 0, 40 enemies, both miniguns firing: headless frame", fight, "ms");
+        report.Figure("  combat's share (AI, navigation, shots, weapons)", fight - quiet, "ms");
+        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(600, Frame), "bytes");
+        hub0().OnFirePressed(false);
+        for (int i = 0; i < 60; i++) Frame();
+        report.Figure("level 0, 40 enemies, no fire: headless frame", BenchReport.MedianMs(600, Frame), "ms");
+        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(600, Frame), "bytes");
+        int attacking = enemies.Count(e => !e.Behaviour.attackFinished || e.Behaviour.targetVisible);
+        report.Note($"enemies seeing or shooting the robot at the end: {attacking} of {enemies.Count}; registry: {NPCRegistry.Find()?.Npcs.Count}");
+
+        Level0();
+        var hub = GamePlayManager.instance!;
+        int before = CombatStage.LiveObjects();
+        hub.OnFirePressed(true);
+        for (int i = 0; i < 60 * 60; i++) Frame();
+        int during = CombatStage.LiveObjects();
+        hub.OnFirePressed(false);
+        for (int i = 0; i < 90; i++) Frame();
+        int after = CombatStage.LiveObjects();
+        report.Figure("live scene objects before a 60-second burst", before, "objects");
+        report.Figure("  at the end of the burst", during, "objects");
+        report.Figure("  1.5 s after it", after, "objects");
+        report.Figure("  change from before", 100.0 * (after - before) / before, "%");
+    }
+}

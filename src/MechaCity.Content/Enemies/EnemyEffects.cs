@@ -1,0 +1,69 @@
+using System.Numerics;
+using MechaCity.Game.Combat;
+
+namespace MechaCity.Content.Enemies;
+
+/// <summary>An enemy flashes white for a moment when a shot lands on it.</summary>
+public sealed class HitFlash : Component, IHitFeedback
+{
+    public const float Seconds = 0.08f;
+    static readonly Material flash = new(new Color(1f, 1f, 1f), Shader.Find("Unlit")) { Name = "hit flash" };
+
+    MeshRenderer[] renderers = [];
+    Material?[] own = [];
+    float until = -1f;
+    bool lit;
+
+    protected override void Awake()
+    {
+        renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        own = new Material?[renderers.Length];
+        for (int i = 0; i < renderers.Length; i++) own[i] = renderers[i].Material;
+    }
+
+    public void Flash()
+    {
+        until = Time.TimeSinceStart + Seconds;
+        if (lit) return;
+        lit = true;
+        for (int i = 0; i < renderers.Length; i++) renderers[i].Material = flash;
+    }
+
+    protected override void Update()
+    {
+        if (!lit || Time.TimeSinceStart < until) return;
+        lit = false;
+        for (int i = 0; i < renderers.Length; i++) renderers[i].Material = own[i];
+    }
+}
+
+/// <summary>An enemy's shot shows as a muzzle flash and a short-lived tracer to where it struck.</summary>
+public sealed class EnemyShotEffect : Component, IShotEffect
+{
+    public const float Seconds = 0.06f;
+    public GameObject? flash;
+    public Transform? tracer;
+    float until = -1f;
+
+    public void Shot(Vector3 from, Vector3 to)
+    {
+        until = Time.TimeSinceStart + Seconds;
+        flash?.SetActive(true);
+        if (tracer == null) return;
+        var d = to - from;
+        float len = d.Length();
+        if (len < 0.01f) return;
+        tracer.Position = from + d * 0.5f;
+        tracer.Rotation = MathUtil.LookRotation(d / len);
+        tracer.LocalScale = new Vector3(0.03f, 0.03f, len);
+        tracer.GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (until < 0f || Time.TimeSinceStart < until) return;
+        until = -1f;
+        flash?.SetActive(false);
+        tracer?.GameObject.SetActive(false);
+    }
+}

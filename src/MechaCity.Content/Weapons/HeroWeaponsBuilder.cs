@@ -1,0 +1,239 @@
+using System.Numerics;
+using MechaCity.Content.Enemies;
+using MechaCity.Content.Sounds;
+using MechaCity.Game.Combat;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
+using static MechaCity.Engine.UI.UiBuilder;
+
+namespace MechaCity.Content.Weapons;
+
+/// <summary>What <see cref="HeroWeaponsBuilder.Build"/> made and wired into the hub.</summary>
+public sealed record HeroWeapons(AimPoint Aim, MiniGun_FireScript_Handler Gun, MiniGun_FireScript_Handler Gun2,
+    LauncherMechanics_Handler Launcher, GameObject Missile, GameObject Crosshair, GameObject RedCrossHair);
+
+/// <summary>
+/// The hero's weapons in the level: the aim point tagged "Target" the view's centre makes, both miniguns with
+/// their line of fire, tracer, sparks, shells and muzzle flash, the rocket launcher and its missile, and the
+/// crosshair with its hit and kill marks on the robot controls.
+/// </summary>
+public static class HeroWeaponsBuilder
+{
+    /// <summary>Layers the hero's weapons and aim never stop at: the hero itself and its limbs, projectiles, rocket volumes.</summary>
+    public static int NotHero => Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Player) & ~Layers.Mask(Layers.Ragdoll)
+        & ~Layers.Mask(Layers.Projectile) & ~Layers.Mask(Layers.MapMarker);
+
+    public const float MissileVelocity = 1.1f;
+    /// <summary>Reference pixels (of 720) the crosshair sits above the screen's centre, clear of the robot's back.</summary>
+    public const float CrosshairRise = 110f;
+
+    public static HeroWeapons Build(GamePlayManager hub, HeroControllerExtension hero, GameObject camera, GpUiManager hud)
+    {
+        LayerMask.SetLayerName(Layers.Projectile, Layers.ProjectileName);
+        LayerMask.SetLayerName(Layers.MapMarker, Layers.MapMarkerName);
+        Physics.IgnoreLayerCollision(Layers.Projectile, Layers.Player);
+        Physics.IgnoreLayerCollision(Layers.Projectile, Layers.Ragdoll);
+        if (camera.GetComponent<Camera>() is { } lens) lens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
+
+        var aimObj = new GameObject("AimPoint") { Tag = Tags.Target };
+        var aim = aimObj.AddComponent<AimPoint>();
+        aim.view = camera.GetComponent<Camera>();
+        aim.viewportY = 0.5f - CrosshairRise / 720f;
+        aim.hitMask = NotHero;
+
+        var (crosshair, red) = Crosshair(hud);
+        var shake = camera.GetComponent<ShakeCamera>();
+        var spark = SparkTemplate();
+        var shell = ShellTemplate();
+        var gun = MiniGun(hero.miniGun!, gunOne: true, aim, red, shake, spark, shell);
+        var gun2 = MiniGun(hero.miniGun2!, gunOne: false, aim, red, shake, spark, shell);
+
+        var missile = MissileTemplate();
+        var pod = hero.rocketLauncher!;
+        pod.Tag = Tags.Launcher;
+        var spawn = new GameObject("RocketSpawnPoint", pod.Transform);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.45f);
+        var launcher = pod.AddComponent<LauncherMechanics_Handler>();
+        launcher.rocketSpawn_Point = spawn;
+        launcher.rocket = missile;
+
+        hub.miniGunFireHandler = gun;
+        hub.miniGunFireHandler2 = gun2;
+        hub.rocketLauncherHandler = launcher;
+        return new HeroWeapons(aim, gun, gun2, launcher, missile, crosshair, red);
+    }
+
+    static MiniGun_FireScript_Handler MiniGun(GameObject gunObj, bool gunOne, AimPoint aim, GameObject red, ShakeCamera? shake,
+        GameObject spark, GameObject shell)
+    {
+        var g = gunObj.Transform;
+        // the line's end must be the gun's first child
+        var end = new GameObject("LineEnd", g).Transform;
+        end.SetAsFirstSibling();
+        var muzzle = new GameObject("Muzzle", g).Transform;
+        muzzle.LocalPosition = new Vector3(0f, -0.38f, 0f);
+
+        var front = new GameObject("FrontSideRotator", g);
+        front.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        var flash = EnemyLook.Piece(front.Transform, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f, 0.22f, 0.16f),
+            new Vector3(0f, -0.1f, 0f), new Color(1f, 0.8f, 0.35f), Layers.Player, glows: true);
+        flash.GetComponent<MeshRenderer>()!.Enabled = false;
+        foreach (var a in new[] { 0f, 120f, 240f })
+        {
+            var rad = a * MathUtil.Deg2Rad;
+            EnemyLook.Piece(front.Transform, "barrel", PrimitiveType.Cylinder, new Vector3(0.028f, 0.12f, 0.028f),
+                new Vector3(MathF.Cos(rad) * 0.03f, 0f, MathF.Sin(rad) * 0.03f), new Color(0.18f, 0.19f, 0.22f), Layers.Player);
+        }
+
+        var tracerObj = new GameObject("BulletTracer", muzzle);
+        var tracer = tracerObj.AddComponent<ParticleSystem>();
+        tracer.Material = new Material(Shader.Find("Particles/Additive")) { Name = "tracer", MainTexture = TextureFactory.SoftDot() };
+        tracer.SimulationSpace = SimulationSpace.World;
+        tracer.RateOverTime = 24f;
+        tracer.StartLifetime = new MinMax(0.18f, 0.25f);
+        tracer.StartSpeed = new MinMax(160f, 200f);
+        tracer.StartSize = new MinMax(0.12f, 0.18f);
+        tracer.ShapeAngle = 0.6f;
+        tracer.ShapeRadius = 0.02f;
+        tracer.StartColor = new Color(1f, 0.9f, 0.55f);
+        tracer.MaxParticles = 12;
+        tracer.EmissionEnabled = false;
+
+        var ejector = new GameObject(gunOne ? "ShellSpawn" : "ShellSpawn2", g);
+        ejector.Transform.LocalPosition = new Vector3(gunOne ? -0.09f : 0.09f, -0.05f, 0f);
+        ejector.Transform.LocalRotation = MathUtil.Euler(0f, gunOne ? -90f : 90f, 0f);
+
+        // before the gun itself, so its line is laid before the gun tests it
+        var pointer = gunObj.AddComponent<GunLineOfFire>();
+        var h = gunObj.AddComponent<MiniGun_FireScript_Handler>();
+        pointer.gun = h;
+        pointer.aim = aim;
+        pointer.muzzle = muzzle;
+        pointer.lineEnd = end;
+        pointer.barrels = front.Transform;
+        pointer.tracer = tracerObj.Transform;
+        pointer.flash = flash;
+
+        h.startPosition = muzzle;
+        h.bulletTracer = tracerObj;
+        h.fireParticle = spark;
+        h.emptyshells = shell;
+        h.gunOne = gunOne;
+        if (gunOne) h.emptyShellSpawn_location = ejector;
+        else h.emptyShellSpawn_locationForGun2 = ejector;
+        h.redCrossHair = red;
+        h.miniGun_FrontSideRotator = front;
+        h.cam = shake;
+        h.ParentTransform = g;
+        h.hitMask = NotHero;
+        return h;
+    }
+
+    static GameObject SparkTemplate()
+    {
+        var t = GameObject.CreateTemplate("HitSpark");
+        EffectKit.SparksOn(t, count: 10);
+        return t;
+    }
+
+    static GameObject ShellTemplate()
+    {
+        var t = GameObject.CreateTemplate("EmptyShell");
+        t.Layer = Layers.Projectile;
+        var look = EnemyLook.Piece(t.Transform, "brass", PrimitiveType.Cylinder, new Vector3(0.03f, 0.07f, 0.03f), Vector3.Zero,
+            new Color(0.85f, 0.65f, 0.25f), Layers.Projectile);
+        look.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var col = t.AddComponent<SphereCollider>();
+        col.Radius = 0.03f;
+        var body = t.AddComponent<Rigidbody>();
+        body.Mass = 0.4f;
+        t.AddComponent<ShellRemover_Handler>();
+        return t;
+    }
+
+    static GameObject MissileTemplate()
+    {
+        var t = GameObject.CreateTemplate("Missile");
+        t.Tag = Tags.Rocket;
+        t.Layer = Layers.Projectile;
+        var smoke = new GameObject("Smoke", t.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
+        EffectKit.Trail(smoke.Transform, "Trail").Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        var body = EnemyLook.Piece(t.Transform, "body", PrimitiveType.Cylinder, new Vector3(0.12f, 0.6f, 0.12f), Vector3.Zero,
+            new Color(0.85f, 0.87f, 0.9f), Layers.Projectile);
+        body.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        EnemyLook.Piece(t.Transform, "nose", PrimitiveType.Sphere, new Vector3(0.12f, 0.12f, 0.2f), new Vector3(0f, 0f, 0.3f),
+            new Color(0.9f, 0.25f, 0.15f), Layers.Projectile);
+        EnemyLook.Piece(t.Transform, "flame", PrimitiveType.Sphere, new Vector3(0.1f, 0.1f, 0.22f), new Vector3(0f, 0f, -0.36f),
+            new Color(1f, 0.75f, 0.3f), Layers.Projectile, glows: true);
+
+        var col = t.AddComponent<SphereCollider>();
+        col.Radius = 0.15f;
+        var rb = t.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        var m = t.AddComponent<HomingMissile_Launcher>();
+        m.velocity = MissileVelocity;
+        m.explosion = BlastTemplate();
+        m.hitMask = NotHero;
+        var boom = t.AddComponent<AudioSource>();
+        boom.Clip = ClipCache.Get("missile blast", static () => SynthClips.Blast(seed: 23, seconds: 1.2f));
+        boom.SpatialBlend = 0.6f;
+        boom.MaxDistance = 120f;
+        return t;
+    }
+
+    static GameObject BlastTemplate()
+    {
+        var t = GameObject.CreateTemplate("Explosion");
+        EffectKit.Blast(t.Transform, "Blast", 1.4f);
+        return t;
+    }
+
+    static (GameObject crosshair, GameObject red) Crosshair(GpUiManager hud)
+    {
+        var parent = hud.robotCanvas!.Transform;
+        var root = CreateRect(parent, "Crosshair", Center, new Vector2(0f, -CrosshairRise), new Vector2(64f, 64f)).GameObject;
+        root.Transform.SetAsFirstSibling(); // under the buttons
+        Ring(root.Transform, "White", new Color(1f, 1f, 1f, 0.85f));
+        var red = Ring(root.Transform, "RedCrossHair", new Color(1f, 0.18f, 0.15f, 1f));
+        red.SetActive(false);
+        var hit = Ticks(root.Transform, "HitMark", 13f, new Color(1f, 1f, 1f, 0.95f));
+        var kill = Ticks(root.Transform, "KillMark", 19f, new Color(1f, 0.2f, 0.15f, 1f));
+        hit.SetActive(false);
+        kill.SetActive(false);
+        var marks = root.AddComponent<CrosshairMarks>();
+        marks.hitMark = hit;
+        marks.killMark = kill;
+        return (root, red);
+    }
+
+    // a dot with four short bars round it
+    static GameObject Ring(Transform parent, string name, Color c)
+    {
+        var g = CreateRect(parent, name, Center, Vector2.Zero, new Vector2(64f, 64f)).GameObject;
+        Bar(g.Transform, "dot", Vector2.Zero, new Vector2(4f, 4f), c, 2f);
+        Bar(g.Transform, "up", new Vector2(0f, -12f), new Vector2(2.5f, 10f), c);
+        Bar(g.Transform, "down", new Vector2(0f, 12f), new Vector2(2.5f, 10f), c);
+        Bar(g.Transform, "left", new Vector2(-12f, 0f), new Vector2(10f, 2.5f), c);
+        Bar(g.Transform, "right", new Vector2(12f, 0f), new Vector2(10f, 2.5f), c);
+        return g;
+    }
+
+    // four diagonal corner marks round the crosshair, shown by a hit or a kill
+    static GameObject Ticks(Transform parent, string name, float d, Color c)
+    {
+        var g = CreateRect(parent, name, Center, Vector2.Zero, new Vector2(64f, 64f)).GameObject;
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            Bar(g.Transform, "tick", new Vector2(x * d, y * d), new Vector2(6f, 6f), c, 1.5f);
+        return g;
+    }
+
+    static Image Bar(Transform parent, string name, Vector2 at, Vector2 size, Color c, float radius = 0f)
+    {
+        var img = CreatePanel(parent, name, Center, at, size, c, radius);
+        img.RaycastTarget = false;
+        return img;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Game.Combat;
+
+public delegate void RocketHit(GameObject enemy, HomingMissile_Launcher referenceObject);
+
+/// <summary>
+/// A missile: flies at the scene's aim point (tagged "Target") until its first contact, then explodes; a contact
+/// with an enemy is reported through <see cref="RocketFired"/>. It moves <see cref="velocity"/> per 1/60 s of
+/// scaled time, so its speed does not follow the frame rate.
+/// </summary>
+public sealed class HomingMissile_Launcher : Component
+{
+    public const float StepsPerSecond = 60f;
+    public const float ExplosionLife = 5f;
+
+    public float velocity = 1.5f;
+    public GameObject? explosion;
+    public GameObject? target;
+    public GameObject? rocketLauncher;
+    public GameObject? noTarget;
+    public List<GameObject> enemiesInScene = new();
+    public bool followTarget = true;
+    /// <summary>What the missile strikes (not the hero that fired it).</summary>
+    public int hitMask = Physics.DefaultRaycastLayers;
+    public const float CastRadius = 0.15f;
+
+    public static event RocketHit? RocketFired;
+
+    protected override void Start()
+    {
+        target = GameObject.FindWithTag(Tags.Target);
+        rocketLauncher = GameObject.FindWithTag(Tags.Launcher);
+        noTarget = GameObject.FindWithTag(Tags.RocketDistraction);
+        enemiesInScene.Clear();
+        enemiesInScene.AddRange(GameObject.FindGameObjectsWithTag(Tags.Enemy));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (rocketLauncher != null && target != null &&
+            Physics.Linecast(rocketLauncher.Transform.Position, target.Transform.Position, out _, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            Log.Info("blocked");
+        if (!followTarget || target == null || target.IsDestroyed) return;
+        var to = target.Transform.Position;
+        if (Vector3.DistanceSquared(to, Transform.Position) > 1e-6f) Transform.LookAt(to);
+        float step = velocity * StepsPerSecond * Time.DeltaTime;
+        var from = Transform.Position;
+        var dir = Transform.Forward;
+        // a fast missile could pass through a thin wall between physics steps: the step is swept first
+        if (step > 0f && Physics.SphereCast(from, CastRadius, dir, out var hit, step, hitMask, QueryTriggerInteraction.Ignore))
+        {
+            Transform.Position = from + dir * hit.Distance;
+            Contact(hit.Collider.GameObject);
+            return;
+        }
+        Transform.Position = from + dir * step;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Contact(collision.GameObject);
+
+    void Contact(GameObject struck)
+    {
+        if (!followTarget) return;
+        followTarget = false;
+        if (struck.CompareTag(Tags.Enemy)) RocketFired?.Invoke(struck, this);
+        Explode();
+    }
+
+    void Explode()
+    {
+        if (explosion != null)
+        {
+            var blast = GameObject.Instantiate(explosion, Transform.Position, Transform.Rotation);
+            blast.SetActive(true);
+            GameObject.Destroy(blast, ExplosionLife);
+        }
+        GetComponent<Engine.Audio.AudioSource>()?.Play();
+        HideMesh();
+        if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(false);
+        GameObject.Destroy(GameObject, ExplosionLife);
+    }
+
+    public void HideMesh()
+    {
+        foreach (var r in GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
+    }
+
+    /// <summary>Removes the missile at once (the hub does, before it applies a hit's damage).</summary>
+    public void DestroyGameobject() => GameObject.Destroy(GameObject);
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using MechaCity.Game.Frontend;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Game.Combat;
+
+public delegate void BulletsFired(GameObject enemy);
+public delegate void CameraPitchLimits(int minY, int maxY);
+
+/// <summary>
+/// One of the hero's miniguns, a hit-scan weapon: after every frame it tests the line from its muzzle to its first
+/// child; while the fire button is held and the line rests on an enemy it reports hits through
+/// <see cref="GunBulletsFired"/> at <see cref="HitsPerSecond"/> of scaled time (the same on every monitor), and it
+/// runs the crosshair, tracer, sparks, shells, sound, shake and the mount's turn towards what it hits.
+/// </summary>
+public sealed class MiniGun_FireScript_Handler : Component
+{
+    public const float HitsPerSecond = 60f;
+    public const float SparkLife = 1f;
+    public const float ShellInterval = 0.1f;
+    public const float ShakeIntensity = 0.001f;
+
+    public Transform? startPosition;
+    public GameObject? bulletTracer;
+    public GameObject? fireParticle;
+    public GameObject? emptyshells;
+    public GameObject? emptyShellSpawn_location, emptyShellSpawn_locationForGun2;
+    public bool gunOne = true;
+    public GameObject? redCrossHair;
+    public GameObject? miniGun_FrontSideRotator;
+    public ShakeCamera? cam;
+    public Transform? ParentTransform;
+    /// <summary>What the line test sees.</summary>
+    public int hitMask = Physics.DefaultRaycastLayers;
+
+    public bool gunStartFiring, firing, stopping, once;
+    public Transform? newTarget;
+    public float healthOfEnemy = 1f;
+    public RaycastHit? hit;
+    public ParticleSystem? tracerSystem;
+    /// <summary>Scaled time not yet turned into hit reports.</summary>
+    public float hitClock;
+
+    public static event BulletsFired? GunBulletsFired;
+    // raised by no gun; the hub applies it to the camera's pitch limits
+#pragma warning disable CS0067
+    public static event CameraPitchLimits? SetYAxis;
+#pragma warning restore CS0067
+
+    /// <summary>Called on every press and release of the fire button.</summary>
+    public void fireButton_State(bool temp) => gunStartFiring = temp;
+
+    protected override void Start() => tracerSystem = bulletTracer?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+
+    protected override void Update()
+    {
+        if (newTarget != null && healthOfEnemy > 0f && ParentTransform != null) ParentTransform.LookAt(newTarget.Position);
+    }
+
+    protected override void LateUpdate()
+    {
+        hit = null;
+        if (startPosition != null && Transform.ChildCount > 0 &&
+            Physics.Linecast(startPosition.Position, Transform.GetChild(0).Position, out var h, hitMask, QueryTriggerInteraction.Ignore))
+            hit = h;
+        int hits = HitsDue();
+
+        if (hit is { } got)
+        {
+            var struck = got.Collider.GameObject;
+            if (struck.CompareTag(Tags.Enemy))
+            {
+                redCrossHair?.SetActive(true);
+                if (gunStartFiring) HitEnemy(struck, got, hits);
+            }
+            else if (gunStartFiring && struck.CompareTag(Tags.Environment)) Spark(got);
+            else redCrossHair?.SetActive(false);
+        }
+
+        var sound = SoundManager.instance;
+        if (gunStartFiring)
+        {
+            firing = true;
+            stopping = false;
+            if (!once)
+            {
+                once = true;
+                StartCoroutine(nameof(spawnEmptyBullets));
+            }
+            if (tracerSystem != null) tracerSystem.EmissionEnabled = true;
+            sound?.SetMiniGunFiredSound(true);
+            if (cam != null && !cam.isShakeRunning)
+            {
+                cam.shakeIntensity = ShakeIntensity;
+                cam.DoShake();
+            }
+        }
+        else
+        {
+            newTarget = null;
+            once = false;
+            firing = false;
+            stopping = true;
+            sound?.SetMiniGunFiredSound(false);
+            if (miniGun_FrontSideRotator != null && miniGun_FrontSideRotator.Transform.ChildCount > 0 &&
+                miniGun_FrontSideRotator.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } flash)
+                flash.Enabled = false;
+            if (tracerSystem != null) tracerSystem.EmissionEnabled = false;
+        }
+    }
+
+    // whole 1/60 s steps of scaled time since the last frame, so damage does not follow the frame rate
+    int HitsDue()
+    {
+        if (!gunStartFiring)
+        {
+            hitClock = 0f;
+            return 0;
+        }
+        hitClock += Time.DeltaTime * HitsPerSecond;
+        int n = (int)(hitClock + 1e-4f);
+        hitClock = MathF.Max(0f, hitClock - n);
+        return n;
+    }
+
+    void HitEnemy(GameObject enemy, RaycastHit got, int hits)
+    {
+        var damage = enemy.GetComponent<CharacterDamage>();
+        for (int i = 0; i < hits; i++)
+        {
+            if (damage != null && damage.hitPoints <= 0f) break;
+            GunBulletsFired?.Invoke(enemy);
+        }
+        Spark(got);
+        if (damage == null) return;
+        healthOfEnemy = damage.hitPoints;
+        if (healthOfEnemy > 0f && enemy.Transform.ChildCount > 1) newTarget = enemy.Transform.GetChild(1);
+    }
+
+    void Spark(RaycastHit got)
+    {
+        if (fireParticle == null) return;
+        var spark = GameObject.Instantiate(fireParticle, got.Point, got.Collider.Transform.Rotation);
+        spark.SetActive(true);
+        GameObject.Destroy(spark, SparkLife);
+    }
+
+    IEnumerator spawnEmptyBullets()
+    {
+        yield return new WaitForSeconds(ShellInterval);
+        if (!firing) yield break;
+        var at = gunOne ? emptyShellSpawn_location : emptyShellSpawn_locationForGun2;
+        if (emptyshells != null && at != null)
+            GameObject.Instantiate(emptyshells, at.Transform.Position, at.Transform.Rotation).SetActive(true);
+        StartCoroutine(nameof(spawnEmptyBullets));
+    }
+}

@@ -1,4 +1,0 @@
-using System.Runtime.CompilerServices;
-
-[assembly: InternalsVisibleTo("MechaCity.Game.Tests")]
-[assembly: InternalsVisibleTo("MechaCity.Bench")]

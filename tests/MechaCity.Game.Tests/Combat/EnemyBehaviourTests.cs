@@ -1,0 +1,166 @@
+using System.Numerics;
+using MechaCity.Content.Enemies;
+using MechaCity.Game.Combat;
+
+namespace MechaCity.Game.Tests.Combat;
+
+public sealed class EnemyBehaviourTests : ArenaTest
+{
+    // the game's soldiers: sight 40 m, hearing 14 m
+    const float Sight = 40f;
+
+    [Fact]
+    public void A_guard_hit_by_the_player_sees_six_times_as_far_for_six_seconds()
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        Start();
+        PlacePlayer(new Vector3(0, 0, -100));
+        RunFor(1f);
+        Assert.False(e.Behaviour.targetVisible);
+        Assert.Equal(Sight, e.Behaviour.attackRangeAmt);
+
+        e.Health.ApplyDamage(5f, Vector3.UnitZ, Player.Transform.Position, Player.Transform, true, false, null, 0f);
+        RunFor(0.4f);
+        Assert.Equal(6f * Sight, e.Behaviour.attackRangeAmt);
+        Assert.True(e.Behaviour.targetVisible);
+    }
+
+    public static TheoryData<string, float, bool, bool> Rear => new()
+    {
+        // case, distance behind the guard, hit first, seen
+        { "unalerted, out of hearing", 25f, false, false },
+        { "within six seconds of a hit", 25f, true, true },
+        { "heard", 10f, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rear))]
+    public void A_player_behind_an_unalerted_guard_is_not_seen_but_is_after_a_hit_or_being_heard(string what, float behind, bool hit, bool seen)
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 0f);
+        PlacePlayer(new Vector3(0, 0, -behind));
+        Start();
+        if (hit) e.Health.ApplyDamage(5f, Vector3.UnitZ, Player.Transform.Position, Player.Transform, true, false, null, 0f);
+        bool everSeen = false, everBehind = false;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            everSeen |= e.Behaviour.targetVisible;
+            everBehind |= e.Behaviour.playerIsBehind;
+        }
+        Assert.True(seen == everSeen, what);
+        if (!seen) Assert.True(everBehind, "marked as behind");
+    }
+
+    [Fact]
+    public void Walls_do_not_hide_the_player_within_sight()
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        var wall = new GameObject("Wall") { Layer = MechaCity.Game.Shared.Layers.Environment };
+        wall.Transform.Position = new Vector3(0, 2, -10);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20, 4, 1);
+        PlacePlayer(new Vector3(0, 0, -30));
+        Start();
+        RunUntil(() => e.Behaviour.targetVisible, 1f, "the guard to see through the wall");
+        Assert.Null(e.Behaviour.attackHit); // the sweep found the wall first
+    }
+
+    [Fact]
+    public void A_hunter_runs_at_the_players_current_place_and_keeps_its_sight_range()
+    {
+        var e = Enemy(new EnemyPlacement(EnemyKind.Soldier, new Vector3(0, 0, 0), 0f, Hunter: true, StandWatch: true));
+        PlacePlayer(new Vector3(30, 0, 30));
+        Start();
+        Assert.Equal(2048f, e.Behaviour.attackRange);
+        Assert.Equal(Sight, e.Behaviour.attackRangeAmt);
+        Assert.Equal(2, e.Behaviour.factionNum);
+        RunFor(1.5f);
+        Assert.True(Vector3.Distance(e.Behaviour.agent!.Destination, new Vector3(30, 0, 30)) < 1.5f);
+        var newPlace = new Vector3(-30, 0, 30);
+        float before = Vector3.Distance(e.Root.Transform.Position, newPlace);
+        PlacePlayer(newPlace);
+        RunFor(1.5f);
+        Assert.True(Vector3.Distance(e.Behaviour.agent!.Destination, newPlace) < 1.5f);
+        Assert.True(Vector3.Distance(e.Root.Transform.Position, newPlace) < before - 3f, "it went after the player's new place");
+    }
+
+    [Fact]
+    public void A_two_point_route_is_walked_back_and_forth()
+    {
+        var route = EnemyBuilder.Route(Level.Transform, "Route", new Vector3(-10, 0, 20), new Vector3(10, 0, 20));
+        var e = Enemy(new EnemyPlacement(EnemyKind.Soldier, new Vector3(-20, 0, 20), 90f, route));
+        var visits = new List<int>();
+        Start();
+        for (int i = 0; i < 60 * 60 && visits.Count < 4; i++)
+        {
+            Step();
+            int now = e.Behaviour.curWayPointIndex;
+            if (visits.Count == 0 || visits[^1] != now) visits.Add(now);
+        }
+        Assert.Equal(new[] { 0, 1, 0, 1 }, visits);
+    }
+
+    [Fact]
+    public void A_one_way_route_ends_at_its_last_waypoint_where_the_enemy_then_stands_guard()
+    {
+        var route = EnemyBuilder.Route(Level.Transform, "Route", new Vector3(-10, 0, 20), new Vector3(0, 0, 20), new Vector3(10, 0, 20));
+        var e = Enemy(new EnemyPlacement(EnemyKind.Soldier, new Vector3(-10, 0, 20), 90f, route, PatrolOnce: true));
+        Start();
+        RunFor(30f);
+        Assert.Equal(2, e.Behaviour.curWayPointIndex);
+        Assert.Equal(new Vector3(10, 0, 20), e.Behaviour.startPosition);
+        var at = e.Root.Transform.Position;
+        RunFor(5f);
+        Assert.True(Vector3.Distance(at, e.Root.Transform.Position) < 0.5f && Vector3.Distance(at, new Vector3(10, 0, 20)) < 2.6f);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void An_enemy_whose_draw_exceeds_its_spawn_chance_is_gone_on_its_first_run(float chance, bool stays)
+    {
+        var e = Enemy(new EnemyPlacement(EnemyKind.Soldier, new Vector3(0, 0, 0), 0f, SpawnChance: chance));
+        Start();
+        Step();
+        Assert.Equal(stays, !e.Root.IsDestroyed);
+        Assert.Equal(stays, Registry.Npcs.Contains(e.Behaviour));
+    }
+
+    [Fact]
+    public void An_enemy_off_the_walkable_grid_logs_once_and_stays_inert()
+    {
+        var e = Guard(new Vector3(200, 0, 200));
+        Start();
+        RunFor(2f);
+        Assert.Equal(1, LogCount(AI.OffNavMeshMessage));
+        Assert.True(e.Behaviour.Inert);
+        Assert.Equal(new Vector3(200, 0, 200), e.Root.Transform.Position);
+    }
+
+    [Fact]
+    public void Shots_come_one_per_fire_rate_while_attacking_and_hurt_between_the_damage_and_twice_it()
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        PlacePlayer(new Vector3(0, 0, -12));
+        var times = new List<float>();
+        var hurts = new List<float>();
+        NPCAttack.ConsumePlayerHealth += d => { hurts.Add(d); times.Add(Time.TimeSinceStart); };
+        Start();
+        int voices = 0;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            Step();
+            voices = Math.Max(voices, Sound.enemyFireSound!.VoiceCount);
+        }
+        Assert.True(hurts.Count >= 4, $"only {hurts.Count} shots struck in 8 s");
+        Assert.All(hurts, d => Assert.InRange(d, e.Attack.damage, 2f * e.Attack.damage));
+        for (int i = 1; i < times.Count; i++) Assert.True(times[i] - times[i - 1] >= e.Attack.fireRate - 1e-3f);
+        Assert.True(voices > 0, "each shot plays the enemy fire sound");
+
+        Sound.playerDied = true;
+        int before = hurts.Count;
+        RunFor(2f);
+        Assert.True(hurts.Count > before, "the enemy keeps shooting");
+        Assert.Equal(0, Sound.enemyFireSound!.VoiceCount); // but its shots are silent once the robot has died
+    }
+}

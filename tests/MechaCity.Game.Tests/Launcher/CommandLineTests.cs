@@ -1,0 +1,102 @@
+using MechaCity;
+
+namespace MechaCity.Game.Tests.Launcher;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, LaunchArguments> Accepted => new()
+    {
+        { "", new LaunchArguments() },
+        { "--headless", new LaunchArguments { Headless = true } },
+        { "--help", new LaunchArguments { Help = true } },
+        { "-h", new LaunchArguments { Help = true } },
+        { "--script run.script", new LaunchArguments { ScriptPath = "run.script" } },
+        { "--script=dir/run.script", new LaunchArguments { ScriptPath = "dir/run.script" } },
+        { "--profile /tmp/p", new LaunchArguments { ProfileDirectory = "/tmp/p" } },
+        { "--seed 42", new LaunchArguments { Seed = 42 } },
+        { "--seed -7", new LaunchArguments { Seed = -7 } },
+        { "--frames 0", new LaunchArguments { Frames = 0 } },
+        { "--frames=600", new LaunchArguments { Frames = 600 } },
+        { "--level 3", new LaunchArguments { Level = 3 } },
+        { "--level 17", new LaunchArguments { Level = 17 } },
+        { "--version", new LaunchArguments { Version = true } },
+        { "--ads fail", new LaunchArguments { Ads = "fail" } },
+        { "--ads=flaky", new LaunchArguments { Ads = "flaky" } },
+        { "--ads default", new LaunchArguments() },
+        { "--monkey 120", new LaunchArguments { MonkeySeconds = 120 } },
+        { "--monkey 0.5 --seed 3 --headless", new LaunchArguments { MonkeySeconds = 0.5, Seed = 3, Headless = true } },
+        {
+            "--headless --script s.txt --profile p --seed 1 --frames 2 --level 0",
+            new LaunchArguments { Headless = true, ScriptPath = "s.txt", ProfileDirectory = "p", Seed = 1, Frames = 2, Level = 0 }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Parses_each_option(string line, LaunchArguments expected)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Arguments);
+    }
+
+    [Theory]
+    [InlineData("--fly", "unknown option \"--fly\"")]
+    [InlineData("--Headless", "unknown option")]
+    [InlineData("--script --frames 3", "--script needs a value")]
+    [InlineData("game.script", "unexpected argument")]
+    [InlineData("--script", "--script needs a value")]
+    [InlineData("--script --headless", "--script needs a value")]
+    [InlineData("--profile=", "--profile needs a value")]
+    [InlineData("--seed abc", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--frames -1", "--frames needs a whole number of 0 or more")]
+    [InlineData("--frames ten", "--frames needs a whole number")]
+    [InlineData("--level -2", "--level needs a level number from 0 to 17, not \"-2\"")]
+    [InlineData("--level 1e3", "--level needs a level number from 0 to 17")]
+    [InlineData("--level 18", "--level needs a level number from 0 to 17, not \"18\"")]
+    [InlineData("--level 5 --demo", "--level cannot be used with --demo")]
+    [InlineData("--headless=yes", "unexpected argument \"yes\"")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--ads sometimes", "--ads needs one of default, fail, flaky, not \"sometimes\"")]
+    [InlineData("--ads", "--ads needs a value (MODE)")]
+    [InlineData("--monkey 0", "--monkey needs a number of seconds above 0")]
+    [InlineData("--monkey soon", "--monkey needs a number of seconds above 0")]
+    [InlineData("--monkey 60 --script s.txt", "--monkey and --script both drive the game")]
+    [InlineData("--monkey 60 --demo", "--monkey plays the game, not the demo scene")]
+    public void Rejects_bad_input_with_the_reason(string line, string reason)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Arguments);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--fly", 2, "usage: MechaCity")]
+    [InlineData("--frames x", 2, "usage: MechaCity")]
+    [InlineData("--level 18", 2, "from 0 to 17")]
+    [InlineData("--help", 0, "--level <N>")]
+    [InlineData("-h", 0, "--monkey <SECONDS>")]
+    [InlineData("--version", 0, ".")]
+    public void Program_exits_with_usage_code_without_running(string line, int exitCode, string shown)
+    {
+        var errors = new StringWriter();
+        var output = new StringWriter();
+        var oldError = Console.Error;
+        var oldOut = Console.Out;
+        Console.SetError(errors);
+        Console.SetOut(output);
+        try { Assert.Equal(exitCode, Program.Main(Split(line))); }
+        finally
+        {
+            Console.SetError(oldError);
+            Console.SetOut(oldOut);
+        }
+        Assert.Contains(shown, exitCode == 0 ? output.ToString() : errors.ToString());
+        if (exitCode == 0) Assert.Equal("", errors.ToString());
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
