@@ -76,7 +76,7 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ClicksWhatIsOnScreenNeverWhatQuitsAndGoesHomeLessOften()
+    public void It_clicks_what_is_on_screen_never_what_quits_and_goes_home_less_often()
     {
         Register();
         var monkey = Play(120, seed: 11);
@@ -94,7 +94,7 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void SameSeedPlaysTheSameRunAndAnotherSeedDoesNot()
+    public void The_same_seed_plays_the_same_run_and_another_seed_does_not()
     {
         Register();
         var first = Play(30, seed: 5);
@@ -136,7 +136,7 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ReloadingWithoutLeaksIsNoFinding()
+    public void Reloading_without_leaks_is_no_finding()
     {
         Register();
         var monkey = Play(90, seed: 3, reloads: true);
