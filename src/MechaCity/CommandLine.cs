@@ -100,6 +100,7 @@ public static class CommandLine
         if (result.Demo && result.Level != null) return Fail("--level cannot be used with --demo (the demo scene has no levels)");
         if (result.Demo && result.MonkeySeconds != null) return Fail("--monkey plays the game, not the demo scene; drop --demo");
         if (result.ScriptPath != null && result.MonkeySeconds != null) return Fail("--monkey and --script both drive the game; use one of them");
+        if (result.Frames != null && result.MonkeySeconds != null) return Fail("--monkey SECONDS sets how long the run is; drop --frames");
         return new CommandLineResult(result, null);
     }
 
