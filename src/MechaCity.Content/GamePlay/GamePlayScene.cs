@@ -28,7 +28,7 @@ public static class GamePlayScene
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
         CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
-        RescueStandInBuilder.Build(hub, hud);
+        RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         var frontend = FrontendBuilder.Build();
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
     }

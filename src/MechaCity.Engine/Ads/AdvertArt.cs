@@ -38,7 +38,7 @@ internal static class AdvertArt
         else
         {
             TagPill(root.Transform, new Vector2(18f, 5f), 12f);
-            if (!view.Personalised) Text(root.Transform, "Personalisation", "non-personalised", TopLeft, new Vector2(132f, 5f), new Vector2(150f, 19f), 12f, Dim);
+            if (!view.Personalised) Text(root.Transform, "Personalisation", "non-personalised", TopLeft, new Vector2(140f, 5f), new Vector2(150f, 19f), 12f, Dim);
             float room = size.X - 130f;
             Text(root.Transform, "Headline", c.Headline, TopLeft, new Vector2(18f, size.Y * 0.4f), new Vector2(room, size.Y * 0.55f), FitFont(c.Headline, room, 22f), Ink);
             CallToAction(root.Transform, c.Accent, MiddleRight, new Vector2(-12f, 0f), new Vector2(92f, size.Y * 0.6f), 18f);
@@ -52,8 +52,8 @@ internal static class AdvertArt
         var root = CreateStretched(layer, name);
         root.GameObject.AddComponent<Image>().Color = Backdrop;
         var c = advert.Creative;
-        TagPill(root.Transform, new Vector2(28f, 24f), 20f);
-        Text(root.Transform, "Kind", subtitle + (advert.Personalised ? "" : " · non-personalised"), TopLeft, new Vector2(190f, 24f),
+        float tagWidth = TagPill(root.Transform, new Vector2(28f, 24f), 20f);
+        Text(root.Transform, "Kind", subtitle + (advert.Personalised ? "" : " · non-personalised"), TopLeft, new Vector2(28f + tagWidth + 16f, 24f),
             new Vector2(760f, 34f), 20f, new Color(0.7f, 0.75f, 0.85f), align: TextAnchor.MiddleLeft);
         var card = Quiet(CreatePanel(root.Transform, "Card", Center, new Vector2(0f, -10f), new Vector2(860f, 420f), c.Accent, 26f));
         var inner = Quiet(CreatePanel(card.Transform, "Face", Center, Vector2.Zero, new Vector2(840f, 400f), new Color(0.04f, 0.05f, 0.09f, 0.82f), 20f));
@@ -70,7 +70,7 @@ internal static class AdvertArt
         b.TargetGraphic = bg;
         b.Shortcut = KeyCode.Escape;
         b.OnClick.Bind(host, nameof(AdvertisingSdkHost.CloseAdvert));
-        Text(bg.Transform, "Text", text, Center, Vector2.Zero, new Vector2(190f, 60f), 26f, Ink);
+        Text(bg.Transform, "Text", text, Center, Vector2.Zero, new Vector2(190f, 60f), 26f, Ink, align: TextAnchor.MiddleCenter);
         return b;
     }
 
@@ -91,11 +91,13 @@ internal static class AdvertArt
         Text(cta.Transform, "Text", "PLAY NOW", Center, Vector2.Zero, size, FitFont("PLAY NOW", size.X - 12f, fontSize), Light, align: TextAnchor.MiddleCenter);
     }
 
-    static void TagPill(Transform parent, Vector2 pos, float fontSize)
+    /// <summary>The yellow "TEST ADVERT" mark; returns its width.</summary>
+    static float TagPill(Transform parent, Vector2 pos, float fontSize)
     {
-        var size = new Vector2(fontSize * 8.4f, fontSize * 1.6f);
+        var size = new Vector2(fontSize * 9.4f, fontSize * 1.6f);
         var pill = Quiet(CreatePanel(parent, "TestAdvertTag", TopLeft, pos, size, Tag, size.Y / 2f));
         Text(pill.Transform, "Text", "TEST ADVERT", Center, Vector2.Zero, size, fontSize, Ink, align: TextAnchor.MiddleCenter);
+        return size.X;
     }
 
     public static Image Quiet(Image image)

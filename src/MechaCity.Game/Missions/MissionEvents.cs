@@ -9,60 +9,10 @@ namespace MechaCity.Game.Missions;
 // The static events the hub subscribes to, declared where the mission handlers will live.
 public delegate void ShowObjective();
 public delegate void EnemiesCount(int count);
-public delegate void PickUpPerson();
-public delegate void DropThePerson();
-public delegate void ExitPickingPosition();
 
 public partial class RobotBattleHandler : Component
 {
     public static event EnemiesCount? SetEnemiesToKill;
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class PickUpHandler : Component
-{
-    public static event PickUpPerson? OnPickingPosition;
-}
-
-public partial class DropPerson : Component
-{
-    public static event DropThePerson? OnDropingPosition;
-}
-
-public partial class FinalSpotHandler : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}
-
-public partial class PersonHitHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class TriosLevelHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-    public static event ExitPickingPosition? OnExitPickingPosition;
-    public static event PickingUpPosition? SetPickUpPosition;
-}
-
-public partial class AccidentHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class AmbulanceHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class RoofTopFireHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class petrolPumpBlastHandler : Component
-{
     public static event ShowObjective? ShowLevelObjective;
 }
 

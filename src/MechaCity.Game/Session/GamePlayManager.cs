@@ -93,6 +93,13 @@ public sealed partial class GamePlayManager : Component
     {
         if (myPlayer == null || placement == null) return;
         myPlayer.Transform.SetPositionAndRotation(placement.Position, placement.Rotation);
+        // a moving body would carry on from where it was: it goes with the object
+        var body = myPlayer.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.Position = placement.Position;
+            body.Velocity = Vector3.Zero;
+        }
         myPlayer.GetComponent<HeroCamera>()?.LookBehindHero();
     }
 

@@ -67,6 +67,21 @@ public class MixerTests : AudioTest
     }
 
     [Fact]
+    public void The_listener_mute_silences_every_sound_and_leaves_the_master_volume_alone()
+    {
+        var src = NewSource(Tone(2f, amplitude: 0.5f));
+        AudioListener.Volume = 0.5f;
+        Step();
+        src.Play();
+        AudioListener.Mute = true;
+        Assert.Equal(0f, Peak(Left(Render(0.2f), FadeFrames)), 3);
+        Assert.True(src.IsPlaying);
+        AudioListener.Mute = false;
+        Assert.Equal(0.25f, Peak(Left(Render(0.2f), FadeFrames)), 2);
+        Assert.Equal(0.5f, AudioListener.Volume);
+    }
+
+    [Fact]
     public void Volume_changes_reach_a_playing_sound_without_a_jump()
     {
         var src = NewSource(Tone(1f, amplitude: 0.5f));

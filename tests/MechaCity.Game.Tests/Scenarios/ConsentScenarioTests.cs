@@ -94,4 +94,18 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         RunFor(3f);
         Expect("no second app-open advert", LogCount(AppOpenAdManager.LogPrefix + "Displayed app open ad") == 1 && sdk.ShowingKind != "app-open");
     }
+
+    [Fact]
+    public void Keys_do_not_reach_the_menu_under_a_full_screen_advert_and_do_once_it_is_closed()
+    {
+        sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        Advertising.Sdk = sdk;
+        OpenGame();
+        WaitUntil("the app-open advert", () => sdk.ShowingKind == "app-open", 2f);
+        Do("press Enter (Play on the main menu)", () => Tap(KeyCode.Enter));
+        Expect("the main menu is still there", IsActive("MainMenu"));
+        CloseTheAppOpenAdvert();
+        Do("press Enter again", () => Tap(KeyCode.Enter));
+        Expect("Play was pressed", !IsActive("MainMenu"));
+    }
 }

@@ -134,7 +134,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("still choosing", IsActive("LevelSelection"));
         Do("back and forth", () => { Tap(KeyCode.Backspace); Tap(KeyCode.Enter); });
         Do("level 2's card", () => Click("Level 1"));
-        WaitUntil("level 2's objective", () => IsActive("ObjectiveDialogue"), 3f);
+        WaitUntil("level 2's objective, after its opening scene", () => IsActive("ObjectiveDialogue"), LevelHandler.CutsceneObjectiveDelay + 1f);
         Expect("level 1 (shown as 2) runs", GameConstants.currentLevel == 1 && UiSystem_Shows("LEVEL 2 - HIT AND RUN"));
     }
 

@@ -1,0 +1,31 @@
+using MechaCity.Content.City;
+using MechaCity.Content.GamePlay;
+using MechaCity.Content.Hero;
+using MechaCity.Engine;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Content.Levels;
+
+/// <summary>Fills the loader's children of the rescue and emergency levels with their mission objects, one builder per level.</summary>
+public static class RescueLevels
+{
+    static readonly Dictionary<int, Action<LevelContext>> builders = new()
+    {
+        [1] = HitAndRunLevel.Build,
+        [2] = AccidentLevel.Build,
+        [4] = AmbulanceLevel.Build,
+        [6] = PumpBlastLevel.Build,
+        [7] = RooftopFireLevel.Build,
+        [14] = HarbourLevel.Build,
+        [15] = ParkLevel.Build,
+    };
+
+    public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)
+    {
+        foreach (var d in LevelData.Levels)
+        {
+            if (!builders.TryGetValue(d.Number, out var build) || d.Number >= loader.Transform.ChildCount) continue;
+            build(new LevelContext(d, loader.Transform.GetChild(d.Number), city, hub, hud, rig, mapLayer));
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using MechaCity.Engine;
+using MechaCity.Engine.Paths;
+using MechaCity.Game.Frontend;
+
+namespace MechaCity.Game.Missions;
+
+/// <summary>Opening scene of a road accident: a fast car crashes into a slow one, leaving a wreck and an injured driver.</summary>
+public sealed class AccidentHandler : Component
+{
+    /// <summary>The crash is heard this long before its effect shows.</summary>
+    public const float CrashSoundLead = 0.5f;
+    /// <summary>How long the crash effect burns before the scene ends.</summary>
+    public const float AfterHitDelay = 1f;
+
+    public GameObject? fastCar;
+    public GameObject? slowCar;
+    public GameObject? hitParticle;
+    public GameObject? dyingPerson;
+    public GameObject? damagedCar;
+    public GameObject? cutSceneCam;
+    public GameObject? dummySpot;
+    public float timeDelay;
+    public float timeOfHit;
+
+    public static event ShowObjective? ShowLevelObjective;
+
+    protected override void OnEnable() => StartCoroutine(Scene());
+
+    IEnumerator Scene()
+    {
+        var sound = SoundManager.instance;
+        sound?.SetCarEngineSound(true);
+        yield return new WaitForSeconds(timeDelay);
+        slowCar?.GetComponent<PathMover>()?.StartMoving();
+        // a hit sooner than the sound's lead sounds at once
+        yield return new WaitForSeconds(timeOfHit - CrashSoundLead);
+        sound = SoundManager.instance;
+        sound?.SetCarEngineSound(false);
+        sound?.PlayCarCrashSound();
+        yield return new WaitForSeconds(CrashSoundLead);
+        hitParticle?.SetActive(true);
+        yield return new WaitForSeconds(AfterHitDelay);
+        cutSceneCam?.SetActive(false);
+        damagedCar?.SetActive(true);
+        fastCar?.SetActive(false);
+        slowCar?.SetActive(false);
+        dyingPerson?.SetActive(true);
+        hitParticle?.SetActive(false);
+        dummySpot?.SetActive(true);
+        ShowLevelObjective?.Invoke();
+    }
+}

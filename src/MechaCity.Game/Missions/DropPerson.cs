@@ -1,0 +1,24 @@
+using MechaCity.Engine;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Game.Missions;
+
+public delegate void DropThePerson();
+
+/// <summary>An intermediate spot on the way to safety: fires once, for the first collider tagged "Player".</summary>
+public sealed class DropPerson : Component
+{
+    public GameObject? mapPoint;
+    public bool once;
+
+    public static event DropThePerson? OnDropingPosition;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (once || !other.CompareTag(Tags.Player)) return;
+        once = true;
+        SpotFigure.Hide(Transform);
+        mapPoint?.SetActive(false);
+        OnDropingPosition?.Invoke();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+using MechaCity.Engine;
+using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Game.Missions;
+
+/// <summary>
+/// Water that fails the level: the hero falling in, on foot or in a vehicle form, loses it a second later. No flag
+/// of its own: the fail dialog opens only once whatever asks for it.
+/// </summary>
+public sealed class WaterLevelFail : Component
+{
+    public const float FailDelay = 1f;
+
+    public GpUiManager? gpUiManager;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.Player) || other.CompareTag(Tags.Vehicle)) StartCoroutine(Fail());
+    }
+
+    IEnumerator Fail()
+    {
+        yield return new WaitForSeconds(FailDelay);
+        gpUiManager?.ShowLevelFailDialogue();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+using MechaCity.Engine;
+using MechaCity.Game.Frontend;
+
+namespace MechaCity.Game.Missions;
+
+/// <summary>Opening scene of a petrol pump blast: the explosion, the burnt car, then the pick-up spot opens.</summary>
+public sealed class petrolPumpBlastHandler : Component
+{
+    public const float AfterBlastDelay = 5f;
+
+    public GameObject? explosionParticles;
+    public GameObject? repairedCar;
+    public GameObject? damagedCar;
+    public GameObject? pickingSpot;
+    public GameObject? cutSceneCam;
+
+    public static event ShowObjective? ShowLevelObjective;
+
+    protected override void Start() => StartCoroutine(Scene());
+
+    IEnumerator Scene()
+    {
+        explosionParticles?.SetActive(true);
+        SoundManager.instance?.PlayBlastSound();
+        damagedCar?.SetActive(true);
+        repairedCar?.SetActive(false);
+        yield return new WaitForSeconds(AfterBlastDelay);
+        pickingSpot?.SetActive(true);
+        cutSceneCam?.SetActive(false);
+        ShowLevelObjective?.Invoke();
+    }
+}

@@ -1,0 +1,65 @@
+using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
+using MechaCity.Engine.Scripting;
+using MechaCity.Game.Missions;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+/// <summary>
+/// Each rescue level played from its opening scene to the complete dialog by the script a player's keys would
+/// make (tests/missions/levelN.script): walk to the person, lift them with the pick-up button, carry them to
+/// safety.
+/// </summary>
+public sealed class RescueMissionScenarioTests : ScenarioTest
+{
+    static string MissionScript(int level)
+    {
+        var name = $"level{level}.script";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tests", "missions", name);
+            if (File.Exists(path)) return File.ReadAllText(path);
+        }
+        throw new FileNotFoundException("tests/missions/" + name + " not found above " + AppContext.BaseDirectory);
+    }
+
+    [Theory]
+    [InlineData(1)] // a pedestrian struck by a car
+    [InlineData(2)] // a crash on the avenue
+    [InlineData(4)] // a stalled ambulance
+    [InlineData(6)] // a petrol pump blast
+    [InlineData(7)] // a survivor on a burning roof, reached by flying
+    [InlineData(14)] // two dock workers on a pier
+    [InlineData(15)] // two joggers in the park
+    public void A_rescue_level_is_won_by_carrying_its_person_to_safety(int level)
+    {
+        GameLaunch.Prepare(level);
+        OpenGame();
+        Rng.Seed(level);
+        var d = RunScript(MissionScript(level), $"level{level}.script", 90f);
+        Assert.True(d.IsFinished, "the script did not finish in 90 s");
+        Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
+
+        Expect("the level is won", GameConstants.levelComplete && !GameConstants.levelFailed && IsActive("LevelCompleteDialogue"));
+        Expect("the safe spot fired once", LogCount(FinalSpotHandler.DetectedLog) == 1);
+        Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
+        Expect("the opening scene's camera is off", !IsActive("CutSceneCam"));
+    }
+
+    [Fact]
+    public void The_petrol_station_s_tanker_goes_up_and_leaves_its_wreck_after_its_fuse()
+    {
+        GameLaunch.Prepare(6);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), LevelHandler.CutsceneObjectiveDelay + 1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Expect("the tanker stands on the forecourt", IsActive("Tanker") && !IsActive("TankerWreck"));
+        RunFor(Content.Levels.PumpBlastLevel.TankerFuse - 2f);
+        Expect("not yet", IsActive("Tanker"));
+        WaitUntil("the tanker's wreck", () => IsActive("TankerWreck"), 3f);
+        RunFor(0.1f);
+        Expect("the tanker is gone and its blast shows", !IsActive("Tanker") && IsActive("TankerBlast(Clone)"));
+        Expect("a rescue level is not won by it", !GameConstants.levelComplete);
+    }
+}
