@@ -73,6 +73,7 @@ public static class GameLauncher
         }
         finally
         {
+            (script as IDisposable)?.Dispose(); // a monkey cut short still lets go of the engine's events
             Log.CloseFile();
         }
     }

@@ -271,5 +271,9 @@ public sealed class MonkeyPlayer : IHostScript, IDisposable
         if (Input.Source == mouse) Input.Source = deviceSource;
     }
 
-    public void Dispose() => watch.Dispose();
+    public void Dispose()
+    {
+        watch.Dispose();
+        if (Input.Source == mouse) Input.Source = deviceSource;
+    }
 }
