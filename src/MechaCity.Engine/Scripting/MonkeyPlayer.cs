@@ -235,6 +235,12 @@ public sealed class MonkeyPlayer : IHostScript, IDisposable
 
     void Later(double seconds, Action release) => releases.Add((now + seconds, release));
 
+    /// <summary>A player who closes the window still gets the summary of what was played.</summary>
+    public void RunEnded()
+    {
+        if (!IsFinished && !double.IsNaN(start)) Finish();
+    }
+
     void RunReleases()
     {
         for (int i = releases.Count - 1; i >= 0; i--)

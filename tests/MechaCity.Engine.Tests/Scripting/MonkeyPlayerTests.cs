@@ -20,6 +20,16 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
         public void Boom() => throw new InvalidOperationException("boom");
     }
 
+    /// <summary>Quits the game on a frame, as closing the window does.</summary>
+    sealed class Quitter : Component
+    {
+        public static int Code;
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == 600) Application.Quit(Code);
+        }
+    }
+
     public MonkeyPlayerTests()
     {
         clicks.Clear();
@@ -36,11 +46,12 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
     }
 
     /// <summary>A canvas of buttons: each counts its clicks; "Explode" throws from its bound operation.</summary>
-    static void Register(bool explode = false, int leakPerLoad = 0, int leakBytesPerLoad = 0)
+    static void Register(bool explode = false, int leakPerLoad = 0, int leakBytesPerLoad = 0, bool quits = false)
     {
         SceneManager.Register(SceneName, _ =>
         {
             var canvas = UiBuilder.CreateCanvas("Screen");
+            if (quits) canvas.GameObject.AddComponent<Quitter>();
             string[] names = ["Fight", "Jump", "Home", "QuitGame"];
             for (int i = 0; i < names.Length; i++)
             {
@@ -58,7 +69,9 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
         });
     }
 
-    static MonkeyPlayer Play(double seconds, int seed, bool reloads = false)
+    static MonkeyPlayer Play(double seconds, int seed, bool reloads = false) => Play(seconds, seed, reloads, out _);
+
+    static MonkeyPlayer Play(double seconds, int seed, bool reloads, out int exitCode)
     {
         var monkey = new MonkeyPlayer(new MonkeyOptions
         {
@@ -71,7 +84,7 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
             StartLevel = reloads ? _ => SceneManager.LoadScene(SceneName) : null,
             CheckFrameTimes = false,
         });
-        new HeadlessHost().Run(new HostOptions { StartScene = SceneName, Script = monkey });
+        exitCode = new HeadlessHost().Run(new HostOptions { StartScene = SceneName, Script = monkey });
         return monkey;
     }
 
@@ -133,6 +146,20 @@ public sealed class MonkeyPlayerTests : EngineTest, IDisposable
         Assert.Contains("FAILED: ", monkey.Summary);
         Assert.Contains(named, monkey.Summary);
         Assert.Equal(monkey.Summary, monkey.FailureMessage);
+    }
+
+    [Theory]
+    [InlineData(0, 0)] // the window closed: a normal end
+    [InlineData(130, 130)] // Ctrl+C keeps its code
+    public void A_run_the_game_ends_early_still_writes_the_summary(int quitCode, int expected)
+    {
+        Quitter.Code = quitCode;
+        Register(quits: true);
+        var monkey = Play(120, seed: 4, reloads: false, out int exitCode);
+        Assert.Equal(expected, exitCode);
+        Assert.StartsWith("monkey: seed 4, ", monkey.Summary);
+        Assert.Contains(" 600 frames, 10.0 s game time,", monkey.Summary);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("script failed", StringComparison.Ordinal));
     }
 
     [Fact]
