@@ -56,7 +56,7 @@ public sealed class MonkeyPlayer : IHostScript, IDisposable
         if (IsFinished) return;
         now = hostSeconds;
         if (double.IsNaN(start)) Begin();
-        watch.BeforeFrame();
+        watch.BeforeFrame(hostSeconds);
         if (now - start >= options.Seconds)
         {
             Finish();

@@ -24,6 +24,7 @@ internal sealed class MonkeyWatch : IDisposable
     long lastFrameTimestamp;
     double? lastFrameCpu;
     bool sceneJustLoaded;
+    double lastSampleSeconds;
 
     public int Frames { get; private set; }
     public int SceneLoads { get; private set; }
@@ -66,8 +67,8 @@ internal sealed class MonkeyWatch : IDisposable
 
     public void SawScreen(string panel) => screens.Add(panel);
 
-    /// <summary>Once a frame, before it runs.</summary>
-    public void BeforeFrame()
+    /// <summary>Once a frame, before it runs, with the host's running time.</summary>
+    public void BeforeFrame(double hostSeconds)
     {
         long now = Stopwatch.GetTimestamp();
         double? cpu = ThreadCpuTime.Seconds();
@@ -87,8 +88,10 @@ internal sealed class MonkeyWatch : IDisposable
             sceneJustLoaded = false;
             AfterLoad();
         }
-        else if (Frames % SampleEveryFrames == 0)
+        // every few frames, and at least four times a second where frames are slow (a window on a software renderer)
+        else if (Frames % SampleEveryFrames == 0 || hostSeconds - lastSampleSeconds >= 0.25)
         {
+            lastSampleSeconds = hostSeconds;
             PeakObjects = Math.Max(PeakObjects, CountObjects());
             PeakMemory = Math.Max(PeakMemory, GC.GetTotalMemory(false));
             if (options.CurrentLevel?.Invoke() is int level) levels.Add(level);
