@@ -170,7 +170,7 @@ public static class CommandLine
 
     static Option<string?> AdsOption() => new("--ads")
     {
-        Description = "how the simulated adverts behave: default (they load), fail (none ever loads), flaky (some fail)",
+        Description = "how the simulated adverts behave: default (they load), fail (none ever loads), flaky (the first of each list fails, the next fills)",
         HelpName = "MODE",
         CustomParser = r =>
         {
