@@ -26,6 +26,7 @@ public sealed partial class PhysicsSystem : SceneSystem
     // times a second (ejected shells) takes one of these instead of a new one
     readonly Stack<RigidBody> spareBodies = new();
     readonly BodyDefaults defaults;
+    const int MaxSpareBodies = 256;
     int nextColliderId = 1;
     int preparedFrame = -1;
     bool stepping;
@@ -61,7 +62,7 @@ public sealed partial class PhysicsSystem : SceneSystem
 
     void Park(RigidBody body)
     {
-        if (body.Shapes.Count > 0) { world.Remove(body); return; }
+        if (body.Shapes.Count > 0 || spareBodies.Count >= MaxSpareBodies) { world.Remove(body); return; }
         body.Tag = null;
         if (body.MotionType != MotionType.Static)
         {
@@ -145,11 +146,12 @@ public sealed partial class PhysicsSystem : SceneSystem
             }
             else
             {
-                var body = world.CreateRigidBody();
+                var body = TakeBody();
                 body.MotionType = MotionType.Static;
                 body.Position = shape.Center.ToJ();
                 body.Orientation = shape.Rotation.ToJ();
-                c.jitterShape = ColliderShape.Create(c, shape, shape.Center, shape.Rotation);
+                c.jitterShape = ColliderShape.Create(c, shape, shape.Center, shape.Rotation, c.spareShape);
+                c.spareShape = null;
                 body.AddShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
                 body.SetActivationState(false); // else Jitter2 keeps it awake (bounds refreshed each step) for its first second
                 c.staticBody = body;
@@ -165,7 +167,13 @@ public sealed partial class PhysicsSystem : SceneSystem
         if (c.jitterShape != null)
         {
             byShapeId.Remove(c.jitterShape.ShapeId);
-            if (c.staticBody != null) world.Remove(c.staticBody);
+            if (c.staticBody != null)
+            {
+                // a collider on an object whose body is still to come is static for a moment: both are kept for next time
+                c.staticBody.RemoveShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
+                Park(c.staticBody);
+                c.spareShape = c.jitterShape;
+            }
             else if (c.attached?.body != null)
             {
                 c.attached.body.RemoveShape(c.jitterShape, MassInertiaUpdateMode.Preserve);

@@ -239,4 +239,32 @@ public class CloneTests : EngineTest
         Assert.True(system.IsPlaying);
         Assert.Equal(8, system.ParticleCount);
     }
+
+    [Fact]
+    public void Recycled_bodies_fall_again_from_where_they_appear_and_allocate_nothing()
+    {
+        var template = GameObject.CreateTemplate("Shell");
+        template.RecycleClones = true;
+        template.AddComponent<SphereCollider>().Radius = 0.05f;
+        template.AddComponent<Rigidbody>().Mass = 0.4f;
+        new GameObject("look", template.Transform).AddComponent<MeshRenderer>().Mesh = MeshFactory.Get(PrimitiveType.Sphere);
+        GameObject Cycle()
+        {
+            var clone = GameObject.Instantiate(template, new Vector3(0, 10, 0), Quaternion.Identity);
+            GameObject.Destroy(clone, 0.2f);
+            Steps(15);
+            return clone;
+        }
+        for (int i = 0; i < 3; i++) Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var last = Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var again = GameObject.Instantiate(template, new Vector3(0, 10, 0), Quaternion.Identity);
+        Assert.Same(last, again);
+        var body = again.GetComponent<Rigidbody>()!;
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Steps(12);
+        Assert.InRange(again.Transform.Position.Y, 9f, 9.9f); // fell for 0.2 s from 10 m, as the first one did
+        Assert.True(body.Velocity.Y < -1f);
+    }
 }
