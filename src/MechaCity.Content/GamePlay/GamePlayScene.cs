@@ -2,6 +2,7 @@ using MechaCity.Content.City;
 using MechaCity.Content.Frontend;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Levels;
+using MechaCity.Content.Vehicles;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Content.GamePlay;
@@ -33,6 +34,7 @@ public static class GamePlayScene
         var hub = HubBuilder.Build(cast, hud, levels);
         CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
+        FormsContent.Build(hub.Hub, hud);
         var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
     }

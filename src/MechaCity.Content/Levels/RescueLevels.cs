@@ -16,6 +16,7 @@ public static class RescueLevels
         [4] = AmbulanceLevel.Build,
         [6] = PumpBlastLevel.Build,
         [7] = RooftopFireLevel.Build,
+        [9] = PoliceStationLevel.Build,
         [14] = HarbourLevel.Build,
         [15] = ParkLevel.Build,
     };

@@ -1,3 +1,4 @@
+using MechaCity.Game.Flight;
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Combat;
