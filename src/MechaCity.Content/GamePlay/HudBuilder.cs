@@ -137,7 +137,8 @@ public static class HudBuilder
 
     static void TimerPanel(Transform parent, GpUiManager hud)
     {
-        var p = Panel(parent, "TimerPanel", TopCenter, new Vector2(0f, 16f), new Vector2(280f, 70f)).Transform;
+        // below the top banner the adverts keep there during play
+        var p = Panel(parent, "TimerPanel", TopCenter, new Vector2(0f, Frontend.HudLayout.BelowTopBanner), new Vector2(280f, 70f)).Transform;
         ClockIcon(p, MiddleLeft, new Vector2(14f, 0f), 40f, HudStyle.Timer);
         var text = Text(p, "TimerText", "3:00", TopLeft, new Vector2(66f, 6f), new Vector2(200f, 34f), 32f, alignment: TextAnchor.MiddleCenter);
         hud.timerFiller = Bar(p, "TimerFiller", TopLeft, new Vector2(66f, 44f), new Vector2(200f, 14f), HudStyle.Timer);
