@@ -77,8 +77,8 @@ public static class RescueSpots
 
         var look = new GameObject(name + " look", ctx.Root).AddComponent<CarriedLook>();
         look.carry = ctx.Rig.Hero.GetComponent<CarryProp>();
-        look.lying.AddRange(people);
         look.inArms = InArms(ctx, name, looks);
+        ctx.SwitchGroup(people, look.inArms);
 
         if (!spotActive) spot.SetActive(false);
         return new PickUpSpotParts(pick, people, null, look);

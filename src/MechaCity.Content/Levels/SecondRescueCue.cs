@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
+using MechaCity.Game.Hero.Switching;
 using MechaCity.Game.Missions;
 
 namespace MechaCity.Content.Levels;
@@ -17,6 +18,9 @@ public sealed class SecondRescueCue : Component
     public GameObject? firstPerson;
     public Vector3 laidAt;
     public CarriedLook? firstLook, secondLook;
+    /// <summary>The robot's person switch, and the second person with their figure for it.</summary>
+    public PersonSwitchingHandler? switching;
+    public GameObject? secondPerson;
 
     bool done;
 
@@ -32,6 +36,11 @@ public sealed class SecondRescueCue : Component
         }
         if (firstLook != null) firstLook.Enabled = false;
         if (secondLook != null) secondLook.Enabled = true;
+        if (switching != null)
+        {
+            switching.level1LyingPerson = secondPerson;
+            switching.level1PersonInHand = secondLook?.inArms;
+        }
         trios?.ShowCriminals();
         trios?.ShowPickingPosition();
     }

@@ -113,7 +113,7 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("a rewarded video was asked for", Log.Contains("KVL Plugin::RewardedAd Called"));
         Expect("no video ready: nothing happens", IsActive("LevelSelection"));
         Do("the advert reports its reward", () => The<LevelSelectionScript>().RewardedVideoComplete());
-        WaitUntil("level 4's objective", () => IsActive("ObjectiveDialogue"), 20f); // after its opening scene
+        WaitUntil("level 4's objective, past its opening scene", () => IsActive("ObjectiveDialogue"), 20f);
         Expect("played as a video level, still locked", GameConstants.currentLevel == 4 && GameConstants.isWatchVideoLevel && Saved.LevelsUnlocked == 0);
     }
 
