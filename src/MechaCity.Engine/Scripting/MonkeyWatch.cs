@@ -24,6 +24,7 @@ internal sealed class MonkeyWatch : IDisposable
     long lastFrameTimestamp;
     double? lastFrameCpu;
     bool sceneJustLoaded;
+    long stagesSeen;
     double lastSampleSeconds;
 
     public int Frames { get; private set; }
@@ -47,6 +48,7 @@ internal sealed class MonkeyWatch : IDisposable
         Faults.Reported += OnFault;
         SceneManager.SceneActivated += OnSceneActivated;
         sceneJustLoaded = true; // the start scene was loaded before the first frame
+        stagesSeen = SceneManager.BuildStagesRun;
     }
 
     public void Dispose()
@@ -72,7 +74,10 @@ internal sealed class MonkeyWatch : IDisposable
     {
         long now = Stopwatch.GetTimestamp();
         double? cpu = ThreadCpuTime.Seconds();
-        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && !sceneJustLoaded)
+        // a frame that built part of a scene loading in the background is a loading screen's frame too
+        bool built = SceneManager.BuildStagesRun != stagesSeen;
+        stagesSeen = SceneManager.BuildStagesRun;
+        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && !sceneJustLoaded && !built)
         {
             // the frame that built a freshly loaded scene is a loading screen's frame, not play; and a frame counts
             // as slow for the work it did, not for the time a busy machine made it wait
