@@ -31,6 +31,14 @@ public sealed class StartupBench : IBenchmark
                 p.StandardError.ReadToEnd();
                 p.WaitForExit();
             }, warmup: 1), "ms");
+            // launch to the main menu: the splash, "GamePlay" built behind its bar, the menu's first frame
+            var script = Path.Combine(profile, "to-menu.script");
+            Directory.CreateDirectory(profile);
+            File.WriteAllText(script, "wait-until-active \"MainMenu\" timeout 20\nquit\n");
+            report.Figure("new process `MechaCity --headless`, launch to the main menu and exit", ToMenu(exe, profile, script, headless: true), "ms");
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                report.Figure("new process in a window, launch to the main menu drawn and exit", ToMenu(exe, profile, script, headless: false), "ms");
+            else report.Note("launch to the main menu in a window: run under a display (xvfb-run) to measure it");
             report.Note("the windowed figure (first drawn frame of the demo) is measured with the rendering benchmarks");
         }
         finally
@@ -40,4 +48,16 @@ public sealed class StartupBench : IBenchmark
             try { Directory.Delete(profile, recursive: true); } catch (IOException) { }
         }
     }
+
+    static double ToMenu(string exe, string profile, string script, bool headless) => BenchReport.MedianMs(5, () =>
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var args = new List<string> { exe, "--script", script, "--profile", profile };
+        if (headless) args.Add("--headless");
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+    }, warmup: 1);
 }

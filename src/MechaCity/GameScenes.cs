@@ -1,4 +1,5 @@
 using MechaCity.Content.Demo;
+using MechaCity.Content.Frontend;
 using MechaCity.Content.GamePlay;
 
 namespace MechaCity;
@@ -6,12 +7,13 @@ namespace MechaCity;
 /// <summary>The scene registry of the game and the scene it starts in.</summary>
 public static class GameScenes
 {
-    public const string Start = GamePlayScene.Name;
+    public const string Start = SplashScene.Name;
     public const string Demo = DemoScene.Name;
 
     public static void RegisterAll()
     {
         DemoScene.Register();
+        SplashScene.Register();
         GamePlayScene.Register();
     }
 

@@ -30,7 +30,8 @@ public sealed class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, options.Title);
+        var (width, height) = StartSize(Environment.GetEnvironmentVariable("MECHACITY_WINDOW_SIZE"));
+        Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error(DisplayCheck.OpenFailed(Environment.GetEnvironmentVariable("DISPLAY")));
@@ -59,7 +60,9 @@ public sealed class WindowHost
             while (true)
             {
                 if (Raylib.WindowShouldClose()) Application.Quit();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+                Application.IsFocused = Raylib.IsWindowFocused();
                 minimised = Raylib.IsWindowMinimized();
 
                 Input.BeginFrame();
@@ -80,6 +83,7 @@ public sealed class WindowHost
         }
         finally
         {
+            Application.RunQuitSteps();
             SettingsPersistence.SaveAtQuit();
             HostServices.Renderer?.Dispose();
             HostServices.Audio?.Dispose();
@@ -87,9 +91,20 @@ public sealed class WindowHost
             HostServices.Audio = null;
             HostServices.UiPainter = null;
             Input.Source = null;
+            Application.IsFocused = true;
             Raylib.CloseWindow();
         }
         return run.Finish();
+    }
+
+    /// <summary>The first window size: "WIDTHxHEIGHT" from the environment (to look at other shapes), else 1280×720.</summary>
+    static (int, int) StartSize(string? text)
+    {
+        var parts = text?.Split('x');
+        if (parts is { Length: 2 } && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 320 && h >= 180 && w <= 7680 && h <= 4320)
+            return (w, h);
+        if (!string.IsNullOrEmpty(text)) Log.Warning($"MECHACITY_WINDOW_SIZE \"{text}\" is not WIDTHxHEIGHT (320x180 to 7680x4320); opening {StartWidth}x{StartHeight}");
+        return (StartWidth, StartHeight);
     }
 
     void Render()

@@ -69,12 +69,22 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
     public void DrawText(string text, Vector2 topLeft, float fontSize, Engine.Core.Color color)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Raylib.DrawTextEx(Raylib.GetFontDefault(), NativeText.Utf8(text), topLeft, fontSize, Spacing(fontSize), color.ToRl());
+        fontSize = Crisp(fontSize);
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), NativeText.Utf8(text), at, fontSize, Spacing(fontSize), color.ToRl());
     }
+
+    /// <summary>
+    /// Small text is drawn at a whole multiple of the pixel font's 10 px design (10 or 20 px), so every font pixel
+    /// covers the same number of screen pixels (at 13 px "BIKE" read "RI-E"); larger text keeps whole pixels.
+    /// </summary>
+    static float Crisp(float fontSize) =>
+        fontSize < 25f ? MathF.Max(10f, MathF.Round(fontSize / 10f) * 10f) : MathF.Round(fontSize);
 
     public Vector2 MeasureText(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize);
+        fontSize = Crisp(fontSize);
         return Raylib.MeasureTextEx(Raylib.GetFontDefault(), NativeText.Utf8(text), fontSize, Spacing(fontSize));
     }
 

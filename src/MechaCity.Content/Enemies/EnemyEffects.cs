@@ -7,7 +7,8 @@ namespace MechaCity.Content.Enemies;
 public sealed class HitFlash : Component, IHitFeedback
 {
     public const float Seconds = 0.08f;
-    static readonly Material flash = new(new Color(1f, 1f, 1f), Shader.Find("Unlit")) { Name = "hit flash" };
+    // over-bright, since the merged bodies multiply it by their own vertex colours
+    static readonly Material flash = new(new Color(4f, 4f, 4f), Shader.Find("Unlit")) { Name = "hit flash" };
 
     MeshRenderer[] renderers = [];
     Material?[] own = [];

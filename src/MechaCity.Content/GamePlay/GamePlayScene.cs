@@ -2,6 +2,7 @@ using MechaCity.Content.City;
 using MechaCity.Content.Frontend;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Levels;
+using MechaCity.Content.Vehicles;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Content.GamePlay;
@@ -16,20 +17,25 @@ public static class GamePlayScene
     public const string Name = GamePlayManager.GamePlaySceneName;
     public const int CitySeed = 1234;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => SceneManager.RegisterStaged(Name, Build);
 
-    static void Build(Scene scene)
+    /// <summary>Built in stages, so the splash's bar moves while the city and the rest go up.</summary>
+    static IEnumerable<float> Build(Scene scene)
     {
         ServicesBuilder.Build();
+        yield return 0.05f;
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
+        yield return 0.6f;
         var levels = LevelsBuilder.Build(city.GetComponent<CityMap>()!.Layout!);
         var cast = CastBuilder.Build(scene);
+        yield return 0.75f;
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
         CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
-        var frontend = FrontendBuilder.Build();
+        FormsContent.Build(hub.Hub, hud);
+        var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
     }
 }

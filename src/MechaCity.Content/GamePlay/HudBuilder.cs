@@ -86,10 +86,10 @@ public static class HudBuilder
         Counter(t, hud);
 
         hud.robotCanvas = RobotControls(c, hud);
-        var (vehicle, takeOff, land) = VehicleControls(c, hud);
-        hud.vehicleCanvas = vehicle;
         var (jet, jetExtras) = JetControls(c, hud);
         hud.jetCanvas = jet;
+        var (vehicle, takeOff, land) = VehicleControls(c, jet.Transform, hud);
+        hud.vehicleCanvas = vehicle;
         var (forms, toRobot, toBike, toDragon) = FormButtons(c, hud);
 
         var pickUp = RoundButton(c, "PickUpButton", "PICK UP", "U", KeyCode.U, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
@@ -191,7 +191,9 @@ public static class HudBuilder
         var eye = eyeObj.AddComponent<MiniMapCamera>();
         eye.display = cityMap;
         eye.heading = tick.GetComponent<RectTransform>();
-        hud.jetmap = Panel(parent, "JetMap", TopRight, new Vector2(-20f, 112f), new Vector2(size, size), HudStyle.PanelEdge, 18f).GameObject;
+        // in the flying form the map follows the jet: its marker is a jet's
+        hud.jetmap = Circle(cityMap.Transform, "JetMap", Center, Vector2.Zero, 15f, HudStyle.Rocket).GameObject;
+        Text(hud.jetmap.Transform, "Glyph", "^", Center, new Vector2(0f, 1f), new Vector2(16f, 16f), 14f, HudStyle.Shadow);
         hud.jetmap.SetActive(false);
         return (frame.GameObject, cityMap, eye);
     }
@@ -245,14 +247,15 @@ public static class HudBuilder
     }
 
     /// <summary>Ground vehicle: take off and land (the hub shows one of them), plus the robot-form buttons.</summary>
-    static (GameObject canvas, Button takeOff, Button land) VehicleControls(Transform parent, GpUiManager hud)
+    static (GameObject canvas, Button takeOff, Button land) VehicleControls(Transform parent, Transform jetCanvas, GpUiManager hud)
     {
         var g = Group(parent, "VehicleCanvas", active: false);
         var t = g.Transform;
         CreateJoystick(t, "VehicleJoystick", BottomLeft, new Vector2(60f, -50f), 220f);
         var takeOff = RoundButton(t, "TakeOffButton", "TAKE OFF", "C", KeyCode.C, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.Fly);
         takeOff.OnClick.Bind(hud, nameof(GpUiManager.FlyingCarPressed));
-        var land = RoundButton(t, "LandButton", "LAND", "C", KeyCode.C, BottomRight, new Vector2(-50f, -60f), 130f, HudStyle.PickUp);
+        // the flying car flies on the jet's canvas: its land button lives there, where the hub shows it
+        var land = RoundButton(jetCanvas, "LandButton", "LAND", "C", KeyCode.C, BottomRight, new Vector2(-60f, -330f), 110f, HudStyle.PickUp);
         land.OnClick.Bind(hud, nameof(GpUiManager.GroundCarActivePressed));
         land.GameObject.SetActive(false);
         return (g, takeOff, land);

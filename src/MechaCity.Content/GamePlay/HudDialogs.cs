@@ -161,7 +161,9 @@ public static class HudDialogs
         Text(t, "Caption", caption, Center, new Vector2(0f, 0f), new Vector2(600f, 60f), 40f, HudStyle.Gold);
         var track = Panel(t, "Track", Center, new Vector2(0f, 110f), new Vector2(420f, 14f), HudStyle.BarBack, 7f);
         Panel(track.Transform, "Glint", MiddleLeft, new Vector2(3f, 0f), new Vector2(140f, 8f), HudStyle.Timer, 4f);
-        Text(t, "Tip", "Tip: hold F to fire, Space to fly, Esc to pause.", BottomCenter, new Vector2(0f, -40f), new Vector2(900f, 36f), 22f, HudStyle.TextDim);
+        // written from the bound keys each time the panel shows
+        var tip = Text(t, "Tip", Game.Frontend.LoadingTip.Text(), BottomCenter, new Vector2(0f, -40f), new Vector2(1000f, 36f), 22f, HudStyle.TextDim);
+        tip.GameObject.AddComponent<Game.Frontend.LoadingTip>().label = tip;
         bg.GameObject.SetActive(false);
         return bg.GameObject;
     }

@@ -68,6 +68,7 @@ public static class HudWidgets
         var l = CreateLabel(parent, name, text, anchor, position, size, fontSize, color ?? HudStyle.Text, alignment);
         l.ShadowColor = HudStyle.Shadow;
         l.ShadowOffset = new Vector2(1.5f, 1.5f);
+        l.ShrinkToFit = true;
         return l;
     }
 

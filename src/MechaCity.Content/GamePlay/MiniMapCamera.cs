@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Content.GamePlay;
 
@@ -9,11 +10,12 @@ namespace MechaCity.Content.GamePlay;
 /// the target), drawing into the texture the HUD's map shows. It draws only while the map is on screen, and turns
 /// the heading tick round the map's centre marker to show which way the target faces.
 /// </summary>
-public sealed class MiniMapCamera : Component
+public sealed class MiniMapCamera : Component, IMiniMap
 {
     public const int TextureSize = 256;
 
     public Transform? target;
+    Transform? IMiniMap.Target { get => target; set => target = value; }
     /// <summary>Height of the eye over the ground (it keeps above a target flying higher still).</summary>
     public float height = 150f;
     /// <summary>Turn the map with the target instead of keeping north up.</summary>

@@ -147,6 +147,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with this object's live components of type T.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) into.Add(t);
+    }
+
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -207,6 +215,7 @@ public sealed class GameObject
     public static GameObject? Find(string name) => SceneManager.Find(name);
     public static GameObject? FindWithTag(string tag) => SceneManager.FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => SceneManager.FindAllWithTag(tag);
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => SceneManager.FindAllWithTag(tag, into);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => SceneManager.FindObjectOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => SceneManager.FindObjectsOfType<T>(includeInactive);
 

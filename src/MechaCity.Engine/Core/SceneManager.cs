@@ -210,6 +210,15 @@ public static class SceneManager
         return null;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live objects carrying the tag; allocates nothing.</summary>
+    public static void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        building?.CollectWithTag(tag, into);
+        active?.CollectWithTag(tag, into);
+        persistent.CollectWithTag(tag, into);
+    }
+
     public static GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();

@@ -44,6 +44,7 @@ public sealed class HeadlessHost
         }
         finally
         {
+            Application.RunQuitSteps();
             FramesRun = run.FramesRun;
             SettingsPersistence.SaveAtQuit();
         }

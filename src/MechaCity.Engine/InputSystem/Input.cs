@@ -71,13 +71,16 @@ public static partial class Input
     /// <summary>Once a frame before the game loop's frame: samples devices and scripted state.</summary>
     public static void BeginFrame()
     {
-        var src = Source;
+        // an unfocused window's keys and pointer belong to someone else; scripted input still arrives
+        var device = Source;
+        var src = Application.IsFocused ? device : null;
         masked = false;
         Array.Clear(quickKeys);
         Array.Clear(quickMouse);
         src?.CollectQuickPresses(quickKeys, quickMouse);
         SampleKeys(src);
-        UpdateCapture(src);
+        SamplePad(src);
+        UpdateCapture(device);
         SampleMouse(src);
         SampleTouches(src);
         for (int i = 0; i < axisList.Count; i++) axisList[i].BeginFrame();
@@ -174,6 +177,7 @@ public static partial class Input
     /// <summary>Forgets every device state, simulated key, override and control value; the mapping returns to the defaults.</summary>
     public static void Reset()
     {
+        ResetPad();
         Array.Clear(keyNow); Array.Clear(keyBefore); Array.Clear(keyPressed); Array.Clear(simHeld); Array.Clear(simLatched);
         Array.Clear(mouseNow); Array.Clear(mouseBefore); Array.Clear(mousePressed);
         Array.Clear(simMouseHeld); Array.Clear(simMouseLatched);
@@ -411,8 +415,8 @@ public static partial class Input
             ControlLatched = false;
             for (int i = 0; i < def.Keys.Length && !down; i++) down = GetKey(def.Keys[i]);
             if (!down && def.Mouse is { } m) down = GetMouseButton(m);
-            if (!down && pad != null)
-                for (int i = 0; i < def.PadButtons.Length && !down; i++) down = pad.IsGamepadButtonDown(def.PadButtons[i]);
+            // the sampled pad (scripted presses included)
+            for (int i = 0; i < def.PadButtons.Length && !down; i++) down = GetGamepadButton(def.PadButtons[i]);
             Now = down;
         }
     }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace MechaCity.Engine.Platform;
 
 /// <summary>
-/// Opens an external web or store address in the desktop's browser. Only absolute http, https and mailto addresses
+/// Opens an external web or store address in the desktop's browser. Only absolute http and https addresses
 /// are opened, and the address is passed as one argument, never through a shell.
 /// </summary>
 public static class UrlOpener
@@ -18,7 +18,7 @@ public static class UrlOpener
     {
         if (!IsAllowed(url))
         {
-            Log.Warning($"refused to open address \"{url}\": only absolute http, https and mailto addresses are opened");
+            Log.Warning($"refused to open address \"{url}\": only absolute http and https addresses are opened");
             return false;
         }
         opened.Add(url);
@@ -45,7 +45,7 @@ public static class UrlOpener
 
     public static bool IsAllowed(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto);
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     internal static void Reset()
     {

@@ -8,4 +8,6 @@ public static partial class Screen
 
     public static int Width { get; set; } = ReferenceWidth;
     public static int Height { get; set; } = ReferenceHeight;
+    /// <summary>Fullscreen (borderless) or windowed; the window host follows it and F11 flips it.</summary>
+    public static bool FullScreen { get; set; }
 }

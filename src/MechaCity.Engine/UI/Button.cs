@@ -14,6 +14,8 @@ public sealed class Button : Selectable, IScriptButton
     public UiEvent OnRelease { get; private set; } = new();
 
     public KeyCode Shortcut { get; set; } = KeyCode.Null;
+    /// <summary>A gamepad button that presses it as <see cref="Shortcut"/> does.</summary>
+    public GamepadButton PadShortcut { get; set; } = GamepadButton.Unknown;
     /// <summary>Name of a virtual input button held while this button is pressed (null for none).</summary>
     public string? FeedsButton { get; set; }
 

@@ -13,6 +13,8 @@ public sealed class Canvas : Component
     public float ReferenceWidth { get; set; } = 1280f;
     public float ReferenceHeight { get; set; } = 720f;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>Scale so the whole reference rectangle fits in the window (any aspect), instead of the blend.</summary>
+    public bool FitInside { get; set; }
 
     public int SortOrder
     {
@@ -24,6 +26,7 @@ public sealed class Canvas : Component
     public float ScaleFor(float screenWidth, float screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0 || ReferenceWidth <= 0 || ReferenceHeight <= 0) return 1f;
+        if (FitInside) return MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
         float lw = MathF.Log2(screenWidth / ReferenceWidth), lh = MathF.Log2(screenHeight / ReferenceHeight);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, lw + (lh - lw) * m);

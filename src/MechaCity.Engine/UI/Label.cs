@@ -27,6 +27,9 @@ public sealed class Label : Graphic
     }
 
     public float FontSize { get; set; } = 24f;
+    /// <summary>The player's text size: every label's font size is multiplied by it.</summary>
+    public static float TextScale { get => textScale; set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f; }
+    static float textScale = 1f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; set; }
     public Color? OutlineColor { get; set; }
@@ -34,13 +37,18 @@ public sealed class Label : Graphic
     public float OutlineWidth { get; set; } = 1.5f;
     public Color? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(2f, 2f);
+    /// <summary>A single line wider than the rectangle is drawn smaller until it fits.</summary>
+    public bool ShrinkToFit { get; set; }
+    float fitFor = -1f, fitWidth = -1f, fitted;
+    string? fitText;
 
     protected internal override void Draw(IUiPainter painter, Rect rect, float unit, float alpha)
     {
         if (text.Length == 0) return;
         var color = DrawColor(alpha);
         if (color.A <= 0f) return;
-        float size = FontSize * unit;
+        float size = FontSize * unit * textScale;
+        if (ShrinkToFit && !Wrap) size = Fitted(painter, size, rect.Width);
         Layout(painter, size, rect.Width);
         var s = laidOut!;
 
@@ -61,6 +69,17 @@ public sealed class Label : Graphic
             painter.DrawText(s, at + new Vector2(0, o), size, c);
         }
         painter.DrawText(s, at, size, color);
+    }
+
+    float Fitted(IUiPainter painter, float size, float width)
+    {
+        if (ReferenceEquals(fitText, text) && fitFor == size && fitWidth == width) return fitted;
+        fitText = text;
+        fitFor = size;
+        fitWidth = width;
+        float w = painter.MeasureText(text, size).X;
+        fitted = w > width && w > 0f && width > 0f ? size * width / w : size;
+        return fitted;
     }
 
     /// <summary>The text as drawn (with line breaks from wrapping) and its size in window pixels.</summary>

@@ -116,9 +116,16 @@ public static class UiBuilder
     public static Joystick CreateJoystick(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter,
         string horizontalAxis = "Horizontal", string verticalAxis = "Vertical")
     {
-        var area = CreatePanel(parent, name, anchor, position, new Vector2(diameter, diameter), new Color(1f, 1f, 1f, 0.18f), diameter / 2f);
-        var knob = CreatePanel(area.Transform, "Knob", Center, Vector2.Zero, new Vector2(diameter * 0.42f, diameter * 0.42f), new Color(1f, 1f, 1f, 0.6f), diameter * 0.21f);
+        // a dark rim round a light face, so the stick shows on a light floor as well as on a dark one
+        var area = CreatePanel(parent, name, anchor, position, new Vector2(diameter, diameter), new Color(0f, 0f, 0f, 0.3f), diameter / 2f);
+        float inset = diameter * 0.03f;
+        var face = CreatePanel(area.Transform, "Face", Center, Vector2.Zero, new Vector2(diameter - 2f * inset, diameter - 2f * inset), new Color(1f, 1f, 1f, 0.16f), diameter / 2f - inset);
+        face.RaycastTarget = false;
+        float k = diameter * 0.42f;
+        var knob = CreatePanel(area.Transform, "Knob", Center, Vector2.Zero, new Vector2(k, k), new Color(0f, 0f, 0f, 0.45f), k / 2f);
         knob.RaycastTarget = false;
+        var cap = CreatePanel(knob.Transform, "Cap", Center, Vector2.Zero, new Vector2(k - 6f, k - 6f), new Color(1f, 1f, 1f, 0.75f), k / 2f - 3f);
+        cap.RaycastTarget = false;
         var j = area.GameObject.AddComponent<Joystick>();
         j.Knob = knob.GetComponent<RectTransform>();
         j.HorizontalAxis = horizontalAxis;

@@ -118,9 +118,10 @@ public static partial class UiSystem
             var b = buttonScratch[i];
             buttonScratch[i] = null!;
             var key = b.Shortcut;
-            if (key == KeyCode.Null || !b.IsActiveAndEnabled) continue;
-            if (Input.GetKeyDown(key)) { if (!Covered(b)) b.Press(); }
-            else if (Input.GetKeyUp(key)) b.Release(click: true);
+            var pad = b.PadShortcut;
+            if ((key == KeyCode.Null && pad == GamepadButton.Unknown) || !b.IsActiveAndEnabled) continue;
+            if (Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad)) { if (!Covered(b)) b.Press(); }
+            else if (Input.GetKeyUp(key) || Input.GetGamepadButtonUp(pad)) b.Release(click: true);
         }
     }
 }

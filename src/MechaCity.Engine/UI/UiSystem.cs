@@ -38,6 +38,7 @@ public static partial class UiSystem
     /// <summary>Forgets pointer state (tests, a new loop). Canvases and buttons leave on their own when disabled.</summary>
     public static void Reset()
     {
+        Label.TextScale = 1f;
         Array.Clear(pointers);
         hovered = null;
         ScreenWidth = 1280;

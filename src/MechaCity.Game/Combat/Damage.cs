@@ -1,3 +1,5 @@
+using System.Numerics;
+using MechaCity.Engine.Weapons;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Shared;
 
@@ -7,7 +9,7 @@ namespace MechaCity.Game.Combat;
 /// Projectile damage of the aircraft weapons: a direct hit damages what it strikes; an explosive one damages
 /// and pushes everything within <see cref="ExplosionRadius"/> and reports a hit on the hero once.
 /// </summary>
-public sealed class Damage : DamageBase
+public sealed class Damage : DamageBase, IProjectileHit, ILaunchable
 {
     public const float UpwardsModifier = 3f;
 
@@ -20,9 +22,15 @@ public sealed class Damage : DamageBase
     readonly Collider[] caught = new Collider[64];
     bool spent;
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Strike(collision.GameObject);
+
+    /// <summary>A launched shot's path met something (the shot moves itself and sweeps for hits).</summary>
+    public void OnProjectileHit(GameObject struck, Vector3 point) => Strike(struck);
+
+    public void OnLaunched(GameObject owner, Transform? target) => Owner = owner;
+
+    void Strike(GameObject other)
     {
-        var other = collision.GameObject;
         if (spent || other.CompareTag(Tags.Particle) || other.CompareTag(GameObject.Tag)) return;
         spent = true;
         Hit(other);

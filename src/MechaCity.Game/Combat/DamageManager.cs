@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Game.Flight;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Combat;

@@ -56,7 +56,8 @@ public sealed class SoundManager : Component
         if (check)
         {
             source.Volume = volume;
-            source.Play();
+            // a track already playing goes on, and a paused one continues where it stopped
+            if (!source.IsPlaying) source.Play();
         }
         else if (stopInsteadOfPause) source.Stop();
         else source.Pause();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Hero;
 
@@ -18,8 +19,8 @@ public struct CamInput
 /// </summary>
 public class HeroCamera : Component
 {
-    /// <summary>First person, orbit, third person.</summary>
-    public static readonly KeyCode[] ModeKeys = { KeyCode.One, KeyCode.Two, KeyCode.Three };
+    /// <summary>First person, orbit, third person (their bound keys).</summary>
+    public static KeyCode[] ModeKeys => new[] { KeyBindings.Key(GameAction.CameraFirstPerson), KeyBindings.Key(GameAction.CameraOrbit), KeyBindings.Key(GameAction.CameraThirdPerson) };
 
     public int collisionLayers = Physics.AllLayers;
     public float heroHeight = 2f;
@@ -29,6 +30,8 @@ public class HeroCamera : Component
     public float zoomDampening = 5f;
     public float xSpeed = 200f, ySpeed = 200f;
     public bool invertMouseY;
+    /// <summary>The player's field-of-view setting, added to every mode's own.</summary>
+    public float fovOffset;
     public float rotationDampening = 3f;
     public float offsetFromWall = 0.1f;
     public float fpsCamDist = -0.15f;
@@ -43,7 +46,15 @@ public class HeroCamera : Component
     public HeroCtrl? hCtrl;
     public CamInput camInput;
 
+    /// <summary>Room kept around the camera's eye: more than the corners of its near plane reach.</summary>
+    public float cameraRadius = 0.3f;
+    /// <summary>Closer than this (only where the camera cannot rise) the robot is hidden rather than seen from inside.</summary>
+    public float hideDistance = 1.2f;
+    const float RiseStep = 10f, MaxRise = 88f;
+
     Camera? lens;
+    List<Renderer>? heroLooks;
+    bool heroShown = true;
 
     protected override void Start()
     {
@@ -84,12 +95,12 @@ public class HeroCamera : Component
         if (cam == null) return;
         // behind a dialog the view holds still: drags and keys there are for the dialog
         bool open = HeroCtrl.InputOpen;
-        camInput.doFPS = open && Input.GetKeyDown(ModeKeys[0]);
-        camInput.doOrbit = open && Input.GetKeyDown(ModeKeys[1]);
-        camInput.do3rdP = open && Input.GetKeyDown(ModeKeys[2]);
-        camInput.doLShift = open && Input.GetKey(KeyCode.LeftShift);
-        camInput.mX = open ? Input.GetAxis("Horizontal_Touch") : 0f;
-        camInput.mY = open ? Input.GetAxis("Vertical_Touch") : 0f;
+        camInput.doFPS = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraFirstPerson));
+        camInput.doOrbit = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraOrbit));
+        camInput.do3rdP = open && Input.GetKeyDown(KeyBindings.Key(GameAction.CameraThirdPerson));
+        camInput.doLShift = open && Input.GetKey(KeyBindings.Key(GameAction.Sprint));
+        camInput.mX = open ? Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity : 0f;
+        camInput.mY = open ? Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity : 0f;
 
         if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
@@ -106,7 +117,7 @@ public class HeroCamera : Component
 
     void SetFov(float fov)
     {
-        if (lens != null) lens.FieldOfView = fov;
+        if (lens != null) lens.FieldOfView = fov + fovOffset;
     }
 
     void IdleOrbitCheck()
@@ -137,24 +148,73 @@ public class HeroCamera : Component
         yAngl = ClampAngle(yAngl, minAngleY, maxAngleY);
         var q = MathUtil.Euler(yAngl, xAngl, 0f);
 
-        var back = Vector3.Transform(Vector3.UnitZ, q);
-        var o = new Vector3(0f, -heroHeight / 1.2f, 0f);
-        var heroPos = hero.Position;
-        var wanted = heroPos - (back * desDist + o);
-        var lookAt = heroPos + new Vector3(0f, heroHeight, 0f);
-        var end = orbit ? wanted : wanted - Vector3.UnitY + Vector3.UnitZ;
+        // the camera hangs on the pivot above the hero; the test follows the path it really takes, with the
+        // camera's own size, so no corner of the view reaches into a wall
+        var pivot = hero.Position + new Vector3(0f, heroHeight / 1.2f, 0f);
+        float room = Room(pivot, q);
+        // flying and swimming steer along the view, so there the view keeps its direction and comes closer instead
+        bool onFoot = hCtrl == null || hCtrl.baseState is BaseState.Base or BaseState.Combat;
+        if (room < minDistance && onFoot) q = RiseOverHero(pivot, q, ref room);
 
         float blend = MathF.Min(1f, dt * zoomDampening);
-        if (Physics.Linecast(lookAt, end, out var hit, collisionLayers, QueryTriggerInteraction.Ignore))
+        if (room < desDist)
         {
-            finalDist = Vector3.Distance(lookAt, hit.Point) - offsetFromWall;
+            finalDist = room;
             curDist = finalDist <= curDist ? finalDist : MathUtil.LerpUnclamped(curDist, finalDist, blend);
         }
         else curDist = MathUtil.LerpUnclamped(curDist, finalDist, blend);
 
-        var position = heroPos - (back * curDist + o);
+        var position = pivot - Vector3.Transform(Vector3.UnitZ, q) * curDist;
+        ShowHero(curDist >= hideDistance);
         if (!camInput.doLShift) PitchInput();
         cam!.SetPositionAndRotation(position, q);
+    }
+
+    /// <summary>How far back from the pivot the camera can go along <paramref name="q"/> before it meets something.</summary>
+    float Room(Vector3 pivot, Quaternion q)
+    {
+        var away = -Vector3.Transform(Vector3.UnitZ, q);
+        // the eye's own radius already keeps it off the obstruction; only a wider gap asked for is taken off
+        float gap = MathF.Max(0f, offsetFromWall - cameraRadius);
+        return Physics.SphereCast(pivot, cameraRadius, away, out var hit, desDist, collisionLayers, QueryTriggerInteraction.Ignore)
+            ? MathF.Max(0f, hit.Distance - gap)
+            : desDist;
+    }
+
+    /// <summary>
+    /// With a wall close behind a hero on foot, the camera climbs over its head (looking down on it) until it has
+    /// room for <see cref="minDistance"/>; where nothing gives that room it takes the view with the most.
+    /// </summary>
+    Quaternion RiseOverHero(Vector3 pivot, Quaternion q, ref float room)
+    {
+        var best = q;
+        for (float pitch = MathF.Max(yAngl, 0f) + RiseStep; pitch < MaxRise + RiseStep; pitch += RiseStep)
+        {
+            // the last try looks almost straight down, which a robot pressed against the wall still leaves room for
+            var raised = MathUtil.Euler(MathF.Min(pitch, MaxRise), xAngl, 0f);
+            float r = Room(pivot, raised);
+            if (r <= room) continue;
+            room = r;
+            best = raised;
+            if (r >= minDistance) break;
+        }
+        return best;
+    }
+
+    void ShowHero(bool show)
+    {
+        if (show == heroShown) return;
+        heroShown = show;
+        heroLooks ??= CollectLooks();
+        foreach (var r in heroLooks) r.Enabled = show;
+    }
+
+    List<Renderer> CollectLooks()
+    {
+        var list = new List<Renderer>();
+        foreach (var r in hero.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (r is not ParticleSystem) list.Add(r);
+        return list;
     }
 
     /// <summary>
@@ -174,6 +234,7 @@ public class HeroCamera : Component
 
     void FirstPerson()
     {
+        ShowHero(true);
         xAngl = hero.EulerAngles.Y;
         yAngl = ClampAngle(yAngl, minAngleY / 1.5f, maxAngleY / 1.1f);
         desDist = fpsCamDist;

@@ -1,20 +1,24 @@
 using MechaCity.Engine;
+using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Hero;
 
 public partial class HeroCtrl
 {
-    // the single-press keys in reading order: W S A D Q E X Left-Shift V H J K L P G, then the "Jump" button
-    static readonly KeyCode[] PressKeys =
+    // the single-press actions in reading order (by default W S A D Q E X Left-Shift V H J K L P G), then the "Jump" button
+    static readonly GameAction[] PressActions =
     {
-        KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Q, KeyCode.E, KeyCode.X, KeyCode.LeftShift, KeyCode.V,
-        KeyCode.H, KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.P, KeyCode.G,
+        GameAction.MoveForward, GameAction.MoveBack, GameAction.MoveLeft, GameAction.MoveRight, GameAction.NextWeapon,
+        GameAction.Climb, GameAction.Walk, GameAction.Sprint, GameAction.Sneak, GameAction.Dance1, GameAction.Dance2,
+        GameAction.Dance3, GameAction.PullLever, GameAction.PushButton, GameAction.Throw,
     };
     const int JumpSlot = 15;
 
-    /// <summary>Every keyboard key the hero reads on foot (the "Jump" button is Space); other shortcuts must avoid them.</summary>
-    public static IReadOnlyList<KeyCode> KeyboardKeys => PressKeys;
+    static KeyCode PressKey(int slot) => KeyBindings.Key(PressActions[slot]);
+
+    /// <summary>Every keyboard key the hero reads on foot now (the "Jump" button apart); other shortcuts must avoid them.</summary>
+    public static IReadOnlyList<KeyCode> KeyboardKeys => Array.ConvertAll(PressActions, KeyBindings.Key);
 
     // A press in a frame that runs no physics step is kept for the next step, so no tap is lost at high frame
     // rates; a frame with two steps reports it only to the first.
@@ -42,13 +46,13 @@ public partial class HeroCtrl
         }
         if (moveHeldFromPause && MoveAxesIdle) moveHeldFromPause = false;
         if (lastStepFrame == Time.FrameCount) return;
-        for (int i = 0; i < PressKeys.Length; i++) latched[i] |= Input.GetKeyDown(PressKeys[i]);
+        for (int i = 0; i < PressActions.Length; i++) latched[i] |= Input.GetKeyDown(PressKey(i));
         latched[JumpSlot] |= Input.GetButtonDown("Jump");
     }
 
     bool Pressed(int slot, bool firstStep)
     {
-        bool now = firstStep && (slot == JumpSlot ? Input.GetButtonDown("Jump") : Input.GetKeyDown(PressKeys[slot]));
+        bool now = firstStep && (slot == JumpSlot ? Input.GetButtonDown("Jump") : Input.GetKeyDown(PressKey(slot)));
         bool was = latched[slot];
         latched[slot] = false;
         return now || was;
@@ -73,8 +77,8 @@ public partial class HeroCtrl
             return;
         }
 
-        doLShift = Input.GetKey(KeyCode.LeftShift);
-        mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch");
+        doLShift = Input.GetKey(KeyBindings.Key(GameAction.Sprint));
+        mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity;
         h = moveHeldFromPause ? 0f : Input.GetAxis("Horizontal");
         v = moveHeldFromPause ? 0f : Input.GetAxis("Vertical");
         doJumpDown = Pressed(JumpSlot, first);

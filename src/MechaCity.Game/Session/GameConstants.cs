@@ -29,6 +29,8 @@ public static class GameConstants
     public static long gameStartTime;
     public static TimeSpan difference;
     public static bool adjustTimer;
+    /// <summary>The moment up to which the daily clock has counted this run (binary form); 0 before its first count.</summary>
+    public static long dailyCountedUntil;
 
     public static bool unlockNextLevel;
     public static int levelFailCount;
@@ -50,6 +52,7 @@ public static class GameConstants
         gameStartTime = 0;
         difference = TimeSpan.Zero;
         adjustTimer = false;
+        dailyCountedUntil = 0;
         unlockNextLevel = false;
         levelFailCount = 0;
         splash = true;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
+using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 
@@ -16,6 +17,7 @@ public static class GameStatics
     {
         GameConstants.Reset();
         KVLAdsManager.m_consent = false;
+        KeyBindings.Reset();
         foreach (var f in statics ??= FindResettableStatics()) f.SetValue(null, null);
     }
 

@@ -18,7 +18,8 @@ public sealed class PauseHandler : Component
     public void ResumeClicked()
     {
         Time.TimeScale = 1f;
-        jetmap?.SetActive(true);
+        // the flying form's map marker belongs to the flying form only
+        jetmap?.SetActive(GamePlayManager.instance?.currentlyActive == 2);
         SoundManager.instance?.PlayButtonClickSound();
         GameObject.SetActive(false);
         ShowGameControls?.Invoke(GameObject);

@@ -61,6 +61,8 @@ public static class Layers
     public const int Projectile = 14;
     /// <summary>Marks only the minimap draws (enemies' dots).</summary>
     public const int MapMarker = 15;
+    /// <summary>The robot on show in the menus, seen only by its own camera.</summary>
+    public const int Showcase = 16;
 
     public const string EnvironmentName = "Environment";
     public const string PlayerName = "Player";

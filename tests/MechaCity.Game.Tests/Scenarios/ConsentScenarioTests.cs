@@ -59,7 +59,7 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         Expect("the question is gone", !IsActive("ConsentDialog"));
         Expect("the answer is stored", Saved.ConsentAccepted == 1 && Saved.ConsentValue == stored);
         WaitUntil("the advertising to start", () => AdMobManager.adManager!.IsInitialized, 1f);
-        Do("play", () => Click("PlayClicked"));
+        Do("play", () => Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.PlayButtonClicked)));
         RunFor(1f);
         var loads = sdk.Requests.Where(r => r.Kind != "app-open").ToList();
         Expect("interstitial, rewarded and banner requests", new[] { "interstitial", "rewarded", "banner" }.All(k => loads.Any(r => r.Kind == k)));
@@ -85,7 +85,7 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         Click("No");
         Do("play a level and go home", () =>
         {
-            Click("PlayClicked");
+            Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.PlayButtonClicked));
             RunFor(4f);
             if (sdk.IsShowingFullScreen) Click("CloseAdvert");
             Click("Level 0");

@@ -17,7 +17,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("no level running", !IsActive("LevelHandler") && !IsActive("GpUiManager"));
         Expect("main-menu music", SoundManager.instance!.mm!.IsPlaying);
         Expect("the top banner was asked for", Log.Contains("KVL Plugin::ShowBanner Called"));
-        Expect("Play is on screen", CanClick(nameof(MainMenuPlaceholder.PlayClicked)));
+        Expect("Play is on screen", CanClick(nameof(MainMenuHandler.PlayButtonClicked)));
     }
 
     [Fact]
@@ -88,9 +88,17 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("the balance is shown", Hud.coinText!.Text == "150");
         WaitUntil("the coins", () => IsActive("CoinField"), 2.5f);
         Do("next", () => Click(nameof(LevelEndHandler.NextClicked)));
-        WaitUntil("the selection screens", () => IsActive("LevelSelection"), 1f);
-        Expect("level 1 is current", GameConstants.currentLevel == 1);
-        Expect("selection music", SoundManager.instance!.ss!.IsPlaying);
+        WaitUntil("level 2 straight after the robot step, past its opening scene", () => IsActive("ObjectiveDialogue") && GameConstants.currentLevel == 1, 20f);
+        Expect("the robot step chose the first robot and noted its first time", GameConstants.currentRobot == 0 && Saved.RobotSelectionFirstTime == 1);
+        Expect("no selection music left playing", !SoundManager.instance!.ss!.IsPlaying);
+        Do("home, then Play", () =>
+        {
+            Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+            Click(nameof(GpUiManager.ShowPauseDialogue));
+            Click(nameof(PauseHandler.HomeClicked));
+        });
+        WaitUntil("the main menu", () => IsActive("MainMenu"), 3f);
+        Click(nameof(MainMenuHandler.PlayButtonClicked));
         Expect("level 2's card is open, level 3's locked", !LockShown(1) && LockShown(2));
     }
 
@@ -138,7 +146,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("level 1 (shown as 2) runs", GameConstants.currentLevel == 1 && UiSystem_Shows("LEVEL 2 - HIT AND RUN"));
     }
 
-    static bool LockShown(int level) => The<LevelSelectionPlaceholder>().locks[level].ActiveSelf;
+    static bool LockShown(int level) => The<LevelSelectionScript>().levelCards!.GetChild(level).GetChild(0).GameObject.ActiveSelf;
 
     static bool UiSystem_Shows(string text) => Engine.UI.UiSystem.AnyActiveTextShows(text);
 }

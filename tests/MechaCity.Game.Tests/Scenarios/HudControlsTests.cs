@@ -57,8 +57,8 @@ public sealed class HudControlsTests : ScenarioTest
     [InlineData("HomeClicked", KeyCode.M)]
     [InlineData("RestartClicked", KeyCode.T)]
     [InlineData("WatchVideoClicked", KeyCode.Y)]
-    [InlineData("PlayClicked", KeyCode.Enter)]
-    [InlineData("BackClicked", KeyCode.Backspace)]
+    [InlineData("PlayButtonClicked", KeyCode.Enter)]
+    [InlineData("BackFromLeveSelection", KeyCode.Backspace)]
     public void Each_operation_has_a_button_with_its_listed_shortcut(string operation, KeyCode key)
     {
         PlayLevel0();

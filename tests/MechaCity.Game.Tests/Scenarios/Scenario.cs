@@ -51,7 +51,7 @@ public abstract class ScenarioTest : GameTest
     protected void StartLevelAndAcknowledge(int level)
     {
         Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
-        WaitUntil("the objective dialog", () => IsActive("ObjectiveDialogue"), 3f);
+        WaitUntil("the objective dialog (after the level's opening scene, if it has one)", () => IsActive("ObjectiveDialogue"), 20f);
         Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
     }
 
@@ -96,7 +96,8 @@ public abstract class ScenarioTest : GameTest
     /// </summary>
     protected void PitchViewTo(float degrees, float maxSeconds = 3f)
     {
-        static float Pitch() => MathUtil.WrapAngle(Find("CameraRig").Transform.EulerAngles.X);
+        // the pitch the player steers (the camera may look down more steeply to keep clear of a wall behind)
+        static float Pitch() => Find("Robot").GetComponent<Game.Hero.HeroCamera>()!.yAngl;
         RunUntil(() =>
         {
             float off = Pitch() - degrees;

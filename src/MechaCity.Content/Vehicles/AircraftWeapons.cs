@@ -1,0 +1,98 @@
+using System.Numerics;
+using MechaCity.Content.Enemies;
+using MechaCity.Content.Sounds;
+using MechaCity.Content.Weapons;
+using MechaCity.Engine.Weapons;
+using MechaCity.Game.Combat;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Content.Vehicles;
+
+/// <summary>What an aircraft's guns shoot and how hard each shot hits.</summary>
+public sealed record ShotDesign(string Name, float Speed, float LifeTime, int Damage, bool Explosive, bool Seek, float FireRate, float Spread, Color Colour);
+
+/// <summary>
+/// The aircraft weapon kit as content: a gun (fast tracer rounds) and a rocket pod (slower seeking rockets that
+/// explode), each a launcher of projectile templates carrying the game's damage rules.
+/// </summary>
+public static class AircraftWeapons
+{
+    public static readonly ShotDesign PlayerGun = new("JetBullet", 320f, 1.6f, 25, false, false, 0.08f, 0.6f, new Color(1f, 0.85f, 0.3f));
+    public static readonly ShotDesign PlayerRocket = new("JetRocket", 140f, 4f, 120, true, true, 0.6f, 0.5f, new Color(1f, 0.5f, 0.2f));
+    public static readonly ShotDesign EnemyGun = new("EnemyBullet", 260f, 1.6f, 20, false, false, 0.5f, 2.5f, new Color(1f, 0.3f, 0.25f));
+
+    /// <summary>Layers a shot can strike: everything solid but other shots.</summary>
+    public static int HitMask => Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Projectile);
+
+    static readonly Dictionary<string, GameObject> templates = new();
+
+    /// <summary>Puts a weapon kit with one launcher per design on <paramref name="aircraft"/>, firing from its wing roots.</summary>
+    public static WeaponController Equip(GameObject aircraft, IReadOnlyList<string> targetTags, params ShotDesign[] designs)
+    {
+        var kit = aircraft.AddComponent<WeaponController>();
+        for (int i = 0; i < designs.Length; i++)
+        {
+            var d = designs[i];
+            var launcherObj = new GameObject(d.Name + " Launcher", aircraft.Transform);
+            var launcher = launcherObj.AddComponent<WeaponLauncher>();
+            launcher.Missile = Template(d);
+            launcher.FireRate = d.FireRate;
+            launcher.Spread = d.Spread;
+            launcher.Owner = aircraft;
+            launcher.Seek = d.Seek;
+            launcher.TargetTag.AddRange(targetTags);
+            launcher.SoundShot = d.Seek ? ClipCache.Get("jet rocket", () => SynthClips.RocketWhoosh(seed: 31, seconds: 0.8f))
+                : ClipCache.Get("jet gun", () => SynthClips.GunShot(seed: 32, pitch: 1.3f));
+            foreach (var x in new[] { -1.2f, 1.2f })
+            {
+                var muzzle = new GameObject("Muzzle", launcherObj.Transform).Transform;
+                muzzle.LocalPosition = new Vector3(x, 0.8f, 2.2f);
+                launcher.MissileOuter.Add(muzzle);
+            }
+            kit.WeaponLists.Add(launcher);
+        }
+        kit.BulletIndex = 0;
+        kit.RocketIndex = Math.Min(1, designs.Length - 1);
+        return kit;
+    }
+
+    /// <summary>One template per design, kept for the process (clones are what fly).</summary>
+    public static GameObject Template(ShotDesign d)
+    {
+        lock (templates)
+        {
+            if (templates.TryGetValue(d.Name, out var existing) && !existing.IsDestroyed) return existing;
+            var shot = GameObject.CreateTemplate(d.Name);
+            shot.Tag = d.Explosive ? Tags.Rocket : Tags.Bullet;
+            shot.Layer = Layers.Projectile;
+            var look = EnemyLook.Piece(shot.Transform, "look", PrimitiveType.Box,
+                d.Explosive ? new Vector3(0.25f, 0.25f, 1.2f) : new Vector3(0.12f, 0.12f, 2.4f), Vector3.Zero, d.Colour, Layers.Projectile, glows: true);
+            look.GetComponent<MeshRenderer>()!.CastShadows = false;
+            var move = shot.AddComponent<Projectile>();
+            move.Speed = d.Speed;
+            move.LifeTime = d.LifeTime;
+            move.HitMask = HitMask;
+            move.TurnSpeed = d.Seek ? 90f : 0f;
+            var damage = shot.AddComponent<Damage>();
+            damage.Damage = d.Damage;
+            damage.Explosive = d.Explosive;
+            damage.ExplosionRadius = 8f;
+            if (d.Explosive)
+            {
+                EffectKit.Trail(shot.Transform, "Smoke");
+                var blast = EffectKit.Blast(GameObject.CreateTemplate(d.Name + " Blast").Transform, "Blast", 1.2f);
+                blast.Transform.Parent!.GameObject.AddComponent<EffectLifetime>();
+                damage.Effect = blast.Transform.Parent.GameObject;
+            }
+            else
+            {
+                var spark = GameObject.CreateTemplate(d.Name + " Hit");
+                EffectKit.Sparks(spark.Transform, "Sparks", count: 8, speed: 5f, size: 0.1f);
+                spark.AddComponent<EffectLifetime>();
+                damage.Effect = spark;
+            }
+            templates[d.Name] = shot;
+            return shot;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Content.Enemies;
+using MechaCity.Content.GamePlay;
+using MechaCity.Content.Hero;
+using MechaCity.Content.Weapons;
+using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Content.Vehicles;
+
+/// <summary>The staged transformations the hub plays between forms.</summary>
+public sealed record TransformationParts(GameObject TransferRobo, GameObject Scene,
+    GameObject RobotToDragon, GameObject BikeToDragon, GameObject DragonToBike, GameObject DragonToRobot);
+
+/// <summary>
+/// Builds the transformation objects: eight armour plates that fold from one form's silhouette into another's.
+/// <c>transferRobo</c> holds robot-to-bike and bike-to-robot; the stage holds the four jet changes. Each lasts
+/// exactly the hub's wait for it, so the new form appears as the last plate lands.
+/// </summary>
+public static class TransformationBuilder
+{
+    static readonly Color Armour = RobotModel.Armour, Trim = RobotModel.Trim, Joint = RobotModel.Joint, Visor = RobotModel.Visor;
+    static readonly Color[] Colours = { Trim, Armour, Joint, Armour, Armour, Joint, Joint, Visor };
+
+    // plate i of each silhouette: position, size, turn
+    static readonly PiecePose[] Robot =
+    {
+        new(new(0f, 2.05f, 0f), new(0.3f, 0.28f, 0.32f), Vector3.Zero),        // head
+        new(new(0f, 1.62f, 0f), new(0.72f, 0.46f, 0.44f), Vector3.Zero),       // chest
+        new(new(0f, 1.08f, 0f), new(0.46f, 0.24f, 0.3f), Vector3.Zero),        // hips
+        new(new(-0.46f, 1.35f, 0f), new(0.18f, 0.7f, 0.2f), Vector3.Zero),     // arms
+        new(new(0.46f, 1.35f, 0f), new(0.18f, 0.7f, 0.2f), Vector3.Zero),
+        new(new(-0.15f, 0.48f, 0f), new(0.22f, 0.9f, 0.24f), Vector3.Zero),    // legs
+        new(new(0.15f, 0.48f, 0f), new(0.22f, 0.9f, 0.24f), Vector3.Zero),
+        new(new(0f, 1.62f, -0.28f), new(0.5f, 0.36f, 0.16f), Vector3.Zero),    // back pack
+    };
+
+    static readonly PiecePose[] Bike =
+    {
+        new(new(0f, 0.9f, 0.72f), new(0.46f, 0.36f, 0.3f), new(-25f, 0f, 0f)), // fairing
+        new(new(0f, 0.62f, 0f), new(0.34f, 0.36f, 1.2f), Vector3.Zero),        // frame
+        new(new(0f, 0.86f, 0.25f), new(0.42f, 0.22f, 0.5f), Vector3.Zero),     // tank
+        new(new(0f, 0.33f, 0.8f), new(0.2f, 0.66f, 0.66f), Vector3.Zero),      // wheels
+        new(new(0f, 0.33f, -0.75f), new(0.2f, 0.66f, 0.66f), Vector3.Zero),
+        new(new(0.2f, 0.45f, -0.55f), new(0.1f, 0.1f, 0.6f), Vector3.Zero),    // exhaust
+        new(new(0f, 1.02f, 0.5f), new(0.7f, 0.05f, 0.05f), Vector3.Zero),      // bars
+        new(new(0f, 0.86f, -0.3f), new(0.3f, 0.1f, 0.55f), Vector3.Zero),      // seat
+    };
+
+    static readonly PiecePose[] Jet =
+    {
+        new(new(0f, 0.9f, 2.4f), new(0.8f, 0.7f, 1.6f), Vector3.Zero),         // nose
+        new(new(0f, 0.9f, 0f), new(0.9f, 0.9f, 4.4f), Vector3.Zero),           // fuselage
+        new(new(0f, 1.3f, 1.2f), new(0.5f, 0.4f, 1.2f), Vector3.Zero),         // canopy
+        new(new(-1.6f, 0.8f, -0.6f), new(2.6f, 0.1f, 1.9f), new(0f, 22f, 0f)), // wings
+        new(new(1.6f, 0.8f, -0.6f), new(2.6f, 0.1f, 1.9f), new(0f, -22f, 0f)),
+        new(new(-0.42f, 1.55f, -2.1f), new(0.08f, 1.1f, 0.9f), new(-20f, 0f, -12f)), // fins
+        new(new(0.42f, 1.55f, -2.1f), new(0.08f, 1.1f, 0.9f), new(-20f, 0f, 12f)),
+        new(new(0f, 0.9f, -2.6f), new(0.6f, 0.6f, 0.6f), Vector3.Zero),        // engine
+    };
+
+    public static TransformationParts Build(GamePlayManager hub)
+    {
+        var transferRobo = SceneParts.Inactive("transferRobo", null);
+        Fold(transferRobo.Transform, "RobotToVehicle", Robot, Bike, hub.timeToTransform);
+        Fold(transferRobo.Transform, "VehicleToRobot", Bike, Robot, hub.timeToTransform);
+
+        var stage = SceneParts.Inactive("TransformationScene", null);
+        var robotToDragon = new GameObject("RobotToDragon", stage.Transform);
+        Fold(robotToDragon.Transform, "RobotToJet", Robot, Jet, GamePlayManager.RobotToDragonTime);
+        Fold(robotToDragon.Transform, "JetToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime);
+        robotToDragon.SetActive(false);
+        var bikeToDragon = Stage(stage.Transform, "BikeToDragon", Bike, Jet, GamePlayManager.BikeToDragonTime);
+        var dragonToBike = Stage(stage.Transform, "DragonToBike", Jet, Bike, GamePlayManager.DragonToBikeTime);
+        var dragonToRobot = Stage(stage.Transform, "DragonToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime);
+
+        var views = new[] { hub.playerCam?.Transform, hub.bikeCamera?.Transform, hub.jetcam?.Transform };
+        foreach (var filmed in new[] { transferRobo, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot })
+            Film(filmed, filmed == transferRobo || filmed == robotToDragon ? null : stage.Transform, views);
+
+        hub.transferRobo = transferRobo;
+        hub.TransformationScene = stage;
+        hub.RobotToDragon = robotToDragon;
+        hub.BikeToDragon = bikeToDragon;
+        hub.DragonToBike = dragonToBike;
+        hub.DragonToRobot = dragonToRobot;
+        return new TransformationParts(transferRobo, stage, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot);
+    }
+
+    /// <summary>A camera on the transformation object, live exactly while it plays.</summary>
+    static void Film(GameObject filmed, Transform? stage, Transform?[] views)
+    {
+        var camObj = new GameObject("StageCamera", filmed.Transform) { Tag = Tags.MainCamera };
+        var lens = camObj.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.FarClipPlane = CityAtmosphere.ViewDistance;
+        camObj.AddComponent<AudioListener>();
+        var film = camObj.AddComponent<StageCamera>();
+        film.stage = stage ?? filmed.Transform;
+        foreach (var v in views) if (v != null) film.views.Add(v);
+    }
+
+    static GameObject Stage(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds)
+    {
+        var go = new GameObject(name, parent);
+        Fold(go.Transform, name + " plates", from, to, seconds);
+        go.SetActive(false);
+        return go;
+    }
+
+    static void Fold(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds)
+    {
+        var go = new GameObject(name, parent);
+        var fold = go.AddComponent<FoldAnimation>();
+        fold.duration = seconds;
+        for (int i = 0; i < from.Length; i++)
+        {
+            var plate = EnemyLook.Piece(go.Transform, "plate", PrimitiveType.Box, from[i].Size, from[i].Position, Colours[i], Layers.Player, glows: Colours[i] == Visor);
+            fold.pieces.Add(plate.Transform);
+            fold.from.Add(from[i]);
+            fold.to.Add(to[i]);
+        }
+        var sparks = EffectKit.Sparks(go.Transform, "Sparks", count: 24, speed: 4f, size: 0.08f);
+        sparks.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        go.SetActive(false);
+    }
+}

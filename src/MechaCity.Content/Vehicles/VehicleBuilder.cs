@@ -1,0 +1,159 @@
+using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Content.Hero;
+using MechaCity.Content.Sounds;
+using MechaCity.Content.Weapons;
+using MechaCity.Engine.Vehicles;
+using MechaCity.Game.Combat;
+using MechaCity.Game.Flight;
+using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Content.Vehicles;
+
+/// <summary>The hero's vehicle forms as the hub switches them.</summary>
+public sealed record VehicleParts(GameObject GroundCarParent, GameObject GroundBike, GameObject BikeCamera,
+    GameObject JetParent, GameObject Jet, GameObject JetCamera, PlayerController Pilot);
+
+/// <summary>
+/// Builds the ground vehicle (a bike driven by the engine's vehicle controller, with its chase camera) and the
+/// flying form (the jet, or the dragon skin, flown by the flight model with the chase view, crosshair, weapons,
+/// collision damage and the robot's health), all inactive until the hub switches to them.
+/// </summary>
+public static class VehicleBuilder
+{
+    /// <summary>Robot skins at odd numbers fly as the dragon.</summary>
+    public static bool FliesAsDragon(int robot) => robot % 2 == 1;
+
+    public static VehicleParts Build(GamePlayManager hub, GpUiManager hud)
+    {
+        int solid = Physics.DefaultRaycastLayers & ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Ragdoll) | Layers.Mask(Layers.Projectile));
+
+        var groundParent = new GameObject("groundcarParent");
+        var bike = new GameObject("GroundBike", groundParent.Transform) { Tag = Tags.Vehicle, Layer = Layers.Player };
+        var lean = VehicleModels.Bike(bike.Transform);
+        var box = bike.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.7f, 1.1f, 2.1f);
+        box.Center = new Vector3(0f, 0.65f, 0f);
+        var bikeBody = bike.AddComponent<Rigidbody>();
+        bikeBody.Mass = 4f;
+        bikeBody.FreezeRotation = true;
+        var drive = bike.AddComponent<VehicleController>();
+        drive.leanPivot = lean;
+        drive.groundMask = solid;
+        var engine = bike.AddComponent<AudioSource>();
+        engine.Clip = ClipCache.Get("bike engine", () => SynthClips.EngineLoop(seed: 33, rpm: 2200f));
+        engine.Loop = true;
+        engine.PlayOnAwake = true;
+        engine.Volume = 0.35f;
+        bike.AddComponent<EnginePitch>().drive = drive;
+
+        var bikeCam = new GameObject("BikeCamera") { Tag = Tags.MainCamera };
+        var bikeLens = bikeCam.AddComponent<Camera>();
+        bikeLens.FieldOfView = 62f;
+        bikeLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        bikeCam.AddComponent<AudioListener>();
+        var chase = bikeCam.AddComponent<ChaseCamera>();
+        chase.target = bike.Transform;
+        chase.obstacleMask = solid;
+        bikeCam.SetActive(false);
+        bike.SetActive(false);
+        groundParent.SetActive(false);
+
+        var jetParent = new GameObject("jetParent");
+        var jet = new GameObject("Jet", jetParent.Transform) { Tag = Tags.Player, Layer = Layers.Player };
+        bool dragon = FliesAsDragon(GameConstants.currentRobot);
+        if (dragon) VehicleModels.Dragon(jet.Transform, RobotModel.Armour, RobotModel.Joint);
+        else VehicleModels.Jet(jet.Transform, RobotModel.Trim, RobotModel.Armour);
+        var hull = jet.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(3.2f, 1.2f, 5.6f);
+        hull.Center = new Vector3(0f, 0.9f, 0f);
+        var jetBody = jet.AddComponent<Rigidbody>();
+        jetBody.UseGravity = false;
+        jetBody.FreezeRotation = true;
+        var flight = jet.AddComponent<FlightSystem>();
+        flight.FixedX = true;
+        flight.FixedZ = true;
+        var pilot = jet.AddComponent<PlayerController>();
+        AircraftWeapons.Equip(jet, new[] { Tags.Enemy }, AircraftWeapons.PlayerGun, AircraftWeapons.PlayerRocket);
+        var health = jet.AddComponent<DamageManager>();
+        health.GameManager = hub;
+        health.Effect = BlastTemplate("Jet Blast", 2f);
+        var onHit = jet.AddComponent<FlightOnHit>();
+        onHit.SoundOnHit.Add(ClipCache.Get("jet hit", () => SynthClips.Metal(seed: 34, baseFrequency: 300f)));
+        jet.AddComponent<PlayerDead>().gpUiManager = hud;
+        var indicator = jet.AddComponent<Indicator>();
+        indicator.Crosshair = FlightMarks.Crosshair;
+        indicator.TargetTag.Add(Tags.Enemy);
+        indicator.NavTexture.Add(FlightMarks.Lock);
+        jet.AddComponent<PlayerManager>();
+        jet.AddComponent<Plane_Player>();
+        var boost = EffectKit.Trail(jet.Transform, "BoostParticles");
+        boost.Transform.LocalPosition = new Vector3(0f, 0.9f, -3f);
+        boost.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        boost.RateOverTime = 90f;
+        boost.GameObject.SetActive(false);
+        var jetSound = jet.AddComponent<AudioSource>();
+        jetSound.Clip = ClipCache.Get("flying", () => SynthClips.WindLoop(seed: 17));
+        jetSound.Loop = true;
+        jetSound.PlayOnAwake = true;
+        jetSound.Volume = 0.4f;
+        jet.SetActive(true);
+
+        var jetCam = new GameObject("JetCamera", jetParent.Transform) { Tag = Tags.MainCamera };
+        var jetLens = jetCam.AddComponent<Camera>();
+        jetLens.FieldOfView = 65f;
+        jetLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        jetCam.AddComponent<AudioListener>();
+        var view = jetCam.AddComponent<FlightView>();
+        view.Target = jet;
+        view.Offset = new Vector3(8f, 0.35f, 13f);
+        view.FollowSpeedMult = 0.6f;
+        var post = jetCam.AddComponent<PostProcessStack>();
+        post.Add<ChromaticAberration>().Enabled = false;
+        jetCam.SetActive(false);
+        jetParent.SetActive(false);
+
+        var sounds = new GameObject("FormSounds");
+        var conversion = sounds.AddComponent<AudioSource>();
+        conversion.Clip = ClipCache.Get("transform", () => SynthClips.Transform(seed: 35));
+        var boostSound = sounds.AddComponent<AudioSource>();
+        boostSound.Clip = ClipCache.Get("fly take-off", () => SynthClips.TakeOff(seed: 16));
+
+        hub.groundcarParent = groundParent;
+        hub.groundBike = bike;
+        hub.bikeCamera = bikeCam;
+        hub.jetParent = jetParent;
+        hub.jet = jet;
+        hub.jetcam = jetCam;
+        hub.boostParticles = boost.GameObject;
+        hub.robotConversionSound = conversion;
+        hub.boostSound = boostSound;
+        hub.healthBarFiller = hud.healthBarFiller;
+        return new VehicleParts(groundParent, bike, bikeCam, jetParent, jet, jetCam, pilot);
+    }
+
+    /// <summary>A process-wide blast to clone where an aircraft goes down.</summary>
+    public static GameObject BlastTemplate(string name, float scale)
+    {
+        var root = GameObject.CreateTemplate(name);
+        EffectKit.Blast(root.Transform, "Blast", scale);
+        root.AddComponent<EffectLifetime>();
+        return root;
+    }
+}
+
+/// <summary>The bike's engine note rises with its speed.</summary>
+public sealed class EnginePitch : Component
+{
+    public VehicleController? drive;
+    AudioSource? source;
+
+    protected override void Awake() => source = GetComponent<AudioSource>();
+
+    protected override void Update()
+    {
+        if (source == null || drive == null) return;
+        source.Pitch = 0.8f + MathF.Min(1.2f, MathF.Abs(drive.ForwardSpeed) / drive.maxSpeed * 1.2f);
+    }
+}

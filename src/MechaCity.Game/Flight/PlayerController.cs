@@ -1,0 +1,102 @@
+using System.Numerics;
+using MechaCity.Engine.Weapons;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Game.Flight;
+
+public delegate void StickMoved(bool isInput);
+
+/// <summary>
+/// The player's hands on the jet: the flight stick ("PlaneHorizontal", "PlaneVertical") steers, the throttle is
+/// the stick's vertical, the fire buttons pick and fire a weapon. Its presence marks an aircraft as the player's.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public const string HorizontalAxis = "PlaneHorizontal", VerticalAxis = "PlaneVertical";
+    public const float CruiseSpeed = 15f, IdleSpeed = 5f;
+    /// <summary>Cruise speed while the boost is held (the hub's boost).</summary>
+    public const float BoostSpeed = 50f;
+
+    public GameObject? robo;
+    public List<GameObject> controls = new();
+    public bool Active = true;
+    public bool shouldShoot;
+    /// <summary>Set by the hub's boost; without it the cruise speed would undo the boost on the next frame.</summary>
+    public bool boosting;
+    public float horizontal, vertical;
+
+    FlightSystem? flight;
+    FlightView? view;
+    WeaponController? weapons;
+    Animator? riderAnimator;
+
+    /// <summary>Told each frame whether the stick is moved (the eagle of the sky level flaps while it is).</summary>
+    public static event StickMoved? StickInput;
+
+    protected override void Start()
+    {
+        flight = GetComponent<FlightSystem>();
+        view = GameObject.FindObjectOfType<FlightView>();
+        weapons = GetComponent<WeaponController>();
+        riderAnimator = robo?.GetComponentInChildren<Animator>();
+    }
+
+    protected override void Update()
+    {
+        flight ??= GetComponent<FlightSystem>();
+        if (!Active || flight == null) return;
+        flight.SimpleControl = true;
+        float h = Input.GetAxis(HorizontalAxis), v = Input.GetAxis(VerticalAxis);
+        horizontal = h;
+        vertical = v;
+        StickInput?.Invoke(h != 0f || v != 0f);
+        if (MathF.Abs(v) >= 0.8f) h *= 0.5f;
+        flight.AxisControl(new Vector2(h, -v));
+        flight.DirectVelocity = false;
+        flight.TurnControl(h);
+        flight.SpeedUp(v);
+        if (v != 0f) flight.Speed = boosting ? BoostSpeed : CruiseSpeed;
+        else if (GameConstants.isIdleAnim)
+        {
+            riderAnimator?.SetBool("isFlying", true);
+            ActiveControl();
+        }
+        else
+        {
+            riderAnimator?.SetBool("isFlying", false);
+            flight.Speed = IdleSpeed;
+            HideControl();
+        }
+        if (shouldShoot) weapons?.LaunchWeapon();
+    }
+
+    public void ActiveControl()
+    {
+        foreach (var c in controls) if (c != null && !c.ActiveSelf) c.SetActive(true);
+    }
+
+    public void HideControl()
+    {
+        foreach (var c in controls) if (c != null && c.ActiveSelf) c.SetActive(false);
+    }
+
+    public void SwitchCamera() => view?.SwitchCameras();
+
+    public void RocketButton(bool should)
+    {
+        weapons ??= GetComponent<WeaponController>();
+        weapons?.RocketFire();
+        shouldShoot = should;
+        Log.Info("rocket fired");
+    }
+
+    public void BulletButton(bool should)
+    {
+        weapons ??= GetComponent<WeaponController>();
+        weapons?.BulletFire();
+        shouldShoot = should;
+        Log.Info("bullet fired");
+    }
+
+    public void Fire(bool should) { }
+}

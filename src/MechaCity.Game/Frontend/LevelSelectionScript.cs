@@ -1,0 +1,90 @@
+using MechaCity.Engine;
+using MechaCity.Game.Ads;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Game.Frontend;
+
+/// <summary>
+/// The level-selection screen: a page of cards for the timed levels (child i of <see cref="levelCards"/> is level
+/// i's card, its child 0 the lock mark and child 1 the watch-video button) and a page of contract levels behind it.
+/// A free card plays its level; a locked one can be played once after a rewarded video.
+/// </summary>
+public sealed class LevelSelectionScript : Component
+{
+    public Transform? levelCards;
+    public int levelNo;
+    public GameObject? realLoading;
+    public GameObject? simpleLevels;
+
+    static SoundManager? Sound => SoundManager.instance;
+
+    protected override void Awake() => unlockLevels();
+
+    public void unlockLevels()
+    {
+        if (levelCards == null) return;
+        int unlocked = Saved.LevelsUnlocked;
+        for (int i = 0; i < levelCards.ChildCount; i++)
+        {
+            var card = levelCards.GetChild(i);
+            bool locked = i > unlocked;
+            for (int c = 0; c < 2 && c < card.ChildCount; c++) card.GetChild(c).GameObject.SetActive(locked);
+        }
+    }
+
+    public static bool IsLocked(int levelNumber) => levelNumber > Saved.LevelsUnlocked && levelNumber <= GameConstants.TotalLevels;
+
+    public void LevelCardClicked(int levelNumber)
+    {
+        levelNo = levelNumber;
+        Sound?.PlayButtonClickSound();
+        // nothing reads it; kept as the game has always kept it
+        Saved.IS_LS_AD = Saved.IS_LS_AD != 1 ? 1 : 0;
+        KVLAdsManager.ShowInterstitialAd();
+        if (IsLocked(levelNumber)) return;
+        realLoading?.SetActive(true);
+        GameConstants.isWatchVideoLevel = false;
+        GameConstants.currentLevel = levelNo;
+        Sound?.PlayButtonClickSound();
+        Sound?.SetSelectionScreenMusic(false);
+        GameConstants.PlayLevel = true;
+        SceneManager.LoadScene(GamePlayManager.GamePlaySceneName);
+    }
+
+    public void watchVideoToPlay(int value)
+    {
+        Sound?.PlayButtonClickSound();
+        levelNo = value;
+        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, null);
+    }
+
+    public void RewardedVideoComplete()
+    {
+        realLoading?.SetActive(true);
+        GameConstants.isWatchVideoLevel = true;
+        GameConstants.currentLevel = levelNo;
+        Sound?.SetSelectionScreenMusic(false);
+        GameConstants.PlayLevel = true;
+        SceneManager.LoadScene(GamePlayManager.GamePlaySceneName);
+    }
+
+    public void LockClicked() => Sound?.PlayButtonClickSound();
+
+    public void ContractsButtonUp()
+    {
+        Sound?.PlayButtonClickSound();
+        simpleLevels?.SetActive(false);
+    }
+
+    public void BackToSimpleLevelsPressed()
+    {
+        Sound?.PlayButtonClickSound();
+        simpleLevels?.SetActive(true);
+    }
+
+    public void backButtonPressed()
+    {
+        Sound?.PlayButtonClickSound();
+        SceneManager.LoadScene(GamePlayManager.GamePlaySceneName);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using MechaCity.Engine;
+using MechaCity.Engine.UI;
+using MechaCity.Game.Ads;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Game.Frontend;
+
+/// <summary>
+/// The main menu over the live city: Play into the level selection, the settings and about-us dialogs, the
+/// rate-us rule, the outside pages and Quit. It shows the daily-award dialog when the daily clock says so.
+/// </summary>
+public sealed class MainMenuHandler : Component
+{
+    public GameObject? aboutUsDialogue;
+    public GameObject? settingsDialogue;
+    public GameObject? levelSelection;
+    public GameObject? rateUsDialogue;
+    public GameObject? dummyEnvironment;
+    public GameObject? loadingScreen;
+    public GameObject? dailyAwardDialogue;
+    public Label? coinText;
+
+    static SoundManager? Sound => SoundManager.instance;
+
+    protected override void OnEnable()
+    {
+        DailyRewardManager.OnClaimReward += ShowDailyAward;
+        if (coinText != null) coinText.Text = Saved.coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDisable() => DailyRewardManager.OnClaimReward -= ShowDailyAward;
+
+    protected override void Start()
+    {
+        ShowRateUsDialogue();
+        Sound?.SetMainMenuMusic(true);
+        loadingScreen?.SetActive(false);
+        KVLAdsManager.ShowBannerAd(AdSize.Banner, AdPosition.Top);
+    }
+
+    /// <summary>The rate-us rule: opens the dialog on every third start until the player rated or declined; counts the start.</summary>
+    public void ShowRateUsDialogue()
+    {
+        if (RateUsRule.ShouldShow(Saved.RateUs, Saved.RateIt)) rateUsDialogue?.SetActive(true);
+        Saved.RateIt = RateUsRule.Next(Saved.RateIt);
+    }
+
+    public void RateUsClicked() => ShowRateUsDialogue();
+
+    public void AboutUsClicked()
+    {
+        Sound?.PlayButtonClickSound();
+        aboutUsDialogue?.SetActive(true);
+    }
+
+    public void SettingsClicked()
+    {
+        Sound?.PlayButtonClickSound();
+        settingsDialogue?.SetActive(true);
+    }
+
+    public void BackFromSettings()
+    {
+        Sound?.PlayButtonClickSound();
+        settingsDialogue?.SetActive(false);
+    }
+
+    public void PlayButtonClicked()
+    {
+        Sound?.PlayButtonClickSound();
+        Sound?.SetMainMenuMusic(false);
+        Sound?.SetSelectionScreenMusic(true);
+        levelSelection?.SetActive(true);
+        KVLAdsManager.ShowInterstitialAd();
+        KVLAdsManager.ShowBannerAd(AdSize.Banner, AdPosition.Top);
+        dummyEnvironment?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    public void BackFromLeveSelection()
+    {
+        Sound?.PlayButtonClickSound();
+        Sound?.SetMainMenuMusic(true);
+        Sound?.SetSelectionScreenMusic(false);
+        levelSelection?.SetActive(false);
+        dummyEnvironment?.SetActive(true);
+        GameObject.SetActive(true);
+    }
+
+    public void MoreAppsButton()
+    {
+        Sound?.PlayButtonClickSound();
+        ExternalLinks.Open(ExternalLinks.DeveloperStorePage);
+    }
+
+    public void PrivacyPolicy()
+    {
+        Sound?.PlayButtonClickSound();
+        ExternalLinks.Open(ExternalLinks.PrivacyPolicy);
+    }
+
+    /// <summary>A desktop game's way out: the quit steps (the daily clock's) run as the run ends.</summary>
+    public void QuitClicked()
+    {
+        Sound?.PlayButtonClickSound();
+        Log.Info("quit from the main menu");
+        Application.Quit();
+    }
+
+    void ShowDailyAward() => dailyAwardDialogue?.SetActive(true);
+}

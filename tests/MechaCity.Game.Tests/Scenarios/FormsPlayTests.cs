@@ -1,0 +1,113 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Game.Flight;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+/// <summary>The robot's forms in the real "GamePlay" scene, changed by the form keys as a player would.</summary>
+public sealed class FormsPlayTests : ScenarioTest
+{
+    const int QuietLevel = 3;
+
+    static GamePlayManager Hub => GamePlayManager.instance!;
+    static bool FormButtonsShown => IsActive("RobocarConversionButtons");
+
+    /// <summary>Runs until <paramref name="condition"/> holds and returns the seconds it took.</summary>
+    float SecondsUntil(string what, Func<bool> condition, float maxSeconds)
+    {
+        float t = 0f;
+        RunUntil(() => { if (condition()) return true; t += Dt; return false; }, maxSeconds, what);
+        return t;
+    }
+
+    [Fact]
+    public void Robot_to_bike_and_back_on_the_form_keys_with_the_staged_waits()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var robotAt = Find("Robot").Transform.Position;
+
+        Do("press the bike key", () => Tap(KeyCode.F2));
+        Expect("the robot is gone at once", !IsActive("Robot") && !FormButtonsShown);
+        Expect("the transformation plays where the robot stood", Vector3.Distance(Find("transferRobo").Transform.Position, robotAt) < 0.01f);
+        float bikeAfter = SecondsUntil("the bike", () => IsActive("GroundBike"), 3f);
+        Expect($"the bike after the transformation's {Hub.timeToTransform} s ({bikeAfter:0.00} s)", MathF.Abs(bikeAfter - Hub.timeToTransform) < 0.1f);
+        Expect("the bike stands where the robot stood", Vector3.Distance(Find("GroundBike").Transform.Position with { Y = 0 }, robotAt with { Y = 0 }) < 0.5f);
+        Expect("the bike's camera and controls", IsActive("BikeCamera") && IsActive("VehicleCanvas"));
+        float buttonsAfter = SecondsUntil("the form buttons", () => FormButtonsShown, 2f);
+        Expect($"the form buttons a second later ({buttonsAfter:0.00} s)", MathF.Abs(buttonsAfter - 1f) < 0.1f);
+        Expect("bike hidden, robot and jet offered", !IsActive("ToBikeButton") && IsActive("ToRobotButton") && IsActive("ToDragonButton"));
+        Expect("vehicle form", Hub.currentlyActive == 1);
+
+        Do("drive forward", () => HoldKey(KeyCode.W, 2f));
+        Expect("the bike moved", Vector3.Distance(Find("GroundBike").Transform.Position, robotAt) > 5f);
+
+        Do("press the robot key", () => Tap(KeyCode.F1));
+        float robotAfter = SecondsUntil("the robot", () => IsActive("Robot"), 3f);
+        Expect($"the robot after {Hub.timeToTransform} s ({robotAfter:0.00} s)", MathF.Abs(robotAfter - Hub.timeToTransform) < 0.1f);
+        Expect("where the bike was", Vector3.Distance(Find("Robot").Transform.Position with { Y = 0 }, Hub.transferRobo!.Transform.Position with { Y = 0 }) < 0.5f);
+        Expect("the robot's camera back, the bike's gone", IsActive("PlayerCamera") && !IsActive("BikeCamera") && !IsActive("GroundBike"));
+        Expect("the robot's controls at once", IsActive("RobotCanvas"));
+        float formAfter = SecondsUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown, 3f);
+        Expect($"the form buttons 2 s later ({formAfter:0.00} s)", MathF.Abs(formAfter - GamePlayManager.CarButtonDelay) < 0.1f);
+    }
+
+    [Fact]
+    public void The_jet_takes_the_robots_place_flies_on_the_stick_climbs_and_dives()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var robotAt = Find("Robot").Transform.Position;
+        Do("press the jet key", () => Tap(KeyCode.F3));
+        Expect("converting from the robot", LogCount("ConvertingFromRobot") == 1);
+        float jetAfter = SecondsUntil("the jet", () => IsActive("Jet"), 3f);
+        Expect($"the jet after 1.5 s ({jetAfter:0.00} s)", MathF.Abs(jetAfter - GamePlayManager.RobotToDragonTime) < 0.1f);
+        Expect("at the robot's place", Vector3.Distance(Find("Jet").Transform.Position, robotAt) < 0.5f);
+        float canvasAfter = SecondsUntil("the flight controls", () => IsActive("JetCanvas"), 2f);
+        Expect($"flight controls a second later ({canvasAfter:0.00} s)", MathF.Abs(canvasAfter - 1f) < 0.1f);
+        Expect("flying form, its map marker on", Hub.currentlyActive == 2 && IsActive("JetMap"));
+
+        var jet = Find("Jet").Transform;
+        var start = jet.Position;
+        Do("fly forward", () => HoldKey(KeyCode.W, 1.5f));
+        Expect("the stick moved the jet", Vector3.Distance(jet.Position with { Y = 0 }, start with { Y = 0 }) > 20f);
+        RunFor(1f);
+        var flight = jet.GameObject.GetComponent<FlightSystem>()!;
+        Expect("stick centred: the jet idles at cruise 5", flight.Speed == PlayerController.IdleSpeed && jet.GameObject.GetComponent<Rigidbody>()!.Velocity.Length() < 5f);
+
+        float before = jet.Position.Y;
+        Do("hold climb", () => HoldKey(KeyCode.Space, 1f));
+        Expect($"climbed 0.4 a frame ({jet.Position.Y - before:0.0} m)", jet.Position.Y - before > 20f);
+        Expect("the camera rides the parent again", Find("JetCamera").Transform.Parent == Hub.jetParent!.Transform);
+
+        Do("change back to the robot", () => Tap(KeyCode.F1));
+        float robotAfter = SecondsUntil("the robot", () => IsActive("Robot"), 3f);
+        Expect($"the robot after 2 s ({robotAfter:0.00} s)", MathF.Abs(robotAfter - GamePlayManager.DragonToRobotTime) < 0.1f);
+        Expect("the jet and its map marker are gone", !IsActive("Jet") && !IsActive("JetMap"));
+    }
+
+    [Fact]
+    public void The_bike_takes_off_three_metres_up_and_lands_where_it_flew()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the bike's controls", () => IsActive("TakeOffButton") && FormButtonsShown, 4f);
+        RunFor(0.5f);
+        var bikeAt = Find("GroundBike").Transform.Position;
+        Do("take off", () => Tap(KeyCode.C));
+        Expect("the bike is gone", !IsActive("GroundBike"));
+        float up = SecondsUntil("the flying car", () => IsActive("Jet"), 3f);
+        Expect($"after {Hub.timeToTransform} s ({up:0.00})", MathF.Abs(up - Hub.timeToTransform) < 0.1f);
+        Expect("three metres over the bike", MathF.Abs(Find("Jet").Transform.Position.Y - (bikeAt.Y + GamePlayManager.TakeOffHeight)) < 0.2f);
+        Expect("the form is still the vehicle", Hub.currentlyActive == 1);
+        WaitUntil("the land button", () => IsActive("LandButton"), 2.5f);
+        var jetAt = Find("Jet").Transform.Position;
+        Do("land", () => Tap(KeyCode.C));
+        float down = SecondsUntil("the bike", () => IsActive("GroundBike"), 3f);
+        Expect("the bike where the flying car was", Vector3.Distance(Find("GroundBike").Transform.Position with { Y = 0 }, jetAt with { Y = 0 }) < 1f);
+        WaitUntil("its controls a second later", () => IsActive("VehicleCanvas"), 1.2f);
+        WaitUntil("and the take-off button a second after that", () => IsActive("TakeOffButton"), 1.2f);
+    }
+}
