@@ -12,6 +12,7 @@ internal sealed class MonkeyWatch : IDisposable
 {
     const int SampleEveryFrames = 30;
     const int BaselineLoads = 4;
+    const int WarmUpFrames = 120;
 
     readonly MonkeyOptions options;
     readonly SortedSet<string> screens = new(StringComparer.Ordinal);
@@ -25,6 +26,7 @@ internal sealed class MonkeyWatch : IDisposable
     long lastFrameTimestamp;
     double? lastFrameCpu;
     bool sceneJustLoaded;
+    int loadingFrames;
     double lastSampleSeconds;
 
     public int Frames { get; private set; }
@@ -35,6 +37,8 @@ internal sealed class MonkeyWatch : IDisposable
     /// <summary>The most work one frame took: the main thread's processor time where known, else its wall time.</summary>
     public double SlowestFrameSeconds { get; private set; }
     public double SlowestFrameWallSeconds { get; private set; }
+    /// <summary>Which frame that was (counted from the first), to look at it in a replay.</summary>
+    public int SlowestFrame { get; private set; }
     public int PeakObjects { get; private set; }
     public long PeakMemory { get; private set; }
     /// <summary>The process's resident memory: native allocations too (meshes and textures on a software renderer).</summary>
@@ -76,14 +80,20 @@ internal sealed class MonkeyWatch : IDisposable
     {
         long now = Stopwatch.GetTimestamp();
         double? cpu = ThreadCpuTime.Seconds();
-        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && !sceneJustLoaded)
+        if (sceneJustLoaded) loadingFrames = 2;
+        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && Frames >= WarmUpFrames && loadingFrames-- <= 0)
         {
-            // the frame that built a freshly loaded scene is a loading screen's frame, not play; and a frame counts
-            // as slow for the work it did, not for the time a busy machine made it wait
+            // timed from the third frame after a load (the frame that built the scene and the one that woke its objects
+            // are a loading screen's) and past the start-up's first seconds (code compiled on first use); a frame
+            // counts as slow for the work it did, not for the time a busy machine made it wait
             double wall = Stopwatch.GetElapsedTime(lastFrameTimestamp, now).TotalSeconds;
             double work = cpu is double c && lastFrameCpu is double c0 ? c - c0 : wall;
             if (work > options.SlowFrameSeconds) SlowFrames++;
-            SlowestFrameSeconds = Math.Max(SlowestFrameSeconds, work);
+            if (work > SlowestFrameSeconds)
+            {
+                SlowestFrameSeconds = work;
+                SlowestFrame = Frames;
+            }
             SlowestFrameWallSeconds = Math.Max(SlowestFrameWallSeconds, wall);
         }
 
@@ -179,7 +189,7 @@ internal sealed class MonkeyWatch : IDisposable
         line.Append(inv, $"screens {screens.Count} [{string.Join(" ", screens)}], {levelText}, scene loads {SceneLoads}, ");
         line.Append(inv, $"faults {FaultCount}, ");
         if (options.CheckFrameTimes)
-            line.Append(inv, $"slow frames {SlowFrames} (slowest {SlowestFrameSeconds:0.000} s of work, {SlowestFrameWallSeconds:0.000} s wall), ");
+            line.Append(inv, $"slow frames {SlowFrames} (slowest {SlowestFrameSeconds:0.000} s of work at frame {SlowestFrame}, {SlowestFrameWallSeconds:0.000} s wall), ");
         else line.Append("frames not timed (paced by the display), ");
         line.Append(inv, $"peak objects {PeakObjects}, peak managed memory {Mb(PeakMemory)}, peak process memory {Mb(PeakProcessMemory)}: ");
         line.Append(verdict.Count == 0 ? "ok" : "FAILED: " + string.Join("; ", verdict));
