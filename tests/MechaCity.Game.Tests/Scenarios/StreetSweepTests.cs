@@ -96,6 +96,19 @@ public sealed class StreetSweepTests : ScenarioTest
     }
 
     [Fact]
+    public void Level_0s_five_enemies_are_dots_on_the_minimap_that_the_players_camera_does_not_draw()
+    {
+        StartLevel0(seed: 3);
+        var enemies = Criminals();
+        Expect("five enemies, as the objective says", enemies.Count == 5);
+        int marker = 1 << Layers.MapMarker;
+        Expect("the minimap draws the dots", (The<MiniMapCamera>().GetComponent<Camera>()!.CullingMask & marker) != 0);
+        Expect("the player's camera does not", (Find("PlayerCamera").GetComponent<Camera>()!.CullingMask & marker) == 0);
+        foreach (var e in enemies)
+            Expect($"{e.Name} has a dot", e.Transform.Find("MapMarker")?.GameObject.Layer == Layers.MapMarker);
+    }
+
+    [Fact]
     public void Standing_in_the_criminals_fire_kills_the_robot_and_fails_the_level_with_the_health_stamp()
     {
         StartLevel0(seed: 11);
