@@ -184,6 +184,8 @@ public static class HudBuilder
         lens.Orthographic = true;
         lens.OrthographicSize = MiniMapSize;
         lens.NearClipPlane = 1f;
+        // at two pixels a metre the map shows the city as the player's view does from three times as far
+        lens.DetailDistanceScale = 3f;
         lens.TargetTexture = texture;
         lens.ClearFlags = CameraClearFlags.SolidColor;
         lens.BackgroundColor = new Color(0.32f, 0.36f, 0.3f);
