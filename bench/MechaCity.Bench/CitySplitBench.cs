@@ -19,6 +19,7 @@ public sealed class CitySplitBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var window = new BenchWindow("city split bench");
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
         GameObject? eye = null;
         SceneManager.Register("CitySplitBench", s =>
         {
@@ -45,6 +46,7 @@ public sealed class CitySplitBench : IBenchmark
             ("whole frame", () => { }, () => { }),
             ("one-pixel viewport (no pixels: vertices, calls, swap)", () => { cam.Aspect = 1280f / 720f; cam.Rect = new Rect(0, 0, 1f / 1280, 1f / 720); }, () => { cam.Rect = new Rect(0, 0, 1, 1); cam.ResetAspect(); }),
             ("half-size viewport (a quarter of the pixels)", () => { cam.Rect = new Rect(0, 0, 0.5f, 0.5f); }, () => cam.Rect = new Rect(0, 0, 1, 1)),
+            ("opaque in the order added (not nearest first)", () => window.Backend.SortOpaque = false, () => window.Backend.SortOpaque = true),
             ("no fog", () => RenderSettings.Fog = false, () => RenderSettings.Fog = true),
             ("no textures", () => { foreach (var m in textures.Keys) m.MainTexture = null; }, () => { foreach (var (m, t) in textures) m.MainTexture = t; }),
             ("without the walls (window textures)", () => Toggle(batches, Walls, false), () => Toggle(batches, Walls, true)),
@@ -59,15 +61,21 @@ public sealed class CitySplitBench : IBenchmark
             eye.Transform.LookAt(view.Target);
             for (int i = 0; i < 3; i++) window.Frame();
             report.Note($"-- {view.Name}: {RenderStats.DrawCalls} draw calls, {RenderStats.Triangles} triangles sent");
-            const int rounds = 3;
+            PiecesInView(report, cam);
+            int rounds = int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_ROUNDS"), out int nr) && nr > 0 ? nr : 3;
             var ms = new double[variants.Length][];
             for (int v = 0; v < variants.Length; v++) ms[v] = new double[rounds];
             var counts = new string[variants.Length];
+            var cpuMs = new double[variants.Length][];
+            for (int v = 0; v < variants.Length; v++) cpuMs[v] = new double[rounds];
             for (int r = 0; r < rounds; r++)
                 for (int v = 0; v < variants.Length; v++)
                 {
                     variants[v].On();
+                    var cpu0 = self.TotalProcessorTime;
                     ms[v][r] = 1000.0 / BenchWindow.Fps(window.Frame, frames: 30, runs: 2);
+                    self.Refresh();
+                    cpuMs[v][r] = (self.TotalProcessorTime - cpu0).TotalMilliseconds / 80;
                     if (r == 0 && GalliumCounters.On)
                     {
                         for (int i = 0; i < 3; i++) window.Frame();
@@ -78,10 +86,35 @@ public sealed class CitySplitBench : IBenchmark
             for (int v = 0; v < variants.Length; v++)
             {
                 Array.Sort(ms[v]);
+                Array.Sort(cpuMs[v]);
                 report.Figure($"{view.Name}: {variants[v].Name}", ms[v][rounds / 2], "ms");
+                report.Note($"  processor time of all threads: {cpuMs[v][rounds / 2]:0.00} ms a frame");
                 if (counts[v] is { Length: > 0 } c) report.Note(c);
             }
         }
+    }
+
+    /// <summary>The city's pieces inside the view volume, by mesh and distance: where the triangles sent come from.</summary>
+    static void PiecesInView(BenchReport report, Camera cam)
+    {
+        var frustum = cam.Frustum;
+        var eye = cam.Transform.Position;
+        float[] bands = [50, 100, 200, 300, 1000];
+        var tris = new Dictionary<string, int[]>();
+        foreach (var v in CityAssets.For(1234).Parts.Visuals)
+        {
+            var m = Matrix4x4.CreateScale(v.Scale) * Matrix4x4.CreateFromQuaternion(v.Rotation) * Matrix4x4.CreateTranslation(v.Position);
+            var b = v.Mesh.Bounds.Transformed(m);
+            if (!frustum.Intersects(b)) continue;
+            float d = Vector3.Distance(eye, b.Center);
+            int band = Array.FindIndex(bands, x => d < x);
+            string key = v.Mesh.Name + (v.Material.MainTexture == null ? "" : " (textured)");
+            if (!tris.TryGetValue(key, out var row)) tris[key] = row = new int[bands.Length];
+            row[band] += v.Mesh.IndexCount / 3;
+        }
+        report.Note($"   triangles in the view volume by distance: {string.Join(" ", bands.Select(x => $"<{x,4} m"))}");
+        foreach (var (key, row) in tris.OrderByDescending(kv => kv.Value.Sum()).Take(8))
+            report.Note($"   {key,-28} {string.Join(" ", row.Select(x => $"{x,7}"))}");
     }
 
     static void Toggle(List<MeshRenderer> batches, Func<MeshRenderer, bool> which, bool on)

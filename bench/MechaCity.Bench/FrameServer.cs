@@ -22,6 +22,7 @@ internal static class FrameServer
 {
     public const string Flag = "--frame-server";
     public const string LevelView = "level 0 with the HUD";
+    public const string CombatView = "level 0, 20 enemies fighting";
 
     static int Frames => int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_FRAMES"), out int n) && n > 0 ? n : 60;
 
@@ -31,6 +32,8 @@ internal static class FrameServer
         using var window = new BenchWindow("city bench");
         var painter = new RaylibUiPainter(window.Backend);
         PlayerPrefs.Store = new MemorySettingsStore();
+        // no advert fills, so no full-screen advert covers the level's HUD
+        Engine.Ads.Advertising.Sdk = new Engine.Ads.SimulatedAdvertisingSdk(Content.Ads.HouseAdverts.Config(Engine.Ads.AdFillMode.Fail));
         GamePlayScene.Register();
         GameObject? eye = null;
         SceneManager.Register("CityWindowBench", s =>
@@ -66,6 +69,8 @@ internal static class FrameServer
     static void RunningLevel(BenchWindow window, RaylibUiPainter painter, List<RecordedDraw> recorded, string? shotsDir)
     {
         GameStatics.Reset();
+        // a returning player who has answered the consent question: no dialog over the level
+        Saved.ConsentAccepted = 1;
         GameLaunch.Prepare(0);
         SceneManager.LoadNow(GamePlayScene.Name);
         void Frame()
@@ -84,6 +89,14 @@ internal static class FrameServer
         var cam = Camera.Main;
         if (cam == null) return;
         Measure(window, LevelView, Frame, cam, recorded, shotsDir);
+
+        // the fight in view: the level's own enemies make way for twenty guarding, patrolling and hunting the
+        // robot ahead of it while both its miniguns fire
+        foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
+        CombatStage.Stage(20);
+        for (int i = 0; i < 120; i++) Frame();
+        Measure(window, CombatView, Frame, Camera.Main ?? cam, recorded, shotsDir);
+        Game.Session.GamePlayManager.instance?.OnFirePressed(false);
     }
 
     static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir)

@@ -24,11 +24,12 @@ internal static class GalliumCounters
         return last != null && long.TryParse(last.Split(' ')[0], out var v) ? v : -1;
     }
 
-    /// <summary>"3.85 shaded pixels per screen pixel, 79 k vertices" for the frames just drawn, or "" without counters.</summary>
+    /// <summary>"3.85 pixels covered per screen pixel, 1.9 passing the depth test, 79 k vertices" for the frames just drawn, or "" without counters.</summary>
     public static string Describe(int width, int height)
     {
         if (!On) return "";
-        long ps = Last("ps_invocations"), vs = Last("vs_invocations");
-        return $"{ps / (double)(width * height):0.00} shaded pixels per screen pixel, {vs / 1000.0:0.0} k vertices shaded";
+        long ps = Last("ps_invocations"), vs = Last("vs_invocations"), passed = Last("samples_passed");
+        double px = width * height;
+        return $"{ps / px:0.00} pixels covered per screen pixel, {passed / px:0.00} passing the depth test, {vs / 1000.0:0.0} k vertices shaded";
     }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using MechaCity.Content.GamePlay;
 
 namespace MechaCity;
@@ -47,14 +48,17 @@ public static class CommandLine
     static readonly Option<int?> seed = Whole("--seed", "N", "seed the random numbers (a run replays exactly with the same seed)", int.MinValue, int.MaxValue, "a whole number");
     static readonly Option<int?> frames = Whole("--frames", "N", "quit after N frames", 0, int.MaxValue, "a whole number of 0 or more");
     static readonly Option<int?> level = Whole("--level", "N",
-        $"start level N directly: 0 to {LastLevel} (cards 1-10 are 0-9, E1-E8 are 10-17)", 0, LastLevel, LevelRange);
+        $"start level N directly: 0 to {LastLevel} (the cards 1-10 are 0-9, E1-E{LastLevel - 9} are 10-{LastLevel})", 0, LastLevel, LevelRange);
     static readonly Option<bool> demo = new("--demo") { Description = "open the engine's demo scene instead of the game" };
     static readonly Option<string?> ads = AdsOption();
     static readonly Option<double?> monkey = MonkeyOption();
 
     static string LevelRange => $"a level number from 0 to {LastLevel}";
 
-    static readonly RootCommand root = BuildRoot();
+    static readonly RootCommand root = new("Mecha City Rescue: a transforming robot hero in an open city.")
+    {
+        headless, script, profile, seed, frames, level, demo, ads, monkey,
+    };
 
     public const string ShortUsage = "usage: MechaCity [options]  (MechaCity --help lists them)";
 
@@ -70,8 +74,7 @@ public static class CommandLine
     }
 
     public static string VersionText =>
-        (typeof(CommandLine).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-            .FirstOrDefault() as System.Reflection.AssemblyInformationalVersionAttribute)?.InformationalVersion ?? "unknown";
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -97,16 +100,8 @@ public static class CommandLine
         if (result.Demo && result.Level != null) return Fail("--level cannot be used with --demo (the demo scene has no levels)");
         if (result.Demo && result.MonkeySeconds != null) return Fail("--monkey plays the game, not the demo scene; drop --demo");
         if (result.ScriptPath != null && result.MonkeySeconds != null) return Fail("--monkey and --script both drive the game; use one of them");
+        if (result.Frames != null && result.MonkeySeconds != null) return Fail("--monkey SECONDS sets how long the run is; drop --frames");
         return new CommandLineResult(result, null);
-    }
-
-    static RootCommand BuildRoot()
-    {
-        var command = new RootCommand("Mecha City Rescue: a transforming robot hero in an open city.")
-        {
-            headless, script, profile, seed, frames, level, demo, ads, monkey,
-        };
-        return command;
     }
 
     /// <summary>The first problem in words of this game's options.</summary>
@@ -175,7 +170,7 @@ public static class CommandLine
 
     static Option<string?> AdsOption() => new("--ads")
     {
-        Description = "how the simulated adverts behave: default (they load), fail (none ever loads), flaky (some fail)",
+        Description = "how the simulated adverts behave: default (they load), fail (none ever loads), flaky (the first of each list fails, the next fills)",
         HelpName = "MODE",
         CustomParser = r =>
         {

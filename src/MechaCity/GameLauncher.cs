@@ -52,6 +52,7 @@ public static class GameLauncher
             int seed = args.Seed ?? Environment.TickCount;
             Rng.Seed(seed);
             Log.Info($"random seed {seed}");
+            if (args.MonkeySeconds is double monkeySeconds) script = MonkeyGame.Create(monkeySeconds, seed, args.Headless);
 
             LaunchOptions.Ads = args.Ads;
             var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;
@@ -72,6 +73,7 @@ public static class GameLauncher
         }
         finally
         {
+            (script as IDisposable)?.Dispose(); // a monkey cut short still lets go of the engine's events
             Log.CloseFile();
         }
     }

@@ -23,9 +23,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly List<Renderer> visible = new();
     TransparentItem[] transparent = new TransparentItem[256];
     int transparentCount;
+    OpaqueItem[] opaque = new OpaqueItem[256];
+    int opaqueCount;
     int passStamp;
     Engine.Rendering.Mesh? screenQuad;
-    Engine.Rendering.RenderTexture? postA, postB;
+    Engine.Rendering.RenderTexture? postA, postB, scaledView;
+    float viewScale = 1f;
+    bool scaledViewDrawn;
     Material? skyMaterial;
     bool initialized;
 
@@ -36,6 +40,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         public float Distance;
         public int Queue;
     }
+
+    struct OpaqueItem
+    {
+        public Renderer Renderer;
+        public Material Material;
+        public float Distance;
+        public int Queue;
+        public int SortingOrder;
+        public int Order;
+    }
+
+    // nearest first within a queue and sorting order, so the depth test turns away what is hidden before it is
+    // shaded (software GL shades every pixel that passes); content gives wide things that are mostly hidden, like
+    // the ground, a later sorting order
+    static readonly Comparison<OpaqueItem> FrontToBack = (a, b) =>
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        int d = a.Distance.CompareTo(b.Distance);
+        return d != 0 ? d : a.Order.CompareTo(b.Order);
+    };
 
     // a Comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call
     static readonly Comparison<TransparentItem> BackToFront = (a, b) =>
@@ -80,7 +105,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRl());
         }
+        scaledViewDrawn = false;
         for (int i = 0; i < cameras.Count; i++) DrawCameraWithEffects(cameras[i], width, height);
+        if (scaledViewDrawn) StretchScaledView(width, height);
         DrawOverlay();
         meshes.Sweep();
         textures.Sweep();
@@ -90,6 +117,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         var target = cam.TargetTexture;
         if (target != null && target.Released) { textures.FreeReleased(target); return; }
+        viewScale = 1f;
+        float scale = QualitySettings.RenderScale;
+        if (target == null && scale < 1f)
+        {
+            // screen cameras draw into a smaller picture, stretched over the window before the overlay
+            viewScale = scale;
+            scaledView = Sized(scaledView, Math.Max(1, (int)MathF.Round(screenW * scale)), Math.Max(1, (int)MathF.Round(screenH * scale)));
+            target = scaledView;
+            scaledViewDrawn = true;
+        }
         var stack = cam.GetComponent<PostProcessStack>();
         int tw = target?.Width ?? screenW, th = target?.Height ?? screenH;
         var effects = stack != null && stack.HasActiveEffects ? stack.Effects : null;
@@ -162,6 +199,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.EndBlendMode();
     }
 
+    void StretchScaledView(int width, int height)
+    {
+        var t = textures.GetTarget(scaledView!).Texture;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
     static Engine.Rendering.RenderTexture Sized(Engine.Rendering.RenderTexture? rt, int w, int h)
     {
         if (rt == null) return new Engine.Rendering.RenderTexture(w, h) { Name = "post-processing" };
@@ -179,8 +222,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         fogMode = ShaderVariant.FogModeOf(RenderSettings.Fog, RenderSettings.FogMode);
 
         var pr = cam.PixelRect;
-        int x = (int)MathF.Round(pr.X), w = Math.Max((int)MathF.Round(pr.Width), 1), h = Math.Max((int)MathF.Round(pr.Height), 1);
-        int y = targetH - (int)MathF.Round(pr.Y) - h; // GL counts rows from the bottom
+        float k = viewScale;
+        int x = (int)MathF.Round(pr.X * k), w = Math.Max((int)MathF.Round(pr.Width * k), 1), h = Math.Max((int)MathF.Round(pr.Height * k), 1);
+        int y = targetH - (int)MathF.Round(pr.Y * k) - h; // GL counts rows from the bottom
         Rlgl.Viewport(x, y, w, h);
 
         var view = cam.WorldToCameraMatrix;
@@ -200,6 +244,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int s = 0; s < scenes.Length; s++) scenes[s].TryGetSystem<RenderSystem>()?.Cull(cam, visible);
 
         transparentCount = 0;
+        opaqueCount = 0;
         for (int i = 0; i < visible.Count; i++)
         {
             var r = visible[i];
@@ -219,8 +264,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                         Distance = Vector3.DistanceSquared(eye, r.Bounds.Center),
                     };
                 }
-                else Draw(r.RenderMesh!, mat, r.RenderMatrix);
+                else
+                {
+                    if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaqueCount * 2);
+                    opaque[opaqueCount] = new OpaqueItem
+                    {
+                        Renderer = r, Material = mat, Queue = mat.RenderQueue, SortingOrder = r.SortingOrder, Order = opaqueCount,
+                        Distance = r.Bounds.SqrDistance(eye),
+                    };
+                    opaqueCount++;
+                }
             }
+        }
+
+        if (SortOpaque) opaque.AsSpan(0, opaqueCount).Sort(FrontToBack);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref var o = ref opaque[i];
+            Draw(o.Renderer.RenderMesh!, o.Material, o.Renderer.RenderMatrix);
+            o.Renderer = null!;
+            o.Material = null!;
         }
 
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(view * projection);
@@ -330,6 +393,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     Camera? currentCamera;
     int fogMode;
+
+    /// <summary>Opaque things nearest first (the bench turns it off to measure what it saves).</summary>
+    internal bool SortOpaque = true;
 
     /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
     internal List<RecordedDraw>? Recorder;

@@ -10,8 +10,9 @@ namespace MechaCity.Content.Ads;
 public static class ConsentDialogBuilder
 {
     public const int SortOrder = 500;
-    public const string PrivacyPolicyLink = "https://mechacityrescue.example/privacy";
-    public const string TermConditionsLink = "https://mechacityrescue.example/terms";
+    // every outside address lives with the others
+    public static string PrivacyPolicyLink => Game.Frontend.ExternalLinks.PrivacyPolicy;
+    public static string TermConditionsLink => Game.Frontend.ExternalLinks.Terms;
 
     public static ConsentScript Build()
     {

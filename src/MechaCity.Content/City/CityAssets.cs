@@ -2,8 +2,11 @@ using MechaCity.Engine;
 
 namespace MechaCity.Content.City;
 
-/// <summary>A merged mesh ready to hang in a scene: what the static batcher made for one layer, material and cell.</summary>
-public readonly record struct CityBatch(Mesh Mesh, Material Material, int Layer);
+/// <summary>
+/// A merged mesh ready to hang in a scene: what the static batcher made for one layer, material and cell, with the
+/// distances it is drawn between (its cell's near or far detail) and its sorting order (walls before the ground).
+/// </summary>
+public readonly record struct CityBatch(Mesh Mesh, Material Material, int Layer, float MinDrawDistance, float MaxDrawDistance, int SortingOrder);
 
 /// <summary>
 /// Everything a city of one seed needs that does not belong to a scene: its layout, its parts and its merged
@@ -66,10 +69,10 @@ public sealed class CityAssets
             r.Material = m;
         }
         var batches = new List<CityBatch>();
-        foreach (var r in StaticBatcher.Combine(template, BatchCellSize))
-            batches.Add(new CityBatch(r.Mesh!, r.Material!, r.GameObject.Layer));
-        // drawn in this order: walls first, so the wide ground behind them is mostly turned away by the depth test
-        return batches.OrderBy(b => DrawRank(b.Material)).ToList();
+        // the walls sort first, so the wide ground behind them is mostly turned away by the depth test
+        foreach (var r in StaticBatcher.Combine(template, BatchCellSize, CityFarDetail.Rule))
+            batches.Add(new CityBatch(r.Mesh!, r.Material!, r.GameObject.Layer, r.MinDrawDistance, r.MaxDrawDistance, DrawRank(r.Material!)));
+        return batches.OrderBy(b => b.SortingOrder).ToList();
     }
 
     static int DrawRank(Material m)

@@ -34,6 +34,9 @@ public static class CityBuilder
             r.Mesh = b.Mesh;
             r.Material = b.Material;
             r.IsStatic = true;
+            r.MinDrawDistance = b.MinDrawDistance;
+            r.MaxDrawDistance = b.MaxDrawDistance;
+            r.SortingOrder = b.SortingOrder;
         }
 
         var groups = new Dictionary<string, Transform>();

@@ -12,13 +12,17 @@ public static class CityKit
     public static readonly Mesh Box = MeshFactory.Box();
     public static readonly Mesh Quad = MeshFactory.Quad();
     /// <summary>A unit box without its bottom face, for things standing on something (20 vertices, not 24).</summary>
-    public static readonly Mesh Standing = Named(OpenBox(), "city standing box");
+    public static readonly Mesh Standing = Named(OpenBox(Vector3.One), "city standing box");
     /// <summary>Unit cylinder: 1 across, 2 high, 8 sides.</summary>
     public static readonly Mesh Post = Named(MeshFactory.Cylinder(0.5f, 2f, 8), "city post");
     /// <summary>Unit cylinder: 1 across, 2 high, 16 sides.</summary>
     public static readonly Mesh Drum = Named(MeshFactory.Cylinder(0.5f, 2f, 16), "city drum");
     public static readonly Mesh Cone = Named(MeshFactory.Cone(0.5f, 1f, 6), "city cone");
     public static readonly Mesh Ball = Named(MeshFactory.Capsule(0.5f, 1f, 7, 2), "city ball");
+    /// <summary>The ball seen from afar: six sides and one ring a cap (12 triangles where the ball has 42).</summary>
+    public static readonly Mesh FarBall = Named(MeshFactory.Capsule(0.5f, 1f, 6, 1), "city far ball");
+    /// <summary>The post seen from afar: a square pole of the same size without its bottom (10 triangles, not 32).</summary>
+    public static readonly Mesh FarPost = Named(OpenBox(new Vector3(1f, 2f, 1f)), "city far post");
     /// <summary>A flat 1×1 square facing up (road paint): four vertices where a box has 24.</summary>
     public static readonly Mesh Tile = Named(MeshFactory.Plane(1f, 1f, 1), "city tile");
     /// <summary>A roof prism 1×1 at the base, 1 high, its ridge along x.</summary>
@@ -40,10 +44,10 @@ public static class CityKit
 
     static Mesh Named(Mesh m, string name) { m.Name = name; return m; }
 
-    static Mesh OpenBox()
+    static Mesh OpenBox(Vector3 size)
     {
         // the factory box lays out its faces +x, -x, +y, -y, +z, -z with four vertices and six indices each
-        var box = MeshFactory.Box(Vector3.One);
+        var box = MeshFactory.Box(size);
         const int bottom = 3;
         var keep = Enumerable.Range(0, 24).Where(i => i / 4 != bottom).ToArray();
         var remap = new int[24];

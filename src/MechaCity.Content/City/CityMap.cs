@@ -53,10 +53,20 @@ public sealed class CityMap : Component, INavObstacleSource
         };
     }
 
-    /// <summary>Bakes the city's walkable grid (about 10 ms for the whole city at 2 m cells).</summary>
+    static readonly Dictionary<(CityAssets, float), NavGrid> bakedGrids = new();
+
+    /// <summary>
+    /// The city's walkable grid. A grid is read-only once baked and the city's obstacles come from its seed, so
+    /// it is baked once per city and cell size and shared by every load of the scene.
+    /// </summary>
     public NavGrid BakeNavGrid(float cellSize = 2f)
     {
-        if (Layout == null) throw new InvalidOperationException("the city map has no city yet");
-        return NavGrid.Bake(NavSettings(Layout, cellSize), GetObstacles(Layers.EnvironmentMask));
+        if (Assets == null) throw new InvalidOperationException("the city map has no city yet");
+        lock (bakedGrids)
+        {
+            if (!bakedGrids.TryGetValue((Assets, cellSize), out var grid))
+                bakedGrids[(Assets, cellSize)] = grid = NavGrid.Bake(NavSettings(Assets.Layout, cellSize), GetObstacles(Layers.EnvironmentMask));
+            return grid;
+        }
     }
 }

@@ -238,9 +238,12 @@ public static class ZoneBuilder
         {
             const float wall = 8f;
             parts.Box(CityKit.Plain, new Vector3(h.Center.X, y + wall / 2, h.Center.Y), new Vector3(h.Width, wall, h.Depth), new Color(0.78f, 0.82f, 0.86f));
-            // the barrel roof: a cylinder lying north–south, its lower half hidden in the walls
-            parts.Draw(CityKit.Drum, CityKit.Plain, new Vector3(h.Center.X, y + wall, h.Center.Y), MathUtil.Euler(90, 0, 0), new Vector3(h.Width, h.Depth / 2, 10f), new Color(0.6f, 0.66f, 0.72f), Vector2.One);
+            // the barrel roof: a cylinder lying north–south, its lower half hidden in the walls; its ends sit a
+            // little inside the end walls, since ends in the walls' planes fight them for the same pixels
+            parts.Draw(CityKit.Drum, CityKit.Plain, new Vector3(h.Center.X, y + wall, h.Center.Y), MathUtil.Euler(90, 0, 0), new Vector3(h.Width, h.Depth / 2 - 0.05f, 10f), new Color(0.6f, 0.66f, 0.72f), Vector2.One);
             parts.Box(CityKit.Plain, new Vector3(h.Center.X, y + 3.5f, h.MaxZ + 0.1f), new Vector3(h.Width * 0.8f, 7f, 0.2f), new Color(0.35f, 0.4f, 0.45f));
+            // the back, toward the road: a band of windows under the barrel, like the city's other walls
+            parts.Box(CityKit.Glass, new Vector3(h.Center.X, y + 5.5f, h.MinZ - 0.05f), new Vector3(h.Width * 0.85f, 1.6f, 0.1f), new Color(0.75f, 0.9f, 0.95f), 0f, new Vector2(h.Width * 0.85f / 4f, 0.4f));
             parts.Solid("Hangar Hall", tag, new Vector3(h.Center.X, y + 6.5f, h.Center.Y), new Vector3(h.Width, 13f, h.Depth), g);
         }
         // the control tower and a low glass terminal by the road

@@ -40,15 +40,23 @@ public static class EnemyAnimations
         .Rotate("head", new Vector3(6f, 0, 0))
         .Move("spine", Vector3.Zero, new Vector3(0, 0, -0.02f));
 
+    // a flinch: knocked back at the chest, head down, arms thrown out
+    static ProceduralMotion Flinch() => new ProceduralMotion("enemy flinch", 0.3f).HoldRifle(-15f)
+        .Rotate("spine", new Vector3(-12f, 6f, 0), new Vector3(6f, 0, 0))
+        .Rotate("head", new Vector3(14f, 0, 0));
+
     static AnimatorController Build() => new AnimatorControllerBuilder("enemy")
-        .Bool("Idle", true).Bool("Run").Bool("Walk").Bool("Attacking")
+        .Bool("Idle", true).Bool("Run").Bool("Walk").Bool("Attacking").Trigger("Hit")
         .Layer("Base Layer", l =>
         {
             l.State("Idle", Idle());
             l.State("Walk", Gait("enemy walk", 1.1f, 22f, 3f, 0.02f));
             l.State("Run", Gait("enemy run", 0.62f, 40f, 12f, 0.05f));
             l.State("Attacking", Aim());
+            l.State("Hit", Flinch()).Once().To("Idle", t => t.ExitTime(1f).DurationSeconds(0.12f));
             l.Default("Idle");
+            foreach (var s in new[] { "Idle", "Walk", "Run", "Attacking" })
+                l.Transition(s, "Hit", t => t.If("Hit").DurationSeconds(0.05f));
             foreach (var s in new[] { "Idle", "Walk", "Run" })
                 l.Transition(s, "Attacking", t => t.If("Attacking").DurationSeconds(0.15f));
             l.Transition("Attacking", "Idle", t => t.IfNot("Attacking").DurationSeconds(0.25f));

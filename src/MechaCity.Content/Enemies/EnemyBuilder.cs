@@ -15,8 +15,8 @@ public sealed record EnemyPlacement(EnemyKind Kind, Vector3 Position, float Yaw,
 
 /// <summary>
 /// Builds ground enemies: a capsule tagged "Enemy" with its model (child 0), the aim point the miniguns turn to
-/// (child 1), its behaviour, health, shot, navigation agent, voices, footsteps, hit flash and rocket volume, and
-/// a corpse or wreck to leave behind. Build them under an inactive parent and they start when it is activated.
+/// (child 1), its behaviour, health, shot, navigation agent, voices, footsteps, hit flash, rocket volume and
+/// minimap dot, and a corpse or wreck to leave behind. Build them under an inactive parent and they start when it is activated.
 /// </summary>
 public static class EnemyBuilder
 {
@@ -106,6 +106,7 @@ public static class EnemyBuilder
         var area = volume.AddComponent<RocketDamage_AreaHandler>();
         area.isEnemy = true;
 
+        MapMarker.Add(root.Transform);
         return new EnemyParts(root, ai, health, shot, area);
     }
 

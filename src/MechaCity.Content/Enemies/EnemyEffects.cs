@@ -3,20 +3,26 @@ using MechaCity.Game.Combat;
 
 namespace MechaCity.Content.Enemies;
 
-/// <summary>An enemy flashes white for a moment when a shot lands on it.</summary>
+/// <summary>An enemy flashes white for a moment when a shot lands on it, and flinches as a burst begins.</summary>
 public sealed class HitFlash : Component, IHitFeedback
 {
     public const float Seconds = 0.08f;
-    static readonly Material flash = new(new Color(1f, 1f, 1f), Shader.Find("Unlit")) { Name = "hit flash" };
+    // over-bright, since the merged bodies multiply it by their own vertex colours
+    static readonly Material flash = new(new Color(4f, 4f, 4f), Shader.Find("Unlit")) { Name = "hit flash" };
 
     MeshRenderer[] renderers = [];
     Material?[] own = [];
     float until = -1f;
     bool lit;
 
+    Animator? animator;
+    static readonly int HitHash = Animator.StringToHash("Hit");
+
     protected override void Awake()
     {
-        renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        animator = GetComponentInChildren<Animator>(includeInactive: true);
+        // the body only: not its minimap dot
+        renderers = Array.FindAll(GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.GameObject.Layer != Game.Shared.Layers.MapMarker);
         own = new Material?[renderers.Length];
         for (int i = 0; i < renderers.Length; i++) own[i] = renderers[i].Material;
     }
@@ -26,6 +32,7 @@ public sealed class HitFlash : Component, IHitFeedback
         until = Time.TimeSinceStart + Seconds;
         if (lit) return;
         lit = true;
+        if (animator != null && animator.HasParameter("Hit")) animator.SetTrigger(HitHash);
         for (int i = 0; i < renderers.Length; i++) renderers[i].Material = flash;
     }
 

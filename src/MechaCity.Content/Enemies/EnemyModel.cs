@@ -16,57 +16,59 @@ public static class EnemyModel
     {
         var look = Of(kind);
         bool robot = kind == EnemyKind.Robot;
+        var looks = new BoneLooks(kind.ToString(), layer);
         var model = new GameObject("Model", root).Transform;
         model.LocalScale = new Vector3(look.Scale);
 
         var hips = Bone("hips", model, new Vector3(0, 0.95f, 0));
-        Piece(hips, "pelvis", PrimitiveType.Box, new Vector3(0.36f, 0.2f, 0.22f), Vector3.Zero, look.Limbs, layer);
+        looks.Add(hips, PrimitiveType.Box, new Vector3(0.36f, 0.2f, 0.22f), Vector3.Zero, look.Limbs);
         var spine = Bone("spine", hips, new Vector3(0, 0.1f, 0));
         if (robot)
         {
-            Piece(spine, "torso", PrimitiveType.Box, new Vector3(0.62f, 0.56f, 0.38f), new Vector3(0, 0.3f, 0), look.Body, layer);
+            looks.Add(spine, PrimitiveType.Box, new Vector3(0.62f, 0.56f, 0.38f), new Vector3(0, 0.3f, 0), look.Body);
             Piece(spine, "vent", PrimitiveType.Box, new Vector3(0.4f, 0.12f, 0.05f), new Vector3(0, 0.32f, 0.2f), look.Accent, layer, glows: true);
         }
         else
         {
-            Piece(spine, "jacket", PrimitiveType.Box, new Vector3(0.46f, 0.56f, 0.26f), new Vector3(0, 0.3f, 0), look.Body, layer);
-            Piece(spine, "belt", PrimitiveType.Box, new Vector3(0.47f, 0.06f, 0.27f), new Vector3(0, 0.04f, 0), look.Accent, layer);
+            looks.Add(spine, PrimitiveType.Box, new Vector3(0.46f, 0.56f, 0.26f), new Vector3(0, 0.3f, 0), look.Body);
+            looks.Add(spine, PrimitiveType.Box, new Vector3(0.47f, 0.06f, 0.27f), new Vector3(0, 0.04f, 0), look.Accent);
         }
         var head = Bone("head", spine, new Vector3(0, 0.62f, 0));
         if (robot)
         {
-            Piece(head, "helm", PrimitiveType.Box, new Vector3(0.3f, 0.26f, 0.3f), new Vector3(0, 0.12f, 0), look.Body, layer);
+            looks.Add(head, PrimitiveType.Box, new Vector3(0.3f, 0.26f, 0.3f), new Vector3(0, 0.12f, 0), look.Body);
             Piece(head, "eyes", PrimitiveType.Box, new Vector3(0.24f, 0.05f, 0.04f), new Vector3(0, 0.14f, 0.15f), look.Accent, layer, glows: true);
         }
         else
         {
-            Piece(head, "face", PrimitiveType.Sphere, new Vector3(0.24f, 0.28f, 0.25f), new Vector3(0, 0.13f, 0), look.Skin, layer);
-            Piece(head, "bandana", PrimitiveType.Box, new Vector3(0.26f, 0.08f, 0.26f), new Vector3(0, 0.2f, 0), look.Accent, layer);
-            Piece(head, "mask", PrimitiveType.Box, new Vector3(0.2f, 0.08f, 0.05f), new Vector3(0, 0.07f, 0.11f), look.Limbs, layer);
+            looks.Add(head, PrimitiveType.Sphere, new Vector3(0.24f, 0.28f, 0.25f), new Vector3(0, 0.13f, 0), look.Skin);
+            looks.Add(head, PrimitiveType.Box, new Vector3(0.26f, 0.08f, 0.26f), new Vector3(0, 0.2f, 0), look.Accent);
+            looks.Add(head, PrimitiveType.Box, new Vector3(0.2f, 0.08f, 0.05f), new Vector3(0, 0.07f, 0.11f), look.Limbs);
         }
 
         foreach (var (side, x) in new[] { ("left", -1f), ("right", 1f) })
         {
             float w = robot ? 0.38f : 0.29f;
             var upper = Bone(side + "UpperArm", spine, new Vector3(w * x, 0.52f, 0));
-            Piece(upper, "sleeve", PrimitiveType.Box, new Vector3(0.13f, 0.32f, 0.13f), new Vector3(0, -0.15f, 0), look.Body, layer);
+            looks.Add(upper, PrimitiveType.Box, new Vector3(0.13f, 0.32f, 0.13f), new Vector3(0, -0.15f, 0), look.Body);
             var lower = Bone(side + "LowerArm", upper, new Vector3(0, -0.3f, 0));
-            Piece(lower, "forearm", PrimitiveType.Box, new Vector3(0.11f, 0.28f, 0.11f), new Vector3(0, -0.13f, 0), robot ? look.Limbs : look.Skin, layer);
+            looks.Add(lower, PrimitiveType.Box, new Vector3(0.11f, 0.28f, 0.11f), new Vector3(0, -0.13f, 0), robot ? look.Limbs : look.Skin);
 
             var thigh = Bone(side + "UpperLeg", hips, new Vector3(0.11f * x, -0.06f, 0));
-            Piece(thigh, "thigh", PrimitiveType.Box, new Vector3(0.16f, 0.44f, 0.17f), new Vector3(0, -0.21f, 0), look.Limbs, layer);
+            looks.Add(thigh, PrimitiveType.Box, new Vector3(0.16f, 0.44f, 0.17f), new Vector3(0, -0.21f, 0), look.Limbs);
             var shin = Bone(side + "LowerLeg", thigh, new Vector3(0, -0.43f, 0));
-            Piece(shin, "shin", PrimitiveType.Box, new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0, -0.2f, 0), look.Limbs, layer);
-            Piece(shin, "boot", PrimitiveType.Box, new Vector3(0.15f, 0.1f, 0.26f), new Vector3(0, -0.42f, 0.05f), look.Gun, layer);
+            looks.Add(shin, PrimitiveType.Box, new Vector3(0.14f, 0.42f, 0.15f), new Vector3(0, -0.2f, 0), look.Limbs);
+            looks.Add(shin, PrimitiveType.Box, new Vector3(0.15f, 0.1f, 0.26f), new Vector3(0, -0.42f, 0.05f), look.Gun);
         }
 
         // the rifle is held out at chest height in front of the body, so it reads as a gun from afar
         var gun = new GameObject("Rifle", spine).Transform;
         gun.LocalPosition = new Vector3(0.12f, 0.36f, 0.3f);
-        Piece(gun, "stock", PrimitiveType.Box, new Vector3(0.07f, 0.1f, 0.5f), Vector3.Zero, look.Gun, layer);
-        Piece(gun, "barrel", PrimitiveType.Box, new Vector3(0.035f, 0.035f, 0.34f), new Vector3(0, 0.02f, 0.4f), look.Gun, layer);
+        looks.Add(gun, PrimitiveType.Box, new Vector3(0.07f, 0.1f, 0.5f), Vector3.Zero, look.Gun);
+        looks.Add(gun, PrimitiveType.Box, new Vector3(0.035f, 0.035f, 0.34f), new Vector3(0, 0.02f, 0.4f), look.Gun);
         var muzzle = new GameObject("Muzzle", gun).Transform;
         muzzle.LocalPosition = new Vector3(0, 0.02f, 0.6f);
+        looks.Build();
         var flash = Piece(muzzle, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f), Vector3.Zero, new Color(1f, 0.85f, 0.4f), layer, glows: true);
         flash.SetActive(false);
         return new EnemyModelParts(model, muzzle, flash);

@@ -72,10 +72,10 @@ public static class LevelData
         new(8, "Demolition", "Plant the bomb at the hideout and take out its 4 guards.",
             LevelSpot.Street(CityLandmarks.CityCentre, -170, -120, South), Dual: true, Criminals: 4,
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, -168, -190, South)),
-        new(9, "Police Station", "Gunmen have stormed the police station. Rescue both officers.",
-            LevelSpot.Street(CityLandmarks.PoliceStation, -24, -25, North), Rescue: true,
-            // in the yard, clear of the parked patrol cars
-            Pick: new LevelSpot(CityLandmarks.PoliceYard, new Vector2(-4, 0))),
+        new(9, "Police Station", "Gunmen shot an officer at the police station. Carry them to the ambulance on the avenue, then rescue the second officer.",
+            LevelSpot.Street(CityLandmarks.PoliceStation, -24, -25, North), Rescue: true, Cutscene: true,
+            // in the yard, clear of the parked patrol cars and of the street lamp on the way out
+            Pick: new LevelSpot(CityLandmarks.PoliceYard, new Vector2(-4, -3))),
         new(10, "Training", "Learn the controls: walk to the marker, look around, then fly to the second marker.",
             new LevelSpot(CityLandmarks.Park)),
         new(11, "Spy Games", "Watch the spies from cover, then reach their office and rescue the informant.",

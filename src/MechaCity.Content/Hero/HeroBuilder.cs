@@ -87,6 +87,7 @@ public static class HeroBuilder
         var lens = camObj.AddComponent<Camera>();
         lens.FieldOfView = 60f;
         lens.FarClipPlane = CityAtmosphere.ViewDistance;
+        lens.NearClipPlane = 0.15f; // its corners stay inside the room the hero's camera keeps around the eye
         camObj.AddComponent<AudioListener>();
         var shake = camObj.AddComponent<ShakeCamera>();
         shake.shakePosition = true;
@@ -115,6 +116,8 @@ public static class HeroBuilder
         var body = hips.GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 3f;
+        // one round body for the whole robot would roll on and on: it tumbles, then comes to rest
+        body.AngularDrag = 3f;
     }
 }
 

@@ -18,22 +18,22 @@ public static class LandingDust
         puff.Loop = false;
         puff.Duration = 0.5f;
         puff.RateOverTime = 0f;
-        puff.Bursts.Add(new ParticleBurst(0f, 48));
+        puff.Bursts.Add(new ParticleBurst(0f, 64));
         puff.Shape = ParticleShape.Cone;
         puff.ShapeAngle = 80f; // nearly flat: the dust rolls out along the ground
         puff.ShapeRadius = 0.5f;
         puff.StartLifetime = new MinMax(0.35f, 0.5f);
-        puff.StartSpeed = new MinMax(3f, 6f);
-        puff.StartSize = new MinMax(0.5f, 0.9f);
+        puff.StartSpeed = new MinMax(4f, 8f);
+        puff.StartSize = new MinMax(0.9f, 1.5f);
         puff.StartRotation = new MinMax(0f, 360f);
-        puff.Damping = 4f;
+        puff.Damping = 3f;
         puff.GravityModifier = -0.05f;
         puff.SimulationSpace = SimulationSpace.World; // stays where the robot came down
-        puff.StartColor = new Color(0.62f, 0.57f, 0.5f, 0.7f);
-        puff.StartColorMax = new Color(0.5f, 0.47f, 0.42f, 0.6f);
+        puff.StartColor = new Color(0.78f, 0.73f, 0.64f, 0.9f);
+        puff.StartColorMax = new Color(0.64f, 0.6f, 0.53f, 0.8f);
         puff.ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0f));
-        puff.SizeOverLifetime = new FloatCurve(0.6f, 2.2f);
-        puff.MaxParticles = 64;
+        puff.SizeOverLifetime = new FloatCurve(0.7f, 2.5f);
+        puff.MaxParticles = 80;
         dust.SetActive(false);
         return dust;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
+using MechaCity.Game.Hero.Switching;
 using static MechaCity.Content.Hero.RobotMotions;
 
 namespace MechaCity.Content.Hero;
@@ -118,7 +119,9 @@ public static class RobotControllers
             l.State("StandUpBack", StandUp(front: false)).Tag("StandUp").Once();
             if (!carrying)
                 l.State("PickUp", PickUp()).Tag("PickUp").Once()
-                    .Event(0.6f, nameof(HeroControllerExtension.pickupAnimHandler));
+                    .Event(0.6f, nameof(HeroControllerExtension.pickupAnimHandler))
+                    // the lying person becomes the one in the arms (the rescue level's person switch)
+                    .Event(0.6f, nameof(PersonSwitchingHandler.SwitchPersons));
 
             string[] ground = { "MoveTree", "WalkTree.TreeW", "SprintTree.TreeS", "SneakTree.TreeSn" };
             foreach (var g in ground)

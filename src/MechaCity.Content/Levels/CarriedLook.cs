@@ -4,17 +4,15 @@ using MechaCity.Engine;
 namespace MechaCity.Content.Levels;
 
 /// <summary>
-/// Makes the person in the robot's arms the one who lay at the spot: while the level runs the robot carries this
-/// level's figure (same look), and the people on the ground go from the frame the robot holds them.
+/// Makes the person in the robot's arms the one who lay at the spot: while the level (or this rescue of it) runs,
+/// the robot's carried figure is this one, dressed as they are. The lying people give way to it through the
+/// robot's person switch when the lift takes them up.
 /// </summary>
 public sealed class CarriedLook : Component
 {
     public CarryProp? carry;
     /// <summary>This level's figure under the robot's arms.</summary>
     public GameObject? inArms;
-    /// <summary>The people lying at the spot, all lifted together.</summary>
-    public List<GameObject> lying = new();
-
     GameObject? standard;
 
     protected override void OnEnable()
@@ -30,13 +28,5 @@ public sealed class CarriedLook : Component
         if (carry == null || standard == null) return;
         inArms?.SetActive(false);
         carry.person = standard;
-    }
-
-    // after the carry prop has decided for this frame
-    protected override void LateUpdate()
-    {
-        if (inArms == null || !inArms.ActiveSelf) return;
-        for (int i = 0; i < lying.Count; i++)
-            if (lying[i].ActiveSelf) lying[i].SetActive(false);
     }
 }

@@ -21,16 +21,29 @@ public sealed class PickUpPrompt : Component
 
     static readonly int PickUpTag = Animator.StringToHash("PickUp");
 
+    bool showing;
+
+    // a level may have several spots: each hides only the button it showed
     protected override void LateUpdate()
     {
         if (hud == null || hud.rescueControls.Count == 0) return;
-        bool shown = Wanted();
-        if (hud.rescueControls[0].ActiveSelf != shown) hud.ShowPickUpButton(shown);
+        var button = hud.rescueControls[0];
+        if (Wanted())
+        {
+            showing = true;
+            if (!button.ActiveSelf) hud.ShowPickUpButton(true);
+        }
+        else if (showing)
+        {
+            showing = false;
+            if (button.ActiveSelf) hud.ShowPickUpButton(false);
+        }
     }
 
     protected override void OnDisable()
     {
-        if (hud != null && hud.rescueControls.Count > 0 && hud.rescueControls[0].ActiveSelf) hud.ShowPickUpButton(false);
+        if (showing && hud != null && hud.rescueControls.Count > 0 && hud.rescueControls[0].ActiveSelf) hud.ShowPickUpButton(false);
+        showing = false;
     }
 
     bool Wanted()

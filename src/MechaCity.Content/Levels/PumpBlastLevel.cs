@@ -57,7 +57,8 @@ public static class PumpBlastLevel
 
         Tanker(ctx, pump + new Vector3(12f, 0f, 4f));
 
-        var cam = ctx.SceneCamera(new Vector3(pump.X + 16f, 5f, pump.Z + 22f), pump + new Vector3(0, 1.5f, 0), fieldOfView: 55f);
+        // over the front of the forecourt, looking in under the canopy
+        var cam = ctx.SceneCamera(new Vector3(pump.X + 6f, 6f, pump.Z + 22f), pump + new Vector3(0, 1.2f, 0), fieldOfView: 55f);
 
         var handlerObj = LevelLooks.Inactive("petrolPumpBlastHandler", root);
         var scene = handlerObj.AddComponent<petrolPumpBlastHandler>();

@@ -2,6 +2,7 @@ using MechaCity.Content.City;
 using MechaCity.Content.GamePlay;
 using MechaCity.Content.Hero;
 using MechaCity.Engine;
+using MechaCity.Game.Hero.Switching;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Content.Levels;
@@ -16,16 +17,18 @@ public static class RescueLevels
         [4] = AmbulanceLevel.Build,
         [6] = PumpBlastLevel.Build,
         [7] = RooftopFireLevel.Build,
+        [9] = PoliceStationLevel.Build,
         [14] = HarbourLevel.Build,
         [15] = ParkLevel.Build,
     };
 
     public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)
     {
+        var switching = rig.Hero.GetComponent<PersonSwitchingHandler>() ?? rig.Hero.AddComponent<PersonSwitchingHandler>();
         foreach (var d in LevelData.Levels)
         {
             if (!builders.TryGetValue(d.Number, out var build) || d.Number >= loader.Transform.ChildCount) continue;
-            build(new LevelContext(d, loader.Transform.GetChild(d.Number), city, hub, hud, rig, mapLayer));
+            build(new LevelContext(d, loader.Transform.GetChild(d.Number), city, hub, hud, rig, mapLayer, switching));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Content.City;
 using MechaCity.Content.GamePlay;
 using MechaCity.Content.Hero;
 using MechaCity.Engine;
@@ -10,7 +11,7 @@ using static MechaCity.Content.Levels.LevelLooks;
 namespace MechaCity.Content.Levels;
 
 /// <summary>A pick-up spot as built: its handler, the people lying there and the safe spot it opens.</summary>
-public sealed record PickUpSpotParts(PickUpHandler Handler, IReadOnlyList<GameObject> People, FinalSpotHandler Final);
+public sealed record PickUpSpotParts(PickUpHandler Handler, IReadOnlyList<GameObject> People, FinalSpotHandler? Final, CarriedLook Look);
 
 /// <summary>
 /// The spots of a rescue: the pick-up spot with the people lying at it, and the safe spot it opens. Each spot is
@@ -33,18 +34,28 @@ public static class RescueSpots
     public static PickUpSpotParts PickUp(LevelContext ctx, IReadOnlyList<PersonLook> looks, Vector3 size, Vector3 safeAt, Vector3 safeSize,
         Vector3 shift = default, bool spotActive = true, bool peopleActive = true)
     {
-        var stand = ctx.Stand;
+        var final = Final(ctx, safeAt, safeSize);
+        return PickUp(ctx, "PickUpSpot", ctx.Stand, looks, size, final.GameObject, shift, spotActive, peopleActive) with { Final = final };
+    }
+
+    /// <summary>
+    /// A pick-up spot at <paramref name="stand"/> (the robot's place by the people) that opens <paramref name="opens"/>.
+    /// The spot object stands at the placement and turns with it (the hub puts the robot there); the volume's
+    /// <paramref name="size"/> and <paramref name="shift"/> are given in world axes.
+    /// </summary>
+    public static PickUpSpotParts PickUp(LevelContext ctx, string name, Placement stand, IReadOnlyList<PersonLook> looks, Vector3 size, GameObject opens,
+        Vector3 shift = default, bool spotActive = true, bool peopleActive = true)
+    {
         var forward = MathUtil.Euler(0f, stand.Yaw, 0f);
         var personAt = stand.Position + Vector3.Transform(new Vector3(0, 0, PersonAhead), forward);
 
-        var final = Final(ctx, safeAt, safeSize);
-        // world-aligned, so its volume is given in world axes
-        var spot = At("PickUpSpot", ctx.Root, personAt, 0f);
+        var spot = At(name, ctx.Root, stand.Position, stand.Yaw);
         var pick = spot.AddComponent<PickUpHandler>();
-        pick.finalSpot = final.GameObject;
-        Volume(spot, size, shift);
-        Marker(spot.Transform, PickColour);
-        pick.mapPoint = MapDot(ctx, "PickUpMapPoint", spot.Transform, PickColour, () => !pick.once);
+        pick.finalSpot = opens;
+        var back = Quaternion.Inverse(forward);
+        Volume(spot, Vector3.Abs(Vector3.Transform(size, back)), Vector3.Transform(shift, back) + new Vector3(0, 0, PersonAhead));
+        Marker(spot.Transform, PickColour, new Vector3(0, 0, PersonAhead));
+        pick.mapPoint = MapDot(ctx, name + "MapPoint", spot.Transform, PickColour, () => !pick.once);
         Beacon(ctx, spot, PickColour, () => !pick.once);
 
         var people = new List<GameObject>();
@@ -64,13 +75,26 @@ public static class RescueSpots
         prompt.hero = ctx.Rig.Controller;
         prompt.hud = ctx.Hud;
 
-        var look = ctx.Root.GameObject.AddComponent<CarriedLook>();
+        var look = new GameObject(name + " look", ctx.Root).AddComponent<CarriedLook>();
         look.carry = ctx.Rig.Hero.GetComponent<CarryProp>();
-        look.lying.AddRange(people);
-        look.inArms = InArms(ctx, looks);
+        look.inArms = InArms(ctx, name, looks);
+        ctx.SwitchGroup(people, look.inArms);
 
         if (!spotActive) spot.SetActive(false);
-        return new PickUpSpotParts(pick, people, final);
+        return new PickUpSpotParts(pick, people, null, look);
+    }
+
+    /// <summary>A spot on the way where the robot leaves the first person: inactive until its pick-up spot fires.</summary>
+    public static DropPerson Drop(LevelContext ctx, Vector3 at, Vector3 size)
+    {
+        var spot = At("DropSpot", ctx.Root, at, 0f);
+        var drop = spot.AddComponent<DropPerson>();
+        Volume(spot, size, Vector3.Zero);
+        Marker(spot.Transform, SafeColour, Vector3.Zero);
+        drop.mapPoint = MapDot(ctx, "DropSpotMapPoint", spot.Transform, SafeColour, () => !drop.once);
+        Beacon(ctx, spot, SafeColour, () => !drop.once);
+        spot.SetActive(false);
+        return drop;
     }
 
     /// <summary>The safe spot: a volume where the robot (or a vehicle form) ends the rescue; inactive at first.</summary>
@@ -79,7 +103,7 @@ public static class RescueSpots
         var spot = At("SafeSpot", ctx.Root, at, 0f);
         var final = spot.AddComponent<FinalSpotHandler>();
         Volume(spot, size, Vector3.Zero);
-        Marker(spot.Transform, SafeColour);
+        Marker(spot.Transform, SafeColour, Vector3.Zero);
         MapDot(ctx, "SafeSpotMapPoint", spot.Transform, SafeColour, () => !final.once);
         Beacon(ctx, spot, SafeColour, () => !final.once);
         spot.SetActive(false);
@@ -100,9 +124,10 @@ public static class RescueSpots
     }
 
     /// <summary>A glowing ring on the ground with a chevron floating over it.</summary>
-    static void Marker(Transform spot, Color colour)
+    static void Marker(Transform spot, Color colour, Vector3 at)
     {
         var m = new GameObject(spot.GameObject.Name + " marker", spot);
+        m.Transform.LocalPosition = at;
         Piece(m.Transform, "ring", PrimitiveType.Cylinder, new Vector3(3.2f, 0.04f, 3.2f), new Vector3(0, 0.03f, 0), colour.WithAlpha(0.45f), "Transparent");
         var chevron = Piece(m.Transform, "chevron", PrimitiveType.Cone, new Vector3(0.5f, 0.7f, 0.5f), new Vector3(0, 2.9f, 0), colour, "Unlit");
         chevron.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
@@ -134,10 +159,11 @@ public static class RescueSpots
     }
 
     /// <summary>The level's people as the robot holds them: the same looks, one over the other.</summary>
-    static GameObject InArms(LevelContext ctx, IReadOnlyList<PersonLook> looks)
+    static GameObject InArms(LevelContext ctx, string spotName, IReadOnlyList<PersonLook> looks)
     {
         var standard = ctx.Rig.Hero.GetComponent<CarryProp>()!.person!;
-        var holder = new GameObject("CarriedPerson " + ctx.Level.Number, standard.Transform.Parent!);
+        var name = "CarriedPerson " + ctx.Level.Number + (spotName == "PickUpSpot" ? "" : " " + spotName);
+        var holder = new GameObject(name, standard.Transform.Parent!);
         holder.Transform.LocalPosition = standard.Transform.LocalPosition;
         for (int i = 0; i < looks.Count; i++)
             PersonBuilder.Carried("carried " + (i + 1), holder.Transform, looks[i], new Vector3(0, 0.24f * i, -0.05f * i)).SetActive(true);

@@ -31,7 +31,8 @@ public sealed class SpotBeacon : GuiBehaviour
     protected override void LateUpdate()
     {
         visible = false;
-        if (hero == null || hud == null || hud.isGamePaused || shownWhile == null || !shownWhile()) return;
+        // not over a paused game, nor over a full-screen advert
+        if (hero == null || hud == null || hud.isGamePaused || Input.GameInputBlocked || shownWhile == null || !shownWhile()) return;
         var cam = Camera.Main;
         if (cam == null) return;
         visible = true;

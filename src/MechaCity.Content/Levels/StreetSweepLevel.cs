@@ -8,8 +8,8 @@ public sealed record StreetSweepParts(IReadOnlyList<EnemyParts> Enemies);
 
 /// <summary>
 /// Level 0, "Street Sweep": criminals robbing the shops on Main Street (the avenue north of the start) with a
-/// robot backing them. Guards stand at the crossing and by the shops, two patrol the cross street and the avenue
-/// back and forth, and a robot walks one way down the avenue and guards its end. Six of them; five must fall.
+/// robot backing them. Two guards stand at the crossing, two patrol the cross street and the shops back and
+/// forth, and a robot walks one way down the avenue and guards its end: the five the objective asks for.
 /// </summary>
 public static class StreetSweepLevel
 {
@@ -30,14 +30,12 @@ public static class StreetSweepLevel
             new EnemyPlacement(EnemyKind.Soldier, new Vector3(Avenue + 8f, 0f, Crossing + 10f), 200f),
             new EnemyPlacement(EnemyKind.Soldier, new Vector3(-34f, 0f, Crossing + 2f), 90f, crossPatrol),
             new EnemyPlacement(EnemyKind.Soldier, new Vector3(Avenue + 6f, 0f, 18f), 0f, avenuePatrol),
-            new EnemyPlacement(EnemyKind.Soldier, new Vector3(Avenue + 9f, 0f, 40f), 180f),
             new EnemyPlacement(EnemyKind.Robot, new Vector3(Avenue - 7f, 0f, 64f), 180f, robotWalk, PatrolOnce: true),
         };
         var enemies = new List<EnemyParts>();
         for (int i = 0; i < placements.Length; i++)
         {
             var e = EnemyBuilder.Build(levelChild, (placements[i].Kind == EnemyKind.Robot ? "EnemyRobot " : "Criminal ") + (i + 1), placements[i], corpses, player);
-            MapMarker.Add(e.Root.Transform);
             enemies.Add(e);
         }
         return new StreetSweepParts(enemies);

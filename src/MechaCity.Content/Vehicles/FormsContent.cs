@@ -17,6 +17,7 @@ public static class FormsContent
     public static VehicleParts Build(GamePlayManager hub, HudParts hud)
     {
         var vehicles = VehicleBuilder.Build(hub, hud.Hud);
+        // after the vehicles: the stage cameras start from the forms' cameras
         TransformationBuilder.Build(hub);
         hub.miniMapHandler = hud.MiniMap;
         FlightButtons(hud.Hud.jetCanvas!.Transform, hub, vehicles.Pilot);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Content.City;
 using MechaCity.Content.Enemies;
 using MechaCity.Content.GamePlay;
 using MechaCity.Content.Hero;
@@ -74,6 +75,10 @@ public static class TransformationBuilder
         var dragonToBike = Stage(stage.Transform, "DragonToBike", Jet, Bike, GamePlayManager.DragonToBikeTime);
         var dragonToRobot = Stage(stage.Transform, "DragonToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime);
 
+        var views = new[] { hub.playerCam?.Transform, hub.bikeCamera?.Transform, hub.jetcam?.Transform };
+        foreach (var filmed in new[] { transferRobo, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot })
+            Film(filmed, filmed == transferRobo || filmed == robotToDragon ? null : stage.Transform, views);
+
         hub.transferRobo = transferRobo;
         hub.TransformationScene = stage;
         hub.RobotToDragon = robotToDragon;
@@ -81,6 +86,19 @@ public static class TransformationBuilder
         hub.DragonToBike = dragonToBike;
         hub.DragonToRobot = dragonToRobot;
         return new TransformationParts(transferRobo, stage, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot);
+    }
+
+    /// <summary>A camera on the transformation object, live exactly while it plays.</summary>
+    static void Film(GameObject filmed, Transform? stage, Transform?[] views)
+    {
+        var camObj = new GameObject("StageCamera", filmed.Transform) { Tag = Tags.MainCamera };
+        var lens = camObj.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.FarClipPlane = CityAtmosphere.ViewDistance;
+        camObj.AddComponent<AudioListener>();
+        var film = camObj.AddComponent<StageCamera>();
+        film.stage = stage ?? filmed.Transform;
+        foreach (var v in views) if (v != null) film.views.Add(v);
     }
 
     static GameObject Stage(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds)

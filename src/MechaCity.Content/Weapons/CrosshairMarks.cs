@@ -7,6 +7,9 @@ public sealed class CrosshairMarks : Component
 {
     public const float HitSeconds = 0.12f, KillSeconds = 0.6f;
     public GameObject? hitMark, killMark;
+    /// <summary>The sight itself, hidden once the robot is down.</summary>
+    public GameObject? sight;
+    public Game.Session.GpUiManager? hud;
     float hitUntil = -1f, killUntil = -1f;
 
     protected override void OnEnable()
@@ -32,6 +35,7 @@ public sealed class CrosshairMarks : Component
     protected override void Update()
     {
         float now = Time.UnscaledTime;
+        Show(sight, hud == null || !hud.robotDown);
         Show(hitMark, now < hitUntil);
         Show(killMark, now < killUntil);
     }

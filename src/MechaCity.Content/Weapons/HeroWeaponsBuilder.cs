@@ -196,28 +196,36 @@ public static class HeroWeaponsBuilder
         var parent = hud.robotCanvas!.Transform;
         var root = CreateRect(parent, "Crosshair", Center, new Vector2(0f, -CrosshairRise), new Vector2(64f, 64f)).GameObject;
         root.Transform.SetAsFirstSibling(); // under the buttons
-        Ring(root.Transform, "White", new Color(1f, 1f, 1f, 0.85f));
+        var white = Ring(root.Transform, "White", new Color(1f, 1f, 1f, 0.9f));
         var red = Ring(root.Transform, "RedCrossHair", new Color(1f, 0.18f, 0.15f, 1f));
         red.SetActive(false);
-        var hit = Ticks(root.Transform, "HitMark", 13f, new Color(1f, 1f, 1f, 0.95f));
-        var kill = Ticks(root.Transform, "KillMark", 19f, new Color(1f, 0.2f, 0.15f, 1f));
+        var hit = Ticks(root.Transform, "HitMark", 16f, new Color(1f, 1f, 1f, 0.95f));
+        var kill = Ticks(root.Transform, "KillMark", 24f, new Color(1f, 0.2f, 0.15f, 1f));
         hit.SetActive(false);
         kill.SetActive(false);
         var marks = root.AddComponent<CrosshairMarks>();
         marks.hitMark = hit;
         marks.killMark = kill;
+        marks.sight = white;
+        marks.hud = hud;
         return (root, red);
     }
 
-    // a dot with four short bars round it
+    // a dot with four short bars round it, each over a dark edge so it reads on sky and street alike
     static GameObject Ring(Transform parent, string name, Color c)
     {
         var g = CreateRect(parent, name, Center, Vector2.Zero, new Vector2(64f, 64f)).GameObject;
-        Bar(g.Transform, "dot", Vector2.Zero, new Vector2(4f, 4f), c, 2f);
-        Bar(g.Transform, "up", new Vector2(0f, -12f), new Vector2(2.5f, 10f), c);
-        Bar(g.Transform, "down", new Vector2(0f, 12f), new Vector2(2.5f, 10f), c);
-        Bar(g.Transform, "left", new Vector2(-12f, 0f), new Vector2(10f, 2.5f), c);
-        Bar(g.Transform, "right", new Vector2(12f, 0f), new Vector2(10f, 2.5f), c);
+        var edge = new Color(0f, 0f, 0f, 0.55f);
+        foreach (var (at, size) in new[]
+        {
+            (Vector2.Zero, new Vector2(5f, 5f)),
+            (new Vector2(0f, -15f), new Vector2(3.5f, 13f)), (new Vector2(0f, 15f), new Vector2(3.5f, 13f)),
+            (new Vector2(-15f, 0f), new Vector2(13f, 3.5f)), (new Vector2(15f, 0f), new Vector2(13f, 3.5f)),
+        })
+        {
+            Bar(g.Transform, "edge", at, size + new Vector2(2.5f, 2.5f), edge, 1.5f);
+            Bar(g.Transform, "bar", at, size, c, 1f);
+        }
         return g;
     }
 

@@ -27,6 +27,8 @@ public struct Bounds : IEquatable<Bounds>
     }
 
     public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+    /// <summary>Squared distance from <paramref name="p"/> to the nearest point of the box (0 inside).</summary>
+    public readonly float SqrDistance(Vector3 p) => Vector3.DistanceSquared(ClosestPoint(p), p);
 
     public readonly bool Intersects(Bounds o)
     {

@@ -18,12 +18,16 @@ public static class Faults
     /// <summary>The first <see cref="Kept"/> fault lines since the last <see cref="Clear"/>.</summary>
     public static IReadOnlyList<string> Recorded => recorded;
 
+    /// <summary>Raised with each fault's line after it is logged (the random-input soak counts them).</summary>
+    public static event Action<string>? Reported;
+
     /// <summary>Logs the fault as an error and keeps it.</summary>
     public static void Report(string line)
     {
         Log.Error(line);
         Count++;
         if (recorded.Count < Kept) recorded.Add(line);
+        Reported?.Invoke(line);
     }
 
     public static void Clear()

@@ -11,6 +11,7 @@ public static class Log
     const int MaxKeptLines = 200_000;
     static readonly List<string> lines = new();
     static TextWriter? file;
+    static string? filePath;
     static readonly HashSet<string> onceKeys = new();
 
     /// <summary>Raised after a line is written (its text without the level prefix).</summary>
@@ -45,9 +46,21 @@ public static class Log
 #pragma warning disable RS0030 // the log is the one writer to the console
             if (EchoToStderr) Console.Error.WriteLine(prefixed);
 #pragma warning restore RS0030
-            file?.WriteLine(prefixed);
+            if (file != null) WriteToFile(prefixed);
         }
         LineWritten?.Invoke(text);
+    }
+
+    /// <summary>A full disk or a folder gone read-only: one warning, then the run logs to stderr only.</summary>
+    static void WriteToFile(string line)
+    {
+        try { file!.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            var path = filePath;
+            CloseFile();
+            Warning($"cannot write log file {path}: {e.Message}; the rest of this run is logged to stderr only");
+        }
     }
 
     public static bool Contains(string fragment)
@@ -65,6 +78,7 @@ public static class Log
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             file = new StreamWriter(path, append: false) { AutoFlush = true };
+            filePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,8 +88,11 @@ public static class Log
 
     public static void CloseFile()
     {
-        file?.Dispose();
+        var closing = file;
         file = null;
+        filePath = null;
+        try { closing?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // its last flush on a full disk
     }
 
     public static void Clear()

@@ -11,6 +11,8 @@ public interface IHostScript
     /// <summary>Set by the host: saves what the window shows (path → success); null where there is no picture.</summary>
     Func<string, bool>? Screenshot { set; }
     void BeforeFrame(double hostSeconds);
+    /// <summary>The run ended before the script did (the window closed, Ctrl+C): a script that can end early finishes here.</summary>
+    void RunEnded() { }
 }
 
 /// <summary>The player-path script driver as a host script.</summary>

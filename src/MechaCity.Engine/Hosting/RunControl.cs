@@ -40,6 +40,7 @@ public sealed class RunControl
     public int Finish()
     {
         if (script == null) return Application.QuitRequested ? Application.ExitCode : 0;
+        if (!script.IsFinished) script.RunEnded();
         if (script.IsFinished)
         {
             if (script.ExitCode != ScriptDriver.ExitOk) return script.ExitCode;

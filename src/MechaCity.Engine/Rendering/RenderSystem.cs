@@ -55,16 +55,19 @@ public sealed class RenderSystem : SceneSystem
         }
     }
 
-    /// <summary>Renderers of this scene that the camera's layer mask and view volume keep.</summary>
+    /// <summary>Renderers of this scene that the camera's layer mask, draw distances and view volume keep.</summary>
     public void Cull(Camera camera, List<Renderer> into)
     {
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
+        var eye = camera.Transform.Position;
+        float lodBias = QualitySettings.LodBias;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             if (!r.HasSomethingToDraw) continue;
+            if (!r.InDrawRange(eye, lodBias)) continue;
             if (!frustum.Intersects(r.Bounds)) continue;
             into.Add(r);
         }

@@ -45,6 +45,23 @@ public abstract class Renderer : Component
     /// <summary>Within a render queue, higher sorts later.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Drawn only from cameras at least this far from its <see cref="Bounds"/> (metres, times
+    /// <see cref="QualitySettings.LodBias"/>); with <see cref="MaxDrawDistance"/> a level of detail.
+    /// </summary>
+    public float MinDrawDistance { get; set; }
+    /// <summary>Drawn only from cameras nearer than this to its <see cref="Bounds"/> (times the LOD bias).</summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>True when a camera at <paramref name="eye"/> is within the draw distances (the LOD bias applied).</summary>
+    internal bool InDrawRange(Vector3 eye, float lodBias)
+    {
+        if (MinDrawDistance <= 0f && float.IsPositiveInfinity(MaxDrawDistance)) return true;
+        float d2 = Bounds.SqrDistance(eye);
+        float min = MinDrawDistance * lodBias, max = MaxDrawDistance * lodBias;
+        return d2 >= min * min && d2 < max * max;
+    }
+
     /// <summary>True when some camera drew it in the last drawn frame.</summary>
     public bool IsVisible => visibleFrame >= 0 && visibleFrame >= RenderStats.FrameIndex - 1;
 

@@ -93,41 +93,62 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
             SetAside($"cannot be read ({e.Message})");
             return;
         }
-        JsonObject? root;
-        try { root = JsonNode.Parse(text) as JsonObject; }
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text); }
         catch (JsonException e)
         {
             SetAside($"is not valid JSON ({e.Message})");
             return;
         }
-        if (root == null || root["values"] is not JsonObject entries)
+        using (document)
         {
-            SetAside("has no \"values\" object");
-            return;
-        }
-        foreach (var (key, node) in entries)
-        {
-            if (TryParseEntry(node, out var value)) values[key] = value;
-            else Log.Warning($"settings file {FilePath}: entry \"{key}\" is malformed and was skipped");
+            if (LastProperty(document.RootElement, "values") is not { ValueKind: JsonValueKind.Object } entries)
+            {
+                SetAside("has no \"values\" object");
+                return;
+            }
+            foreach (var entry in entries.EnumerateObject())
+            {
+                // a key written twice (by hand, say): the last one counts, as in most readers
+                if (values.ContainsKey(entry.Name))
+                    Log.Warning($"settings file {FilePath}: entry \"{entry.Name}\" is given more than once; the last is kept");
+                if (TryParseEntry(entry.Value, out var value)) values[entry.Name] = value;
+                else Log.Warning($"settings file {FilePath}: entry \"{entry.Name}\" is malformed and was skipped");
+            }
         }
     }
 
-    static bool TryParseEntry(JsonNode? node, out SettingValue value)
+    /// <summary>The object's last property of that name (JSON allows a name twice), or null.</summary>
+    static JsonElement? LastProperty(JsonElement o, string name)
+    {
+        if (o.ValueKind != JsonValueKind.Object) return null;
+        JsonElement? found = null;
+        foreach (var p in o.EnumerateObject())
+            if (p.NameEquals(name)) found = p.Value;
+        return found;
+    }
+
+    static bool TryParseEntry(JsonElement entry, out SettingValue value)
     {
         value = default;
-        if (node is not JsonObject o || o["type"] is not JsonValue t || !t.TryGetValue(out string? type)) return false;
-        var v = o["value"] as JsonValue;
-        if (v == null) return false;
-        switch (type)
+        if (LastProperty(entry, "type") is not { ValueKind: JsonValueKind.String } t || LastProperty(entry, "value") is not { } v) return false;
+        try
         {
-            case "int" when v.TryGetValue(out long i) && i >= int.MinValue && i <= int.MaxValue:
-                value = SettingValue.Of((int)i); return true;
-            case "float" when v.TryGetValue(out double d) && double.IsFinite(d):
-                value = SettingValue.Of((float)d); return true;
-            case "string" when v.TryGetValue(out string? s):
-                value = SettingValue.Of(s!); return true;
-            default:
-                return false;
+            switch (t.GetString())
+            {
+                case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long i) && i >= int.MinValue && i <= int.MaxValue:
+                    value = SettingValue.Of((int)i); return true;
+                case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue:
+                    value = SettingValue.Of((float)d); return true;
+                case "string" when v.ValueKind == JsonValueKind.String:
+                    value = SettingValue.Of(v.GetString()!); return true;
+                default:
+                    return false;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // text that is not valid UTF-16 (a lone surrogate escaped in the file)
         }
     }
 

@@ -185,6 +185,38 @@ public static partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// Every active, interactable button that a click on its centre would reach (nothing drawn over it), in draw
+    /// order, with that centre and the top-level panel it sits in. Fills <paramref name="into"/> after clearing it.
+    /// </summary>
+    public static void CollectClickable(List<ClickableButton> into)
+    {
+        into.Clear();
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+            if (Drawable(canvases[i])) CollectIn(canvases[i].Transform, canvases[i].Transform, into);
+
+        static void CollectIn(Transform root, Transform t, List<ClickableButton> into)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return;
+            foreach (var c in t.GameObject.Components)
+                if (c is Button { IsActiveAndEnabled: true } b && b.IsInteractable())
+                {
+                    var centre = UiLayout.ScreenRectOf(b.GameObject, out _).Center;
+                    if (HandlerAt(centre) == b) into.Add(new ClickableButton(b, centre, PanelOf(root, t)));
+                }
+            foreach (var child in t.ChildList) CollectIn(root, child, into);
+        }
+
+        // the panel below the canvas that holds the button; a button straight on the canvas belongs to the canvas
+        static string PanelOf(Transform root, Transform button)
+        {
+            var t = button;
+            while (t.Parent != null && t.Parent != root) t = t.Parent;
+            return (t == button ? root : t).GameObject.Name;
+        }
+    }
+
     /// <summary>True when an active text label on a shown canvas shows exactly this text (or contains it).</summary>
     public static bool AnyActiveTextShows(string text)
     {
@@ -204,6 +236,9 @@ public static partial class UiSystem
         }
     }
 }
+
+/// <summary>A button a click would reach: where to click and the top-level panel (screen) it belongs to.</summary>
+public readonly record struct ClickableButton(Button Button, Vector2 Centre, string Panel);
 
 /// <summary>A button the script driver can press and release.</summary>
 public interface IScriptButton

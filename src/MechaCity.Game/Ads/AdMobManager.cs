@@ -36,6 +36,11 @@ public sealed partial class AdMobManager : Component
         Register(this);
     }
 
+    protected override void OnDestroy()
+    {
+        if (adManager == this) adManager = null;
+    }
+
     static void Register(AdMobManager manager)
     {
         adManager = manager;

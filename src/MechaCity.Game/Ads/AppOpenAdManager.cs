@@ -34,6 +34,11 @@ public sealed class AppOpenAdManager : Component
         LoadAd();
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public void LoadAd()
     {
         if ((uint)appOpenIndex >= (uint)AppOpenID.Count)

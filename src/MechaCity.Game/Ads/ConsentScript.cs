@@ -42,7 +42,7 @@ public sealed class ConsentScript : Component
     /// <summary>Starts the advertising with the player's answer (non-personalised unless they said yes).</summary>
     public void InitilizedSDKs(bool consent) => KVLAdsManager.InitializeAds(consent, () => { });
 
-    public void openPrivacyPolicy() => Application.OpenURL(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => Frontend.ExternalLinks.Open(PrivacyPolicyLink);
 
-    public void openTermPolicy() => Application.OpenURL(TermConditionsLink);
+    public void openTermPolicy() => Frontend.ExternalLinks.Open(TermConditionsLink);
 }

@@ -23,7 +23,8 @@ public sealed partial class AI
             heardPlayer = true;
             return;
         }
-        if (target == null || target != player)
+        // a player taken out of the world (the robot's wreck lies in its place) is no longer there to see
+        if (target == null || target != player || !target.GameObject.ActiveInHierarchy)
         {
             targetVisible = false;
             return;

@@ -28,6 +28,8 @@ public sealed class HomingMissile_Launcher : Component
 
     public static event RocketHit? RocketFired;
 
+    bool reportedBlocked;
+
     protected override void Start()
     {
         target = GameObject.FindWithTag(Tags.Target);
@@ -39,9 +41,13 @@ public sealed class HomingMissile_Launcher : Component
 
     protected override void LateUpdate()
     {
-        if (rocketLauncher != null && target != null &&
-            Physics.Linecast(rocketLauncher.Transform.Position, target.Transform.Position, out _, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        // said once a missile: every frame of every missile would flood the log
+        if (!reportedBlocked && rocketLauncher != null && target != null &&
+            Physics.Linecast(rocketLauncher.Transform.Position, target.Transform.Position, out _, hitMask, QueryTriggerInteraction.Ignore))
+        {
+            reportedBlocked = true;
             Log.Info("blocked");
+        }
         if (!followTarget || target == null || target.IsDestroyed) return;
         var to = target.Transform.Position;
         if (Vector3.DistanceSquared(to, Transform.Position) > 1e-6f) Transform.LookAt(to);

@@ -15,7 +15,7 @@ public delegate void PlayerDamage(float damage);
 public sealed class NPCAttack : Component
 {
     /// <summary>Widest miss of a shot, in radians either way.</summary>
-    public const float Inaccuracy = 0.035f;
+    public const float Inaccuracy = 0.05f;
     public const float MaxRange = 120f;
     public const float PushForce = 2f;
 
@@ -53,7 +53,7 @@ public sealed class NPCAttack : Component
     {
         animator ??= ai?.animator;
         shootingFlag = animator != null && animator.HasParameter("Attacking") && animator.GetBool(AttackingHash);
-        if (ai == null || ai.target == null || ai.target != ai.PlayerTransform) return;
+        if (ai == null || ai.target == null || ai.target != ai.PlayerTransform || !ai.target.GameObject.ActiveInHierarchy) return;
         if (!randBurstState)
         {
             randShotsAmt = randomShots > 0 ? Rng.Range(0, randomShots) : 0;

@@ -16,6 +16,8 @@ public sealed class PlayerController : Component
     public const float CruiseSpeed = 15f, IdleSpeed = 5f;
     /// <summary>Cruise speed while the boost is held (the hub's boost).</summary>
     public const float BoostSpeed = 50f;
+    /// <summary>Stick deflection per pixel of captured mouse movement (a desktop's flight stick).</summary>
+    public const float MouseSteer = 0.08f;
 
     public GameObject? robo;
     public List<GameObject> controls = new();
@@ -47,6 +49,9 @@ public sealed class PlayerController : Component
         if (!Active || flight == null) return;
         flight.SimpleControl = true;
         float h = Input.GetAxis(HorizontalAxis), v = Input.GetAxis(VerticalAxis);
+        // with the cursor captured the mouse steers too, its left button fires and its right one fires a rocket
+        bool mouse = Input.CursorCaptured;
+        if (mouse) h = Math.Clamp(h + Input.MouseDelta.X * MouseSteer, -1f, 1f);
         horizontal = h;
         vertical = v;
         StickInput?.Invoke(h != 0f || v != 0f);
@@ -68,6 +73,11 @@ public sealed class PlayerController : Component
             HideControl();
         }
         if (shouldShoot) weapons?.LaunchWeapon();
+        if (mouse && weapons != null)
+        {
+            if (Input.GetMouseButton(MouseButton.Left)) weapons.LaunchWeapon(weapons.BulletIndex);
+            if (Input.GetMouseButtonDown(MouseButton.Right)) weapons.LaunchWeapon(weapons.RocketIndex);
+        }
     }
 
     public void ActiveControl()

@@ -8,14 +8,15 @@ namespace MechaCity.Game.Frontend;
 /// </summary>
 public static class ExternalLinks
 {
-    public static string GameStorePage = "https://store.example.com/app/mecha-city-rescue";
-    public static string DeveloperStorePage = "https://store.example.com/developer/mecha-city-studio";
-    public static string MoreGames = "https://store.example.com/developer/mecha-city-studio/games";
-    public static string PrivacyPolicy = "https://mechacity.example.com/privacy";
-    public static string Facebook = "https://www.facebook.com/mechacitystudio";
-    public static string YouTube = "https://www.youtube.com/@mechacitystudio";
-    public static string GooglePlus = "https://mechacity.example.com/community";
-    public static string Twitter = "https://twitter.com/mechacitystudio";
+    public static readonly string GameStorePage = "https://store.example.com/app/mecha-city-rescue";
+    public static readonly string DeveloperStorePage = "https://store.example.com/developer/mecha-city-studio";
+    public static readonly string MoreGames = "https://store.example.com/developer/mecha-city-studio/games";
+    public static readonly string PrivacyPolicy = "https://mechacityrescue.example/privacy";
+    public static readonly string Terms = "https://mechacityrescue.example/terms";
+    public static readonly string Facebook = "https://www.facebook.com/mechacitystudio";
+    public static readonly string YouTube = "https://www.youtube.com/@mechacitystudio";
+    public static readonly string GooglePlus = "https://mechacityrescue.example/community";
+    public static readonly string Twitter = "https://twitter.com/mechacitystudio";
 
     /// <summary>Opens <paramref name="url"/>; an address that is not absolute http or https is refused with a log line.</summary>
     public static bool Open(string url)

@@ -46,7 +46,15 @@ public class HeroCamera : Component
     public HeroCtrl? hCtrl;
     public CamInput camInput;
 
+    /// <summary>Room kept around the camera's eye: more than the corners of its near plane reach.</summary>
+    public float cameraRadius = 0.3f;
+    /// <summary>Closer than this (only where the camera cannot rise) the robot is hidden rather than seen from inside.</summary>
+    public float hideDistance = 1.2f;
+    const float RiseStep = 10f, MaxRise = 88f;
+
     Camera? lens;
+    List<Renderer>? heroLooks;
+    bool heroShown = true;
 
     protected override void Start()
     {
@@ -140,24 +148,73 @@ public class HeroCamera : Component
         yAngl = ClampAngle(yAngl, minAngleY, maxAngleY);
         var q = MathUtil.Euler(yAngl, xAngl, 0f);
 
-        var back = Vector3.Transform(Vector3.UnitZ, q);
-        var o = new Vector3(0f, -heroHeight / 1.2f, 0f);
-        var heroPos = hero.Position;
-        var wanted = heroPos - (back * desDist + o);
-        var lookAt = heroPos + new Vector3(0f, heroHeight, 0f);
-        var end = orbit ? wanted : wanted - Vector3.UnitY + Vector3.UnitZ;
+        // the camera hangs on the pivot above the hero; the test follows the path it really takes, with the
+        // camera's own size, so no corner of the view reaches into a wall
+        var pivot = hero.Position + new Vector3(0f, heroHeight / 1.2f, 0f);
+        float room = Room(pivot, q);
+        // flying and swimming steer along the view, so there the view keeps its direction and comes closer instead
+        bool onFoot = hCtrl == null || hCtrl.baseState is BaseState.Base or BaseState.Combat;
+        if (room < minDistance && onFoot) q = RiseOverHero(pivot, q, ref room);
 
         float blend = MathF.Min(1f, dt * zoomDampening);
-        if (Physics.Linecast(lookAt, end, out var hit, collisionLayers, QueryTriggerInteraction.Ignore))
+        if (room < desDist)
         {
-            finalDist = Vector3.Distance(lookAt, hit.Point) - offsetFromWall;
+            finalDist = room;
             curDist = finalDist <= curDist ? finalDist : MathUtil.LerpUnclamped(curDist, finalDist, blend);
         }
         else curDist = MathUtil.LerpUnclamped(curDist, finalDist, blend);
 
-        var position = heroPos - (back * curDist + o);
+        var position = pivot - Vector3.Transform(Vector3.UnitZ, q) * curDist;
+        ShowHero(curDist >= hideDistance);
         if (!camInput.doLShift) PitchInput();
         cam!.SetPositionAndRotation(position, q);
+    }
+
+    /// <summary>How far back from the pivot the camera can go along <paramref name="q"/> before it meets something.</summary>
+    float Room(Vector3 pivot, Quaternion q)
+    {
+        var away = -Vector3.Transform(Vector3.UnitZ, q);
+        // the eye's own radius already keeps it off the obstruction; only a wider gap asked for is taken off
+        float gap = MathF.Max(0f, offsetFromWall - cameraRadius);
+        return Physics.SphereCast(pivot, cameraRadius, away, out var hit, desDist, collisionLayers, QueryTriggerInteraction.Ignore)
+            ? MathF.Max(0f, hit.Distance - gap)
+            : desDist;
+    }
+
+    /// <summary>
+    /// With a wall close behind a hero on foot, the camera climbs over its head (looking down on it) until it has
+    /// room for <see cref="minDistance"/>; where nothing gives that room it takes the view with the most.
+    /// </summary>
+    Quaternion RiseOverHero(Vector3 pivot, Quaternion q, ref float room)
+    {
+        var best = q;
+        for (float pitch = MathF.Max(yAngl, 0f) + RiseStep; pitch < MaxRise + RiseStep; pitch += RiseStep)
+        {
+            // the last try looks almost straight down, which a robot pressed against the wall still leaves room for
+            var raised = MathUtil.Euler(MathF.Min(pitch, MaxRise), xAngl, 0f);
+            float r = Room(pivot, raised);
+            if (r <= room) continue;
+            room = r;
+            best = raised;
+            if (r >= minDistance) break;
+        }
+        return best;
+    }
+
+    void ShowHero(bool show)
+    {
+        if (show == heroShown) return;
+        heroShown = show;
+        heroLooks ??= CollectLooks();
+        foreach (var r in heroLooks) r.Enabled = show;
+    }
+
+    List<Renderer> CollectLooks()
+    {
+        var list = new List<Renderer>();
+        foreach (var r in hero.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (r is not ParticleSystem) list.Add(r);
+        return list;
     }
 
     /// <summary>
@@ -177,6 +234,7 @@ public class HeroCamera : Component
 
     void FirstPerson()
     {
+        ShowHero(true);
         xAngl = hero.EulerAngles.Y;
         yAngl = ClampAngle(yAngl, minAngleY / 1.5f, maxAngleY / 1.1f);
         desDist = fpsCamDist;

@@ -12,9 +12,40 @@ public partial class HeroCtrl
     {
         if (a == null || (baseState != BaseState.Base && baseState != BaseState.Combat)) return;
         var delta = a.DeltaPosition;
-        if (delta != Vector3.Zero) rb.Position = rb.Position + delta * moveSpeed;
+        if (delta != Vector3.Zero) rb.Position = rb.Position + ClipAtWalls(delta * moveSpeed);
         var turn = a.DeltaRotation;
         if (turn != Quaternion.Identity) hero.Rotation = hero.Rotation * turn;
+    }
+
+    const float StepHeight = 0.35f, Skin = 0.02f;
+
+    /// <summary>
+    /// Root motion places the body directly, which would push it into a wall faster than the contacts push it
+    /// out: the part of a step that goes into a wall is taken away, so the robot slides along it. Kerbs and
+    /// steps below <see cref="StepHeight"/> do not count as walls.
+    /// </summary>
+    Vector3 ClipAtWalls(Vector3 move)
+    {
+        if (col == null) return move;
+        float dist = move.Length();
+        if (dist < 1e-5f) return move;
+        float scale = hero.LossyScale.Y;
+        float r = col.Radius * scale - Skin;
+        var up = hero.Up;
+        var bottom = hero.Position + up * (col.Radius * scale + StepHeight);
+        var top = hero.Position + up * MathF.Max(col.Radius * scale + StepHeight, col.Height * scale - col.Radius * scale);
+        for (int i = 0; i < 2 && dist > 1e-5f; i++)
+        {
+            if (!Physics.CapsuleCast(bottom, top, r, move / dist, out var hit, dist + Skin, groundLayers, QueryTriggerInteraction.Ignore)) break;
+            var n = hit.Normal with { Y = 0f };
+            if (n.LengthSquared() < 1e-4f) break;
+            n = Vector3.Normalize(n);
+            float into = Vector3.Dot(move, n);
+            if (into >= 0f) break;
+            move -= n * into; // slide along the wall
+            dist = move.Length();
+        }
+        return move;
     }
 
     public void OnAnimatorIK(int layerIndex)

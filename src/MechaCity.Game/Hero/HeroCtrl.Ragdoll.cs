@@ -26,6 +26,10 @@ public partial class HeroCtrl
             if (go == GameObject) continue;
             var limb = go.GetComponent<Rigidbody>();
             if (limb == null) continue;
+            // a dormant limb's body last followed its bone a step ago (a falling robot moves far in a step): put
+            // it where the bone is before it gets its solid shape, or the shape sits that far off the body
+            limb.Position = go.Transform.Position;
+            limb.Rotation = go.Transform.Rotation;
             limb.IsKinematic = false;
             var c = go.GetComponent<Collider>();
             if (c != null) c.IsTrigger = false;

@@ -94,4 +94,86 @@ public class BatchingTests : EngineTest
         root.SetActive(false);
         Assert.Empty(system.Renderers);
     }
+
+    [Fact]
+    public void RoundedPiecesBatchApartFromFacetedOnes()
+    {
+        var root = new GameObject("city");
+        var mat = new Material(Color.White, Shader.Find("Lit"));
+        Box(root.Transform, new Vector3(1, 0, 1), mat);
+        Box(root.Transform, new Vector3(3, 0, 1), mat).Mesh = MeshFactory.Sphere();
+        Step();
+
+        var merged = StaticBatcher.Combine(root, cellSize: 64f);
+
+        // lighting per vertex is exact only for the box's flat faces, so the sphere must not drag it to per-pixel
+        Assert.Equal(2, merged.Count);
+        Assert.Single(merged, r => r.Mesh!.IsFaceted);
+    }
+
+    [Fact]
+    public void FarDetailDrawsEachCellNearOrFarNeverBothNorNeither()
+    {
+        var root = new GameObject("city");
+        var mat = new Material(Color.White, Shader.Find("Lit"));
+        var wall = Box(root.Transform, new Vector3(10, 0, 10), mat);
+        wall.Transform.LocalScale = new Vector3(4, 8, 4);
+        Box(root.Transform, new Vector3(20, 0, 10), mat).Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        var ball = Box(root.Transform, new Vector3(25, 0, 20), mat);
+        ball.Mesh = MeshFactory.Sphere();
+        ball.Transform.LocalScale = new Vector3(3, 3, 3);
+        var low = MeshFactory.Sphere(0.5f, 6, 2);
+        Step();
+
+        // far away the ball gets fewer facets and the small box goes
+        var rule = new StaticBatcher.FarDetail(50f, (mesh, size) => size.X < 1f ? null : mesh == MeshFactory.Sphere() ? low : mesh);
+        var merged = StaticBatcher.Combine(root, cellSize: 64f, rule);
+        Step();
+
+        var near = merged.Where(r => r.MinDrawDistance == 0f).ToList();
+        var far = merged.Except(near).ToList();
+        Assert.All(near, r => Assert.Equal(50f, r.MaxDrawDistance));
+        Assert.All(far, r => Assert.Equal(50f, r.MinDrawDistance));
+        Assert.Equal(near.Sum(r => r.Mesh!.VertexCount) - MeshFactory.Sphere().VertexCount - 24 + low.VertexCount, far.Sum(r => r.Mesh!.VertexCount));
+        // the copies of a cell (faceted and rounded pieces are two) share one box, so they switch at one distance
+        Assert.All(merged.GroupBy(r => r.Bounds), g => Assert.Equal(2, g.Count()));
+
+        var camGo = new GameObject("cam");
+        var cam = camGo.AddComponent<Camera>();
+        cam.FarClipPlane = 1000f;
+        var system = SceneManager.ActiveScene!.GetSystem<RenderSystem>();
+        var seen = new List<Renderer>();
+        foreach (var (back, lodBias, expectNear) in new[] { (20f, 1f, true), (120f, 1f, false), (120f, 3f, true) })
+        {
+            QualitySettings.LodBias = lodBias;
+            camGo.Transform.Position = new Vector3(20, 2, -back);
+            camGo.Transform.LookAt(new Vector3(20, 2, 20));
+            seen.Clear();
+            system.Cull(cam, seen);
+            Assert.Equal(expectNear ? near : far, seen.Cast<MeshRenderer>().OrderBy(merged.IndexOf).ToList());
+        }
+        QualitySettings.Reset();
+    }
+
+    [Fact]
+    public void QualityLevelSetsTheRenderScaleAndHighDrawsAtFullSize()
+    {
+        try
+        {
+            Assert.Equal(1f, QualitySettings.RenderScale);
+            foreach (var (level, scale) in new[] { (0, 0.5f), (1, 0.75f), (2, 1f) })
+            {
+                QualitySettings.Level = level;
+                Assert.Equal(scale, QualitySettings.RenderScale);
+            }
+            QualitySettings.RenderScale = 0.01f;
+            Assert.Equal(0.25f, QualitySettings.RenderScale);
+            QualitySettings.RenderScale = float.NaN;
+            Assert.Equal(1f, QualitySettings.RenderScale);
+        }
+        finally
+        {
+            QualitySettings.Reset();
+        }
+    }
 }

@@ -73,6 +73,30 @@ public sealed class DamageTests : LevelTestBase
         Assert.Equal("1/5", M.Hud.criminalCount!.Text);
     }
 
+    [Fact]
+    public void A_body_with_several_ragdoll_limbs_goes_limp_and_still_counts_one_kill()
+    {
+        Play(0, new LevelSetup(Shooting: true, Criminals: 5));
+        CountKills();
+        var enemy = Enemy("Ragdoll enemy", new Vector3(0, 0, 10));
+        enemy.GameObject.SetActive(false);
+        foreach (var limb in new[] { "chest", "leg" })
+        {
+            var part = new GameObject(limb, enemy.Transform);
+            part.AddComponent<SphereCollider>().Radius = 0.2f;
+            part.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        enemy.GameObject.SetActive(true);
+        Step();
+        Assert.Equal(2, enemy.bodies.Count);
+        enemy.ApplyDamage(150f, Vector3.UnitZ, Vector3.Zero, M.Hero.Transform, true, false, enemy.bodies[0], 5f);
+        enemy.ApplyDamage(150f, Vector3.UnitZ, Vector3.Zero, M.Hero.Transform, true, false, enemy.bodies[0], 5f);
+        Assert.True(enemy.ragdollActive);
+        Assert.All(enemy.bodies, b => Assert.False(b.IsKinematic));
+        Assert.Equal(GameObject.Untagged, enemy.GameObject.Tag);
+        Assert.Equal(1, kills);
+    }
+
     public static TheoryData<string, float, bool, bool, bool, bool> Reactions => new()
     {
         // attacker, health before the hit, isPlayer, isExplosion, turns on the player, damaged

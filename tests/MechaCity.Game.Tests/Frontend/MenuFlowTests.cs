@@ -33,6 +33,11 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("the layer starts dark", layer.Color.A > 0.5f);
         RunFor(1f);
         Expect("and fades away", layer.Color.A <= 0f && IsActive("LoadingLayer"));
+        Do("a later load of the menu", MenuStart);
+        var later = GameObject.Find("LoadingLayer")!.GetComponentInChildren<Image>()!;
+        Expect("starts clear and is left so", later.Color.A == 0f);
+        RunFor(0.3f);
+        Expect("still clear", later.Color.A == 0f);
     }
 
     [Fact]
@@ -108,7 +113,7 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("a rewarded video was asked for", Log.Contains("KVL Plugin::RewardedAd Called"));
         Expect("no video ready: nothing happens", IsActive("LevelSelection"));
         Do("the advert reports its reward", () => The<LevelSelectionScript>().RewardedVideoComplete());
-        WaitUntil("level 4's objective", () => IsActive("ObjectiveDialogue"), 20f); // after its opening scene
+        WaitUntil("level 4's objective, past its opening scene", () => IsActive("ObjectiveDialogue"), 20f);
         Expect("played as a video level, still locked", GameConstants.currentLevel == 4 && GameConstants.isWatchVideoLevel && Saved.LevelsUnlocked == 0);
     }
 

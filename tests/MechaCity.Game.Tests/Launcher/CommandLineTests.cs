@@ -66,6 +66,7 @@ public class CommandLineTests
     [InlineData("--monkey soon", "--monkey needs a number of seconds above 0")]
     [InlineData("--monkey 60 --script s.txt", "--monkey and --script both drive the game")]
     [InlineData("--monkey 60 --demo", "--monkey plays the game, not the demo scene")]
+    [InlineData("--monkey 60 --frames 10", "--monkey SECONDS sets how long the run is")]
     public void Rejects_bad_input_with_the_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));

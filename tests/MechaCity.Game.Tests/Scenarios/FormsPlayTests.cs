@@ -110,4 +110,55 @@ public sealed class FormsPlayTests : ScenarioTest
         WaitUntil("its controls a second later", () => IsActive("VehicleCanvas"), 1.2f);
         WaitUntil("and the take-off button a second after that", () => IsActive("TakeOffButton"), 1.2f);
     }
+
+    [Fact]
+    public void Bike_to_jet_takes_longer_than_from_the_robot_and_the_jet_back_to_the_bike_a_second()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the form buttons", () => FormButtonsShown && Hub.currentlyActive == 1, 4f);
+        var bikeAt = Find("GroundBike").Transform.Position;
+        Do("to the jet", () => Tap(KeyCode.F3));
+        Expect("converting from the bike", LogCount("ConvertingFromBike") == 1);
+        float jetAfter = SecondsUntil("the jet", () => IsActive("Jet"), 4f);
+        Expect($"the jet after 2.5 s ({jetAfter:0.00} s)", MathF.Abs(jetAfter - GamePlayManager.BikeToDragonTime) < 0.1f);
+        Expect("where the bike stood", Vector3.Distance(Find("Jet").Transform.Position, bikeAt) < 0.5f);
+        WaitUntil("the flying form", () => Hub.currentlyActive == 2 && FormButtonsShown, 2f);
+        Expect("robot and bike offered, not the jet", IsActive("ToRobotButton") && IsActive("ToBikeButton") && !IsActive("ToDragonButton"));
+
+        var jetAt = Find("Jet").Transform.Position;
+        Do("back to the bike", () => Tap(KeyCode.F2));
+        float bikeAfter = SecondsUntil("the bike", () => IsActive("GroundBike"), 3f);
+        Expect($"the bike after 1 s ({bikeAfter:0.00} s)", MathF.Abs(bikeAfter - GamePlayManager.DragonToBikeTime) < 0.1f);
+        Expect("where the jet was", Vector3.Distance(Find("GroundBike").Transform.Position with { Y = 0 }, jetAt with { Y = 0 }) < 0.5f);
+        WaitUntil("the vehicle form", () => Hub.currentlyActive == 1 && FormButtonsShown, 2f);
+    }
+
+    [Fact]
+    public void A_second_change_to_the_bike_in_the_bike_form_is_refused_and_leaves_the_buttons_hidden()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the vehicle form", () => Hub.currentlyActive == 1 && FormButtonsShown, 4f);
+        Do("the bike button's operation again (its button is hidden in this form)", () => The<GpUiManager>().SwitchJetModePressed());
+        Step();
+        Expect("logged", LogCount("Undefined State") == 1);
+        RunFor(3f);
+        Expect("buttons and controls stay hidden, the bike stays", !FormButtonsShown && !IsActive("VehicleCanvas") && IsActive("GroundBike"));
+    }
+
+    [Fact]
+    public void Holding_dive_stops_at_the_floor()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("to the jet", () => Tap(KeyCode.F3));
+        WaitUntil("the flying form", () => Hub.currentlyActive == 2, 4f);
+        var jet = Find("Jet").Transform;
+        Do("fly far below the city", () => jet.Position = jet.Position with { Y = GamePlayManager.DiveFloor + 3f });
+        Do("hold dive", () => HoldKey(KeyCode.LeftControl, 1.5f));
+        Expect($"no lower than one step under the floor ({jet.Position.Y:0.00})", jet.Position.Y <= GamePlayManager.DiveFloor && jet.Position.Y > GamePlayManager.DiveFloor - GamePlayManager.DiveStep - 0.01f);
+    }
 }

@@ -88,7 +88,7 @@ public sealed class GamePlayScenarioTests : ScenarioTest
         Expect("the balance is shown", Hud.coinText!.Text == "150");
         WaitUntil("the coins", () => IsActive("CoinField"), 2.5f);
         Do("next", () => Click(nameof(LevelEndHandler.NextClicked)));
-        WaitUntil("level 2 straight after the robot step", () => IsActive("ObjectiveDialogue") && GameConstants.currentLevel == 1, 20f); // after its opening scene
+        WaitUntil("level 2 straight after the robot step, past its opening scene", () => IsActive("ObjectiveDialogue") && GameConstants.currentLevel == 1, 20f);
         Expect("the robot step chose the first robot and noted its first time", GameConstants.currentRobot == 0 && Saved.RobotSelectionFirstTime == 1);
         Expect("no selection music left playing", !SoundManager.instance!.ss!.IsPlaying);
         Do("home, then Play", () =>

@@ -5,6 +5,7 @@ using MechaCity.Engine;
 using MechaCity.Engine.Scripting;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.Scenarios;
 
@@ -103,7 +104,7 @@ public sealed class HeroPlayTests : ScenarioTest
             last = s;
         }
         Expect($"one ragdoll ({ragdolls})", ragdolls == 1);
-        Expect($"one stand-up ({standUps})", standUps == 1);
+        Expect($"one stand-up ({standUps}, the body {Hero.rootBone!.GameObject.GetComponent<Rigidbody>()!.Velocity.Length():0.00} m/s after {restedFor:0.0} s on the ground)", standUps == 1);
         Expect($"up within a few seconds of lying on the ground ({downAfterRest:0.0} s)", downAfterRest >= 0f && downAfterRest < 5f);
         Expect("on its feet on the street", Hero.baseState == BaseState.Base && Hero.Grounded && MathF.Abs(Height - street) < 0.3f);
     }
@@ -121,8 +122,9 @@ public sealed class HeroPlayTests : ScenarioTest
         RunFor(1f);
         Input.SetAxisOverride("Vertical", 1f);
         WaitUntil("swimming", () => Hero.baseState == BaseState.Swim, 8f);
+        RunFor(4f); // out, away from the quay
         Input.ClearAxisOverride("Vertical");
-        RunFor(3f);
+        RunFor(2f);
 
         Do("look down", () => PitchViewTo(40f));
         float before = Height;
@@ -165,5 +167,76 @@ public sealed class HeroPlayTests : ScenarioTest
         var script = string.Concat(Enumerable.Repeat("tap \"ShowPauseDialogue\"\nwait-frames 2\nexpect-active \"PauseDialogue\"\nkey ESCAPE tap\nwait-frames 2\nexpect-inactive \"PauseDialogue\"\n", 7));
         var driver = RunScript(script, "taps.script", 10f);
         Expect($"every tap paused and every Esc resumed ({driver.FailureMessage})", driver.IsFinished && driver.ExitCode == ScriptDriver.ExitOk);
+    }
+    /// <summary>A facade near the level's start: the point at 1.5 m on it and its outward normal.</summary>
+    (Vector3 point, Vector3 normal) NearestFacade()
+    {
+        var from = Hero.Transform.Position + new Vector3(0, 1.5f, 0);
+        (Vector3, Vector3)? best = null;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < 32; i++)
+        {
+            float a = i * MathF.PI / 16f;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            if (!Physics.Raycast(from, dir, out var hit, 40f, Layers.Mask(Layers.Environment), QueryTriggerInteraction.Ignore)) continue;
+            var size = hit.Collider.Bounds.Size;
+            if (MathF.Abs(hit.Normal.Y) > 0.1f || size.Y < 6f || MathF.Max(size.X, size.Z) < 8f || hit.Distance >= bestDist) continue;
+            bestDist = hit.Distance;
+            best = (hit.Point, Vector3.Normalize(hit.Normal with { Y = 0 }));
+        }
+        return best ?? throw new Xunit.Sdk.XunitException("no building near the start");
+    }
+
+    void PlaceRobot(Vector3 at, Vector3 facing)
+    {
+        var spot = new GameObject("Spot").Transform;
+        spot.SetPositionAndRotation(at with { Y = Hero.Transform.Position.Y }, MathUtil.LookRotation(facing));
+        The<GamePlayManager>().SetStartPosition(spot);
+        RunFor(1f);
+    }
+
+    /// <summary>Runs frames, checking after each that the camera keeps its distance and its eye out of the buildings.</summary>
+    void WatchCamera(string what, float seconds)
+    {
+        var heroCam = Hero.GetComponent<HeroCamera>()!;
+        var rig = Find("CameraRig").Transform;
+        for (float t = 0; t < seconds; t += Dt)
+        {
+            Step();
+            var pivot = Hero.Transform.Position + new Vector3(0, heroCam.heroHeight / 1.2f, 0);
+            float d = Vector3.Distance(rig.Position, pivot);
+            bool hidden = !Hero.GetComponentInChildren<MeshRenderer>()!.Enabled;
+            Expect($"{what}: the camera {d:0.00} m from the robot, at least {heroCam.minDistance} or with the robot hidden", d >= heroCam.minDistance - 0.05f || hidden);
+            Expect($"{what}: the robot hidden only with the camera close", !hidden || d < heroCam.hideDistance);
+            Expect($"{what}: the camera's eye outside every building ({rig.Position}, t {t:0.00}, hero {Hero.Transform.Position}, cur {heroCam.curDist:0.00}, pitch {rig.EulerAngles.X:0})",
+                !Physics.CheckSphere(rig.Position, 0.2f, Layers.Mask(Layers.Environment), QueryTriggerInteraction.Ignore));
+        }
+    }
+
+    [Fact]
+    public void Against_a_building_the_camera_keeps_its_distance_and_never_looks_inside_and_the_robot_stays_out_of_the_wall()
+    {
+        PlayLevel(0);
+        RunFor(1f);
+        var (wall, normal) = NearestFacade();
+        PlaceRobot(wall + normal * 4f, normal); // facing away from the wall, the camera between them
+
+        Do("walk backwards into the wall", () => Input.SetAxisOverride("Vertical", -1f));
+        WatchCamera("backing up", 3f);
+        Input.ClearAxisOverride("Vertical");
+        Expect("the robot got to the wall", Vector3.Dot(Hero.Transform.Position - wall, normal) < 1.5f);
+
+        Do("stand still and drag the view round", () => Input.SetAxisOverride("Horizontal_Touch", 1f));
+        WatchCamera("orbiting", 3f);
+        Input.ClearAxisOverride("Horizontal_Touch");
+
+        var along = Vector3.Cross(Vector3.UnitY, normal); // the wall on the robot's right
+        PlaceRobot(wall + normal * 2f, along);
+        Do("strafe right into the wall", () => Input.SetAxisOverride("Horizontal", 1f));
+        WatchCamera("strafing", 3f);
+        Input.ClearAxisOverride("Horizontal");
+        var shoulder = Hero.Transform.Position + new Vector3(0, 1.6f, 0);
+        Expect("pressed against the wall", Physics.Raycast(shoulder, -normal, out var side, 2f, Layers.Mask(Layers.Environment), QueryTriggerInteraction.Ignore));
+        Expect($"the shoulders stay out of the wall ({side.Distance:0.00} m from it)", side.Distance >= 0.6f);
     }
 }

@@ -30,6 +30,7 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
     [InlineData(4)] // a stalled ambulance
     [InlineData(6)] // a petrol pump blast
     [InlineData(7)] // a survivor on a burning roof, reached by flying
+    [InlineData(9)] // two officers at the police station, the first left at a drop spot
     [InlineData(14)] // two dock workers on a pier
     [InlineData(15)] // two joggers in the park
     public void A_rescue_level_is_won_by_carrying_its_person_to_safety(int level)
@@ -43,7 +44,12 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
 
         Expect("the level is won", GameConstants.levelComplete && !GameConstants.levelFailed && IsActive("LevelCompleteDialogue"));
         Expect("the safe spot fired once", LogCount(FinalSpotHandler.DetectedLog) == 1);
-        Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
+        if (level == 9)
+        {
+            Expect("the second officer is in the robot's arms", IsActive("CarriedPerson 9 SecondPickUpSpot") && !IsActive("CarriedPerson 9"));
+            Expect("the first lies where the robot left them", IsActive("InjuredPerson") && The<DropPerson>().once);
+        }
+        else Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
         Expect("the opening scene's camera is off", !IsActive("CutSceneCam"));
     }
 
@@ -61,5 +67,28 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         RunFor(0.1f);
         Expect("the tanker is gone and its blast shows", !IsActive("Tanker") && IsActive("TankerBlast(Clone)"));
         Expect("a rescue level is not won by it", !GameConstants.levelComplete);
+    }
+
+    [Fact]
+    public void Stepping_off_the_harbour_pier_fails_the_level_a_second_after_the_robot_falls_in()
+    {
+        GameLaunch.Prepare(14);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Do("walk out along the pier", () => Input.SetAxisOverride("Vertical", 1f));
+        RunFor(3f);
+        Input.Reset();
+        int fails = GameConstants.levelFailCount;
+        Do("step off its side", () => Input.SetAxisOverride("Horizontal", 1f));
+        WaitUntil("the robot in the water", () => Find("Robot").Transform.Position.Y < Content.City.CityPlan.WaterLevel, 6f);
+        Input.Reset();
+        RunFor(Game.Missions.WaterLevelFail.FailDelay - 0.3f);
+        Expect("not lost yet", !GameConstants.levelFailed);
+        WaitUntil("the level lost", () => GameConstants.levelFailed, 1f);
+        WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
+        RunFor(2f);
+        Expect("lost once", GameConstants.levelFailCount == fails + 1);
     }
 }

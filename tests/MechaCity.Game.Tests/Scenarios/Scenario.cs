@@ -96,7 +96,8 @@ public abstract class ScenarioTest : GameTest
     /// </summary>
     protected void PitchViewTo(float degrees, float maxSeconds = 3f)
     {
-        static float Pitch() => MathUtil.WrapAngle(Find("CameraRig").Transform.EulerAngles.X);
+        // the pitch the player steers (the camera may look down more steeply to keep clear of a wall behind)
+        static float Pitch() => Find("Robot").GetComponent<Game.Hero.HeroCamera>()!.yAngl;
         RunUntil(() =>
         {
             float off = Pitch() - degrees;

@@ -35,6 +35,21 @@ public sealed class StaleSubscriberTests : ScenarioTest
     }
 
     [Fact]
+    public void After_leaving_the_scene_no_singleton_points_at_its_destroyed_instance()
+    {
+        PlayLevel(0);
+        RunFor(0.5f);
+        Do("leave for another scene", () =>
+        {
+            SceneManager.Register("Elsewhere", _ => { });
+            SceneManager.LoadNow("Elsewhere");
+            Step();
+        });
+        var stale = StaleStatics().ToList();
+        Assert.True(stale.Count == 0, "held after the scene was left:\n" + string.Join("\n", stale));
+    }
+
+    [Fact]
     public void A_failing_step_names_itself()
     {
         var e = Assert.Throws<StepFailedException>(() => Do("open the hangar", () => throw new InvalidOperationException("no hangar")));

@@ -86,12 +86,26 @@ public sealed class StreetSweepTests : ScenarioTest
             Expect("five kills, each counted once", kills == 5 && Hud.criminalCount!.Text == "5/5");
             Expect("the last kill slowed time", slowed);
             Expect("the counter read 4/5 on the way", readFour);
+            Expect("rockets flew as well as bullets", The<LauncherMechanics_Handler>().rocketsFired > 0);
             WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 3f);
         }
         finally
         {
             Input.ClearAllOverrides();
         }
+    }
+
+    [Fact]
+    public void Level_0s_five_enemies_are_dots_on_the_minimap_that_the_players_camera_does_not_draw()
+    {
+        StartLevel0(seed: 3);
+        var enemies = Criminals();
+        Expect("five enemies, as the objective says", enemies.Count == 5);
+        int marker = 1 << Layers.MapMarker;
+        Expect("the minimap draws the dots", (The<MiniMapCamera>().GetComponent<Camera>()!.CullingMask & marker) != 0);
+        Expect("the player's camera does not", (Find("PlayerCamera").GetComponent<Camera>()!.CullingMask & marker) == 0);
+        foreach (var e in enemies)
+            Expect($"{e.Name} has a dot", e.Transform.Find("MapMarker")?.GameObject.Layer == Layers.MapMarker);
     }
 
     [Fact]
@@ -105,6 +119,12 @@ public sealed class StreetSweepTests : ScenarioTest
         Expect("the warning beeps", GameConstants.isShowingWarning && SoundManager.instance!.warningBeep!.IsPlaying);
         WaitUntil("the robot to fall", () => IsActive("RobotDeathScene"), 30f);
         Expect("the robot's wreck in its place, the robot gone", !IsActive("Robot"));
+        int shots = 0;
+        void Count(float d) => shots++;
+        MechaCity.Game.Combat.NPCAttack.ConsumePlayerHealth += Count;
+        RunFor(1f);
+        MechaCity.Game.Combat.NPCAttack.ConsumePlayerHealth -= Count;
+        Expect("nobody shoots at the wreck", shots == 0);
         Do("Esc during the death sequence", () => Tap(KeyCode.Escape));
         Expect("no pause while the robot dies", !IsActive("PauseDialogue"));
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 6f);

@@ -1,0 +1,47 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Hero.Switching;
+using MechaCity.Game.Missions;
+
+namespace MechaCity.Content.Levels;
+
+/// <summary>
+/// Staging of the police station's second rescue: when the robot brings the first person to the drop spot it lays
+/// them down there, the screen fades to the second person, and the robot's arms are dressed for them.
+/// </summary>
+public sealed class SecondRescueCue : Component
+{
+    public DropPerson? drop;
+    public TriosLevelHandler? trios;
+    public HeroCtrl? hero;
+    public GameObject? firstPerson;
+    public Vector3 laidAt;
+    public CarriedLook? firstLook, secondLook;
+    /// <summary>The robot's person switch, and the second person with their figure for it.</summary>
+    public PersonSwitchingHandler? switching;
+    public GameObject? secondPerson;
+
+    bool done;
+
+    protected override void Update()
+    {
+        if (done || drop == null || !drop.once) return;
+        done = true;
+        if (hero != null && hero.isPersonInHand) hero.GotoNormalMode();
+        if (firstPerson != null)
+        {
+            firstPerson.Transform.Position = laidAt;
+            firstPerson.SetActive(true);
+        }
+        if (firstLook != null) firstLook.Enabled = false;
+        if (secondLook != null) secondLook.Enabled = true;
+        if (switching != null)
+        {
+            switching.level1LyingPerson = secondPerson;
+            switching.level1PersonInHand = secondLook?.inArms;
+        }
+        trios?.ShowCriminals();
+        trios?.ShowPickingPosition();
+    }
+}
