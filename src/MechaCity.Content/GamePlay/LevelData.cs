@@ -60,7 +60,7 @@ public static class LevelData
             LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 40, South), Rescue: true, Cutscene: true,
             // beside the stalled ambulance, facing the patient's stretcher
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 15.3f, South)),
-        new(5, "Sky Raid", "Enemy aircraft are attacking the city. Change into the jet and shoot down 6 of them.",
+        new(5, "Sky Raid", "Enemy aircraft are attacking the city. Take to the sky in the jet and shoot down 6 of them.",
             new LevelSpot(CityLandmarks.Runway), Shooting: true, Criminals: 6),
         new(6, "Pump Blast", "A pump at the petrol station exploded. Carry the attendant out to the ambulance on the road before the tanker goes up.",
             LevelSpot.Street(CityLandmarks.PetrolStation, 3, 50, South), Rescue: true, Cutscene: true,

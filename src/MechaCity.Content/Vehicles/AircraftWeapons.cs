@@ -8,8 +8,12 @@ using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Vehicles;
 
-/// <summary>What an aircraft's guns shoot and how hard each shot hits.</summary>
-public sealed record ShotDesign(string Name, float Speed, float LifeTime, int Damage, bool Explosive, bool Seek, float FireRate, float Spread, Color Colour);
+/// <summary>
+/// What an aircraft's guns shoot and how hard each shot hits. A seeking shot turns <see cref="SeekTurn"/> degrees a
+/// second towards the target ahead at its launch; <see cref="PassesThrough"/> is a mask of layers its shots fly through.
+/// </summary>
+public sealed record ShotDesign(string Name, float Speed, float LifeTime, int Damage, bool Explosive, bool Seek, float FireRate, float Spread, Color Colour,
+    float SeekTurn = 90f, int PassesThrough = 0);
 
 /// <summary>
 /// The aircraft weapon kit as content: a gun (fast tracer rounds) and a rocket pod (slower seeking rockets that
@@ -19,7 +23,12 @@ public static class AircraftWeapons
 {
     public static readonly ShotDesign PlayerGun = new("JetBullet", 320f, 1.6f, 25, false, false, 0.08f, 0.6f, new Color(1f, 0.85f, 0.3f));
     public static readonly ShotDesign PlayerRocket = new("JetRocket", 140f, 4f, 120, true, true, 0.6f, 0.5f, new Color(1f, 0.5f, 0.2f));
-    public static readonly ShotDesign EnemyGun = new("EnemyBullet", 260f, 1.6f, 20, false, false, 0.5f, 2.5f, new Color(1f, 0.3f, 0.25f));
+    /// <summary>
+    /// Enemy rounds bend a little towards the player (so a jet flying straight and level gets hit) and fly through
+    /// their own wingmen: a raider downed by its own side would count as the player's kill.
+    /// </summary>
+    public static readonly ShotDesign EnemyGun = new("EnemyBullet", 260f, 1.6f, 20, false, true, 0.4f, 1.5f, new Color(1f, 0.3f, 0.25f),
+        SeekTurn: 8f, PassesThrough: Layers.Mask(Layers.Enemy));
 
     /// <summary>Layers a shot can strike: everything solid but other shots.</summary>
     public static int HitMask => Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Projectile);
@@ -41,7 +50,7 @@ public static class AircraftWeapons
             launcher.Owner = aircraft;
             launcher.Seek = d.Seek;
             launcher.TargetTag.AddRange(targetTags);
-            launcher.SoundShot = d.Seek ? ClipCache.Get("jet rocket", () => SynthClips.RocketWhoosh(seed: 31, seconds: 0.8f))
+            launcher.SoundShot = d.Explosive ? ClipCache.Get("jet rocket", () => SynthClips.RocketWhoosh(seed: 31, seconds: 0.8f))
                 : ClipCache.Get("jet gun", () => SynthClips.GunShot(seed: 32, pitch: 1.3f));
             foreach (var x in new[] { -1.2f, 1.2f })
             {
@@ -71,8 +80,8 @@ public static class AircraftWeapons
             var move = shot.AddComponent<Projectile>();
             move.Speed = d.Speed;
             move.LifeTime = d.LifeTime;
-            move.HitMask = HitMask;
-            move.TurnSpeed = d.Seek ? 90f : 0f;
+            move.HitMask = HitMask & ~d.PassesThrough;
+            move.TurnSpeed = d.Seek ? d.SeekTurn : 0f;
             var damage = shot.AddComponent<Damage>();
             damage.Damage = d.Damage;
             damage.Explosive = d.Explosive;

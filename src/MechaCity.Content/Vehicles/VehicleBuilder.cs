@@ -52,6 +52,8 @@ public static class VehicleBuilder
         var bikeLens = bikeCam.AddComponent<Camera>();
         bikeLens.FieldOfView = 62f;
         bikeLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        // the enemies' minimap dots hang over them: only the minimap draws them
+        bikeLens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
         bikeCam.AddComponent<AudioListener>();
         var chase = bikeCam.AddComponent<ChaseCamera>();
         chase.target = bike.Transform;
@@ -104,6 +106,7 @@ public static class VehicleBuilder
         var jetLens = jetCam.AddComponent<Camera>();
         jetLens.FieldOfView = 65f;
         jetLens.FarClipPlane = CityAtmosphere.ViewDistance;
+        jetLens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
         jetCam.AddComponent<AudioListener>();
         var view = jetCam.AddComponent<FlightView>();
         view.Target = jet;

@@ -11,7 +11,7 @@ public interface IProjectileHit
 /// <summary>
 /// Moves a shot along its facing each physics step, turning towards its target when it has one, and sweeps the
 /// path with a ray so a fast shot cannot pass through a thin wall. It ignores its owner's own colliders and
-/// expires after <see cref="LifeTime"/> seconds.
+/// expires after <see cref="LifeTime"/> seconds; a spent shot goes back to its launcher's pool.
 /// </summary>
 public sealed class Projectile : Component, ILaunchable
 {
@@ -74,7 +74,7 @@ public sealed class Projectile : Component, ILaunchable
             GameObject.GetComponents(hitHandlers);
             foreach (var h in hitHandlers) h.OnProjectileHit(struck, point);
             hitHandlers.Clear();
-            GameObject.Destroy(GameObject);
+            ClonePool.Retire(GameObject);
             return;
         }
         Array.Clear(hits);
@@ -84,6 +84,6 @@ public sealed class Projectile : Component, ILaunchable
     void Expire()
     {
         done = true;
-        GameObject.Destroy(GameObject);
+        ClonePool.Retire(GameObject);
     }
 }
