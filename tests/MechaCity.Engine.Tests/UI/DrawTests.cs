@@ -103,6 +103,36 @@ public sealed class DrawTests : UiTest
         Assert.Equal("rescue the\npeople in\nthe tower", Painter.Texts().Single());
     }
 
+    [Theory]
+    [InlineData(1f)] // whole pixel sizes
+    [InlineData(10f)] // a bitmap font drawn at the nearest multiple of its size, as the window's is under 25 px
+    public void A_shrink_to_fit_label_is_drawn_no_wider_than_its_rect(float step)
+    {
+        var canvas = NewCanvas();
+        var label = UiBuilder.CreateLabel(canvas.Transform, "cta", "PLAY NOW", UiBuilder.TopLeft, Vector2.Zero, new Vector2(70, 30), 18f);
+        label.ShrinkToFit = true;
+        Step();
+        var painter = new SteppedFontPainter(step);
+        UiSystem.DrawAll(painter, 1280, 720);
+        Assert.InRange(painter.WidestText, 1f, 70f);
+    }
+
+    /// <summary>Measures and draws text as a font that only comes in sizes <paramref name="step"/> pixels apart.</summary>
+    sealed class SteppedFontPainter(float step) : IUiPainter
+    {
+        public float WidestText { get; private set; }
+        float Snap(float size) => MathF.Max(step, MathF.Round(size / step) * step);
+        public Vector2 MeasureText(string text, float fontSize) => RecordingUiPainter.Measure(text, Snap(fontSize));
+        public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => WidestText = MathF.Max(WidestText, MeasureText(text, fontSize).X);
+        public void FillRect(Rect rect, Color color) { }
+        public void FillRoundedRect(Rect rect, float radius, Color color) { }
+        public void DrawRectOutline(Rect rect, float thickness, Color color) { }
+        public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) { }
+        public void DrawTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Texture? texture, Color tint) { }
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+    }
+
     [Fact]
     public void Canvas_group_fades_its_subtree_and_button_looks_tint_the_background()
     {
