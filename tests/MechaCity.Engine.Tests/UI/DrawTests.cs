@@ -117,22 +117,6 @@ public sealed class DrawTests : UiTest
         Assert.InRange(painter.WidestText, 1f, 70f);
     }
 
-    /// <summary>Measures and draws text as a font that only comes in sizes <paramref name="step"/> pixels apart.</summary>
-    sealed class SteppedFontPainter(float step) : IUiPainter
-    {
-        public float WidestText { get; private set; }
-        float Snap(float size) => MathF.Max(step, MathF.Round(size / step) * step);
-        public Vector2 MeasureText(string text, float fontSize) => RecordingUiPainter.Measure(text, Snap(fontSize));
-        public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => WidestText = MathF.Max(WidestText, MeasureText(text, fontSize).X);
-        public void FillRect(Rect rect, Color color) { }
-        public void FillRoundedRect(Rect rect, float radius, Color color) { }
-        public void DrawRectOutline(Rect rect, float thickness, Color color) { }
-        public void DrawTexture(Texture texture, Rect dest, Rect uv, Color tint) { }
-        public void DrawTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Texture? texture, Color tint) { }
-        public void PushClip(Rect rect) { }
-        public void PopClip() { }
-    }
-
     [Fact]
     public void Canvas_group_fades_its_subtree_and_button_looks_tint_the_background()
     {
