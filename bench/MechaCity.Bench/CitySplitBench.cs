@@ -46,6 +46,7 @@ public sealed class CitySplitBench : IBenchmark
             ("whole frame", () => { }, () => { }),
             ("one-pixel viewport (no pixels: vertices, calls, swap)", () => { cam.Aspect = 1280f / 720f; cam.Rect = new Rect(0, 0, 1f / 1280, 1f / 720); }, () => { cam.Rect = new Rect(0, 0, 1, 1); cam.ResetAspect(); }),
             ("half-size viewport (a quarter of the pixels)", () => { cam.Rect = new Rect(0, 0, 0.5f, 0.5f); }, () => cam.Rect = new Rect(0, 0, 1, 1)),
+            ("render scale 0.5 (the Low preset)", () => QualitySettings.RenderScale = 0.5f, () => QualitySettings.RenderScale = 1f),
             ("opaque in the order added (not nearest first)", () => window.Backend.SortOpaque = false, () => window.Backend.SortOpaque = true),
             ("no fog", () => RenderSettings.Fog = false, () => RenderSettings.Fog = true),
             ("no textures", () => { foreach (var m in textures.Keys) m.MainTexture = null; }, () => { foreach (var (m, t) in textures) m.MainTexture = t; }),
@@ -54,6 +55,14 @@ public sealed class CitySplitBench : IBenchmark
             ("without the untextured (roofs, props, landmarks)", () => Toggle(batches, Untextured, false), () => Toggle(batches, Untextured, true)),
             ("no city (sky, clear, swap)", () => Toggle(batches, _ => true, false), () => Toggle(batches, _ => true, true)),
         };
+
+        QualitySettings.RenderScale = 0.5f;
+        eye.Transform.Position = CityWindowBench.Views[0].Eye;
+        eye.Transform.LookAt(CityWindowBench.Views[0].Target);
+        for (int i = 0; i < 3; i++) window.Frame();
+        BenchWindow.Screenshot("/tmp/mechacity-split-half-scale.png");
+        QualitySettings.RenderScale = 1f;
+        report.Note("the street at render scale 0.5: /tmp/mechacity-split-half-scale.png");
 
         foreach (var view in CityWindowBench.Views.Where(v => ViewNames.Contains(v.Name)))
         {

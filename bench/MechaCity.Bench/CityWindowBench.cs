@@ -38,7 +38,7 @@ public sealed class CityWindowBench : IBenchmark
 
     sealed class ViewFigures
     {
-        public readonly List<double> Fps = new(), BareFps = new(), Ratio = new(), FrameMs = new();
+        public readonly List<double> Fps = new(), BareFps = new(), Ratio = new(), FrameMs = new(), CpuMs = new(), CpuRatio = new();
         public int Calls, Triangles;
     }
 
@@ -72,24 +72,26 @@ public sealed class CityWindowBench : IBenchmark
             foreach (var s in servers) Stop(s);
         }
 
-        report.Note($"{rounds} rounds taking turns; fps = median of the rounds; slowest 1% = 99th percentile of every frame; ours/bare = our frame rate over a bare raylib loop replaying the same draws with the same shaders");
+        report.Note($"{rounds} rounds taking turns; fps = median of the rounds; slowest 1% = 99th percentile of every frame; ours/bare = our frame rate over a bare raylib loop replaying the same draws with the same shaders;");
+        report.Note("work = processor time of all threads a frame (ours; bare/ours in the same terms), which a busy machine stretches far less than frame times");
         foreach (var (label, _) in builds)
         {
             report.Note("");
-            report.Note($"[{label}]  {"view",-22} {"8 threads",-26} {all + " threads",-26} {"calls",6} {"triangles",9}");
-            report.Note($"        {"",-22} {"fps  slowest 1%  ours/bare",-26} {"fps  slowest 1%  ours/bare",-26}");
+            report.Note($"[{label}]  {"view",-30} {"8 threads",-42} {all + " threads",-42} {"calls",6} {"triangles",9}");
+            report.Note($"        {"",-30} {"fps  slowest 1%  ours/bare  work  bare/ours",-42} {"fps  slowest 1%  ours/bare  work  bare/ours",-42}");
             var mine = servers.Where(s => s.Label == label).ToList();
             foreach (var view in mine[0].Figures.Keys)
             {
                 var cells = mine.Select(s => Cell(s.Figures[view]));
                 var f = mine[0].Figures[view];
-                report.Note($"        {view,-22} {string.Join(" ", cells)} {f.Calls,6} {f.Triangles,9}");
+                report.Note($"        {view,-30} {string.Join(" ", cells)} {f.Calls,6} {f.Triangles,9}");
                 foreach (var s in mine)
                 {
                     var v = s.Figures[view];
                     report.Figure($"{label}, {s.Threads} threads, {view}: fps", Median(v.Fps), "fps");
                     report.Figure($"{label}, {s.Threads} threads, {view}: slowest 1% of frames", Percentile(v.FrameMs, 0.99), "ms");
                     report.Figure($"{label}, {s.Threads} threads, {view}: ours / bare raylib", Median(v.Ratio), "%");
+                    report.Figure($"{label}, {s.Threads} threads, {view}: processor time a frame", Median(v.CpuMs), "ms");
                 }
             }
         }
@@ -100,14 +102,14 @@ public sealed class CityWindowBench : IBenchmark
         {
             string file = view.Replace(' ', '-') + ".png";
             var ours = Path.Combine(now.Shots, file);
-            report.Note($"{view,-22} ours vs bare loop: {ImageDiff.Describe(ours, Path.Combine(now.Shots, "bare-" + file))}");
+            report.Note($"{view,-30} ours vs bare loop: {ImageDiff.Describe(ours, Path.Combine(now.Shots, "bare-" + file))}");
             if (baseline != null)
-                report.Note($"{"",-22} before vs now:      {ImageDiff.Describe(Path.Combine(shotsRoot, "before", "8", file), ours)}");
+                report.Note($"{"",-30} before vs now:      {ImageDiff.Describe(Path.Combine(shotsRoot, "before", "8", file), ours)}");
         }
     }
 
     static string Cell(ViewFigures f) =>
-        string.Create(CultureInfo.InvariantCulture, $"{Median(f.Fps),6:0.0} {Percentile(f.FrameMs, 0.99),7:0.0} ms {Median(f.Ratio),6:0}%   ");
+        string.Create(CultureInfo.InvariantCulture, $"{Median(f.Fps),6:0.0} {Percentile(f.FrameMs, 0.99),7:0.0} ms {Median(f.Ratio),6:0}% {Median(f.CpuMs),6:0.0} ms {Median(f.CpuRatio),5:0}%   ");
 
     static Server Start(string label, string dll, string threads, string? lpThreads, string shots)
     {
@@ -139,7 +141,7 @@ public sealed class CityWindowBench : IBenchmark
         {
             if (line == null) throw new InvalidOperationException($"the window process of {s.Label} ({s.Threads} threads) ended in a round");
             var parts = line.Split('\t');
-            if (parts.Length != 6 || parts[0] != "view") continue;
+            if (parts.Length < 6 || parts[0] != "view") continue;
             if (!s.Figures.TryGetValue(parts[1], out var f)) s.Figures[parts[1]] = f = new ViewFigures();
             f.Calls = int.Parse(parts[2], CultureInfo.InvariantCulture);
             f.Triangles = int.Parse(parts[3], CultureInfo.InvariantCulture);
@@ -150,6 +152,12 @@ public sealed class CityWindowBench : IBenchmark
             f.BareFps.Add(bareFps);
             f.Ratio.Add(100 * fps / bareFps);
             f.FrameMs.AddRange(ours);
+            if (parts.Length >= 8)
+            {
+                double cpu = double.Parse(parts[6], CultureInfo.InvariantCulture), bareCpu = double.Parse(parts[7], CultureInfo.InvariantCulture);
+                f.CpuMs.Add(cpu);
+                f.CpuRatio.Add(100 * bareCpu / cpu);
+            }
         }
     }
 

@@ -108,7 +108,9 @@ internal static class FrameServer
     static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir)
     {
         for (int i = 0; i < 5; i++) frame();
+        var cpu0 = ProcessorMs();
         var ours = Times(frame);
+        double oursCpu = (ProcessorMs() - cpu0) / ours.Length;
         int calls = RenderStats.DrawCalls, triangles = RenderStats.Triangles;
         string file = name.Replace(' ', '-');
         if (shotsDir != null) BenchWindow.Screenshot(Path.Combine(shotsDir, $"{file}.png"));
@@ -118,12 +120,25 @@ internal static class FrameServer
         window.Backend.Recorder = null;
         var bare = new BareLoop(recorded, camera);
         for (int i = 0; i < 5; i++) bare.Frame();
+        cpu0 = ProcessorMs();
         var bareTimes = Times(bare.Frame);
+        double bareCpu = (ProcessorMs() - cpu0) / bareTimes.Length;
         if (shotsDir != null) BenchWindow.Screenshot(Path.Combine(shotsDir, $"bare-{file}.png"));
         recorded.Clear();
         Console.WriteLine(string.Join('\t', "view", name, calls.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
-            Join(ours), Join(bareTimes)));
+            Join(ours), Join(bareTimes), Ms(oursCpu), Ms(bareCpu)));
     }
+
+    static readonly Process Self = Process.GetCurrentProcess();
+
+    /// <summary>Processor time of every thread of this process (the renderer's and Mesa's): the work done, which a busy machine stretches far less than the wall clock.</summary>
+    static double ProcessorMs()
+    {
+        Self.Refresh();
+        return Self.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    static string Ms(double ms) => ms.ToString("0.###", CultureInfo.InvariantCulture);
 
     static double[] Times(Action frame)
     {

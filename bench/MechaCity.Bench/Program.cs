@@ -39,10 +39,16 @@ public sealed class BenchReport
     public static double AllocatedBytesPerCall(int calls, Action body)
     {
         body();
+        using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
+        sampler?.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < calls; i++) body();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+        double perCall = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+        sampler?.Stop(Sampled);
+        return perCall;
     }
+
+    static readonly BenchReport Sampled = new();
 }
 
 public static class Program

@@ -248,9 +248,14 @@ internal static class GlslSources
         out vec4 finalColor;
         void main() {
             vec3 d = normalize(dir);
-            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.6)) : mix(skyHorizon, skyGround, pow(-d.y, 0.4));
-            float sun = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(sun, 600.0) * 2.0 + pow(sun, 8.0) * 0.18);
+            // software GL runs both sides of a branch and a pow costs some thirty instructions, so the sky pays for
+            // one pow and reaches the sun's powers by squaring (600 = 512 + 64 + 16 + 8)
+            bool up = d.y >= 0.0;
+            vec3 c = mix(skyHorizon, up ? skyTop : skyGround, pow(abs(d.y), up ? 0.6 : 0.4));
+            float s = max(dot(d, -sunDir), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
+            float s512 = s64 * s64; s512 *= s512; s512 *= s512;
+            c += sunColor * (s512 * s64 * s16 * s8 * 2.0 + s8 * 0.18);
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -55,7 +55,7 @@ public static class LevelSelectionBuilder
         var bg = CreateStretched(parent, name).GameObject.AddComponent<Image>();
         bg.Color = new Color(0.04f, 0.06f, 0.11f, 1f);
         Panel(bg.Transform, "Glow", TopCenter, Vector2.Zero, new Vector2(1280f, 6f), accent, 0f);
-        Text(bg.Transform, "Title", title, TopCenter, new Vector2(0f, 36f), new Vector2(640f, 70f), 56f, HudStyle.Text);
+        Text(bg.Transform, "Title", title, TopCenter, new Vector2(0f, HudLayout.BelowTopBanner - 6f), new Vector2(640f, 64f), 52f, HudStyle.Text);
         return bg.GameObject;
     }
 
@@ -77,7 +77,7 @@ public static class LevelSelectionBuilder
     static void Card(Transform page, LevelSelectionScript selection, int n, int slot, CardPictures pictures)
     {
         float left = (1280f - (Columns * CardSize.X + (Columns - 1) * Gap)) / 2f;
-        var pos = new Vector2(left + slot % Columns * (CardSize.X + Gap), 130f + slot / Columns * (CardSize.Y + Gap));
+        var pos = new Vector2(left + slot % Columns * (CardSize.X + Gap), 150f + slot / Columns * (CardSize.Y + Gap));
         bool contract = n > GameConstants.TotalLevels;
         var bg = CreatePanel(page, "Level " + n, TopLeft, pos, CardSize, contract ? new Color(0.45f, 0.25f, 0.7f) : HudStyle.Secondary, 16f);
         var b = bg.GameObject.AddComponent<Button>();

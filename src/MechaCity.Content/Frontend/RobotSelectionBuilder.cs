@@ -18,7 +18,7 @@ public static class RobotSelectionBuilder
         var t = canvas.Transform;
         var bg = CreateStretched(t, "Backdrop").GameObject.AddComponent<Image>();
         bg.Color = LoadingScreenBuilder.Background;
-        Text(t, "Title", "YOUR ROBOT", TopCenter, new Vector2(0f, 40f), new Vector2(800f, 70f), 56f, HudStyle.Text);
+        Text(t, "Title", "YOUR ROBOT", TopCenter, new Vector2(0f, HudLayout.BelowTopBanner), new Vector2(800f, 70f), 56f, HudStyle.Text);
         var robot = CreatePanel(t, "RobotOnShow", Center, new Vector2(0f, 10f), new Vector2(RobotShowcase.Width, RobotShowcase.Height), Color.White);
         robot.Texture = robotPicture;
         robot.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Frontend;
 
@@ -19,7 +20,7 @@ public sealed class TouchControlsVisibility : Component
             hidden.AddRange(stick.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true));
         foreach (var b in GameObject.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            if (b.Transform.Find("Face") == null || b.TargetGraphic is not Image ring) continue;
+            if (b.Transform.Find(ObjectNames.ButtonFace) == null || b.TargetGraphic is not Image ring) continue;
             rings.Add((ring, ring.Color));
             foreach (var g in b.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
                 if (g != ring && !UnderKeyHint(g.Transform, b.Transform)) hidden.Add(g);
@@ -28,7 +29,7 @@ public sealed class TouchControlsVisibility : Component
 
     static bool UnderKeyHint(Transform t, Transform button)
     {
-        for (var p = t; p != null && p != button; p = p.Parent) if (p.GameObject.Name == "KeyHint") return true;
+        for (var p = t; p != null && p != button; p = p.Parent) if (p.GameObject.Name == ObjectNames.KeyHint) return true;
         return false;
     }
 

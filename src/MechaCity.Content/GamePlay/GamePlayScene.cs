@@ -22,20 +22,25 @@ public static class GamePlayScene
     /// <summary>Built in stages, so the splash's bar moves while the city and the rest go up.</summary>
     static IEnumerable<float> Build(Scene scene)
     {
+        // one stage a frame: the synthesized sounds (the first time), the services, the city, and so on
+        Sounds.GameSounds.Prepare();
+        yield return 0.3f;
         ServicesBuilder.Build();
-        yield return 0.05f;
+        yield return 0.35f;
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
-        yield return 0.6f;
+        yield return 0.65f;
         var levels = LevelsBuilder.Build(city.GetComponent<CityMap>()!.Layout!);
         var cast = CastBuilder.Build(scene);
         yield return 0.75f;
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
+        yield return 0.8f;
         CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         FormsContent.Build(hub.Hub, hud);
         SkyRaidLevel.Build(levels.Loader.Transform.GetChild(SkyRaidLevel.Number), city.GetComponent<CityMap>()!.Layout!);
+        yield return 0.9f;
         var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
     }

@@ -137,7 +137,8 @@ public static class HudBuilder
 
     static void TimerPanel(Transform parent, GpUiManager hud)
     {
-        var p = Panel(parent, "TimerPanel", TopCenter, new Vector2(0f, 16f), new Vector2(280f, 70f)).Transform;
+        // below the top banner the adverts keep there during play
+        var p = Panel(parent, "TimerPanel", TopCenter, new Vector2(0f, Frontend.HudLayout.BelowTopBanner), new Vector2(280f, 70f)).Transform;
         ClockIcon(p, MiddleLeft, new Vector2(14f, 0f), 40f, HudStyle.Timer);
         var text = Text(p, "TimerText", "3:00", TopLeft, new Vector2(66f, 6f), new Vector2(200f, 34f), 32f, alignment: TextAnchor.MiddleCenter);
         hud.timerFiller = Bar(p, "TimerFiller", TopLeft, new Vector2(66f, 44f), new Vector2(200f, 14f), HudStyle.Timer);
@@ -183,6 +184,8 @@ public static class HudBuilder
         lens.Orthographic = true;
         lens.OrthographicSize = MiniMapSize;
         lens.NearClipPlane = 1f;
+        // at two pixels a metre the map shows the city as the player's view does from three times as far
+        lens.DetailDistanceScale = 3f;
         lens.TargetTexture = texture;
         lens.ClearFlags = CameraClearFlags.SolidColor;
         lens.BackgroundColor = new Color(0.32f, 0.36f, 0.3f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Shared;
 using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Content.GamePlay;
@@ -122,7 +123,7 @@ public static class HudWidgets
     static void Face(Button b, float w, float h, float radius, string caption, string key, Color ring)
     {
         float inset = MathF.Max(4f, w * 0.07f);
-        var face = CreateStretched(b.Transform, "Face", inset).GameObject.AddComponent<Image>();
+        var face = CreateStretched(b.Transform, ObjectNames.ButtonFace, inset).GameObject.AddComponent<Image>();
         face.Color = new Color(ring.R * 0.22f, ring.G * 0.22f, ring.B * 0.22f, 0.88f);
         face.CornerRadius = radius;
         face.RaycastTarget = false;
@@ -141,8 +142,8 @@ public static class HudWidgets
     {
         if (key.Length == 0) return;
         float w = MathF.Max(24f, 10f + key.Length * 9f);
-        var cap = Panel(parent, "KeyHint", anchor, position, new Vector2(w, 20f), new Color(0f, 0f, 0f, 0.42f), 5f);
-        var l = CreateLabel(cap.Transform, "Key", key, Center, Vector2.Zero, new Vector2(w, 20f), 14f, new Color(0.85f, 0.9f, 1f));
+        var cap = Panel(parent, ObjectNames.KeyHint, anchor, position, new Vector2(w, 20f), new Color(0f, 0f, 0f, 0.42f), 5f);
+        var l = CreateLabel(cap.Transform, ObjectNames.KeyHintLabel, key, Center, Vector2.Zero, new Vector2(w, 20f), 14f, new Color(0.85f, 0.9f, 1f));
         l.RaycastTarget = false;
     }
 

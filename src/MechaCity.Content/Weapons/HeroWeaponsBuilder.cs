@@ -133,6 +133,7 @@ public static class HeroWeaponsBuilder
     static GameObject SparkTemplate()
     {
         var t = GameObject.CreateTemplate("HitSpark");
+        t.RecycleClones = true; // two a frame while the guns hit: reused, not garbage
         EffectKit.SparksOn(t, count: 10);
         return t;
     }
@@ -140,6 +141,7 @@ public static class HeroWeaponsBuilder
     static GameObject ShellTemplate()
     {
         var t = GameObject.CreateTemplate("EmptyShell");
+        t.RecycleClones = true;
         t.Layer = Layers.Projectile;
         var look = EnemyLook.Piece(t.Transform, "brass", PrimitiveType.Cylinder, new Vector3(0.03f, 0.07f, 0.03f), Vector3.Zero,
             new Color(0.85f, 0.65f, 0.25f), Layers.Projectile);

@@ -19,8 +19,13 @@ public sealed class AdvertisingSdkHost : Component
     internal void Build(SimulatedAdvertisingSdk owner)
     {
         sdk = owner;
-        BannerLayer = CreateCanvas("AdvertBanners", BannerSortOrder, Transform).Transform;
-        FullScreenLayer = CreateCanvas("AdvertFullScreen", FullScreenSortOrder, Transform).Transform;
+        // scaled as the game's own screens are, so a banner takes the room their layouts leave it at any window shape
+        var banners = CreateCanvas("AdvertBanners", BannerSortOrder, Transform);
+        banners.FitInside = true;
+        BannerLayer = banners.Transform;
+        var fullScreen = CreateCanvas("AdvertFullScreen", FullScreenSortOrder, Transform);
+        fullScreen.FitInside = true;
+        FullScreenLayer = fullScreen.Transform;
     }
 
     protected internal override void Update() => sdk?.Tick();

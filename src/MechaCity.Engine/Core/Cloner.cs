@@ -9,6 +9,9 @@ public sealed class CloneContext
 {
     internal readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>True while a destroyed clone is being handed out again: its own buffers are already its own.</summary>
+    internal bool Recycling;
+
     /// <summary>The copy of a template object, component or transform; anything from outside the template comes back as is.</summary>
     public T Remap<T>(T value) where T : class =>
         value != null && Map.TryGetValue(value, out var copy) ? (T)copy : value!;
@@ -25,10 +28,16 @@ internal static class Cloner
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static GameObject Clone(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation) =>
-        Clone(template, parent, position, rotation, new CloneContext());
+        Clone(template, parent, position, rotation, out _);
 
-    public static GameObject Clone(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation, CloneContext ctx)
+    public static GameObject Clone(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation, out CloneContext ctx)
     {
+        if (template.RecycleClones && CloneRecord.TryRevive(template, parent, position, rotation) is { } revived)
+        {
+            ctx = revived.cloneRecord!.Context;
+            return revived;
+        }
+        ctx = new CloneContext();
         var copy = CopyTree(template, parent, ctx, isRoot: true);
         if (position.HasValue) copy.Transform.Position = position.Value;
         if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
@@ -42,6 +51,7 @@ internal static class Cloner
         // components join the scene only now, once their fields point where they should
         foreach (var (original, clone) in ctx.Map)
             if (clone is Component c) c.GameObject.Scene?.OnComponentAdded(c);
+        if (template.RecycleClones) copy.cloneRecord = new CloneRecord(template, copy, ctx);
         return copy;
     }
 
@@ -93,7 +103,7 @@ internal static class Cloner
         }
     }
 
-    static object RemapValue(object value, CloneContext ctx)
+    internal static object RemapValue(object value, CloneContext ctx)
     {
         switch (value)
         {
@@ -110,7 +120,7 @@ internal static class Cloner
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(item == null ? null : RemapValue(item, ctx));
+                for (int i = 0; i < list.Count; i++) copy.Add(list[i] is { } item ? RemapValue(item, ctx) : null);
                 return copy;
             }
             default:

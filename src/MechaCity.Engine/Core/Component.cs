@@ -134,6 +134,14 @@ public abstract class Component
 
     public override string ToString() => $"{(gameObject == null ? "(detached)" : gameObject.Name)} ({GetType().Name})";
 
+    /// <summary>A recycled clone's component takes its template's values again, as <see cref="ShallowCopy"/> gives a fresh one.</summary>
+    internal void ResetFrom(Component template, CloneContext ctx)
+    {
+        enabled = template.enabled;
+        awoken = started = enabledCalled = destroyed = creationPending = false;
+        FieldCopier.For(GetType()).Copy(template, this, ctx);
+    }
+
     internal Component ShallowCopy()
     {
         var c = (Component)MemberwiseClone();

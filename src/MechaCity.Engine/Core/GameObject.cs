@@ -20,6 +20,17 @@ public sealed class GameObject
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool destroyPending;
+    /// <summary>Counts the lives of a recycled clone, so a delayed destroy of an earlier life does not reach this one.</summary>
+    internal int life;
+    internal CloneRecord? cloneRecord;
+    internal List<GameObject>? recycled;
+
+    /// <summary>
+    /// On a template: destroyed clones are kept and the next <see cref="Instantiate(GameObject)"/> hands one back,
+    /// reset to the template as a fresh clone would be (fields, children, references, calls). Set it only on
+    /// templates whose clones nobody holds on to after destroying them (hit effects, ejected shells).
+    /// </summary>
+    public bool RecycleClones { get; set; }
 
     /// <summary>Creates a root object in the scene being built, or else in the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, SceneManager.TargetScene) { }
@@ -179,8 +190,15 @@ public sealed class GameObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live components of type T in this subtree.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        Collect(this, into, includeInactive);
 
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
@@ -258,12 +276,30 @@ public sealed class GameObject
 
     public static T Instantiate<T>(T templateComponent) where T : Component
     {
-        var ctx = new CloneContext();
-        Cloner.Clone(templateComponent.GameObject, null, null, null, ctx);
+        Cloner.Clone(templateComponent.GameObject, null, null, null, out var ctx);
         return ctx.Remap(templateComponent);
     }
 
     internal void SetActiveInHierarchyRaw(bool v) => activeInHierarchy = v;
+
+    /// <summary>A destroyed clone starts another life: its own values as a fresh copy would have them, no calls yet.</summary>
+    internal void Revive(string newName, string newTag, int newLayer, bool active)
+    {
+        IsDestroyed = false;
+        destroyPending = false;
+        life++;
+        name = newName;
+        tag = newTag;
+        layer = newLayer;
+        activeSelf = active;
+        activeInHierarchy = false;
+    }
+
+    internal void RecomputeActivationRaw()
+    {
+        var p = Transform.Parent;
+        activeInHierarchy = activeSelf && !IsDestroyed && Scene != null && (p == null || p.GameObject.activeInHierarchy);
+    }
 
     public override string ToString() => name;
 }

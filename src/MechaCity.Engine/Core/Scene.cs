@@ -15,7 +15,8 @@ public sealed class Scene
     internal readonly UpdateList fixedUpdates = new(UpdateKind.FixedUpdate);
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
-    readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    readonly List<(GameObject obj, double due, int life)> delayedDestroys = new();
+    bool unloading;
     readonly List<SceneSystem> systems = new();
     internal readonly Routines Routines;
 
@@ -69,6 +70,11 @@ public sealed class Scene
     {
         if (!roots.Remove(go)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    internal void IndexTagOf(GameObject go)
+    {
+        if (go.Tag != GameObject.Untagged) IndexTag(go, go.Tag);
     }
 
     void IndexTag(GameObject go, string tag)
@@ -290,7 +296,7 @@ public sealed class Scene
 
     internal void QueueDestroy(GameObject go, float delay)
     {
-        if (delay > 0f) { delayedDestroys.Add((go, Time.ScaledTimeD + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((go, Time.ScaledTimeD + delay, go.life)); return; }
         if (go.destroyPending) return;
         go.destroyPending = true;
         destroyQueue.Add(go);
@@ -304,8 +310,8 @@ public sealed class Scene
         {
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                var (obj, due) = delayedDestroys[i];
-                if (obj.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+                var (obj, due, life) = delayedDestroys[i];
+                if (obj.IsDestroyed || obj.life != life) { delayedDestroys.RemoveAt(i); continue; }
                 if (due > Time.ScaledTimeD) continue;
                 delayedDestroys.RemoveAt(i);
                 QueueDestroy(obj, 0f);
@@ -330,6 +336,7 @@ public sealed class Scene
     internal void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
+        var retire = !unloading && go.cloneRecord is { } r && r.Template.RecycleClones && r.IsIntact() ? r : null;
         var children = go.Transform.ChildList;
         while (children.Count > 0)
         {
@@ -357,11 +364,13 @@ public sealed class Scene
         if (go.Tag != GameObject.Untagged && byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
         roots.Remove(go);
         go.Transform.Parent?.ChildList.Remove(go.Transform);
+        retire?.Retire();
     }
 
     /// <summary>Destroys every object (scene unload), then lets the systems release what they hold.</summary>
     internal void Unload()
     {
+        unloading = true;
         foreach (var root in roots.ToArray()) DestroyNow(root);
         foreach (var s in systems) s.Unloaded();
         systems.Clear();

@@ -40,6 +40,9 @@ public static class SceneManager
     public static Scene? TargetScene => building ?? active;
     public static IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
 
+    /// <summary>How many stages of asynchronous loads have run: a frame that ran one was a loading screen's frame.</summary>
+    public static long BuildStagesRun { get; private set; }
+
     /// <summary>Raised after a scene became active (its objects have not had their creation calls yet).</summary>
     public static event Action<Scene>? SceneActivated;
 
@@ -138,6 +141,7 @@ public static class SceneManager
     {
         var load = asyncLoad;
         if (load == null || load.Built) return;
+        BuildStagesRun++;
         bool more;
         try { more = load.Stages!.MoveNext(); }
         catch (Exception e)

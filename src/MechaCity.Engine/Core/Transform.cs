@@ -142,6 +142,18 @@ public sealed class Transform
         static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
     }
 
+    /// <summary>A recycled clone's object takes its place again: parent and local placement set, world values recomputed.</summary>
+    internal void Reattach(Transform? newParent, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent = newParent;
+        newParent?.children.Add(this);
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        worldDirty = true;
+        Version++;
+    }
+
     public int GetSiblingIndex() => parent == null ? GameObject.Scene?.RootIndexOf(GameObject) ?? 0 : parent.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

@@ -15,6 +15,7 @@ public abstract class Collider : Component
     internal PhysicsSystem? system;
     internal Rigidbody? attached;
     internal ColliderShape? jitterShape;
+    [KeepOnRecycle] internal ColliderShape? spareShape;
     internal Jitter2.Dynamics.RigidBody? staticBody;
     internal int proxy = -1;
     internal int id;
@@ -97,5 +98,6 @@ public abstract class Collider : Component
     protected internal override void OnCloned(CloneContext context)
     {
         system = null; attached = null; jitterShape = null; staticBody = null; proxy = -1; syncedVersion = -1;
+        if (!context.Recycling) spareShape = null; // a fresh copy never shares the original's
     }
 }

@@ -21,6 +21,12 @@ public sealed partial class PhysicsSystem : SceneSystem
     readonly TriggerPairs triggers = new();
     readonly CollisionPairs collisions = new();
     readonly List<int> scratchSlots = new();
+    readonly List<Collider> scratchColliders = new();
+    // bodies of removed components, parked shapeless and static in the world: a body cloned and destroyed many
+    // times a second (ejected shells) takes one of these instead of a new one
+    readonly Stack<RigidBody> spareBodies = new();
+    readonly BodyDefaults defaults;
+    const int MaxSpareBodies = 256;
     int nextColliderId = 1;
     int preparedFrame = -1;
     bool stepping;
@@ -31,6 +37,41 @@ public sealed partial class PhysicsSystem : SceneSystem
         // single-threaded; the fixed order costs about a tenth of the step.
         world = new World { Gravity = Physics.DefaultGravity.ToJ(), BroadPhaseFilter = new LayerFilter(), SolveMode = SolveMode.Deterministic };
         world.DynamicTree.Filter = KeepPair;
+        var first = world.CreateRigidBody();
+        defaults = new BodyDefaults(first);
+        Park(first);
+    }
+
+    /// <summary>What a body fresh from Jitter2 has, so a parked body can be handed out as one.</summary>
+    readonly record struct BodyDefaults(float Friction, float Restitution, bool Gyroscopic, bool Ccd)
+    {
+        public BodyDefaults(RigidBody b) : this(b.Friction, b.Restitution, b.EnableGyroscopicForces, b.EnableCcd) { }
+    }
+
+    RigidBody TakeBody()
+    {
+        if (!spareBodies.TryPop(out var body)) return world.CreateRigidBody();
+        body.MotionType = MotionType.Dynamic;
+        body.Friction = defaults.Friction;
+        body.Restitution = defaults.Restitution;
+        body.EnableGyroscopicForces = defaults.Gyroscopic;
+        body.EnableCcd = defaults.Ccd;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    void Park(RigidBody body)
+    {
+        if (body.Shapes.Count > 0 || spareBodies.Count >= MaxSpareBodies) { world.Remove(body); return; }
+        body.Tag = null;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.MotionType = MotionType.Static;
+        body.SetActivationState(false);
+        spareBodies.Push(body);
     }
 
     /// <summary>The system of the scene an object lives in (null for templates outside every scene).</summary>
@@ -98,17 +139,19 @@ public sealed partial class PhysicsSystem : SceneSystem
             if (rb != null)
             {
                 var body = rb.body!;
-                c.jitterShape = ColliderShape.Create(c, shape, body.Position.ToN(), body.Orientation.ToN());
+                c.jitterShape = ColliderShape.Create(c, shape, body.Position.ToN(), body.Orientation.ToN(), c.spareShape);
+                c.spareShape = null;
                 body.AddShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
                 RefreshMass(rb);
             }
             else
             {
-                var body = world.CreateRigidBody();
+                var body = TakeBody();
                 body.MotionType = MotionType.Static;
                 body.Position = shape.Center.ToJ();
                 body.Orientation = shape.Rotation.ToJ();
-                c.jitterShape = ColliderShape.Create(c, shape, shape.Center, shape.Rotation);
+                c.jitterShape = ColliderShape.Create(c, shape, shape.Center, shape.Rotation, c.spareShape);
+                c.spareShape = null;
                 body.AddShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
                 body.SetActivationState(false); // else Jitter2 keeps it awake (bounds refreshed each step) for its first second
                 c.staticBody = body;
@@ -124,11 +167,18 @@ public sealed partial class PhysicsSystem : SceneSystem
         if (c.jitterShape != null)
         {
             byShapeId.Remove(c.jitterShape.ShapeId);
-            if (c.staticBody != null) world.Remove(c.staticBody);
+            if (c.staticBody != null)
+            {
+                // a collider on an object whose body is still to come is static for a moment: both are kept for next time
+                c.staticBody.RemoveShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
+                Park(c.staticBody);
+                c.spareShape = c.jitterShape;
+            }
             else if (c.attached?.body != null)
             {
                 c.attached.body.RemoveShape(c.jitterShape, MassInertiaUpdateMode.Preserve);
                 RefreshMass(c.attached);
+                c.spareShape = c.jitterShape; // a body's shape can go on another body later: built again, not anew
             }
         }
         c.attached?.colliders.Remove(c);
@@ -142,7 +192,7 @@ public sealed partial class PhysicsSystem : SceneSystem
     {
         if (rb.system != null) return;
         rb.system = this;
-        var body = world.CreateRigidBody();
+        var body = TakeBody();
         rb.body = body;
         body.Tag = rb;
         ApplyDrag(rb);
@@ -154,8 +204,10 @@ public sealed partial class PhysicsSystem : SceneSystem
         if (!rb.IsKinematic) { body.Velocity = rb.MaskLinear(v).ToJ(); body.AngularVelocity = rb.MaskAngular(w).ToJ(); }
         bodies.Add(rb);
         // colliders below that were static (or on a body further up) now move with this one
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        rb.GameObject.GetComponentsInChildren(scratchColliders);
+        foreach (var c in scratchColliders)
             if (c.system == this && c.attached != rb && FindOwner(c, null) == rb) Rehome(c, rb);
+        scratchColliders.Clear();
         RefreshMass(rb);
     }
 
@@ -163,11 +215,13 @@ public sealed partial class PhysicsSystem : SceneSystem
     {
         if (rb.system != this || rb.body == null) return;
         rb.StoreVelocities();
-        var owned = rb.colliders.ToArray();
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.colliders);
         var body = rb.body;
         rb.body = null;
-        foreach (var c in owned) Rehome(c, FindOwner(c, rb));
-        world.Remove(body);
+        foreach (var c in scratchColliders) Rehome(c, FindOwner(c, rb));
+        scratchColliders.Clear();
+        Park(body);
         bodies.Remove(rb);
         rb.colliders.Clear();
         rb.system = null;

@@ -30,13 +30,13 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Systems made after this draw the same particles as in a fresh process.</summary>
     internal static void ResetSeeds() => seedCounter = 1;
 
-    Particle[] particles = [];
+    [KeepOnRecycle] Particle[] particles = [];
     int count;
     float cycleTime, emitAccumulator;
     int nextBurst;
     bool playing, emitting;
     uint rng;
-    Mesh? mesh;
+    [KeepOnRecycle] Mesh? mesh;
     Bounds bounds;
 
     public float Duration { get; set; } = 5f;
@@ -129,12 +129,13 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        particles = [];
         count = 0;
-        mesh = null;
-        meshCorners = null;
         playing = emitting = false;
         rng = (uint)(seedCounter++ * 2654435761u) | 1u;
+        if (context.Recycling) return; // a recycled clone keeps its own buffers and burst list
+        particles = [];
+        mesh = null;
+        meshCorners = null;
         Bursts = new List<ParticleBurst>(Bursts);
     }
 
@@ -319,7 +320,7 @@ public sealed class ParticleSystem : Renderer
         mesh.MarkVerticesChanged(); // corners' texture coordinates and the triangles were laid out once in MakeMesh
     }
 
-    Vector2[]? meshCorners;
+    [KeepOnRecycle] Vector2[]? meshCorners;
 
     static Mesh MakeMesh(int particles, Vector2[] corners)
     {

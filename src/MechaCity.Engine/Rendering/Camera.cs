@@ -39,6 +39,12 @@ public sealed class Camera : Component
     public Rect Rect { get; set; } = new(0, 0, 1, 1);
     /// <summary>Draw with front faces swapped (a mirrored view flips triangle winding).</summary>
     public bool InvertCulling { get; set; }
+    /// <summary>
+    /// Levels of detail are chosen as if the camera were this many times farther from things: a small view that
+    /// sees far, such as a map, needs no close detail.
+    /// </summary>
+    public float DetailDistanceScale { get => detailScale; set => detailScale = value > 0f && float.IsFinite(value) ? value : 1f; }
+    float detailScale = 1f;
 
     public static Camera? Main
     {

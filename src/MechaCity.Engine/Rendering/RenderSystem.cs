@@ -61,7 +61,7 @@ public sealed class RenderSystem : SceneSystem
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
         var eye = camera.Transform.Position;
-        float lodBias = QualitySettings.LodBias;
+        float lodBias = QualitySettings.LodBias / camera.DetailDistanceScale;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

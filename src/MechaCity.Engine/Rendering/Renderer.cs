@@ -95,7 +95,7 @@ public abstract class Renderer : Component
     {
         registryIndex = -1;
         visibleFrame = -1;
-        materials = (Material[])materials.Clone();
+        if (!context.Recycling) materials = (Material[])materials.Clone(); // a recycled clone refilled its own
     }
 }
 

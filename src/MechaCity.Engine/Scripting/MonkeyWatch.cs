@@ -12,6 +12,7 @@ internal sealed class MonkeyWatch : IDisposable
 {
     const int SampleEveryFrames = 30;
     const int BaselineLoads = 4;
+    const int WarmUpFrames = 120;
 
     readonly MonkeyOptions options;
     readonly SortedSet<string> screens = new(StringComparer.Ordinal);
@@ -19,11 +20,14 @@ internal sealed class MonkeyWatch : IDisposable
     readonly Dictionary<string, int> baselineObjects = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> loadsSeen = new(StringComparer.Ordinal);
     readonly List<long> memoryAtLoads = new();
+    readonly List<long> processMemoryAtLoads = new();
     readonly Stack<Transform> walk = new();
     readonly long startTimestamp = Stopwatch.GetTimestamp();
     long lastFrameTimestamp;
     double? lastFrameCpu;
     bool sceneJustLoaded;
+    long stagesSeen;
+    int loadingFrames;
     double lastSampleSeconds;
 
     public int Frames { get; private set; }
@@ -34,10 +38,15 @@ internal sealed class MonkeyWatch : IDisposable
     /// <summary>The most work one frame took: the main thread's processor time where known, else its wall time.</summary>
     public double SlowestFrameSeconds { get; private set; }
     public double SlowestFrameWallSeconds { get; private set; }
+    /// <summary>Which frame that was (counted from the first), to look at it in a replay.</summary>
+    public int SlowestFrame { get; private set; }
     public int PeakObjects { get; private set; }
     public long PeakMemory { get; private set; }
+    /// <summary>The process's resident memory: native allocations too (meshes and textures on a software renderer).</summary>
+    public long PeakProcessMemory { get; private set; }
     public string? ObjectGrowth { get; private set; }
     public string? MemoryGrowth { get; private set; }
+    public string? ProcessMemoryGrowth { get; private set; }
     public IReadOnlyCollection<int> Levels => levels;
     public IReadOnlyCollection<string> Screens => screens;
 
@@ -47,6 +56,7 @@ internal sealed class MonkeyWatch : IDisposable
         Faults.Reported += OnFault;
         SceneManager.SceneActivated += OnSceneActivated;
         sceneJustLoaded = true; // the start scene was loaded before the first frame
+        stagesSeen = SceneManager.BuildStagesRun;
     }
 
     public void Dispose()
@@ -55,7 +65,7 @@ internal sealed class MonkeyWatch : IDisposable
         SceneManager.SceneActivated -= OnSceneActivated;
     }
 
-    public bool Failed => FaultCount > 0 || SlowFrames > 0 || ObjectGrowth != null || MemoryGrowth != null;
+    public bool Failed => FaultCount > 0 || SlowFrames > 0 || ObjectGrowth != null || MemoryGrowth != null || ProcessMemoryGrowth != null;
 
     void OnFault(string message)
     {
@@ -72,14 +82,23 @@ internal sealed class MonkeyWatch : IDisposable
     {
         long now = Stopwatch.GetTimestamp();
         double? cpu = ThreadCpuTime.Seconds();
-        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && !sceneJustLoaded)
+        // a frame that built part of a scene loading in the background is a loading screen's frame too
+        bool built = SceneManager.BuildStagesRun != stagesSeen;
+        stagesSeen = SceneManager.BuildStagesRun;
+        if (sceneJustLoaded) loadingFrames = 2;
+        if (lastFrameTimestamp != 0 && options.CheckFrameTimes && Frames >= WarmUpFrames && loadingFrames-- <= 0 && !built)
         {
-            // the frame that built a freshly loaded scene is a loading screen's frame, not play; and a frame counts
-            // as slow for the work it did, not for the time a busy machine made it wait
+            // timed from the third frame after a load (the frame that built the scene and the one that woke its objects
+            // are a loading screen's) and past the start-up's first seconds (code compiled on first use); a frame
+            // counts as slow for the work it did, not for the time a busy machine made it wait
             double wall = Stopwatch.GetElapsedTime(lastFrameTimestamp, now).TotalSeconds;
             double work = cpu is double c && lastFrameCpu is double c0 ? c - c0 : wall;
             if (work > options.SlowFrameSeconds) SlowFrames++;
-            SlowestFrameSeconds = Math.Max(SlowestFrameSeconds, work);
+            if (work > SlowestFrameSeconds)
+            {
+                SlowestFrameSeconds = work;
+                SlowestFrame = Frames;
+            }
             SlowestFrameWallSeconds = Math.Max(SlowestFrameWallSeconds, wall);
         }
 
@@ -117,21 +136,24 @@ internal sealed class MonkeyWatch : IDisposable
         long memory = GC.GetTotalMemory(forceFullCollection: true);
         PeakMemory = Math.Max(PeakMemory, memory);
         memoryAtLoads.Add(memory);
-        CheckMemory();
+        MemoryGrowth ??= Growth(memoryAtLoads, 32, "managed memory");
+        long process = Environment.WorkingSet;
+        PeakProcessMemory = Math.Max(PeakProcessMemory, process);
+        processMemoryAtLoads.Add(process);
+        ProcessMemoryGrowth ??= Growth(processMemoryAtLoads, 128, "process memory");
     }
 
     /// <summary>Memory after the last quarter of loads well above the most the first quarter ever held.</summary>
-    void CheckMemory()
+    static string? Growth(List<long> atLoads, long slackMb, string what)
     {
-        int n = memoryAtLoads.Count;
-        if (n < 12 || MemoryGrowth != null) return;
+        int n = atLoads.Count;
+        if (n < 12) return null;
         int quarter = n / 4;
         long early = 0;
-        for (int i = 0; i < quarter; i++) early = Math.Max(early, memoryAtLoads[i]);
+        for (int i = 0; i < quarter; i++) early = Math.Max(early, atLoads[i]);
         long late = long.MaxValue;
-        for (int i = n - quarter; i < n; i++) late = Math.Min(late, memoryAtLoads[i]);
-        if (late > early * 3 / 2 + 32L * 1024 * 1024)
-            MemoryGrowth = $"managed memory after loads grew from at most {Mb(early)} to at least {Mb(late)}";
+        for (int i = n - quarter; i < n; i++) late = Math.Min(late, atLoads[i]);
+        return late > early * 3 / 2 + slackMb * 1024 * 1024 ? $"{what} after loads grew from at most {Mb(early)} to at least {Mb(late)}" : null;
     }
 
     int CountObjects()
@@ -165,12 +187,16 @@ internal sealed class MonkeyWatch : IDisposable
         if (SlowFrames > 0) verdict.Add($"{SlowFrames} frames over {options.SlowFrameSeconds.ToString("0.##", inv)} s");
         if (ObjectGrowth != null) verdict.Add("live objects kept growing: " + ObjectGrowth);
         if (MemoryGrowth != null) verdict.Add(MemoryGrowth);
+        if (ProcessMemoryGrowth != null) verdict.Add(ProcessMemoryGrowth);
         string levelText = options.LevelCount > 0 ? $"levels {levels.Count}/{options.LevelCount} [{string.Join(" ", levels)}]" : "levels none";
         var line = new System.Text.StringBuilder();
         line.Append(inv, $"monkey: seed {seed}, trace {trace:x16}, {Frames} frames, {gameSeconds:0.0} s game time, {wall:0.0} s wall, ");
         line.Append(inv, $"screens {screens.Count} [{string.Join(" ", screens)}], {levelText}, scene loads {SceneLoads}, ");
-        line.Append(inv, $"faults {FaultCount}, slow frames {SlowFrames} (slowest {SlowestFrameSeconds:0.000} s of work, {SlowestFrameWallSeconds:0.000} s wall), ");
-        line.Append(inv, $"peak objects {PeakObjects}, peak managed memory {Mb(PeakMemory)}: ");
+        line.Append(inv, $"faults {FaultCount}, ");
+        if (options.CheckFrameTimes)
+            line.Append(inv, $"slow frames {SlowFrames} (slowest {SlowestFrameSeconds:0.000} s of work at frame {SlowestFrame}, {SlowestFrameWallSeconds:0.000} s wall), ");
+        else line.Append("frames not timed (paced by the display), ");
+        line.Append(inv, $"peak objects {PeakObjects}, peak managed memory {Mb(PeakMemory)}, peak process memory {Mb(PeakProcessMemory)}: ");
         line.Append(verdict.Count == 0 ? "ok" : "FAILED: " + string.Join("; ", verdict));
         return line.ToString();
     }

@@ -146,13 +146,18 @@ public sealed class MiniGun_FireScript_Handler : Component
         GameObject.Destroy(spark, SparkLife);
     }
 
+    static readonly WaitForSeconds shellWait = new(ShellInterval);
+
+    // one shell per interval until the fire button is let go; looping here is the chain restarting itself, without the garbage
     IEnumerator spawnEmptyBullets()
     {
-        yield return new WaitForSeconds(ShellInterval);
-        if (!firing) yield break;
-        var at = gunOne ? emptyShellSpawn_location : emptyShellSpawn_locationForGun2;
-        if (emptyshells != null && at != null)
-            GameObject.Instantiate(emptyshells, at.Transform.Position, at.Transform.Rotation).SetActive(true);
-        StartCoroutine(nameof(spawnEmptyBullets));
+        while (true)
+        {
+            yield return shellWait;
+            if (!firing) yield break;
+            var at = gunOne ? emptyShellSpawn_location : emptyShellSpawn_locationForGun2;
+            if (emptyshells != null && at != null)
+                GameObject.Instantiate(emptyshells, at.Transform.Position, at.Transform.Rotation).SetActive(true);
+        }
     }
 }

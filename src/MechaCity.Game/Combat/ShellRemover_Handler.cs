@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace MechaCity.Game.Combat;
 
 /// <summary>On an ejected shell: thrown out along its forward axis when it appears, gone half a second later.</summary>
@@ -10,12 +8,6 @@ public sealed class ShellRemover_Handler : Component
     protected override void Awake()
     {
         GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Rng.Range(40, 70));
-        StartCoroutine(RemoveLater());
-    }
-
-    IEnumerator RemoveLater()
-    {
-        yield return new WaitForSeconds(Life);
-        GameObject.Destroy(GameObject);
+        GameObject.Destroy(GameObject, Life);
     }
 }

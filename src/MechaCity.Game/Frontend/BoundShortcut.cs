@@ -1,5 +1,6 @@
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Frontend;
 
@@ -43,7 +44,7 @@ public sealed class BoundShortcut : Component
             var bound = b.GameObject.AddComponent<BoundShortcut>();
             bound.action = action;
             bound.button = b;
-            bound.keyCap = b.Transform.Find("KeyHint")?.Find("Key")?.GameObject.GetComponent<Label>();
+            bound.keyCap = b.Transform.Find(ObjectNames.KeyHint)?.Find(ObjectNames.KeyHintLabel)?.GameObject.GetComponent<Label>();
             bound.Apply();
             n++;
         }

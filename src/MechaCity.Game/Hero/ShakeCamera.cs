@@ -19,31 +19,46 @@ public class ShakeCamera : Component
     public Quaternion OriginalRot = Quaternion.Identity;
     public bool isShakeRunning;
 
+    float remaining;
+    Routine? sequence;
+
     /// <summary>Shakes with the current <see cref="shakeIntensity"/>; a shake already running just keeps going.</summary>
     public void DoShake()
     {
         OriginalPos = Transform.LocalPosition;
         OriginalRot = Transform.LocalRotation;
-        StartCoroutine("ProcessShake");
+        if (isShakeRunning) return; // the running shake continues with its own intensity
+        isShakeRunning = true;
+        remaining = shakeIntensity;
+        ShakeFrame(); // the first frame's jitter at once, as a sequence started now would
+        // one sequence carries every shake's later frames, so a shake requested every frame allocates nothing
+        if (sequence == null || sequence.IsDone) sequence = StartCoroutine(nameof(ProcessShake));
     }
 
     IEnumerator ProcessShake()
     {
-        if (isShakeRunning) yield break;
-        isShakeRunning = true;
-        float c = shakeIntensity;
-        while (c > 0f)
+        while (true)
         {
-            if (shakePosition) Transform.LocalPosition = OriginalPos + Rng.InsideUnitSphere * c;
-            if (shakeRotation)
-            {
-                float x = Jitter(c), y = Jitter(c), z = Jitter(c), w = Jitter(c);
-                Transform.LocalRotation = new Quaternion(OriginalRot.X + x, OriginalRot.Y + y, OriginalRot.Z + z, OriginalRot.W + w);
-            }
-            c -= shakeDecay;
             yield return null;
+            if (isShakeRunning) ShakeFrame();
         }
-        isShakeRunning = false;
+    }
+
+    void ShakeFrame()
+    {
+        if (remaining <= 0f)
+        {
+            isShakeRunning = false;
+            return;
+        }
+        float c = remaining;
+        if (shakePosition) Transform.LocalPosition = OriginalPos + Rng.InsideUnitSphere * c;
+        if (shakeRotation)
+        {
+            float x = Jitter(c), y = Jitter(c), z = Jitter(c), w = Jitter(c);
+            Transform.LocalRotation = new Quaternion(OriginalRot.X + x, OriginalRot.Y + y, OriginalRot.Z + z, OriginalRot.W + w);
+        }
+        remaining = c - shakeDecay;
     }
 
     static float Jitter(float c) => 0.2f * Rng.Range(-c, c);

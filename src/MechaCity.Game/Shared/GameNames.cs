@@ -41,6 +41,11 @@ public static class ObjectNames
     public const string ClimbObjectTopOh = "climbObjectTopOh";
     public const string ClimbWall = "climbWall";
     public const string ClimbArea = "climbArea";
+    /// <summary>A button's key-cap, and the label on it the bound key is written into.</summary>
+    public const string KeyHint = "KeyHint";
+    public const string KeyHintLabel = "Key";
+    /// <summary>The dark face of a round or square action button (the buttons that can be hidden).</summary>
+    public const string ButtonFace = "Face";
 }
 
 /// <summary>Physics and drawing layers (0–31) of the game's objects.</summary>

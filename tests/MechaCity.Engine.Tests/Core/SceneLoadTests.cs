@@ -42,8 +42,17 @@ public class SceneLoadTests : EngineTest
         var load = SceneManager.LoadSceneAsync("Staged");
         load.AllowSceneActivation = false;
         var seen = new List<float>();
-        for (int i = 0; i < 8; i++) { Step(); seen.Add(load.Progress); }
+        var built = new List<bool>();
+        for (int i = 0; i < 8; i++)
+        {
+            long before = SceneManager.BuildStagesRun;
+            Step();
+            seen.Add(load.Progress);
+            built.Add(SceneManager.BuildStagesRun != before);
+        }
         Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 0.9f, 0.9f }, seen.Take(5).Select(p => MathF.Round(p, 3)));
+        // the frames that built the scene are told apart from the waiting ones (they are a loading screen's)
+        Assert.Equal(new[] { true, true, true, true, true, false, false, false }, built);
         Assert.False(load.IsDone);
         Assert.Equal("Test", SceneManager.ActiveScene!.Name);
         load.AllowSceneActivation = true;

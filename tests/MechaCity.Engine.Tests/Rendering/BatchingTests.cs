@@ -143,9 +143,11 @@ public class BatchingTests : EngineTest
         cam.FarClipPlane = 1000f;
         var system = SceneManager.ActiveScene!.GetSystem<RenderSystem>();
         var seen = new List<Renderer>();
-        foreach (var (back, lodBias, expectNear) in new[] { (20f, 1f, true), (120f, 1f, false), (120f, 3f, true) })
+        // a camera that sees detail as from three times as far picks the far copy nearer
+        foreach (var (back, lodBias, detailScale, expectNear) in new[] { (20f, 1f, 1f, true), (120f, 1f, 1f, false), (120f, 3f, 1f, true), (20f, 1f, 3f, false) })
         {
             QualitySettings.LodBias = lodBias;
+            cam.DetailDistanceScale = detailScale;
             camGo.Transform.Position = new Vector3(20, 2, -back);
             camGo.Transform.LookAt(new Vector3(20, 2, 20));
             seen.Clear();

@@ -1,3 +1,4 @@
+using MechaCity.Engine.Ads;
 using MechaCity.Game.Session;
 using MechaCity.Game.Tests.Scenarios;
 
@@ -31,6 +32,10 @@ public sealed class HudLayoutTests : ScenarioTest
         var shown = TopPanels.Where(IsActive).Select(n => (n, r: Find(n).GetComponent<RectTransform>()!.ScreenRect)).ToList();
         Assert.True(shown.Count >= 4, "the top panels are up");
         foreach (var (n, r) in shown) Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f, $"{n} on screen at {width}x{height}: {r}");
+        // the adverts' top banner keeps the top centre during play
+        float unit = MathF.Min(width / 1280f, height / 720f);
+        var banner = AdSize.Banner.ReferencePixels() * unit;
+        shown.Add(("top banner", new Rect((width - banner.X) / 2f, 0f, banner.X, banner.Y)));
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.False(shown[i].r.Overlaps(shown[j].r), $"{shown[i].n} and {shown[j].n} overlap at {width}x{height}");

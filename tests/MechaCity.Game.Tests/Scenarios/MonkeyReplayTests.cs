@@ -30,7 +30,7 @@ public sealed partial class MonkeyReplayTests : GameTest, IDisposable
         return summary;
     }
 
-    [GeneratedRegex(@" [0-9.]+ s wall,|, peak managed memory [0-9.]+ MB|\(slowest [^)]*\)")]
+    [GeneratedRegex(@" [0-9.]+ s wall,|, peak (managed|process) memory [0-9.]+ MB|\(slowest [^)]*\)")]
     private static partial Regex Timings();
 
     [Fact]
