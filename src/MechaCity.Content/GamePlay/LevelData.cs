@@ -67,7 +67,8 @@ public static class LevelData
             // between the shop and the attendant, facing out to the road past the lamp
             Pick: new LevelSpot(CityLandmarks.PetrolStation, new Vector2(3, 0))),
         new(7, "Rooftop Fire", "A tower is burning and someone is trapped on its roof. Fly up, lift them and bring them down to the ambulance.",
-            LevelSpot.Street(CityLandmarks.FireTower, -20, 0, East), Rescue: true, Cutscene: true,
+            // in the gap the fire engine and the ambulance leave between them, so the first walk misses both
+            LevelSpot.Street(CityLandmarks.FireTower, -20, 5, East), Rescue: true, Cutscene: true,
             Pick: new LevelSpot(CityLandmarks.FireTowerRoof)),
         new(8, "Demolition", "Plant the bomb at the hideout and take out its 4 guards.",
             LevelSpot.Street(CityLandmarks.CityCentre, -170, -120, South), Dual: true, Criminals: 4,

@@ -30,6 +30,8 @@ public static class AircraftWeapons
     public static readonly ShotDesign EnemyGun = new("EnemyBullet", 260f, 1.6f, 20, false, true, 0.4f, 1.5f, new Color(1f, 0.3f, 0.25f),
         SeekTurn: 8f, PassesThrough: Layers.Mask(Layers.Enemy));
 
+    public const float ExplosionRadius = 8f;
+
     /// <summary>Layers a shot can strike: everything solid but other shots.</summary>
     public static int HitMask => Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Projectile);
 
@@ -82,10 +84,12 @@ public static class AircraftWeapons
             move.LifeTime = d.LifeTime;
             move.HitMask = HitMask & ~d.PassesThrough;
             move.TurnSpeed = d.Seek ? d.SeekTurn : 0f;
+            // a rocket arms clear of its own blast, so one fired into the ground at the jet's feet is a dud
+            if (d.Explosive) move.ArmDistance = ExplosionRadius * 2f;
             var damage = shot.AddComponent<Damage>();
             damage.Damage = d.Damage;
             damage.Explosive = d.Explosive;
-            damage.ExplosionRadius = 8f;
+            damage.ExplosionRadius = ExplosionRadius;
             if (d.Explosive)
             {
                 EffectKit.Trail(shot.Transform, "Smoke");

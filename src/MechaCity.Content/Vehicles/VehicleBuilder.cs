@@ -100,6 +100,7 @@ public static class VehicleBuilder
         jetSound.Loop = true;
         jetSound.PlayOnAwake = true;
         jetSound.Volume = 0.4f;
+        EndCamera(jet.Transform);
         jet.SetActive(true);
 
         var jetCam = new GameObject("JetCamera", jetParent.Transform) { Tag = Tags.MainCamera };
@@ -134,6 +135,21 @@ public static class VehicleBuilder
         hub.boostSound = boostSound;
         hub.healthBarFiller = hud.healthBarFiller;
         return new VehicleParts(groundParent, bike, bikeCam, jetParent, jet, jetCam, pilot);
+    }
+
+    /// <summary>The jet's ninth child, as the hub expects: a camera off the jet's nose looking back at it, shown when a kill wins the level.</summary>
+    static void EndCamera(Transform jet)
+    {
+        var cam = new GameObject("EndCamera", jet) { Tag = Tags.MainCamera };
+        cam.Transform.LocalPosition = new Vector3(-8f, 2.5f, 16f);
+        cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0.8f, 0f) - cam.Transform.LocalPosition);
+        var lens = cam.AddComponent<Camera>();
+        lens.FieldOfView = 50f;
+        lens.FarClipPlane = CityAtmosphere.ViewDistance;
+        lens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
+        cam.AddComponent<AudioListener>();
+        cam.SetActive(false);
+        cam.Transform.SetSiblingIndex(8);
     }
 
     /// <summary>A process-wide blast to clone where an aircraft goes down.</summary>

@@ -40,7 +40,7 @@ internal static class AdvertArt
             TagPill(root.Transform, new Vector2(18f, 5f), 12f);
             if (!view.Personalised) Text(root.Transform, "Personalisation", "non-personalised", TopLeft, new Vector2(140f, 5f), new Vector2(150f, 19f), 12f, Dim);
             float room = size.X - 130f;
-            Text(root.Transform, "Headline", c.Headline, TopLeft, new Vector2(18f, size.Y * 0.4f), new Vector2(room, size.Y * 0.55f), FitFont(c.Headline, room, 22f), Ink);
+            Text(root.Transform, "Headline", c.Headline, TopLeft, new Vector2(18f, size.Y * 0.4f), new Vector2(room, size.Y * 0.55f), FitFont(c.Headline, room, 22f), Ink).ShrinkToFit = true;
             CallToAction(root.Transform, c.Accent, MiddleRight, new Vector2(-12f, 0f), new Vector2(92f, size.Y * 0.6f), 18f);
         }
         return root;
@@ -88,7 +88,8 @@ internal static class AdvertArt
     static void CallToAction(Transform parent, Color accent, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize)
     {
         var cta = Quiet(CreatePanel(parent, "CallToAction", anchor, pos, size, accent, size.Y / 2f));
-        Text(cta.Transform, "Text", "PLAY NOW", Center, Vector2.Zero, size, FitFont("PLAY NOW", size.X - 12f, fontSize), Light, align: TextAnchor.MiddleCenter);
+        // the pill's own rectangle is its text's, less a margin, so shrinking to fit keeps the text off the rounded ends
+        Text(cta.Transform, "Text", "PLAY NOW", Center, Vector2.Zero, size - new Vector2(12f, 0f), FitFont("PLAY NOW", size.X - 12f, fontSize), Light, align: TextAnchor.MiddleCenter).ShrinkToFit = true;
     }
 
     /// <summary>The yellow "TEST ADVERT" mark; returns its width.</summary>

@@ -78,7 +78,13 @@ public sealed class Label : Graphic
         fitFor = size;
         fitWidth = width;
         float w = painter.MeasureText(text, size).X;
-        fitted = w > width && w > 0f && width > 0f ? size * width / w : size;
+        fitted = size;
+        if (w > width && w > 0f && width > 0f)
+        {
+            fitted = size * width / w;
+            // a font drawn only at some sizes can round the scaled size back up: step down until it really fits
+            for (int i = 0; i < 12 && painter.MeasureText(text, fitted).X > width; i++) fitted *= 0.9f;
+        }
         return fitted;
     }
 

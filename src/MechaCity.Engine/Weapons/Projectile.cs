@@ -22,8 +22,10 @@ public sealed class Projectile : Component, ILaunchable
     public int HitMask = Physics.DefaultRaycastLayers;
     public Transform? Target;
     public GameObject? Owner;
+    /// <summary>Metres flown before the shot is armed: what it strikes sooner stops it without harm (a rocket's own blast would catch its launcher).</summary>
+    public float ArmDistance;
 
-    float age;
+    float age, flown;
     bool done;
     readonly RaycastHit[] hits = new RaycastHit[8];
     readonly List<IProjectileHit> hitHandlers = new();
@@ -36,7 +38,7 @@ public sealed class Projectile : Component, ILaunchable
 
     protected internal override void OnEnable()
     {
-        age = 0f;
+        age = flown = 0f;
         done = false;
     }
 
@@ -68,9 +70,15 @@ public sealed class Projectile : Component, ILaunchable
         {
             var struck = hits[best].Collider.AttachedRigidbody?.GameObject ?? hits[best].Collider.GameObject;
             var point = hits[best].Point;
+            bool armed = flown + hits[best].Distance >= ArmDistance;
             Array.Clear(hits);
             Transform.Position = point;
             done = true;
+            if (!armed)
+            {
+                ClonePool.Retire(GameObject);
+                return;
+            }
             GameObject.GetComponents(hitHandlers);
             foreach (var h in hitHandlers) h.OnProjectileHit(struck, point);
             hitHandlers.Clear();
@@ -79,6 +87,7 @@ public sealed class Projectile : Component, ILaunchable
         }
         Array.Clear(hits);
         Transform.Position = from + dir * step;
+        flown += step;
     }
 
     void Expire()

@@ -103,6 +103,20 @@ public sealed class DrawTests : UiTest
         Assert.Equal("rescue the\npeople in\nthe tower", Painter.Texts().Single());
     }
 
+    [Theory]
+    [InlineData(1f)] // whole pixel sizes
+    [InlineData(10f)] // a bitmap font drawn at the nearest multiple of its size, as the window's is under 25 px
+    public void A_shrink_to_fit_label_is_drawn_no_wider_than_its_rect(float step)
+    {
+        var canvas = NewCanvas();
+        var label = UiBuilder.CreateLabel(canvas.Transform, "cta", "PLAY NOW", UiBuilder.TopLeft, Vector2.Zero, new Vector2(70, 30), 18f);
+        label.ShrinkToFit = true;
+        Step();
+        var painter = new SteppedFontPainter(step);
+        UiSystem.DrawAll(painter, 1280, 720);
+        Assert.InRange(painter.WidestText, 1f, 70f);
+    }
+
     [Fact]
     public void Canvas_group_fades_its_subtree_and_button_looks_tint_the_background()
     {

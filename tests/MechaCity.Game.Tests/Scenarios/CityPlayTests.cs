@@ -62,6 +62,30 @@ public sealed class CityPlayTests : ScenarioTest
     }
 
     [Fact]
+    public void Walking_from_level_7s_start_to_the_tower_the_camera_never_ends_up_inside_the_parked_ambulance_or_fire_engine()
+    {
+        PlayLevel(7);
+        var start = The<LevelHandler>().startPosition!;
+        RunFor(0.5f);
+        var cars = new[] { Find("RealAmbulance").Transform, Find("RealFireCar").Transform };
+        Do("walk at the tower", () => Input.SetAxisOverride("Vertical", 1f));
+        for (int frame = 0; frame < 300; frame++)
+        {
+            RunFor(1f / 60f);
+            var eye = Camera.Main!.Transform.Position;
+            foreach (var car in cars)
+            {
+                var local = car.InverseTransformPoint(eye);
+                Expect($"frame {frame}: the camera at {eye} is not inside {car.GameObject.Name}",
+                    MathF.Abs(local.X) > 1.3f || MathF.Abs(local.Z) > 3.6f || local.Y > 3f);
+            }
+        }
+        Input.Reset();
+        var moved = Hero.Transform.Position - start.Position;
+        Expect($"walked up to the tower (moved {moved})", Vector3.Dot(moved, start.Forward) > 6f);
+    }
+
+    [Fact]
     public void Walking_off_the_quay_into_the_harbour_the_robot_swims_at_the_surface()
     {
         PlayLevel(14);

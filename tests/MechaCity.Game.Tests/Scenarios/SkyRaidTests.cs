@@ -118,12 +118,11 @@ public sealed class SkyRaidTests : ScenarioTest
         {
             WaitUntil("the robot changes into the jet by itself", () => Hub.currentlyActive == 2 && IsActive("Jet") && IsActive("JetCanvas"), 4f);
             var pilot = new Pilot();
-            for (int frame = 0; frame < 170 * 60 && !GameConstants.levelComplete && !GameConstants.levelFailed; frame++)
-            {
-                if (kills < 6 && IsActive("Jet")) FlyAFrame(pilot);
-                else Step();
-            }
+            for (int frame = 0; frame < 170 * 60 && kills < 6 && !GameConstants.levelFailed; frame++) FlyAFrame(pilot);
             LetGo(pilot);
+            Step();
+            Expect("the win is shown from the jet's end camera, in slow motion", IsActive("EndCamera") && !IsActive("JetCamera") && Time.TimeScale < 1f);
+            WaitUntil("the level complete", () => GameConstants.levelComplete || GameConstants.levelFailed, 8f);
             Expect("the level was won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
             // rockets already on their way when the sixth fell may bring down more: every one is counted once
             var spawner = The<EnemySpawner>();

@@ -4,7 +4,7 @@ using MechaCity.Engine.Weapons;
 namespace MechaCity.Engine.Tests.Weapons;
 
 [Collection("engine")]
-public class LauncherPoolTests : EngineTest
+public class ProjectileTests : EngineTest
 {
     [Fact]
     public void A_long_burst_reuses_its_spent_shots()
@@ -32,5 +32,32 @@ public class LauncherPoolTests : EngineTest
         int flying = 0;
         SceneManager.ActiveScene!.Visit(go => { if (go.GetComponent<Projectile>() != null && go.ActiveInHierarchy) flying++; return true; }, includeInactive: false);
         Assert.InRange(flying, 2, 4);
+    }
+
+    sealed class HitCounter : Component, IProjectileHit
+    {
+        public int hits;
+        public void OnProjectileHit(GameObject struck, Vector3 point) => hits++;
+    }
+
+    [Theory]
+    [InlineData(5f, 0)] // inside the arming distance: stopped, harmless
+    [InlineData(30f, 1)]
+    public void A_shot_strikes_only_once_it_has_flown_its_arming_distance(float wallAt, int struck)
+    {
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, wallAt);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 1);
+        var rocket = new GameObject("rocket");
+        rocket.SetActive(false);
+        var move = rocket.AddComponent<Projectile>();
+        move.Speed = 50f;
+        move.ArmDistance = 16f;
+        var counter = rocket.AddComponent<HitCounter>();
+        rocket.SetActive(true);
+        Steps(60);
+        Assert.Equal(struck, counter.hits);
+        Assert.True(rocket.IsDestroyed, "spent at the wall");
+        Assert.True(rocket.Transform.Position.Z < wallAt, "it did not fly through");
     }
 }
