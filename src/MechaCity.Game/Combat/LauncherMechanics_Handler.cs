@@ -21,6 +21,9 @@ public sealed class LauncherMechanics_Handler : Component
 
     public void rocketLauncher_Clicked()
     {
+        // a press while the launcher is put away (the robot mid-transformation) is ignored: its routines could not
+        // run, and the button would stay locked for good
+        if (!IsActiveAndEnabled) return;
         SetRocketButton?.Invoke(false);
         StartCoroutine(UnlockLater());
         StartCoroutine(Launch());

@@ -204,6 +204,20 @@ public sealed class WeaponTests : ArenaTest
     }
 
     [Fact]
+    public void A_press_while_the_launcher_is_put_away_neither_fires_nor_locks_the_button()
+    {
+        var launcher = MakeLauncher();
+        var states = new List<bool>();
+        LauncherMechanics_Handler.SetRocketButton += states.Add;
+        Step();
+        launcher.GameObject.SetActive(false);
+        launcher.rocketLauncher_Clicked();
+        RunFor(1f);
+        Assert.Empty(states);
+        Assert.Equal(0, launcher.rocketsFired);
+    }
+
+    [Fact]
     public void A_missile_into_a_wall_explodes_without_a_report_and_one_into_an_enemy_reports_it_once()
     {
         var launcher = MakeLauncher();
