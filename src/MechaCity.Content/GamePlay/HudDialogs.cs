@@ -101,6 +101,7 @@ public static class HudDialogs
         Text(card, "Subtitle", "The city still needs you.", TopCenter, new Vector2(0f, 92f), new Vector2(560f, 34f), 22f, HudStyle.TextDim);
         hud.reasonsOfLevelFail.Add(ReasonStamp(card, "TimeUpStamp", "TIME UP"));
         hud.reasonsOfLevelFail.Add(ReasonStamp(card, "HealthLostStamp", "ROBOT DESTROYED"));
+        hud.reasonsOfLevelFail.Add(ReasonStamp(card, "WaterStamp", "FELL IN THE WATER"));
         var restart = DialogButton(card, "Restart", "TRY AGAIN", "T", KeyCode.T, BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
         restart.OnClick.Bind(handler, nameof(LevelEndHandler.RestartClicked));
         var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, BottomLeft, new Vector2(40f, -24f), ButtonSize, HudStyle.Neutral);
@@ -139,7 +140,7 @@ public static class HudDialogs
         var stamp = Panel(card, name, TopCenter, new Vector2(0f, 150f), new Vector2(380f, 96f), new Color(0.9f, 0.16f, 0.16f, 0.12f), 12f);
         stamp.OutlineWidth = 5f;
         stamp.OutlineColor = HudStyle.Stamp;
-        Text(stamp.Transform, "Text", text, Center, Vector2.Zero, new Vector2(380f, 96f), 42f, HudStyle.Stamp);
+        Text(stamp.Transform, "Text", text, Center, Vector2.Zero, new Vector2(360f, 96f), 42f, HudStyle.Stamp).ShrinkToFit = true;
         stamp.GameObject.SetActive(false);
         return stamp.GameObject;
     }

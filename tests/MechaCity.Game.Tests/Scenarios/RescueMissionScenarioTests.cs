@@ -90,5 +90,6 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
         RunFor(2f);
         Expect("lost once", GameConstants.levelFailCount == fails + 1);
+        Expect("the stamp says the robot fell in the water, not that time ran out", IsActive("WaterStamp") && !IsActive("TimeUpStamp"));
     }
 }
