@@ -37,14 +37,14 @@ public sealed class CombatBench : IBenchmark
 
         Level0();
         foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
-        for (int i = 0; i < 30; i++) Frame();
+        BenchReport.WarmUntilJitSettles(Frame, minCalls: 30);
         double quiet = BenchReport.MedianMs(600, Frame);
         report.Figure("level 0, no enemy, no fire: headless frame", quiet, "ms");
 
         Level0();
         foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
         var enemies = CombatStage.Stage(40);
-        for (int i = 0; i < 300; i++) Frame();
+        int warm = BenchReport.WarmUntilJitSettles(Frame, minCalls: 300);
         double fight = BenchReport.MedianMs(600, Frame);
         report.Figure("level 0, 40 enemies, both miniguns firing: headless frame", fight, "ms");
         report.Figure("  combat's share (AI, navigation, shots, weapons)", fight - quiet, "ms");
@@ -53,6 +53,7 @@ public sealed class CombatBench : IBenchmark
         for (int i = 0; i < 60; i++) Frame();
         report.Figure("level 0, 40 enemies, no fire: headless frame", BenchReport.MedianMs(600, Frame), "ms");
         report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(600, Frame), "bytes");
+        report.Note($"the fight ran {warm} frames before it was measured, until the JIT had settled");
         int attacking = enemies.Count(e => !e.Behaviour.attackFinished || e.Behaviour.targetVisible);
         report.Note($"enemies seeing or shooting the robot at the end: {attacking} of {enemies.Count}; registry: {NPCRegistry.Find()?.Npcs.Count}");
 

@@ -35,6 +35,28 @@ public sealed class BenchReport
         return times[repeats / 2];
     }
 
+    /// <summary>
+    /// Calls <paramref name="body"/> at least <paramref name="minCalls"/> times and then until the JIT has compiled
+    /// nothing new for half a second (at most <paramref name="maxCalls"/> calls), so what is measured next runs the
+    /// optimised code: on a busy machine the background recompilation of hot methods lags far behind the calls.
+    /// Returns the calls made.
+    /// </summary>
+    public static int WarmUntilJitSettles(Action body, int minCalls, int maxCalls = 20_000)
+    {
+        long count = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long quietSince = Stopwatch.GetTimestamp();
+        int calls = 0;
+        while (calls < maxCalls)
+        {
+            body();
+            calls++;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != count) { count = now; quietSince = Stopwatch.GetTimestamp(); }
+            else if (calls >= minCalls && Stopwatch.GetElapsedTime(quietSince).TotalMilliseconds >= 500) break;
+        }
+        return calls;
+    }
+
     /// <summary>Managed bytes allocated on this thread per call of <paramref name="body"/>, over <paramref name="calls"/> calls.</summary>
     public static double AllocatedBytesPerCall(int calls, Action body)
     {
