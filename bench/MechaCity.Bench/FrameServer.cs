@@ -14,7 +14,7 @@ namespace MechaCity.Bench;
 /// <summary>
 /// The window side of the city bench, one process per software-rendering thread count (Mesa reads
 /// LP_NUM_THREADS once, when the window opens). It opens the window, says "ready", and on each "round" line
-/// draws every city view and a running level 0 with its HUD, each through our renderer and then through a bare
+/// draws every city view, a running level 0 with its HUD and level 5's air fight, each through our renderer and then through a bare
 /// raylib loop replaying the same draws, and answers one line per view with every frame's time; "end" closes
 /// a round. The first round also saves each view's screenshot (ours and the bare loop's) in the folder given.
 /// </summary>
@@ -23,6 +23,7 @@ internal static class FrameServer
     public const string Flag = "--frame-server";
     public const string LevelView = "level 0 with the HUD";
     public const string CombatView = "level 0, 20 enemies fighting";
+    public const string SkyView = "level 5, 12 aircraft fighting";
 
     static int Frames => int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_FRAMES"), out int n) && n > 0 ? n : 60;
 
@@ -97,6 +98,11 @@ internal static class FrameServer
         for (int i = 0; i < 120; i++) Frame();
         Measure(window, CombatView, Frame, Camera.Main ?? cam, recorded, shotsDir);
         Game.Session.GamePlayManager.instance?.OnFirePressed(false);
+
+        // the air fight: level 5's whole wing attacking the jet while its gun fires
+        SkyStage.Enter(Frame, aircraft: true);
+        for (int i = 0; i < 240; i++) Frame();
+        Measure(window, SkyView, Frame, Camera.Main ?? cam, recorded, shotsDir);
     }
 
     static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir)

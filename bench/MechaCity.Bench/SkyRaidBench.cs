@@ -9,7 +9,7 @@ namespace MechaCity.Bench;
 
 /// <summary>
 /// The air fight's share of a headless frame: level 5 with all twelve enemy aircraft up, attacking the player's
-/// jet while it hovers firing its gun, against the same level with the sky empty and the jet quiet; and what the
+/// jet while it idles on the runway firing its gun, against the same level with the sky empty and the jet quiet; and what the
 /// fight allocates per frame.
 /// </summary>
 public sealed class SkyRaidBench : IBenchmark
@@ -28,7 +28,7 @@ public sealed class SkyRaidBench : IBenchmark
         SkyStage.Enter(Frame, aircraft: false);
         for (int i = 0; i < 120; i++) Frame();
         double quiet = BenchReport.MedianMs(600, Frame);
-        report.Figure("level 5, the jet hovering, no aircraft: headless frame", quiet, "ms");
+        report.Figure("level 5, the jet idling on the runway, no aircraft: headless frame", quiet, "ms");
 
         var spawner = SkyStage.Enter(Frame, aircraft: true);
         for (int i = 0; i < 1200; i++) Frame(); // the wing closes in and tiered compilation settles

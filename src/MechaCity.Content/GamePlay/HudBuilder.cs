@@ -293,11 +293,13 @@ public static class HudBuilder
     /// <summary>Shown when the hero carries someone: a hint under the timer and a marker beside the minimap.</summary>
     static void CarryControls(Transform parent, GpUiManager hud)
     {
-        var hint = Panel(parent, "CarryHint", TopCenter, new Vector2(0f, 96f), new Vector2(420f, 40f), HudStyle.Panel, 20f);
+        // under the timer, which sits under the adverts' banner
+        var hint = Panel(parent, "CarryHint", TopCenter, new Vector2(0f, Frontend.HudLayout.BelowTopBanner + 76f), new Vector2(420f, 40f), HudStyle.Panel, 20f);
         Text(hint.Transform, "Text", "Carry them to the safe spot", Center, Vector2.Zero, new Vector2(420f, 40f), 20f);
         var arrow = Panel(parent, "SafeSpotMarker", TopRight, new Vector2(-206f, 166f), new Vector2(44f, 44f), HudStyle.PickUp, 22f);
         Text(arrow.Transform, "Text", "+", Center, Vector2.Zero, new Vector2(44f, 44f), 34f);
-        var carry = Panel(parent, "CarryIcon", TopLeft, new Vector2(360f, 30f), new Vector2(120f, 36f), HudStyle.Panel, 18f);
+        // beside the form buttons, out of the banner's strip
+        var carry = Panel(parent, "CarryIcon", TopLeft, new Vector2(272f, 146f), new Vector2(120f, 36f), HudStyle.Panel, 18f);
         Text(carry.Transform, "Text", "CARRYING", Center, Vector2.Zero, new Vector2(120f, 36f), 18f, HudStyle.PickUp);
         foreach (var go in new[] { hint.GameObject, arrow.GameObject, carry.GameObject })
         {

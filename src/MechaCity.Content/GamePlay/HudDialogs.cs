@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Engine.Ads;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Session;
 using static MechaCity.Content.GamePlay.HudWidgets;
@@ -25,15 +26,25 @@ public static class HudDialogs
         return new[] { hud.objectiveDialogue, hud.pauseDialogue, hud.levelCompleteDialogue, hud.levelFailDialogue };
     }
 
-    static (GameObject dialog, Transform card) Dialog(Transform parent, string name, string title, Vector2 size, Color header)
+    /// <summary>
+    /// How far left of centre an end dialog sits so that it ends clear of the medium-rectangle advert it brings at
+    /// the bottom right of the reference screen.
+    /// </summary>
+    static Vector2 LeftOfRectAdvert(Vector2 size)
+    {
+        float advert = AdSize.MediumRectangle.ReferencePixels().X;
+        return new Vector2(MathF.Min(0f, 640f - advert - 12f - size.X / 2f), 0f);
+    }
+
+    static (GameObject dialog, Transform card) Dialog(Transform parent, string name, string title, Vector2 size, Color header, Vector2 offset = default)
     {
         var backdrop = CreateStretched(parent, name).GameObject.AddComponent<Image>();
         backdrop.Color = HudStyle.Backdrop;
         var dialog = backdrop.GameObject;
         dialog.SetActive(false);
-        var shadow = Panel(dialog.Transform, "Shadow", Center, new Vector2(6f, 10f), size, new Color(0f, 0f, 0f, 0.45f), 26f);
+        var shadow = Panel(dialog.Transform, "Shadow", Center, offset + new Vector2(6f, 10f), size, new Color(0f, 0f, 0f, 0.45f), 26f);
         shadow.RaycastTarget = false;
-        var card = Panel(dialog.Transform, "Card", Center, Vector2.Zero, size, HudStyle.Card, 24f);
+        var card = Panel(dialog.Transform, "Card", Center, offset, size, HudStyle.Card, 24f);
         card.OutlineWidth = 0f;
         var head = Panel(card.Transform, "Header", TopCenter, Vector2.Zero, new Vector2(size.X, 76f), header, 24f);
         // square off the header's lower corners where it meets the card
@@ -74,7 +85,7 @@ public static class HudDialogs
 
     static GameObject Complete(Transform parent, GpUiManager hud)
     {
-        var (d, card) = Dialog(parent, "LevelCompleteDialogue", "LEVEL COMPLETE!", new Vector2(620f, 470f), HudStyle.Primary);
+        var (d, card) = Dialog(parent, "LevelCompleteDialogue", "LEVEL COMPLETE!", new Vector2(620f, 470f), HudStyle.Primary, LeftOfRectAdvert(new Vector2(620f, 470f)));
         var handler = d.AddComponent<LevelEndHandler>();
         Stars(card);
         // the reward appears two seconds in; the balance is there at once
@@ -96,11 +107,12 @@ public static class HudDialogs
 
     static GameObject Fail(Transform parent, GpUiManager hud)
     {
-        var (d, card) = Dialog(parent, "LevelFailDialogue", "LEVEL FAILED", new Vector2(620f, 440f), new Color(0.72f, 0.16f, 0.16f));
+        var (d, card) = Dialog(parent, "LevelFailDialogue", "LEVEL FAILED", new Vector2(620f, 440f), new Color(0.72f, 0.16f, 0.16f), LeftOfRectAdvert(new Vector2(620f, 440f)));
         var handler = d.AddComponent<LevelEndHandler>();
         Text(card, "Subtitle", "The city still needs you.", TopCenter, new Vector2(0f, 92f), new Vector2(560f, 34f), 22f, HudStyle.TextDim);
         hud.reasonsOfLevelFail.Add(ReasonStamp(card, "TimeUpStamp", "TIME UP"));
         hud.reasonsOfLevelFail.Add(ReasonStamp(card, "HealthLostStamp", "ROBOT DESTROYED"));
+        hud.reasonsOfLevelFail.Add(ReasonStamp(card, "WaterStamp", "FELL IN THE WATER"));
         var restart = DialogButton(card, "Restart", "TRY AGAIN", "T", KeyCode.T, BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
         restart.OnClick.Bind(handler, nameof(LevelEndHandler.RestartClicked));
         var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, BottomLeft, new Vector2(40f, -24f), ButtonSize, HudStyle.Neutral);
@@ -139,7 +151,7 @@ public static class HudDialogs
         var stamp = Panel(card, name, TopCenter, new Vector2(0f, 150f), new Vector2(380f, 96f), new Color(0.9f, 0.16f, 0.16f, 0.12f), 12f);
         stamp.OutlineWidth = 5f;
         stamp.OutlineColor = HudStyle.Stamp;
-        Text(stamp.Transform, "Text", text, Center, Vector2.Zero, new Vector2(380f, 96f), 42f, HudStyle.Stamp);
+        Text(stamp.Transform, "Text", text, Center, Vector2.Zero, new Vector2(360f, 96f), 42f, HudStyle.Stamp).ShrinkToFit = true;
         stamp.GameObject.SetActive(false);
         return stamp.GameObject;
     }

@@ -97,7 +97,7 @@ internal static class AdvertArt
     {
         var size = new Vector2(fontSize * 9.4f, fontSize * 1.6f);
         var pill = Quiet(CreatePanel(parent, "TestAdvertTag", TopLeft, pos, size, Tag, size.Y / 2f));
-        Text(pill.Transform, "Text", "TEST ADVERT", Center, Vector2.Zero, size, fontSize, Ink, align: TextAnchor.MiddleCenter);
+        Text(pill.Transform, "Text", "TEST ADVERT", Center, Vector2.Zero, size - new Vector2(size.Y * 0.6f, 0f), fontSize, Ink, align: TextAnchor.MiddleCenter).ShrinkToFit = true;
         return size.X;
     }
 

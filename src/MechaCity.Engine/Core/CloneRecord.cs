@@ -96,6 +96,7 @@ internal sealed class CloneRecord
     /// <summary>Ready for another life in <paramref name="scene"/>: every per-frame list has let go of its components.</summary>
     bool CanRevive(Scene scene)
     {
+        if (scene.ProcessingDestroys) return false; // queued destructions of its objects may be still to come this frame
         foreach (var go in nodes)
         {
             if (go.Scene != scene) return false;

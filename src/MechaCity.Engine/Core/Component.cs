@@ -23,6 +23,8 @@ namespace MechaCity.Engine.Core;
 /// </list>
 /// Activation changes call <see cref="OnEnable"/> and <see cref="OnDisable"/> at once on created components;
 /// deactivating an object stops its components' routines and scheduled calls.
+/// A clone handed out again by a recycling template (<see cref="GameObject.RecycleClones"/>) gets its calls as a
+/// fresh clone does, from creation on.
 /// An exception thrown from a call is logged with the object's name and the component is disabled.
 /// </summary>
 public abstract class Component

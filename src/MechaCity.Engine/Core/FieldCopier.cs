@@ -66,6 +66,7 @@ internal sealed class FieldCopier
             {
                 case Kind.Reference:
                     if (value is GameObject or Component or Transform && ctx.Map.TryGetValue(value, out var mapped)) Assign(s, dst, mapped);
+                    else if (value is Array or IList) Assign(s, dst, Cloner.RemapValue(value, ctx)); // a collection behind a wider field type: copied as a fresh clone's is
                     else if (s.Set == null && !ReferenceEquals(s.Get(dst), value)) Assign(s, dst, value);
                     break;
                 case Kind.Array:

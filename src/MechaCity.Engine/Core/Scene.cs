@@ -304,7 +304,17 @@ public sealed class Scene
 
     internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
 
+    /// <summary>True while the end-of-frame destructions run; a clone retired now waits for the next frame.</summary>
+    internal bool ProcessingDestroys { get; private set; }
+
     internal void ProcessDestroys()
+    {
+        ProcessingDestroys = true;
+        try { RunDestroys(); }
+        finally { ProcessingDestroys = false; }
+    }
+
+    void RunDestroys()
     {
         if (delayedDestroys.Count > 0)
         {

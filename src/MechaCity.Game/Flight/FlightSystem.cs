@@ -79,7 +79,8 @@ public sealed class FlightSystem : Component
         }
         else
         {
-            mainRot = Quaternion.Normalize(mainRot * MathUtil.Euler(0f, yaw, -roll));
+            // the heading turns about the world's up, so a banked turn holds its height instead of dropping the nose
+            mainRot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad) * mainRot * MathUtil.Euler(0f, 0f, -roll));
             if (SimpleControl)
             {
                 var e = MathUtil.ToEuler(mainRot);

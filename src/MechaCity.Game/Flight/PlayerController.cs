@@ -55,7 +55,9 @@ public sealed class PlayerController : Component
         horizontal = h;
         vertical = v;
         StickInput?.Invoke(h != 0f || v != 0f);
-        if (MathF.Abs(v) >= 0.8f) h *= 0.5f;
+        // full throttle halves the turn; a full push still turns (a keyboard's A/D is always a full push, and
+        // halved it could never reach the yaw threshold while W is held)
+        if (MathF.Abs(v) >= 0.8f && MathF.Abs(h) < 1f) h *= 0.5f;
         flight.AxisControl(new Vector2(h, -v));
         flight.DirectVelocity = false;
         flight.TurnControl(h);

@@ -12,6 +12,8 @@ namespace MechaCity.Game.Missions;
 public sealed class WaterLevelFail : Component
 {
     public const float FailDelay = 1f;
+    /// <summary>The fail dialog's stamp for a fall into the water (after time up and a destroyed robot).</summary>
+    public const int FailReason = 2;
 
     public GpUiManager? gpUiManager;
 
@@ -23,6 +25,7 @@ public sealed class WaterLevelFail : Component
     IEnumerator Fail()
     {
         yield return new WaitForSeconds(FailDelay);
+        GameConstants.reasonOfFailure = FailReason;
         gpUiManager?.ShowLevelFailDialogue();
     }
 }

@@ -325,12 +325,19 @@ public sealed partial class GamePlayManager
         while (true)
         {
             yield return null;
-            if (!downCheck || jet == null || jet.Transform.Position.Y <= DiveFloor) break;
+            if (!downCheck || jet == null || jet.Transform.Position.Y <= DiveFloor || NearGround(jet.Transform)) break;
             AttachJetCamera();
             jet.Transform.Translate(-Vector3.UnitY * DiveStep, Space.World);
         }
         AttachJetCamera();
     }
+
+    /// <summary>Clearance the dive keeps over whatever lies below (the floor alone would let it sink through the city).</summary>
+    public const float DiveClearance = 2f;
+
+    static bool NearGround(Transform aircraft) =>
+        Physics.Raycast(aircraft.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, DiveClearance + 0.5f) && !hit.Collider.IsTrigger
+        && !hit.Transform.IsChildOf(aircraft);
 
     protected override void LateUpdate()
     {

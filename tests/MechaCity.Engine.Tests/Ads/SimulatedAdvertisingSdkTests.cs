@@ -161,29 +161,30 @@ public sealed class SimulatedAdvertisingSdkTests : EngineTest, IDisposable
     [Theory]
     [InlineData(1f)] // whole pixel sizes
     [InlineData(10f)] // the window's font, drawn at the nearest 10 px under 25 px
-    public void A_top_banners_one_line_texts_stay_inside_their_boxes_whatever_the_headline(float fontStep)
+    public void A_banners_one_line_texts_stay_inside_their_boxes_whatever_the_headline(float fontStep)
     {
         var sdk = new SimulatedAdvertisingSdk(new SimulatedAdConfig
         {
             Units = new Dictionary<string, AdUnitProfile>(),
             Creatives = [new AdCreative("Level 3: Crash on the Avenue", "", Color.Red), new AdCreative("Ride the Bike Bot", "", Color.Blue)],
         });
-        for (int i = 0; i < 2; i++)
-        {
-            var view = sdk.CreateBannerView("t" + i, AdSize.Banner, AdPosition.Top);
-            view.LoadAd(new AdRequest());
-            RunFor(1f);
-            var painter = new SteppedFontPainter(fontStep);
-            UiSystem.DrawAll(painter, 1280, 720);
-            foreach (var label in GameObject.Find("BannerAdvert")!.GetComponentsInChildren<Label>())
+        foreach (var (size, name) in new[] { (AdSize.Banner, "BannerAdvert"), (AdSize.MediumRectangle, "RectBannerAdvert") })
+            for (int i = 0; i < 2; i++)
             {
-                if (label.Wrap || !painter.Widths.TryGetValue(label.Text, out float drawn)) continue;
-                float room = label.GetComponent<RectTransform>()!.ScreenRect.Width;
-                Assert.True(drawn <= room + 0.5f, $"\"{label.Text}\" is drawn {drawn} px wide in a box of {room} px");
+                var view = sdk.CreateBannerView("t" + i, size, AdPosition.Top);
+                view.LoadAd(new AdRequest().AddExtra("npa", "1"));
+                RunFor(1f);
+                var painter = new SteppedFontPainter(fontStep);
+                UiSystem.DrawAll(painter, 1280, 720);
+                foreach (var label in GameObject.Find(name)!.GetComponentsInChildren<Label>())
+                {
+                    if (label.Wrap || !painter.Widths.TryGetValue(label.Text, out float drawn)) continue;
+                    float room = label.GetComponent<RectTransform>()!.ScreenRect.Width;
+                    Assert.True(drawn <= room + 0.5f, $"{name}: \"{label.Text}\" is drawn {drawn} px wide in a box of {room} px");
+                }
+                view.Destroy();
+                Frame();
             }
-            view.Destroy();
-            Frame();
-        }
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public class CloneTests : EngineTest
         public GameObject? Outside;
         public List<Transform> Points = new();
         public int[] Counts = { 1, 2 };
+        public IList<int> Wide = new List<int> { 5 };
         protected internal override void Awake() => Calls.Add(Label + ".Awake");
         protected internal override void OnEnable() => Calls.Add(Label + ".OnEnable");
         protected internal override void Start() => Calls.Add(Label + ".Start");
@@ -108,6 +109,7 @@ public class CloneTests : EngineTest
         r1.Child.GameObject.SetActive(false);
         r1.Counts[0] = 99;
         r1.Points.Clear();
+        r1.Wide.Add(6);
         r1.Label = "changed";
         first.Name = "renamed";
         first.Tag = "Enemy";
@@ -144,6 +146,8 @@ public class CloneTests : EngineTest
         Assert.NotSame(template.GetComponent<Recorder>()!.Points, r2.Points);
         Assert.Equal([1, 2], r2.Counts);
         Assert.NotSame(template.GetComponent<Recorder>()!.Counts, r2.Counts);
+        Assert.Equal([5], r2.Wide);
+        Assert.NotSame(template.GetComponent<Recorder>()!.Wide, r2.Wide);
         Assert.Equal(0, r2.Hits);
         Assert.Empty(Recorder.Calls); // no call before the next apply point, as for a fresh clone
         Step();

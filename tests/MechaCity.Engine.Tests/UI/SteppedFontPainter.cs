@@ -5,7 +5,7 @@ namespace MechaCity.Engine.Tests.UI;
 
 /// <summary>
 /// Measures and draws text as a font that only comes in sizes <paramref name="step"/> pixels apart (the window's
-/// bitmap font under 25 px), remembering how wide each text was drawn.
+/// bitmap font under 25 px), its characters about as wide as the window's, remembering how wide each text was drawn.
 /// </summary>
 public sealed class SteppedFontPainter(float step) : IUiPainter
 {
@@ -13,7 +13,7 @@ public sealed class SteppedFontPainter(float step) : IUiPainter
     public float WidestText => Widths.Count == 0 ? 0f : Widths.Values.Max();
 
     float Snap(float size) => MathF.Max(step, MathF.Round(size / step) * step);
-    public Vector2 MeasureText(string text, float fontSize) => RecordingUiPainter.Measure(text, Snap(fontSize));
+    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * Snap(fontSize) * 0.7f, Snap(fontSize));
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Widths[text] = MeasureText(text, fontSize).X;
     public void FillRect(Rect rect, Color color) { }
     public void FillRoundedRect(Rect rect, float radius, Color color) { }

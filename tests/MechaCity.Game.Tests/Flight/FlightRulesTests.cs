@@ -38,8 +38,9 @@ public sealed class FlightRulesTests : GameTest
     [InlineData(0f, 1f, PlayerController.CruiseSpeed, 1, false)]
     [InlineData(0f, -1f, PlayerController.CruiseSpeed, -1, false)]
     [InlineData(1f, 0.75f, PlayerController.CruiseSpeed, 1, true)]
-    [InlineData(1f, 0.8f, PlayerController.CruiseSpeed, 1, false)] // full deflection halves the turn below the yaw threshold
-    [InlineData(-1f, -0.9f, PlayerController.CruiseSpeed, -1, false)]
+    [InlineData(0.9f, 0.8f, PlayerController.CruiseSpeed, 1, false)] // full throttle halves the turn below the yaw threshold
+    [InlineData(1f, 1f, PlayerController.CruiseSpeed, 1, true)] // a full push (a key) still turns at full throttle
+    [InlineData(-0.9f, -0.9f, PlayerController.CruiseSpeed, -1, false)]
     [InlineData(0.7f, 0.5f, PlayerController.CruiseSpeed, 1, false)] // 0.7 rolls without yawing
     [InlineData(0.75f, 0.5f, PlayerController.CruiseSpeed, 1, true)]
     public void The_stick_sets_cruise_speed_direction_and_turn(float h, float v, float cruise, int direction, bool yaws)

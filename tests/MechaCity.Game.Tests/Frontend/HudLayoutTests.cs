@@ -8,6 +8,8 @@ namespace MechaCity.Game.Tests.Frontend;
 public sealed class HudLayoutTests : ScenarioTest
 {
     static readonly string[] TopPanels = { "Status", "TimerPanel", "EnemyCounter", "PauseButton", "MiniMap" };
+    /// <summary>What carrying someone adds at the top: the hint under the timer, the badge and the safe-spot marker.</summary>
+    static readonly string[] CarryPanels = { "CarryHint", "CarryIcon", "SafeSpotMarker" };
 
     [Theory]
     [InlineData(1024, 576)]
@@ -23,14 +25,15 @@ public sealed class HudLayoutTests : ScenarioTest
         var pickUp = hud.rescueControls[0];
         pickUp.SetActive(true);
         pickUp.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Text = "PUT DOWN";
+        foreach (var carry in hud.commonControls.Where(g => CarryPanels.Contains(g.Name))) carry.SetActive(true);
         UiSystem.ScreenWidth = width;
         UiSystem.ScreenHeight = height;
         var painter = new PixelFontPainter();
         UiSystem.DrawAll(painter, width, height);
 
         var screen = new Rect(0, 0, width, height);
-        var shown = TopPanels.Where(IsActive).Select(n => (n, r: Find(n).GetComponent<RectTransform>()!.ScreenRect)).ToList();
-        Assert.True(shown.Count >= 4, "the top panels are up");
+        var shown = TopPanels.Concat(CarryPanels).Where(IsActive).Select(n => (n, r: Find(n).GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        Assert.True(shown.Count >= 7, "the top panels and the carrying ones are up");
         foreach (var (n, r) in shown) Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f, $"{n} on screen at {width}x{height}: {r}");
         // the adverts' top banner keeps the top centre during play
         float unit = MathF.Min(width / 1280f, height / 720f);

@@ -1,3 +1,5 @@
+using MechaCity.Engine.Ads;
+using MechaCity.Content.Ads;
 using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Scripting;
@@ -90,5 +92,30 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
         RunFor(2f);
         Expect("lost once", GameConstants.levelFailCount == fails + 1);
+        Expect("the stamp says the robot fell in the water, not that time ran out", IsActive("WaterStamp") && !IsActive("TimeUpStamp"));
+    }
+
+    [Fact]
+    public void The_fail_dialog_sits_clear_of_the_advert_that_comes_with_it()
+    {
+        Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        GameLaunch.Prepare(14);
+        OpenGame();
+        const string walkIntoTheHarbour = """
+            wait-until-active "CloseAdvert" timeout 8
+            click "CloseAdvert"
+            wait-until-active "ObjectiveDialogue" timeout 5
+            wait 1
+            click "OkButtonClicked"
+            axis Vertical 1 3
+            axis Horizontal 1 3
+            wait-until-active "LevelFailDialogue" timeout 15
+            wait-until-active "RectBannerAdvert" timeout 5
+            """;
+        var d = RunScript(walkIntoTheHarbour, "harbour-fail.script", 40f);
+        Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
+        var card = Find("LevelFailDialogue").Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var advert = Find("RectBannerAdvert").GetComponent<RectTransform>()!.ScreenRect;
+        Expect($"the dialog ({card}) ends left of the advert ({advert})", card.XMax <= advert.X);
     }
 }

@@ -153,4 +153,16 @@ public sealed class SkyRaidTests : ScenarioTest
         Expect("lost, not won, and no kill counted", GameConstants.levelFailed && !GameConstants.levelComplete && Hub.enemiesKilledSoFar == 0);
         Expect("no robot walks out of the wreck", !IsActive("Robot"));
     }
+
+    [Fact]
+    public void An_ok_pressed_the_moment_the_objective_shows_still_takes_the_robot_into_the_jet_once()
+    {
+        Rng.Seed(2);
+        PlayLevel(Level);
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("Jet"), 4f);
+        Expect("changed once, from the robot", LogCount("ConvertingFromRobot") == 1 && !IsActive("Robot"));
+        Do("pause and resume", () => { Tap(KeyCode.Escape); Tap(KeyCode.Escape); });
+        RunFor(3f);
+        Expect("no second change", LogCount("ConvertingFromRobot") == 1 && Hub.currentlyActive == 2);
+    }
 }
