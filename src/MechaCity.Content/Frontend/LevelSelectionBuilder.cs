@@ -47,6 +47,10 @@ public static class LevelSelectionBuilder
         Bound(simple.Transform, "ContractsButton", "CONTRACTS >", selection, nameof(LevelSelectionScript.ContractsButtonUp), TopRight, new Vector2(-30f, 40f), new Vector2(240f, 56f), HudStyle.Weapon);
 
         Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.Backspace);
+        var hint = Panel(t, "LockedHint", BottomCenter, new Vector2(0f, -24f), new Vector2(900f, 48f), HudStyle.Panel, 20f);
+        selection.lockedHintText = Text(hint.Transform, "Text", "", Center, Vector2.Zero, new Vector2(880f, 44f), 22f, HudStyle.Gold);
+        hint.GameObject.SetActive(false);
+        selection.lockedHint = hint.GameObject;
         return selection;
     }
 

@@ -41,7 +41,11 @@ public sealed class LevelSelectionScript : Component
         // nothing reads it; kept as the game has always kept it
         Saved.IS_LS_AD = Saved.IS_LS_AD != 1 ? 1 : 0;
         KVLAdsManager.ShowInterstitialAd();
-        if (IsLocked(levelNumber)) return;
+        if (IsLocked(levelNumber))
+        {
+            ShowLockedHint(levelNumber);
+            return;
+        }
         realLoading?.SetActive(true);
         GameConstants.isWatchVideoLevel = false;
         GameConstants.currentLevel = levelNo;
@@ -49,6 +53,30 @@ public sealed class LevelSelectionScript : Component
         Sound?.SetSelectionScreenMusic(false);
         GameConstants.PlayLevel = true;
         SceneManager.LoadScene(GamePlayManager.GamePlaySceneName);
+    }
+
+    /// <summary>Says why a locked card did nothing (shown for <see cref="LockedHintSeconds"/> of real time).</summary>
+    public GameObject? lockedHint;
+    public Label? lockedHintText;
+    public const float LockedHintSeconds = 2.5f;
+    float hintUntil = -1f;
+
+    void ShowLockedHint(int levelNumber)
+    {
+        if (lockedHint == null) return;
+        if (lockedHintText != null)
+            lockedHintText.Text = $"Level {levelNumber + 1} is locked: win level {levelNumber} first, or watch its video to play it once";
+        lockedHint.SetActive(true);
+        hintUntil = Time.UnscaledTime + LockedHintSeconds;
+    }
+
+    protected override void Update()
+    {
+        if (lockedHint != null && hintUntil >= 0f && Time.UnscaledTime >= hintUntil)
+        {
+            hintUntil = -1f;
+            lockedHint.SetActive(false);
+        }
     }
 
     public void watchVideoToPlay(int value)

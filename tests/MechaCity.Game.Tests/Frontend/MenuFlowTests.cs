@@ -108,6 +108,9 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("the card press flips the unread key", Saved.IS_LS_AD == 1);
         Click("Level 4");
         Expect("and back", Saved.IS_LS_AD == 0);
+        Expect("a hint says why", IsActive("LockedHint") && UiSystem.AnyActiveTextShows("Level 5 is locked"));
+        RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
+        Expect("and goes", !IsActive("LockedHint"));
 
         Do("its video button", () => Click("WatchVideo 4"));
         Expect("a rewarded video was asked for", Log.Contains("KVL Plugin::RewardedAd Called"));
