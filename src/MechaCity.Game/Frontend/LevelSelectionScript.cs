@@ -58,7 +58,8 @@ public sealed class LevelSelectionScript : Component
     /// <summary>Says why a locked card did nothing (shown for <see cref="LockedHintSeconds"/> of real time).</summary>
     public GameObject? lockedHint;
     public Label? lockedHintText;
-    public const float LockedHintSeconds = 2.5f;
+    // long enough to outlast the interstitial a card press may bring (it can be closed after 3 s)
+    public const float LockedHintSeconds = 6f;
     float hintUntil = -1f;
 
     void ShowLockedHint(int levelNumber)
