@@ -91,11 +91,7 @@ public static class TransformationBuilder
     /// <summary>A camera on the transformation object, live exactly while it plays.</summary>
     static void Film(GameObject filmed, Transform? stage, Transform?[] views)
     {
-        var camObj = new GameObject("StageCamera", filmed.Transform) { Tag = Tags.MainCamera };
-        var lens = camObj.AddComponent<Camera>();
-        lens.FieldOfView = 60f;
-        lens.FarClipPlane = CityAtmosphere.ViewDistance;
-        camObj.AddComponent<AudioListener>();
+        var camObj = SceneParts.ViewCamera("StageCamera", filmed.Transform, 60f).GameObject;
         var film = camObj.AddComponent<StageCamera>();
         film.stage = stage ?? filmed.Transform;
         foreach (var v in views) if (v != null) film.views.Add(v);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.GamePlay;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Sounds;
 using MechaCity.Content.Weapons;
@@ -48,13 +49,7 @@ public static class VehicleBuilder
         engine.Volume = 0.35f;
         bike.AddComponent<EnginePitch>().drive = drive;
 
-        var bikeCam = new GameObject("BikeCamera") { Tag = Tags.MainCamera };
-        var bikeLens = bikeCam.AddComponent<Camera>();
-        bikeLens.FieldOfView = 62f;
-        bikeLens.FarClipPlane = CityAtmosphere.ViewDistance;
-        // the enemies' minimap dots hang over them: only the minimap draws them
-        bikeLens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
-        bikeCam.AddComponent<AudioListener>();
+        var bikeCam = SceneParts.ViewCamera("BikeCamera", null, 62f).GameObject;
         var chase = bikeCam.AddComponent<ChaseCamera>();
         chase.target = bike.Transform;
         chase.obstacleMask = solid;
@@ -103,12 +98,7 @@ public static class VehicleBuilder
         EndCamera(jet.Transform);
         jet.SetActive(true);
 
-        var jetCam = new GameObject("JetCamera", jetParent.Transform) { Tag = Tags.MainCamera };
-        var jetLens = jetCam.AddComponent<Camera>();
-        jetLens.FieldOfView = 65f;
-        jetLens.FarClipPlane = CityAtmosphere.ViewDistance;
-        jetLens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
-        jetCam.AddComponent<AudioListener>();
+        var jetCam = SceneParts.ViewCamera("JetCamera", jetParent.Transform, 65f).GameObject;
         var view = jetCam.AddComponent<FlightView>();
         view.Target = jet;
         view.Offset = new Vector3(8f, 0.35f, 13f);
@@ -140,14 +130,9 @@ public static class VehicleBuilder
     /// <summary>The jet's ninth child, as the hub expects: a camera off the jet's nose looking back at it, shown when a kill wins the level.</summary>
     static void EndCamera(Transform jet)
     {
-        var cam = new GameObject("EndCamera", jet) { Tag = Tags.MainCamera };
+        var cam = SceneParts.ViewCamera("EndCamera", jet, 50f).GameObject;
         cam.Transform.LocalPosition = new Vector3(-8f, 2.5f, 16f);
         cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0.8f, 0f) - cam.Transform.LocalPosition);
-        var lens = cam.AddComponent<Camera>();
-        lens.FieldOfView = 50f;
-        lens.FarClipPlane = CityAtmosphere.ViewDistance;
-        lens.CullingMask &= ~Layers.Mask(Layers.MapMarker);
-        cam.AddComponent<AudioListener>();
         cam.SetActive(false);
         cam.Transform.SetSiblingIndex(8);
     }
