@@ -18,12 +18,8 @@ public sealed class CombatBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        Log.EchoToStderr = false;
-        PlayerPrefs.Store = new MemorySettingsStore();
-        var clock = new ManualClock();
-        var loop = new GameLoop(clock);
-        GamePlayScene.Register();
-        void Frame() { clock.Advance(1 / 60.0); Input.BeginFrame(); loop.Frame(1f / 60f); }
+        var game = new HeadlessGame();
+        void Frame() => game.Frame();
 
         void Level0()
         {

@@ -11,12 +11,9 @@ public sealed class GamePlayBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        Log.EchoToStderr = false;
-        PlayerPrefs.Store = new MemorySettingsStore();
-        var clock = new ManualClock();
-        var loop = new GameLoop(clock);
-        GamePlayScene.Register();
-        void Frame() { clock.Advance(1 / 60.0); loop.Frame(1f / 60f); }
+        // as before: this bench has always run its frames without sampling input
+        var game = new HeadlessGame(sampleInput: false);
+        void Frame() => game.Frame();
 
         Engine.Audio.ClipCache.Clear();
         long cold = System.Diagnostics.Stopwatch.GetTimestamp();
