@@ -59,7 +59,7 @@ public sealed class VehicleController : Component
         if (!ReadInput) return;
         Throttle = Input.GetAxis(throttleAxis);
         Steering = Input.GetAxis(steerAxis);
-        Brake = Input.HasButton(brakeButton) && Input.GetButton(brakeButton);
+        Brake = Input.GetButton(brakeButton);
     }
 
     protected internal override void FixedUpdate()
