@@ -281,7 +281,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int i = 0; i < opaqueCount; i++)
         {
             ref var o = ref opaque[i];
-            Draw(o.Renderer.RenderMesh!, o.Material, o.Renderer.RenderMatrix);
+            Draw(o.Renderer, o.Material);
             o.Renderer = null!;
             o.Material = null!;
         }
@@ -296,7 +296,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 ref var t = ref transparent[i];
                 Rlgl.SetBlendMode(t.Material.Shader.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                Draw(t.Renderer.RenderMesh!, t.Material, t.Renderer.RenderMatrix);
+                Draw(t.Renderer, t.Material);
                 t.Renderer = null!;
                 t.Material = null!;
             }
@@ -400,10 +400,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
     internal List<RecordedDraw>? Recorder;
 
-    void Draw(Engine.Rendering.Mesh mesh, Material material, Matrix4x4 matrix)
+    void Draw(Renderer renderer, Material material)
     {
+        var mesh = renderer.RenderMesh!;
+        var matrix = renderer.RenderMatrix;
+        var bones = renderer.SkinMatrices;
+        bool skinned = bones.Length > 0 && GlslSources.CanSkin(material.Shader);
+        if (bones.Length > 0 && !skinned)
+            Log.Once("skin-shader:" + material.Shader.Name, LogLevel.Error, $"shader \"{material.Shader.Name}\" cannot draw skinned meshes: \"{renderer.GameObject.Name}\" is drawn unskinned");
         var gm = meshes.Get(mesh);
-        var variant = new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted);
+        var variant = new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted, skinned);
         var gs = shaders.Get(material.Shader, variant);
         if (gs.FrameStamp != passStamp)
         {
@@ -416,6 +422,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
         gs.SetVec4(gs.TexST, new Vector4(s.X, s.Y, o.X, o.Y));
+        if (skinned) SetBones(gs, bones);
         int extra = 0;
         if (material.HasNamedValues) ApplyNamedValues(gs, material, out extra);
         if (material.Shader.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -423,10 +430,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.DrawMesh(view, gs.Material, Matrix4x4.Transpose(matrix));
         if (material.Shader.DoubleSided) Rlgl.EnableBackfaceCulling();
         Recorder?.Add(new RecordedDraw(currentCamera!, view, material.Shader, variant, maps[0].Texture, maps[0].Color, new Vector4(s.X, s.Y, o.X, o.Y),
-            Matrix4x4.Transpose(matrix), material.IsTransparent, material.Shader.Blend, material.Shader.DoubleSided));
+            Matrix4x4.Transpose(matrix), material.IsTransparent, material.Shader.Blend, material.Shader.DoubleSided,
+            skinned ? boneRows.AsSpan(0, bones.Length * 12).ToArray() : null));
         for (int i = 1; i <= extra; i++) maps[i].Texture = default;
         RenderStats.DrawCalls++;
         RenderStats.Triangles += mesh.IndexCount / 3;
+    }
+
+    readonly float[] boneRows = new float[SkinnedMeshRenderer.MaxBones * 12];
+
+    /// <summary>Each bone's world matrix as three rows (x, y and z of the transformed point), as the skinned shaders read them.</summary>
+    void SetBones(GpuShader gs, ReadOnlySpan<Matrix4x4> bones)
+    {
+        int n = Math.Min(bones.Length, SkinnedMeshRenderer.MaxBones);
+        var r = boneRows;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var m = ref bones[i];
+            int k = i * 12;
+            r[k] = m.M11; r[k + 1] = m.M21; r[k + 2] = m.M31; r[k + 3] = m.M41;
+            r[k + 4] = m.M12; r[k + 5] = m.M22; r[k + 6] = m.M32; r[k + 7] = m.M42;
+            r[k + 8] = m.M13; r[k + 9] = m.M23; r[k + 10] = m.M33; r[k + 11] = m.M43;
+        }
+        gs.SetVec4Array(gs.BoneRows, r, n * 3);
     }
 
     /// <summary>Named material values as uniforms; textures go into the spare material-map slots.</summary>
