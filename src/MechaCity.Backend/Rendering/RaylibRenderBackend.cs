@@ -106,6 +106,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRl());
         }
         scaledViewDrawn = false;
+        particleBatchesUsed = 0;
         for (int i = 0; i < cameras.Count; i++) DrawCameraWithEffects(cameras[i], width, height);
         if (scaledViewDrawn) StretchScaledView(width, height);
         DrawOverlay();
@@ -292,13 +293,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++)
+            for (int i = 0; i < transparentCount;)
             {
                 ref var t = ref transparent[i];
                 Rlgl.SetBlendMode(t.Material.Shader.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                Draw(t.Renderer, t.Material);
-                t.Renderer = null!;
-                t.Material = null!;
+                int end = ParticleRunEnd(i);
+                if (end - i > 1) DrawParticleRun(i, end);
+                else Draw(t.Renderer, t.Material);
+                for (int j = i; j < end; j++)
+                {
+                    transparent[j].Renderer = null!;
+                    transparent[j].Material = null!;
+                }
+                i = end;
             }
             Rlgl.SetBlendMode(RlBlend.Alpha);
             Rlgl.EnableDepthMask();
@@ -400,11 +407,46 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
     internal List<RecordedDraw>? Recorder;
 
-    void Draw(Renderer renderer, Material material)
+    readonly List<ParticleBatch> particleBatches = new();
+    int particleBatchesUsed;
+
+    /// <summary>The end of the run of particle systems with the material of the one at <paramref name="start"/> that one batch can hold.</summary>
+    int ParticleRunEnd(int start)
     {
-        var mesh = renderer.RenderMesh!;
-        var matrix = renderer.RenderMatrix;
-        var bones = renderer.SkinMatrices;
+        ref var first = ref transparent[start];
+        if (first.Renderer is not ParticleSystem) return start + 1;
+        var (vertices, _) = ParticleBatch.SizeOf(first.Renderer);
+        int end = start + 1;
+        while (end < transparentCount && transparent[end].Renderer is ParticleSystem && ReferenceEquals(transparent[end].Material, first.Material))
+        {
+            vertices += ParticleBatch.SizeOf(transparent[end].Renderer).Vertices;
+            if (vertices > ParticleBatch.MaxVertices) break;
+            end++;
+        }
+        return end;
+    }
+
+    void DrawParticleRun(int start, int end)
+    {
+        if (particleBatchesUsed == particleBatches.Count) particleBatches.Add(new ParticleBatch());
+        var batch = particleBatches[particleBatchesUsed++];
+        int vertices = 0, indices = 0;
+        for (int i = start; i < end; i++)
+        {
+            var (v, n) = ParticleBatch.SizeOf(transparent[i].Renderer);
+            vertices += v;
+            indices += n;
+        }
+        batch.Begin(vertices, indices);
+        for (int i = start; i < end; i++) batch.Add(transparent[i].Renderer);
+        DrawMesh(batch.End(), Matrix4x4.Identity, default, transparent[start].Material, transparent[start].Renderer);
+    }
+
+    void Draw(Renderer renderer, Material material) =>
+        DrawMesh(renderer.RenderMesh!, renderer.RenderMatrix, renderer.SkinMatrices, material, renderer);
+
+    void DrawMesh(Engine.Rendering.Mesh mesh, Matrix4x4 matrix, ReadOnlySpan<Matrix4x4> bones, Material material, Renderer renderer)
+    {
         bool skinned = bones.Length > 0 && GlslSources.CanSkin(material.Shader);
         if (bones.Length > 0 && !skinned)
             Log.Once("skin-shader:" + material.Shader.Name, LogLevel.Error, $"shader \"{material.Shader.Name}\" cannot draw skinned meshes: \"{renderer.GameObject.Name}\" is drawn unskinned");

@@ -24,7 +24,8 @@ public sealed class BoneLooks
     public void Add(Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color, bool glows = false)
     {
         var scale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
-        skin.Add(bone, MeshFactory.Get(shape), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset), color, glows);
+        // a figure a few pixels tall shows no more of a round head than a coarse ball gives
+        skin.Add(bone, MeshFactory.Get(shape), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset), color, glows, MeshFactory.GetCoarse(shape));
     }
 
     /// <summary>The skinned renderers, on children of <paramref name="model"/>.</summary>

@@ -69,7 +69,7 @@ public static class EnemyModel
         var muzzle = new GameObject("Muzzle", gun).Transform;
         muzzle.LocalPosition = new Vector3(0, 0.02f, 0.6f);
         looks.Build(model);
-        var flash = Piece(muzzle, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f), Vector3.Zero, new Color(1f, 0.85f, 0.4f), layer, glows: true);
+        var flash = Piece(muzzle, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f), Vector3.Zero, new Color(1f, 0.85f, 0.4f), layer, glows: true, coarse: true);
         flash.SetActive(false);
         return new EnemyModelParts(model, muzzle, flash);
     }

@@ -11,7 +11,7 @@ namespace MechaCity.Engine.Rendering;
 /// </summary>
 public sealed class SkinBuilder
 {
-    readonly record struct Piece(Transform Bone, Mesh Mesh, Matrix4x4 Matrix, Color Color, bool Glows);
+    readonly record struct Piece(Transform Bone, Mesh Mesh, Mesh Far, Matrix4x4 Matrix, Color Color, bool Glows);
     sealed record Built(Mesh Mesh, string[] BoneNames);
 
     static readonly Dictionary<string, Built> cache = new();
@@ -21,9 +21,18 @@ public sealed class SkinBuilder
 
     public int Count => pieces.Count;
 
-    /// <summary>A piece: <paramref name="mesh"/> placed by <paramref name="matrix"/> (row vectors) in <paramref name="bone"/>'s space.</summary>
-    public void Add(Transform bone, Mesh mesh, Matrix4x4 matrix, Color color, bool glows = false) =>
-        pieces.Add(new Piece(bone, mesh, matrix, color, glows));
+    /// <summary>
+    /// Beyond this distance (metres, times the quality's detail bias) a model whose pieces have plainer far
+    /// meshes is drawn with those.
+    /// </summary>
+    public float FarFrom { get; set; } = 20f;
+
+    /// <summary>
+    /// A piece: <paramref name="mesh"/> placed by <paramref name="matrix"/> (row vectors) in <paramref name="bone"/>'s
+    /// space; <paramref name="far"/>, if given, is drawn instead from afar (the same shape with fewer sides).
+    /// </summary>
+    public void Add(Transform bone, Mesh mesh, Matrix4x4 matrix, Color color, bool glows = false, Mesh? far = null) =>
+        pieces.Add(new Piece(bone, mesh, far ?? mesh, matrix, color, glows));
 
     /// <summary>
     /// One renderer for each kind of lighting the pieces need, each on its own child of <paramref name="host"/>
@@ -31,7 +40,7 @@ public sealed class SkinBuilder
     /// </summary>
     public List<SkinnedMeshRenderer> Build(Transform host, string cacheKey, Material material, int layer)
     {
-        var made = new List<SkinnedMeshRenderer>(2);
+        var made = new List<SkinnedMeshRenderer>(4);
         foreach (bool rounded in new[] { false, true })
         {
             var group = pieces.FindAll(p => !p.Glows && rounded == !IsFaceted(p.Mesh) || p.Glows && !rounded);
@@ -39,34 +48,46 @@ public sealed class SkinBuilder
             var bones = new List<Transform>();
             foreach (var p in group)
                 if (!bones.Contains(p.Bone)) bones.Add(p.Bone);
-            var names = bones.ConvertAll(b => b.GameObject.Name).ToArray();
             string key = cacheKey + (rounded ? "/rounded" : "/flat");
-            Mesh mesh;
-            lock (cache)
-            {
-                if (!cache.TryGetValue(key, out var built) || !built.BoneNames.AsSpan().SequenceEqual(names))
-                {
-                    built = new Built(Merge(group, bones, key), names);
-                    cache[key] = built;
-                }
-                mesh = built.Mesh;
-            }
-            var go = new GameObject(rounded ? "Skin (rounded)" : "Skin", host) { Layer = layer };
-            var r = go.AddComponent<SkinnedMeshRenderer>();
-            r.Bones = bones.ToArray();
-            r.Mesh = mesh;
-            r.Material = material;
-            made.Add(r);
+            bool hasFar = group.Exists(p => !ReferenceEquals(p.Far, p.Mesh));
+            var near = Renderer(host, rounded ? "Skin (rounded)" : "Skin", key, group, bones, far: false, material, layer);
+            made.Add(near);
+            if (!hasFar) continue;
+            near.MaxDrawDistance = FarFrom;
+            var far = Renderer(host, rounded ? "Skin (rounded, far)" : "Skin (far)", key + "/far", group, bones, far: true, material, layer);
+            far.MinDrawDistance = FarFrom;
+            made.Add(far);
         }
         pieces.Clear();
         return made;
     }
 
-    static Mesh Merge(List<Piece> group, List<Transform> bones, string name)
+    static SkinnedMeshRenderer Renderer(Transform host, string name, string key, List<Piece> group, List<Transform> bones, bool far, Material material, int layer)
+    {
+        var names = bones.ConvertAll(b => b.GameObject.Name).ToArray();
+        Mesh mesh;
+        lock (cache)
+        {
+            if (!cache.TryGetValue(key, out var built) || !built.BoneNames.AsSpan().SequenceEqual(names))
+            {
+                built = new Built(Merge(group, bones, key, far), names);
+                cache[key] = built;
+            }
+            mesh = built.Mesh;
+        }
+        var go = new GameObject(name, host) { Layer = layer };
+        var r = go.AddComponent<SkinnedMeshRenderer>();
+        r.Bones = bones.ToArray();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    static Mesh Merge(List<Piece> group, List<Transform> bones, string name, bool far)
     {
         if (bones.Count > SkinnedMeshRenderer.MaxBones)
             throw new ArgumentException($"skinned model \"{name}\": {bones.Count} bones, at most {SkinnedMeshRenderer.MaxBones}");
-        var parts = group.ConvertAll(p => new MeshInstance(p.Mesh, p.Matrix, p.Color));
+        var parts = group.ConvertAll(p => new MeshInstance(far ? p.Far : p.Mesh, p.Matrix, p.Color));
         var mesh = Mesh.Merge(parts, "skin " + name);
         var boneOf = new int[mesh.Vertices.Length];
         var glow = new float[mesh.Vertices.Length];
@@ -74,7 +95,7 @@ public sealed class SkinBuilder
         foreach (var p in group)
         {
             int bone = bones.IndexOf(p.Bone);
-            int n = p.Mesh.Vertices.Length;
+            int n = (far ? p.Far : p.Mesh).Vertices.Length;
             Array.Fill(boneOf, bone, at, n);
             if (p.Glows) Array.Fill(glow, 1f, at, n);
             at += n;

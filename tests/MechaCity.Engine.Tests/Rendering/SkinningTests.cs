@@ -108,6 +108,30 @@ public class SkinningTests : EngineTest
     }
 
     [Fact]
+    public void Pieces_with_plainer_far_meshes_get_a_far_copy_that_takes_over_at_the_distance()
+    {
+        var root = new GameObject("soldier");
+        var head = new GameObject("head", root.Transform).Transform;
+        var skin = new SkinBuilder { FarFrom = 25f };
+        skin.Add(root.Transform, MeshFactory.Box(), Matrix4x4.Identity, Color.Red);
+        var sphere = MeshFactory.Get(PrimitiveType.Sphere);
+        var coarse = MeshFactory.GetCoarse(PrimitiveType.Sphere);
+        skin.Add(head, sphere, Matrix4x4.CreateScale(0.25f), Color.White, far: coarse);
+        var made = skin.Build(root.Transform, "far copy", White, 0);
+
+        // the box has no plainer form: one flat skin; the head is near and far
+        Assert.Equal(new[] { "Skin", "Skin (rounded)", "Skin (rounded, far)" }, made.Select(r => r.GameObject.Name));
+        var near = made[1];
+        var far = made[2];
+        Assert.Equal(25f, near.MaxDrawDistance);
+        Assert.Equal(25f, far.MinDrawDistance);
+        Assert.Equal(sphere.Vertices.Length, near.Mesh!.Vertices.Length);
+        Assert.Equal(coarse.Vertices.Length, far.Mesh!.Vertices.Length);
+        Assert.True(coarse.Triangles.Length * 4 < sphere.Triangles.Length);
+        Assert.Same(far.Bones[0], near.Bones[0]);
+    }
+
+    [Fact]
     public void Too_many_bones_for_one_draw_are_refused_with_the_model_named()
     {
         var root = new GameObject("centipede");
