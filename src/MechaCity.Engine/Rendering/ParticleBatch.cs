@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MechaCity.Backend.Rendering;
+namespace MechaCity.Engine.Rendering;
 
 /// <summary>
 /// Several particle systems with one material, next to each other in the back-to-front order, copied into one
@@ -13,7 +13,7 @@ internal sealed class ParticleBatch
     /// <summary>16-bit indices: the most vertices one batch holds.</summary>
     public const int MaxVertices = 65535;
 
-    public readonly Engine.Rendering.Mesh Mesh = new() { Name = "particle batch", IsDynamic = true };
+    public readonly Mesh Mesh = new() { Name = "particle batch", IsDynamic = true };
     int vertices, indices;
 
     /// <summary>Vertices and indices a renderer adds: its mesh's active part.</summary>
@@ -26,6 +26,7 @@ internal sealed class ParticleBatch
         {
             int vc = Math.Min(MaxVertices, Grow(Mesh.VertexCapacity, vertexTotal));
             int ic = Grow(Mesh.Triangles.Length, indexTotal);
+            ic += (3 - ic % 3) % 3; // whole triangles
             Mesh.SetData(new Vector3[vc], new Vector3[vc], new Vector2[vc], new int[ic], new Color[vc]);
         }
         vertices = indices = 0;
@@ -62,7 +63,7 @@ internal sealed class ParticleBatch
         indices += ni;
     }
 
-    public Engine.Rendering.Mesh End()
+    public Mesh End()
     {
         Mesh.ActiveVertexCount = vertices;
         Mesh.ActiveIndexCount = indices;
