@@ -58,7 +58,7 @@ internal sealed unsafe class BareLoop : IDisposable
     public void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clear);
+        GlDirect.ClearAll(clear);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();

@@ -103,13 +103,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Camera.GetAllCameras(cameras);
         if (cameras.Count == 0)
         {
-            Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRl());
+            GlDirect.ClearAll(RenderSettings.SkyHorizonColor.ToRl());
         }
         scaledViewDrawn = false;
         particleBatchesUsed = 0;
         for (int i = 0; i < cameras.Count; i++) DrawCameraWithEffects(cameras[i], width, height);
         if (scaledViewDrawn) StretchScaledView(width, height);
         DrawOverlay();
+        // software GL draws the pixels only once it is handed the work: handing over the world now lets its
+        // threads fill it in while this one sends the HUD, instead of everything waiting for the swap
+        GlDirect.Flush();
         meshes.Sweep();
         textures.Sweep();
     }
@@ -332,20 +335,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             case CameraClearFlags.SolidColor:
             {
-                var c = cam.BackgroundColor.ToRl();
-                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
-                Rlgl.ClearScreenBuffers();
+                GlDirect.ClearAll(cam.BackgroundColor.ToRl());
                 break;
             }
             case CameraClearFlags.Skybox:
             {
                 var c = RenderSettings.SkyHorizonColor.ToRl();
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers(); // the sky goes in after the opaque things, only where they left the far plane
+                c.A = 255;
+                GlDirect.ClearAll(c); // the sky goes in after the opaque things, only where they left the far plane
                 break;
             }
             case CameraClearFlags.Depth:
-                if (!RaylibConvert.ClearDepthOnly()) Rlgl.ClearScreenBuffers();
+                if (!GlDirect.ClearDepthOnly()) GlDirect.ClearAll();
                 break;
         }
         if (partial) Rlgl.DisableScissorTest();
