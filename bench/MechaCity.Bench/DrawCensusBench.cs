@@ -80,6 +80,16 @@ public sealed partial class DrawCensusBench : IBenchmark
     static double Best(Action frame)
     {
         for (int i = 0; i < 30; i++) frame();
+        var times = new double[300];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            frame();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        var slow = times.Select((ms, i) => (ms, i)).OrderByDescending(x => x.ms).Take(6).Select(x => $"{x.ms:0.0} ms (frame {x.i})").ToList();
+        Array.Sort(times);
+        Console.WriteLine($"  300 frames: median {times[150]:0.0} ms, 90% {times[270]:0.0} ms, 99% {times[297]:0.0} ms; slowest {string.Join(", ", slow)}");
         double best = double.MaxValue;
         for (int run = 0; run < 40; run++)
         {

@@ -16,34 +16,50 @@ public sealed class OcclusionBuffer
     readonly float[] depth = new float[Width * Height];
     readonly Vector4[] clip = new Vector4[8];
     Matrix4x4 viewProjection;
+    Vector3 eye;
     float near;
 
     /// <summary>True once an occluder has marked something since <see cref="Begin"/>.</summary>
     public bool HasOccluders { get; private set; }
 
-    /// <summary>Starts an empty picture for a row-vector world-to-clip matrix whose w is the view distance.</summary>
-    public void Begin(in Matrix4x4 worldToClip, float nearPlane)
+    /// <summary>Starts an empty picture for a row-vector world-to-clip matrix whose w is the view distance, seen from <paramref name="eyePosition"/>.</summary>
+    public void Begin(in Matrix4x4 worldToClip, Vector3 eyePosition, float nearPlane)
     {
         viewProjection = worldToClip;
+        eye = eyePosition;
         near = nearPlane;
         Array.Fill(depth, float.PositiveInfinity);
         HasOccluders = false;
     }
 
-    // the twelve triangles of a box, by corner index (bit 0 x, bit 1 y, bit 2 z); winding does not matter here
-    static readonly int[] BoxTriangles =
+    // a box's faces as two triangles each, by corner index (bit 0 x, bit 1 y, bit 2 z); winding does not matter here
+    static readonly int[] FaceTriangles =
     [
-        0, 1, 3, 0, 3, 2, 4, 5, 7, 4, 7, 6, // z min, z max
-        0, 1, 5, 0, 5, 4, 2, 3, 7, 2, 7, 6, // y min, y max
         0, 2, 6, 0, 6, 4, 1, 3, 7, 1, 7, 5, // x min, x max
+        0, 1, 5, 0, 5, 4, 2, 3, 7, 2, 7, 6, // y min, y max
+        0, 1, 3, 0, 3, 2, 4, 5, 7, 4, 7, 6, // z min, z max
     ];
 
-    /// <summary>Marks a solid box. A box reaching behind the near plane is left out (it cannot be drawn safely flat).</summary>
+    /// <summary>
+    /// Marks a solid box: only the faces turned to the eye, since they cover all the box does. A box reaching
+    /// behind the near plane is left out (it cannot be drawn safely flat).
+    /// </summary>
     public void AddOccluder(in Bounds box)
     {
         if (!Project(box)) return;
-        for (int t = 0; t < BoxTriangles.Length; t += 3)
-            Rasterize(clip[BoxTriangles[t]], clip[BoxTriangles[t + 1]], clip[BoxTriangles[t + 2]]);
+        var min = box.Min;
+        var max = box.Max;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float e = axis == 0 ? eye.X : axis == 1 ? eye.Y : eye.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            int face = e < lo ? 0 : e > hi ? 1 : -1; // the eye between the two faces sees neither
+            if (face < 0) continue;
+            int t = (axis * 2 + face) * 6;
+            Rasterize(clip[FaceTriangles[t]], clip[FaceTriangles[t + 1]], clip[FaceTriangles[t + 2]]);
+            Rasterize(clip[FaceTriangles[t + 3]], clip[FaceTriangles[t + 4]], clip[FaceTriangles[t + 5]]);
+        }
     }
 
     /// <summary>True when the box lies wholly behind what the occluders marked.</summary>

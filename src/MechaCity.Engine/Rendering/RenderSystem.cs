@@ -117,7 +117,7 @@ public sealed class RenderSystem : SceneSystem
         }
         if (nearOccluders.Count == 0) return false;
         nearOccluders.Sort(NearestFirst);
-        occlusion.Begin(camera.ViewProjectionMatrix, camera.NearClipPlane);
+        occlusion.Begin(camera.ViewProjectionMatrix, eye, camera.NearClipPlane);
         int n = Math.Min(nearOccluders.Count, MaxOccluders);
         for (int i = 0; i < n; i++) occlusion.AddOccluder(occluders[nearOccluders[i].Index]);
         return occlusion.HasOccluders;

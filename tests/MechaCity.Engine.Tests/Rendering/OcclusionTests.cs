@@ -41,7 +41,7 @@ public class OcclusionTests : EngineTest
     {
         var cam = Eye(new Vector3(0, 2, 0), new Vector3(0, 2, 10));
         var buffer = new OcclusionBuffer();
-        buffer.Begin(cam.ViewProjectionMatrix, cam.NearClipPlane);
+        buffer.Begin(cam.ViewProjectionMatrix, cam.Transform.Position, cam.NearClipPlane);
         buffer.AddOccluder(Wall);
         Assert.True(buffer.HasOccluders);
         Assert.True(hidden == buffer.IsHidden(new Bounds(center, size)), what);
@@ -52,7 +52,7 @@ public class OcclusionTests : EngineTest
     {
         var cam = Eye(new Vector3(0, 2, 0), new Vector3(0, 2, 10));
         var buffer = new OcclusionBuffer();
-        buffer.Begin(cam.ViewProjectionMatrix, cam.NearClipPlane);
+        buffer.Begin(cam.ViewProjectionMatrix, cam.Transform.Position, cam.NearClipPlane);
         buffer.AddOccluder(new Bounds(new Vector3(5, 5, 0), new Vector3(2, 10, 40))); // a wall along the street, beside the eye
         Assert.False(buffer.HasOccluders);
         Assert.False(buffer.IsHidden(new Bounds(new Vector3(20, 3, 30), new Vector3(4, 4, 4))));
