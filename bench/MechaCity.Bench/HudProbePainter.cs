@@ -15,6 +15,7 @@ internal sealed class HudProbePainter(IUiPainter inner) : IUiPainter
     public enum Skip { None = 0, Text = 1, Textures = 2, Triangles = 4, Shapes = 8, Everything = Text | Textures | Triangles | Shapes }
 
     public Skip Leave { get; set; }
+    public IUiPainter Inner => inner;
 
     // what raylib's batch is drawing with: shapes share one texture, text another, each image its own
     object? source;
@@ -30,6 +31,7 @@ internal sealed class HudProbePainter(IUiPainter inner) : IUiPainter
         kinds.Clear();
         TextureChanges = Flushes = TextGlyphs = 0;
         source = null;
+        inner.BeginFrame();
     }
 
     public string Describe()
@@ -43,7 +45,8 @@ internal sealed class HudProbePainter(IUiPainter inner) : IUiPainter
             calls += c;
             pixels += p;
         }
-        return $"{calls} painter calls, {pixels / (BenchWindow.Width * BenchWindow.Height):0.00} screens of pixels, " +
+        string stamped = inner is Backend.Rendering.RaylibUiPainter rl ? $"{rl.MaskUse.Stamped} rounded shapes stamped from {rl.MaskUse.Masks} masks, " : "";
+        return $"{calls} painter calls, {stamped} {pixels / (BenchWindow.Width * BenchWindow.Height):0.00} screens of pixels, " +
             $"{TextureChanges} texture changes, {Flushes} batch flushes, {TextGlyphs} glyphs: {string.Join(", ", parts)}";
     }
 

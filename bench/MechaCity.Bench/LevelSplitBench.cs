@@ -45,7 +45,6 @@ public sealed class LevelSplitBench : IBenchmark
             Raylib_cs.Raylib.BeginDrawing();
             if (world) window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
             else Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-            probe.BeginFrame();
             if (hud) Engine.UI.UiSystem.DrawAll(probe, BenchWindow.Width, BenchWindow.Height);
             Raylib_cs.Raylib.EndDrawing();
         }
@@ -114,10 +113,12 @@ public sealed class LevelSplitBench : IBenchmark
     static void HudAlone(BenchReport report, Action frame, Action toggleHud, HudProbePainter probe, System.Diagnostics.Process self)
     {
         void Leave(HudProbePainter.Skip s) => probe.Leave = s;
+        void Stamp(bool on) { if (probe.Inner is RaylibUiPainter rl) rl.StampRoundedRects = on; }
         var variants = new (string Name, Action On, Action Off)[]
         {
             ("whole HUD", () => { }, () => { }),
             ("no HUD (a cleared window)", toggleHud, toggleHud),
+            ("rounded shapes drawn as raylib's triangles", () => Stamp(false), () => Stamp(true)),
             ("without text", () => Leave(HudProbePainter.Skip.Text), () => Leave(HudProbePainter.Skip.None)),
             ("without textures (the minimap's picture)", () => Leave(HudProbePainter.Skip.Textures), () => Leave(HudProbePainter.Skip.None)),
             ("without radial fills (triangles)", () => Leave(HudProbePainter.Skip.Triangles), () => Leave(HudProbePainter.Skip.None)),
@@ -125,6 +126,16 @@ public sealed class LevelSplitBench : IBenchmark
             ("laid out, nothing painted", () => Leave(HudProbePainter.Skip.Everything), () => Leave(HudProbePainter.Skip.None)),
         };
         for (int i = 0; i < 5; i++) frame();
+        // the stamped shapes must cover exactly the pixels of raylib's triangles
+        string shots = Path.Combine(Environment.GetEnvironmentVariable("MECHACITY_BENCH_SHOTS") ?? "/tmp/mechacity-bench", "level-split");
+        string stamped = Path.Combine(shots, "hud-stamped.png"), triangles = Path.Combine(shots, "hud-triangles.png");
+        BenchWindow.Screenshot(stamped);
+        Stamp(false);
+        frame();
+        BenchWindow.Screenshot(triangles);
+        Stamp(true);
+        frame();
+        report.Note($"-- HUD alone, stamped shapes against raylib's triangles: {ImageDiff.Describe(stamped, triangles)}");
         Alternate(report, "HUD alone", frame, variants, self);
     }
 
@@ -153,7 +164,7 @@ public sealed class LevelSplitBench : IBenchmark
             Array.Sort(ms[v]);
             Array.Sort(cpu[v]);
             report.Figure($"{view}: {variants[v].Name}", ms[v][rounds / 2], "ms");
-            report.Note($"  processor time of all threads {cpu[v][rounds / 2]:0.00} ms a frame, {calls[v]} draw calls");
+            report.Note($"  fastest round {ms[v][0]:0.000} ms; processor time of all threads {cpu[v][rounds / 2]:0.00} ms a frame, {calls[v]} draw calls");
         }
     }
 }

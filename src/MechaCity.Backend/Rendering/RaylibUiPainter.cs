@@ -6,17 +6,34 @@ namespace MechaCity.Backend.Rendering;
 
 /// <summary>
 /// The UI's 2D drawing with raylib, in window pixels. Clips nest: each one is cut to the one around it and set
-/// as the scissor. Text uses raylib's built-in font. Textures come from the render backend's GPU cache.
+/// as the scissor. Text uses raylib's built-in font. Textures come from the render backend's GPU cache. Rounded
+/// rectangles that stay put are stamped from masks (<see cref="RoundedRectMasks"/>).
 /// </summary>
-public sealed unsafe class RaylibUiPainter : IUiPainter
+public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
+    const int CornerSegments = 8;
     readonly RaylibRenderBackend backend;
     readonly Stack<Rect> clips = new();
+    readonly RoundedRectMasks masks = new();
 
     public RaylibUiPainter(RaylibRenderBackend backend) => this.backend = backend;
 
     /// <summary>Uses the render backend installed in <see cref="HostServices.Renderer"/> (or a private one).</summary>
     public RaylibUiPainter() : this(HostServices.Renderer as RaylibRenderBackend ?? new RaylibRenderBackend()) { }
+
+    public void BeginFrame()
+    {
+        // masks are drawn into their atlas with no scissor set
+        if (clips.Count == 0) masks.BeginFrame();
+    }
+
+    public void Dispose() => masks.Dispose();
+
+    /// <summary>False draws every rounded rectangle with raylib's triangles (the bench compares the two).</summary>
+    public bool StampRoundedRects { get; set; } = true;
+
+    /// <summary>Rounded rectangles of the frame so far stamped from masks, and the masks kept (the bench).</summary>
+    public (int Stamped, int Masks) MaskUse => (masks.Stamped, masks.Count);
 
     public void FillRect(Rect rect, Engine.Core.Color color) => Raylib.DrawRectangleRec(rect.ToRl(), color.ToRl());
 
@@ -25,7 +42,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0f || shorter <= 0f) { FillRect(rect, color); return; }
         float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-        Raylib.DrawRectangleRounded(rect.ToRl(), roundness, 8, color.ToRl());
+        var r = rect.ToRl();
+        var c = color.ToRl();
+        if (!StampRoundedRects || !masks.TryDraw(r, roundness, CornerSegments, c)) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, c);
     }
 
     public void DrawRectOutline(Rect rect, float thickness, Engine.Core.Color color) =>
