@@ -17,14 +17,14 @@ internal sealed class HudProbePainter(IUiPainter inner) : IUiPainter
     public Skip Leave { get; set; }
     public IUiPainter Inner => inner;
 
-    // what raylib's batch is drawing with: shapes share one texture, text another, each image its own
+    // what raylib's batch is drawing with: shapes and text share one texture (raylib's font, or the UI atlas), each image its own
     object? source;
     readonly Dictionary<PaintKind, (int Calls, double Pixels)> kinds = new();
     public int TextureChanges { get; private set; }
     public int Flushes { get; private set; }
     public int TextGlyphs { get; private set; }
 
-    static readonly object Shapes = new(), Font = new();
+    static readonly object Shapes = new(), Font = Shapes;
 
     public void BeginFrame()
     {

@@ -49,6 +49,10 @@ public sealed class LevelSplitBench : IBenchmark
             Raylib_cs.Raylib.EndDrawing();
         }
         for (int i = 0; i < 90; i++) Frame();
+        // the same game frame twice: the objective dialog's wrapped text
+        update = false;
+        CompareWithRaylib(report, "objective dialog", Frame, probe);
+        update = true;
         GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
         for (int i = 0; i < 30; i++) Frame();
         Split(report, "level 0 with the HUD", Frame, () => update = !update, () => hud = !hud, probe, self);
@@ -113,12 +117,12 @@ public sealed class LevelSplitBench : IBenchmark
     static void HudAlone(BenchReport report, Action frame, Action toggleHud, HudProbePainter probe, System.Diagnostics.Process self)
     {
         void Leave(HudProbePainter.Skip s) => probe.Leave = s;
-        void Stamp(bool on) { if (probe.Inner is RaylibUiPainter rl) rl.StampRoundedRects = on; }
+        void Stamp(bool on) { if (probe.Inner is RaylibUiPainter rl) rl.UseAtlas = on; }
         var variants = new (string Name, Action On, Action Off)[]
         {
             ("whole HUD", () => { }, () => { }),
             ("no HUD (a cleared window)", toggleHud, toggleHud),
-            ("rounded shapes drawn as raylib's triangles", () => Stamp(false), () => Stamp(true)),
+            ("drawn as raylib alone draws (font texture, corner triangles)", () => Stamp(false), () => Stamp(true)),
             ("without text", () => Leave(HudProbePainter.Skip.Text), () => Leave(HudProbePainter.Skip.None)),
             ("without textures (the minimap's picture)", () => Leave(HudProbePainter.Skip.Textures), () => Leave(HudProbePainter.Skip.None)),
             ("without radial fills (triangles)", () => Leave(HudProbePainter.Skip.Triangles), () => Leave(HudProbePainter.Skip.None)),
@@ -126,17 +130,26 @@ public sealed class LevelSplitBench : IBenchmark
             ("laid out, nothing painted", () => Leave(HudProbePainter.Skip.Everything), () => Leave(HudProbePainter.Skip.None)),
         };
         for (int i = 0; i < 5; i++) frame();
-        // the stamped shapes must cover exactly the pixels of raylib's triangles
-        string shots = Path.Combine(Environment.GetEnvironmentVariable("MECHACITY_BENCH_SHOTS") ?? "/tmp/mechacity-bench", "level-split");
-        string stamped = Path.Combine(shots, "hud-stamped.png"), triangles = Path.Combine(shots, "hud-triangles.png");
-        BenchWindow.Screenshot(stamped);
-        Stamp(false);
-        frame();
-        BenchWindow.Screenshot(triangles);
-        Stamp(true);
-        frame();
-        report.Note($"-- HUD alone, stamped shapes against raylib's triangles: {ImageDiff.Describe(stamped, triangles)}");
+        CompareWithRaylib(report, "HUD alone", frame, probe);
         Alternate(report, "HUD alone", frame, variants, self);
+    }
+
+    /// <summary>The painter's atlas (shapes, text, masks) must cover exactly the pixels raylib's own drawing covers: a frame of each, compared.</summary>
+    static void CompareWithRaylib(BenchReport report, string what, Action frame, HudProbePainter probe)
+    {
+        if (probe.Inner is not RaylibUiPainter rl) return;
+        string shots = Path.Combine(Environment.GetEnvironmentVariable("MECHACITY_BENCH_SHOTS") ?? "/tmp/mechacity-bench", "level-split");
+        Directory.CreateDirectory(shots);
+        string file = what.Replace(' ', '-').Replace(",", "");
+        string atlas = Path.Combine(shots, file + "-atlas.png"), raylib = Path.Combine(shots, file + "-raylib.png");
+        frame();
+        BenchWindow.Screenshot(atlas);
+        rl.UseAtlas = false;
+        frame();
+        BenchWindow.Screenshot(raylib);
+        rl.UseAtlas = true;
+        frame();
+        report.Note($"-- {what}, drawn from the UI atlas against raylib's own drawing: {ImageDiff.Describe(atlas, raylib)}");
     }
 
     /// <summary>Each variant in turn, round after round; the median frame time and processor time of each.</summary>
