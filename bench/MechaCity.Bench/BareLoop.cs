@@ -20,7 +20,7 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         public RlShader Shader;
         public RlMaterial Material;
-        public int TexST;
+        public int TexST, BoneRows;
     }
 
     static readonly Dictionary<(Engine.Rendering.Shader, ShaderVariant), Form> forms = new();
@@ -58,7 +58,7 @@ internal sealed unsafe class BareLoop : IDisposable
     public void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clear);
+        GlDirect.ClearAll(clear);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -101,6 +101,8 @@ internal sealed unsafe class BareLoop : IDisposable
         f.Material.Maps[0].Texture = d.Texture;
         f.Material.Maps[0].Color = d.Color;
         Raylib.SetShaderValue(f.Shader, f.TexST, d.TexST, ShaderUniformDataType.Vec4);
+        if (d.BoneRows != null)
+            fixed (float* p = d.BoneRows) Raylib.SetShaderValueV(f.Shader, f.BoneRows, p, ShaderUniformDataType.Vec4, d.BoneRows.Length / 4);
         if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, f.Material, d.Transform);
         if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -121,6 +123,7 @@ internal sealed unsafe class BareLoop : IDisposable
         var f = new Form { Shader = Raylib.LoadShaderFromMemory(vs, fs), Material = Raylib.LoadMaterialDefault() };
         f.Material.Shader = f.Shader;
         f.TexST = Raylib.GetShaderLocation(f.Shader, "texST");
+        f.BoneRows = Raylib.GetShaderLocation(f.Shader, "boneRows");
         return f;
     }
 

@@ -119,7 +119,7 @@ public sealed class WindowHost
     static void DrawContents()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(RColor.Black);
+        Rendering.GlDirect.ClearAll(RColor.Black);
         HostServices.Renderer?.DrawWorld(w, h);
         if (HostServices.UiPainter != null) UiSystem.DrawAll(HostServices.UiPainter, w, h);
     }

@@ -5,7 +5,7 @@ internal static class GlslSources
 {
     // Shaders come in variants, chosen by #defines put after the version line (see ShaderVariant): FOG_MODE 0 off,
     // 1 linear, 2 exp, 3 exp2; NO_TEXTURE for materials without a main texture; PIXEL_LIGHT for meshes with
-    // rounded normals. Under software GL every per-pixel instruction counts, so faceted meshes (each triangle's
+    // rounded normals; SKINNED for meshes whose vertices follow bones. Under software GL every per-pixel instruction counts, so faceted meshes (each triangle's
     // normals alike, where per-vertex lighting is exact) are lit per vertex and the pixel stage keeps only the
     // texture look-up and the fog, whose distance is exact per pixel (the eye vector interpolates linearly even
     // across the widest ground triangle).
@@ -19,8 +19,17 @@ internal static class GlslSources
         uniform mat4 matNormal;
         uniform vec4 texST;
         uniform vec4 colDiffuse;
+        #ifdef SKINNED
+        // rigid skinning: the second texture coordinates carry the vertex's bone and its glow; each bone is the
+        // three rows of its world matrix, and the draw's own model matrix is the identity
+        in vec2 vertexTexCoord2;
+        uniform vec4 boneRows[MAX_BONES * 3];
+        #endif
         #ifdef PIXEL_LIGHT
         out vec3 fragNormal;
+        #ifdef SKINNED
+        out float fragGlow;
+        #endif
         #elif defined(LIT)
         """ + "\n" + Lighting + "\n" + """
         #endif
@@ -34,19 +43,40 @@ internal static class GlslSources
         out vec4 fragColor;
         void main() {
             vec4 c = vertexColor * colDiffuse;
+        #ifdef SKINNED
+            int b = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 worldPos = vec3(dot(boneRows[b], p), dot(boneRows[b + 1], p), dot(boneRows[b + 2], p));
+            vec3 normal = vec3(dot(boneRows[b].xyz, vertexNormal), dot(boneRows[b + 1].xyz, vertexNormal), dot(boneRows[b + 2].xyz, vertexNormal));
+            float glow = vertexTexCoord2.y;
+        #else
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
         #ifdef PIXEL_LIGHT
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = normalize(normal);
+        #ifdef SKINNED
+            fragGlow = glow;
+        #endif
         #elif defined(LIT)
-            c.rgb *= light(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+        #ifdef SKINNED
+            c.rgb *= mix(light(normalize(normal)), vec3(1.0), glow);
+        #else
+            c.rgb *= light(normalize(normal));
+        #endif
         #endif
             fragColor = c;
         #if FOG_MODE > 0
-            eyeVec = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            eyeVec = viewPos - worldPos;
         #endif
         #ifndef NO_TEXTURE
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
         #endif
+        #ifdef SKINNED
+            gl_Position = mvp * vec4(worldPos, 1.0);
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -96,6 +126,9 @@ internal static class GlslSources
         #endif
         #ifdef PIXEL_LIGHT
         in vec3 fragNormal;
+        #ifdef SKINNED
+        in float fragGlow;
+        #endif
         """ + "\n" + Lighting + "\n" + """
         #endif
         in vec4 fragColor;
@@ -108,7 +141,11 @@ internal static class GlslSources
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
         #endif
         #ifdef PIXEL_LIGHT
+        #ifdef SKINNED
+            c.rgb *= mix(light(normalize(fragNormal)), vec3(1.0), fragGlow);
+        #else
             c.rgb *= light(normalize(fragNormal));
+        #endif
         #endif
         #if FOG_MODE > 0
             c.rgb = mix(fogColor, c.rgb, fogFactor(length(eyeVec)));
@@ -326,6 +363,10 @@ internal static class GlslSources
         return (head + s.Item1, head + s.Item2);
     }
 
+    /// <summary>True for the built-in mesh shaders, which also come in a skinned form.</summary>
+    public static bool CanSkin(Engine.Rendering.Shader shader) =>
+        shader.VertexSource == null && shader.Name is "Lit" or "Transparent" or "Unlit" or "Unlit/Transparent";
+
     /// <summary>True for the shaders that come in fog and texture variants (the rest ignore the variant).</summary>
     public static bool HasVariants(string name) => name is "Lit" or "Transparent" or "Unlit" or "Unlit/Transparent"
         or "Particles" or "Particles/Additive" or "Trail" or "Trail/Additive";
@@ -335,7 +376,7 @@ internal static class GlslSources
 /// Which compile-time form of a built-in shader a draw needs: the scene's fog mode, whether there is a texture,
 /// and whether the mesh's rounded normals need lighting per pixel (lit shaders only).
 /// </summary>
-internal readonly record struct ShaderVariant(int FogMode, bool NoTexture, bool PixelLight = false)
+internal readonly record struct ShaderVariant(int FogMode, bool NoTexture, bool PixelLight = false, bool Skinned = false)
 {
     /// <summary>0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public static int FogModeOf(bool fog, FogMode mode) => !fog ? 0 : mode switch
@@ -346,8 +387,9 @@ internal readonly record struct ShaderVariant(int FogMode, bool NoTexture, bool 
     };
 
     /// <summary>A small number for look-up tables.</summary>
-    public int Index => FogMode * 4 + (NoTexture ? 1 : 0) + (PixelLight ? 2 : 0);
-    public const int Count = 16;
+    public int Index => FogMode * 8 + (NoTexture ? 1 : 0) + (PixelLight ? 2 : 0) + (Skinned ? 4 : 0);
+    public const int Count = 32;
 
-    public string Defines() => $"#define FOG_MODE {FogMode}\n" + (NoTexture ? "#define NO_TEXTURE\n" : "") + (PixelLight ? "#define PIXEL_LIGHT\n" : "");
+    public string Defines() => $"#define FOG_MODE {FogMode}\n" + (NoTexture ? "#define NO_TEXTURE\n" : "") + (PixelLight ? "#define PIXEL_LIGHT\n" : "")
+        + (Skinned ? $"#define SKINNED\n#define MAX_BONES {SkinnedMeshRenderer.MaxBones}\n" : "");
 }

@@ -84,17 +84,20 @@ internal sealed unsafe class GpuMeshes : IDisposable
         int ic = Math.Max(mesh.Triangles.Length, 3);
         rl.Indices = (ushort*)Raylib.MemAlloc((uint)(ic * sizeof(ushort)));
         for (int i = 0; i < mesh.Triangles.Length; i++) rl.Indices[i] = (ushort)mesh.Triangles[i];
+        var skin = SkinData(mesh, n, i => i);
         fixed (Vector3* pp = pos)
         fixed (Vector3* pn = nrm)
         fixed (Vector2* pt = uv)
+        fixed (Vector2* ps = skin)
         {
             rl.Vertices = (float*)pp;
             rl.Normals = (float*)pn;
             rl.TexCoords = (float*)pt;
+            rl.TexCoords2 = (float*)ps;
             rl.Colors = colorScratch;
             Raylib.UploadMesh(ref rl, mesh.IsDynamic);
         }
-        rl.Vertices = null; rl.Normals = null; rl.TexCoords = null; rl.Colors = null;
+        rl.Vertices = null; rl.Normals = null; rl.TexCoords = null; rl.TexCoords2 = null; rl.Colors = null;
         g.Mesh = rl;
         g.VertexCapacity = n;
         g.IndexCapacity = mesh.Triangles.Length;
@@ -120,17 +123,20 @@ internal sealed unsafe class GpuMeshes : IDisposable
         EnsureScratch(n);
         for (int i = 0; i < n; i++) WriteColor(colorScratch + i * 4, col[i]);
         var rl = new RlMesh { VertexCount = n, TriangleCount = n / 3 };
+        var skin = SkinData(mesh, n, i => t[i]);
         fixed (Vector3* pp = pos)
         fixed (Vector3* pn = nrm)
         fixed (Vector2* pt = uv)
+        fixed (Vector2* ps = skin)
         {
             rl.Vertices = (float*)pp;
             rl.Normals = (float*)pn;
             rl.TexCoords = (float*)pt;
+            rl.TexCoords2 = (float*)ps;
             rl.Colors = colorScratch;
             Raylib.UploadMesh(ref rl, false);
         }
-        rl.Vertices = null; rl.Normals = null; rl.TexCoords = null; rl.Colors = null;
+        rl.Vertices = null; rl.Normals = null; rl.TexCoords = null; rl.TexCoords2 = null; rl.Colors = null;
         g.Mesh = rl;
         g.VertexCapacity = n;
     }
@@ -165,6 +171,24 @@ internal sealed unsafe class GpuMeshes : IDisposable
         var m = g.Mesh;
         if (g.Indexed) m.TriangleCount = mesh.IndexCount / 3;
         return m;
+    }
+
+    /// <summary>
+    /// A skinned mesh's bone and glow per uploaded vertex, in the second texture coordinates (bone index, glow);
+    /// null for a mesh that is not skinned. <paramref name="source"/> maps an uploaded vertex to the mesh's own.
+    /// </summary>
+    static Vector2[]? SkinData(Engine.Rendering.Mesh mesh, int n, Func<int, int> source)
+    {
+        var bones = mesh.BoneIndices;
+        if (bones.Length == 0) return null;
+        var glow = mesh.Glow;
+        var d = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = source(i);
+            d[i] = new Vector2(k < bones.Length ? bones[k] : 0, k < glow.Length ? glow[k] : 0f);
+        }
+        return d;
     }
 
     static T[] Fit<T>(T[] data, int n, T fill)

@@ -13,7 +13,7 @@ internal sealed unsafe class GpuShader
     public bool Valid;
     public int FrameStamp = -1;
     readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
-    public int TexST, LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogParams;
+    public int TexST, LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogParams, BoneRows;
 
     public int Location(string name)
     {
@@ -28,6 +28,12 @@ internal sealed unsafe class GpuShader
     public void SetFloat(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
     public void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
     public void SetVec4(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4); }
+    public void SetVec4Array(int loc, float[] values, int count)
+    {
+        if (loc < 0 || count <= 0) return;
+        fixed (float* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, count);
+    }
+
     public void SetMatrix(int loc, Matrix4x4 rowVectorMatrix) { if (loc >= 0) Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(rowVectorMatrix)); }
 }
 
@@ -73,6 +79,7 @@ internal sealed unsafe class GpuShaders : IDisposable
         g.ViewPos = g.Location("viewPos");
         g.FogColor = g.Location("fogColor");
         g.FogParams = g.Location("fogParams");
+        g.BoneRows = g.Location("boneRows");
         return g;
     }
 

@@ -103,12 +103,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Camera.GetAllCameras(cameras);
         if (cameras.Count == 0)
         {
-            Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRl());
+            GlDirect.ClearAll(RenderSettings.SkyHorizonColor.ToRl());
         }
         scaledViewDrawn = false;
+        particleBatchesUsed = 0;
         for (int i = 0; i < cameras.Count; i++) DrawCameraWithEffects(cameras[i], width, height);
         if (scaledViewDrawn) StretchScaledView(width, height);
         DrawOverlay();
+        // software GL draws the pixels only once it is handed the work: handing over the world now lets its
+        // threads fill it in while this one sends the HUD, instead of everything waiting for the swap
+        GlDirect.Flush();
         meshes.Sweep();
         textures.Sweep();
     }
@@ -281,7 +285,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int i = 0; i < opaqueCount; i++)
         {
             ref var o = ref opaque[i];
-            Draw(o.Renderer.RenderMesh!, o.Material, o.Renderer.RenderMatrix);
+            Draw(o.Renderer, o.Material);
             o.Renderer = null!;
             o.Material = null!;
         }
@@ -292,13 +296,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++)
+            for (int i = 0; i < transparentCount;)
             {
                 ref var t = ref transparent[i];
                 Rlgl.SetBlendMode(t.Material.Shader.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                Draw(t.Renderer.RenderMesh!, t.Material, t.Renderer.RenderMatrix);
-                t.Renderer = null!;
-                t.Material = null!;
+                int end = ParticleRunEnd(i);
+                if (end - i > 1) DrawParticleRun(i, end);
+                else Draw(t.Renderer, t.Material);
+                for (int j = i; j < end; j++)
+                {
+                    transparent[j].Renderer = null!;
+                    transparent[j].Material = null!;
+                }
+                i = end;
             }
             Rlgl.SetBlendMode(RlBlend.Alpha);
             Rlgl.EnableDepthMask();
@@ -325,20 +335,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             case CameraClearFlags.SolidColor:
             {
-                var c = cam.BackgroundColor.ToRl();
-                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
-                Rlgl.ClearScreenBuffers();
+                GlDirect.ClearAll(cam.BackgroundColor.ToRl());
                 break;
             }
             case CameraClearFlags.Skybox:
             {
                 var c = RenderSettings.SkyHorizonColor.ToRl();
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers(); // the sky goes in after the opaque things, only where they left the far plane
+                c.A = 255;
+                GlDirect.ClearAll(c); // the sky goes in after the opaque things, only where they left the far plane
                 break;
             }
             case CameraClearFlags.Depth:
-                if (!RaylibConvert.ClearDepthOnly()) Rlgl.ClearScreenBuffers();
+                if (!GlDirect.ClearDepthOnly()) GlDirect.ClearAll();
                 break;
         }
         if (partial) Rlgl.DisableScissorTest();
@@ -400,10 +408,51 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
     internal List<RecordedDraw>? Recorder;
 
-    void Draw(Engine.Rendering.Mesh mesh, Material material, Matrix4x4 matrix)
+    readonly List<ParticleBatch> particleBatches = new();
+    int particleBatchesUsed;
+
+    /// <summary>The end of the run of particle systems with the material of the one at <paramref name="start"/> that one batch can hold.</summary>
+    int ParticleRunEnd(int start)
     {
+        ref var first = ref transparent[start];
+        if (first.Renderer is not ParticleSystem) return start + 1;
+        var (vertices, _) = ParticleBatch.SizeOf(first.Renderer);
+        int end = start + 1;
+        while (end < transparentCount && transparent[end].Renderer is ParticleSystem && ReferenceEquals(transparent[end].Material, first.Material))
+        {
+            vertices += ParticleBatch.SizeOf(transparent[end].Renderer).Vertices;
+            if (vertices > ParticleBatch.MaxVertices) break;
+            end++;
+        }
+        return end;
+    }
+
+    void DrawParticleRun(int start, int end)
+    {
+        if (particleBatchesUsed == particleBatches.Count) particleBatches.Add(new ParticleBatch());
+        var batch = particleBatches[particleBatchesUsed++];
+        int vertices = 0, indices = 0;
+        for (int i = start; i < end; i++)
+        {
+            var (v, n) = ParticleBatch.SizeOf(transparent[i].Renderer);
+            vertices += v;
+            indices += n;
+        }
+        batch.Begin(vertices, indices);
+        for (int i = start; i < end; i++) batch.Add(transparent[i].Renderer);
+        DrawMesh(batch.End(), Matrix4x4.Identity, default, transparent[start].Material, transparent[start].Renderer);
+    }
+
+    void Draw(Renderer renderer, Material material) =>
+        DrawMesh(renderer.RenderMesh!, renderer.RenderMatrix, renderer.SkinMatrices, material, renderer);
+
+    void DrawMesh(Engine.Rendering.Mesh mesh, Matrix4x4 matrix, ReadOnlySpan<Matrix4x4> bones, Material material, Renderer renderer)
+    {
+        bool skinned = bones.Length > 0 && GlslSources.CanSkin(material.Shader);
+        if (bones.Length > 0 && !skinned)
+            Log.Once("skin-shader:" + material.Shader.Name, LogLevel.Error, $"shader \"{material.Shader.Name}\" cannot draw skinned meshes: \"{renderer.GameObject.Name}\" is drawn unskinned");
         var gm = meshes.Get(mesh);
-        var variant = new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted);
+        var variant = new ShaderVariant(fogMode, material.MainTexture == null, material.Shader.Lit && !gm.Faceted, skinned);
         var gs = shaders.Get(material.Shader, variant);
         if (gs.FrameStamp != passStamp)
         {
@@ -416,6 +465,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
         gs.SetVec4(gs.TexST, new Vector4(s.X, s.Y, o.X, o.Y));
+        if (skinned) SetBones(gs, bones);
         int extra = 0;
         if (material.HasNamedValues) ApplyNamedValues(gs, material, out extra);
         if (material.Shader.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -423,10 +473,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.DrawMesh(view, gs.Material, Matrix4x4.Transpose(matrix));
         if (material.Shader.DoubleSided) Rlgl.EnableBackfaceCulling();
         Recorder?.Add(new RecordedDraw(currentCamera!, view, material.Shader, variant, maps[0].Texture, maps[0].Color, new Vector4(s.X, s.Y, o.X, o.Y),
-            Matrix4x4.Transpose(matrix), material.IsTransparent, material.Shader.Blend, material.Shader.DoubleSided));
+            Matrix4x4.Transpose(matrix), material.IsTransparent, material.Shader.Blend, material.Shader.DoubleSided,
+            skinned ? boneRows.AsSpan(0, bones.Length * 12).ToArray() : null));
         for (int i = 1; i <= extra; i++) maps[i].Texture = default;
         RenderStats.DrawCalls++;
         RenderStats.Triangles += mesh.IndexCount / 3;
+    }
+
+    readonly float[] boneRows = new float[SkinnedMeshRenderer.MaxBones * 12];
+
+    /// <summary>Each bone's world matrix as three rows (x, y and z of the transformed point), as the skinned shaders read them.</summary>
+    void SetBones(GpuShader gs, ReadOnlySpan<Matrix4x4> bones)
+    {
+        int n = Math.Min(bones.Length, SkinnedMeshRenderer.MaxBones);
+        var r = boneRows;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var m = ref bones[i];
+            int k = i * 12;
+            r[k] = m.M11; r[k + 1] = m.M21; r[k + 2] = m.M31; r[k + 3] = m.M41;
+            r[k + 4] = m.M12; r[k + 5] = m.M22; r[k + 6] = m.M32; r[k + 7] = m.M42;
+            r[k + 8] = m.M13; r[k + 9] = m.M23; r[k + 10] = m.M33; r[k + 11] = m.M43;
+        }
+        gs.SetVec4Array(gs.BoneRows, r, n * 3);
     }
 
     /// <summary>Named material values as uniforms; textures go into the spare material-map slots.</summary>

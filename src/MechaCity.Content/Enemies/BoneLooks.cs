@@ -3,18 +3,17 @@ using System.Numerics;
 namespace MechaCity.Content.Enemies;
 
 /// <summary>
-/// Gathers the primitive pieces an enemy's model hangs on each bone and gives every bone one mesh of them
-/// (colours baked into its vertices), so an enemy costs one draw a bone instead of one a piece. Glowing pieces
-/// stay apart (they are unlit). The merged meshes are shared by every enemy of a kind.
+/// Gathers the primitive pieces an enemy's model hangs on its bones and skins them into one mesh (two when
+/// rounded pieces need their light per pixel), so an enemy costs one or two draws however many bones it has.
+/// Glowing pieces (a robot's eyes and vent) stay unlit in the same mesh. The meshes are shared by every enemy of a kind.
 /// </summary>
 public sealed class BoneLooks
 {
-    static readonly Dictionary<string, Mesh> meshes = new();
     static Material? white;
 
     readonly string kind;
     readonly int layer;
-    readonly Dictionary<Transform, List<MeshInstance>> parts = new();
+    readonly SkinBuilder skin = new();
 
     public BoneLooks(string kind, int layer)
     {
@@ -22,28 +21,17 @@ public sealed class BoneLooks
         this.layer = layer;
     }
 
-    public void Add(Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color)
+    public void Add(Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color, bool glows = false)
     {
         var scale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
-        if (!parts.TryGetValue(bone, out var list)) parts[bone] = list = new List<MeshInstance>();
-        list.Add(new MeshInstance(MeshFactory.Get(shape), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset), color));
+        // a figure a few pixels tall shows no more of a round head than a coarse ball gives
+        skin.Add(bone, MeshFactory.Get(shape), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset), color, glows, MeshFactory.GetCoarse(shape));
     }
 
-    /// <summary>One renderer under each bone that got pieces.</summary>
-    public void Build()
+    /// <summary>The skinned renderers, on children of <paramref name="model"/>.</summary>
+    public void Build(Transform model)
     {
         white ??= new Material(Color.White, Shader.Find("Lit")) { Name = "enemy parts" };
-        foreach (var (bone, list) in parts)
-        {
-            string key = kind + "/" + bone.GameObject.Name;
-            Mesh mesh;
-            lock (meshes)
-                if (!meshes.TryGetValue(key, out mesh!)) meshes[key] = mesh = Mesh.Merge(list, "enemy " + key);
-            var look = new GameObject(bone.GameObject.Name + " look", bone) { Layer = layer };
-            var r = look.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = white;
-        }
-        parts.Clear();
+        skin.Build(model, "enemy " + kind, white, layer);
     }
 }

@@ -10,7 +10,7 @@ public sealed class HitFlash : Component, IHitFeedback
     // over-bright, since the merged bodies multiply it by their own vertex colours
     static readonly Material flash = new(new Color(4f, 4f, 4f), Shader.Find("Unlit")) { Name = "hit flash" };
 
-    MeshRenderer[] renderers = [];
+    Renderer[] renderers = [];
     Material?[] own = [];
     float until = -1f;
     bool lit;
@@ -22,7 +22,7 @@ public sealed class HitFlash : Component, IHitFeedback
     {
         animator = GetComponentInChildren<Animator>(includeInactive: true);
         // the body only: not its minimap dot
-        renderers = Array.FindAll(GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.GameObject.Layer != Game.Shared.Layers.MapMarker);
+        renderers = Array.FindAll(GetComponentsInChildren<Renderer>(includeInactive: true), r => r.GameObject.Layer != Game.Shared.Layers.MapMarker && r is MeshRenderer or SkinnedMeshRenderer);
         own = new Material?[renderers.Length];
         for (int i = 0; i < renderers.Length; i++) own[i] = renderers[i].Material;
     }

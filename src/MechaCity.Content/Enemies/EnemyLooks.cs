@@ -28,13 +28,14 @@ public sealed record EnemyLook(float Scale, Color Body, Color Limbs, Color Accen
         }
     }
 
-    public static GameObject Piece(Transform parent, string name, PrimitiveType shape, Vector3 size, Vector3 offset, Color color, int layer, bool glows = false)
+    /// <summary>A shape of its own; <paramref name="coarse"/> for one only ever seen small or briefly.</summary>
+    public static GameObject Piece(Transform parent, string name, PrimitiveType shape, Vector3 size, Vector3 offset, Color color, int layer, bool glows = false, bool coarse = false)
     {
         var go = new GameObject(name, parent) { Layer = layer };
         go.Transform.LocalPosition = offset;
         go.Transform.LocalScale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshFactory.Get(shape);
+        r.Mesh = coarse ? MeshFactory.GetCoarse(shape) : MeshFactory.Get(shape);
         r.Material = MaterialFor(color, glows);
         return go;
     }

@@ -26,7 +26,7 @@ public static class EnemyModel
         if (robot)
         {
             looks.Add(spine, PrimitiveType.Box, new Vector3(0.62f, 0.56f, 0.38f), new Vector3(0, 0.3f, 0), look.Body);
-            Piece(spine, "vent", PrimitiveType.Box, new Vector3(0.4f, 0.12f, 0.05f), new Vector3(0, 0.32f, 0.2f), look.Accent, layer, glows: true);
+            looks.Add(spine, PrimitiveType.Box, new Vector3(0.4f, 0.12f, 0.05f), new Vector3(0, 0.32f, 0.2f), look.Accent, glows: true); // vent
         }
         else
         {
@@ -37,7 +37,7 @@ public static class EnemyModel
         if (robot)
         {
             looks.Add(head, PrimitiveType.Box, new Vector3(0.3f, 0.26f, 0.3f), new Vector3(0, 0.12f, 0), look.Body);
-            Piece(head, "eyes", PrimitiveType.Box, new Vector3(0.24f, 0.05f, 0.04f), new Vector3(0, 0.14f, 0.15f), look.Accent, layer, glows: true);
+            looks.Add(head, PrimitiveType.Box, new Vector3(0.24f, 0.05f, 0.04f), new Vector3(0, 0.14f, 0.15f), look.Accent, glows: true); // eyes
         }
         else
         {
@@ -68,8 +68,8 @@ public static class EnemyModel
         looks.Add(gun, PrimitiveType.Box, new Vector3(0.035f, 0.035f, 0.34f), new Vector3(0, 0.02f, 0.4f), look.Gun);
         var muzzle = new GameObject("Muzzle", gun).Transform;
         muzzle.LocalPosition = new Vector3(0, 0.02f, 0.6f);
-        looks.Build();
-        var flash = Piece(muzzle, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f), Vector3.Zero, new Color(1f, 0.85f, 0.4f), layer, glows: true);
+        looks.Build(model);
+        var flash = Piece(muzzle, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f), Vector3.Zero, new Color(1f, 0.85f, 0.4f), layer, glows: true, coarse: true);
         flash.SetActive(false);
         return new EnemyModelParts(model, muzzle, flash);
     }

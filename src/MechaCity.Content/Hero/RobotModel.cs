@@ -24,107 +24,106 @@ public static class RobotModel
     public static readonly Color Flame = new(1f, 0.62f, 0.15f);
     public static readonly Color FlameCore = new(1f, 0.95f, 0.7f);
 
-    static readonly Dictionary<Color, Material> materials = new();
-
     public sealed record Parts(Transform Hips, Transform Head, GameObject MiniGun, GameObject MiniGun2, GameObject RocketLauncher,
         List<GameObject> FlyParticles, GameObject CarriedPerson);
 
     /// <summary>Builds the skeleton under <paramref name="root"/> (the robot's own object, feet at its origin).</summary>
     public static Parts Build(Transform root)
     {
+        var skin = new SkinBuilder();
         var hips = Bone("hips", root, new Vector3(0, 1.05f, 0));
-        Look(hips, PrimitiveType.Box, new Vector3(0.46f, 0.22f, 0.3f), Vector3.Zero, Joint);
-        Look(hips, PrimitiveType.Box, new Vector3(0.3f, 0.14f, 0.34f), new Vector3(0, -0.06f, 0.01f), Armour);
+        Look(skin, hips, PrimitiveType.Box, new Vector3(0.46f, 0.22f, 0.3f), Vector3.Zero, Joint);
+        Look(skin, hips, PrimitiveType.Box, new Vector3(0.3f, 0.14f, 0.34f), new Vector3(0, -0.06f, 0.01f), Armour);
 
         var spine = Bone("spine", hips, new Vector3(0, 0.12f, 0));
-        Look(spine, PrimitiveType.Cylinder, new Vector3(0.3f, 0.26f, 0.24f), new Vector3(0, 0.13f, 0), Joint);
+        Look(skin, spine, PrimitiveType.Cylinder, new Vector3(0.3f, 0.26f, 0.24f), new Vector3(0, 0.13f, 0), Joint);
         var chest = Bone("chest", spine, new Vector3(0, 0.3f, 0));
-        Look(chest, PrimitiveType.Box, new Vector3(0.72f, 0.46f, 0.44f), new Vector3(0, 0.16f, 0), Armour);
-        Look(chest, PrimitiveType.Box, new Vector3(0.46f, 0.24f, 0.08f), new Vector3(0, 0.2f, 0.22f), Trim);
-        Look(chest, PrimitiveType.Sphere, new Vector3(0.13f), new Vector3(0, 0.2f, 0.26f), Visor); // power core
-        Look(chest, PrimitiveType.Box, new Vector3(0.5f, 0.36f, 0.16f), new Vector3(0, 0.16f, -0.28f), Joint); // back pack
+        Look(skin, chest, PrimitiveType.Box, new Vector3(0.72f, 0.46f, 0.44f), new Vector3(0, 0.16f, 0), Armour);
+        Look(skin, chest, PrimitiveType.Box, new Vector3(0.46f, 0.24f, 0.08f), new Vector3(0, 0.2f, 0.22f), Trim);
+        Look(skin, chest, PrimitiveType.Sphere, new Vector3(0.13f), new Vector3(0, 0.2f, 0.26f), Visor); // power core
+        Look(skin, chest, PrimitiveType.Box, new Vector3(0.5f, 0.36f, 0.16f), new Vector3(0, 0.16f, -0.28f), Joint); // back pack
 
         var neck = Bone("neck", chest, new Vector3(0, 0.4f, 0));
-        Look(neck, PrimitiveType.Cylinder, new Vector3(0.14f, 0.1f, 0.14f), new Vector3(0, 0.04f, 0), Joint);
+        Look(skin, neck, PrimitiveType.Cylinder, new Vector3(0.14f, 0.1f, 0.14f), new Vector3(0, 0.04f, 0), Joint);
         var head = Bone("head", neck, new Vector3(0, 0.1f, 0));
-        Look(head, PrimitiveType.Box, new Vector3(0.3f, 0.27f, 0.32f), new Vector3(0, 0.13f, 0), Trim);
-        Look(head, PrimitiveType.Box, new Vector3(0.26f, 0.07f, 0.06f), new Vector3(0, 0.15f, 0.16f), Visor);
-        Look(head, PrimitiveType.Box, new Vector3(0.08f, 0.12f, 0.3f), new Vector3(0, 0.3f, -0.02f), Armour); // crest
-        Look(head, PrimitiveType.Cylinder, new Vector3(0.025f, 0.16f, 0.025f), new Vector3(0.12f, 0.34f, -0.08f), Joint); // antenna
+        Look(skin, head, PrimitiveType.Box, new Vector3(0.3f, 0.27f, 0.32f), new Vector3(0, 0.13f, 0), Trim);
+        Look(skin, head, PrimitiveType.Box, new Vector3(0.26f, 0.07f, 0.06f), new Vector3(0, 0.15f, 0.16f), Visor);
+        Look(skin, head, PrimitiveType.Box, new Vector3(0.08f, 0.12f, 0.3f), new Vector3(0, 0.3f, -0.02f), Armour); // crest
+        Look(skin, head, PrimitiveType.Cylinder, new Vector3(0.025f, 0.16f, 0.025f), new Vector3(0.12f, 0.34f, -0.08f), Joint); // antenna
 
         var guns = new GameObject[2];
         foreach (var (side, x, i) in new[] { ("left", -1f, 0), ("right", 1f, 1) })
         {
             var upperArm = Bone(side + "UpperArm", chest, new Vector3(0.46f * x, 0.28f, 0));
-            Look(upperArm, PrimitiveType.Sphere, new Vector3(0.26f), Vector3.Zero, Armour); // shoulder
-            Look(upperArm, PrimitiveType.Box, new Vector3(0.32f, 0.1f, 0.34f), new Vector3(0.04f * x, 0.1f, 0), Trim); // pad
-            Look(upperArm, PrimitiveType.Box, new Vector3(0.15f, 0.32f, 0.15f), new Vector3(0, -0.2f, 0), Joint);
+            Look(skin, upperArm, PrimitiveType.Sphere, new Vector3(0.26f), Vector3.Zero, Armour); // shoulder
+            Look(skin, upperArm, PrimitiveType.Box, new Vector3(0.32f, 0.1f, 0.34f), new Vector3(0.04f * x, 0.1f, 0), Trim); // pad
+            Look(skin, upperArm, PrimitiveType.Box, new Vector3(0.15f, 0.32f, 0.15f), new Vector3(0, -0.2f, 0), Joint);
             var lowerArm = Bone(side + "LowerArm", upperArm, new Vector3(0, -0.38f, 0));
-            Look(lowerArm, PrimitiveType.Box, new Vector3(0.19f, 0.32f, 0.2f), new Vector3(0, -0.16f, 0), Armour);
+            Look(skin, lowerArm, PrimitiveType.Box, new Vector3(0.19f, 0.32f, 0.2f), new Vector3(0, -0.16f, 0), Armour);
             var hand = Bone(side + "Hand", lowerArm, new Vector3(0, -0.34f, 0));
-            Look(hand, PrimitiveType.Box, new Vector3(0.13f, 0.14f, 0.12f), new Vector3(0, -0.06f, 0), Joint);
+            Look(skin, hand, PrimitiveType.Box, new Vector3(0.13f, 0.14f, 0.12f), new Vector3(0, -0.06f, 0), Joint);
 
             // a minigun along each forearm, barrels toward the hand
             var gun = new GameObject(i == 0 ? "MiniGun" : "MiniGun2", lowerArm);
             gun.Transform.LocalPosition = new Vector3(0.14f * x, -0.18f, 0.06f);
-            Look(gun.Transform, PrimitiveType.Cylinder, new Vector3(0.11f, 0.36f, 0.11f), Vector3.Zero, Gun);
+            Look(skin, gun.Transform, PrimitiveType.Cylinder, new Vector3(0.11f, 0.36f, 0.11f), Vector3.Zero, Gun);
             foreach (var dx in new[] { -0.025f, 0.025f })
-                Look(gun.Transform, PrimitiveType.Cylinder, new Vector3(0.03f, 0.2f, 0.03f), new Vector3(dx, -0.26f, 0), Joint);
+                Look(skin, gun.Transform, PrimitiveType.Cylinder, new Vector3(0.03f, 0.2f, 0.03f), new Vector3(dx, -0.26f, 0), Joint);
             gun.SetActive(false);
             guns[i] = gun;
 
             var upperLeg = Bone(side + "UpperLeg", hips, new Vector3(0.15f * x, -0.08f, 0));
-            Look(upperLeg, PrimitiveType.Box, new Vector3(0.2f, 0.44f, 0.22f), new Vector3(0, -0.22f, 0), Joint);
+            Look(skin, upperLeg, PrimitiveType.Box, new Vector3(0.2f, 0.44f, 0.22f), new Vector3(0, -0.22f, 0), Joint);
             var lowerLeg = Bone(side + "LowerLeg", upperLeg, new Vector3(0, -0.45f, 0));
-            Look(lowerLeg, PrimitiveType.Sphere, new Vector3(0.18f), Vector3.Zero, Trim); // knee
-            Look(lowerLeg, PrimitiveType.Box, new Vector3(0.22f, 0.44f, 0.26f), new Vector3(0, -0.23f, 0.01f), Armour);
+            Look(skin, lowerLeg, PrimitiveType.Sphere, new Vector3(0.18f), Vector3.Zero, Trim); // knee
+            Look(skin, lowerLeg, PrimitiveType.Box, new Vector3(0.22f, 0.44f, 0.26f), new Vector3(0, -0.23f, 0.01f), Armour);
             var foot = Bone(side + "Foot", lowerLeg, new Vector3(0, -0.46f, 0));
-            Look(foot, PrimitiveType.Box, new Vector3(0.22f, 0.1f, 0.36f), new Vector3(0, -0.02f, 0.06f), Joint);
+            Look(skin, foot, PrimitiveType.Box, new Vector3(0.22f, 0.1f, 0.36f), new Vector3(0, -0.02f, 0.06f), Joint);
         }
 
         // rocket launcher: a pod over the right shoulder, on the back pack
         var launcher = new GameObject("RocketLauncher", chest);
         launcher.Transform.LocalPosition = new Vector3(0.24f, 0.5f, -0.26f);
-        Look(launcher.Transform, PrimitiveType.Box, new Vector3(0.26f, 0.22f, 0.46f), Vector3.Zero, Gun);
+        Look(skin, launcher.Transform, PrimitiveType.Box, new Vector3(0.26f, 0.22f, 0.46f), Vector3.Zero, Gun);
         foreach (var (dx, dy) in new[] { (-0.06f, -0.05f), (0.06f, -0.05f), (-0.06f, 0.05f), (0.06f, 0.05f) })
         {
-            var tube = Look(launcher.Transform, PrimitiveType.Cylinder, new Vector3(0.07f, 0.06f, 0.07f), new Vector3(dx, dy, 0.23f), Armour);
-            tube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            Look(skin, launcher.Transform, PrimitiveType.Cylinder, new Vector3(0.07f, 0.06f, 0.07f), new Vector3(dx, dy, 0.23f), Armour,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         }
         launcher.SetActive(false);
 
         // thruster flames under the feet and out of the back pack, shown in flight
         var flames = new List<GameObject>();
         foreach (var side in new[] { "left", "right" })
-            flames.Add(Thruster(root.FindDeep(side + "Foot")!, side + " foot flame", new Vector3(0, -0.12f, 0.02f), 0.16f, 0.5f));
-        flames.Add(Thruster(chest, "back flame", new Vector3(0, 0.06f, -0.38f), 0.2f, 0.6f));
+            flames.Add(Thruster(skin, root.FindDeep(side + "Foot")!, side + " foot flame", new Vector3(0, -0.12f, 0.02f), 0.16f, 0.5f));
+        flames.Add(Thruster(skin, chest, "back flame", new Vector3(0, 0.06f, -0.38f), 0.2f, 0.6f));
         foreach (var f in flames) f.SetActive(false);
 
-        var person = CarriedPerson(chest);
+        var person = CarriedPerson(skin, chest);
+        skin.Build(root, "robot", White, Layers.Player);
         return new Parts(hips, head, guns[0], guns[1], launcher, flames, person);
     }
 
     /// <summary>A rescued person lying across the robot's forearms; shown while carrying.</summary>
-    static GameObject CarriedPerson(Transform chest)
+    static GameObject CarriedPerson(SkinBuilder skin, Transform chest)
     {
         var p = new GameObject("CarriedPerson", chest);
         p.Transform.LocalPosition = new Vector3(0, -0.12f, 0.5f);
-        var skin = new Color(0.93f, 0.75f, 0.6f);
-        Look(p.Transform, PrimitiveType.Box, new Vector3(0.5f, 0.18f, 0.2f), Vector3.Zero, new Color(0.2f, 0.45f, 0.85f)); // body
-        Look(p.Transform, PrimitiveType.Box, new Vector3(0.42f, 0.12f, 0.16f), new Vector3(0.42f, -0.02f, 0), new Color(0.25f, 0.25f, 0.3f)); // legs
-        Look(p.Transform, PrimitiveType.Sphere, new Vector3(0.17f), new Vector3(-0.34f, 0.04f, 0), skin); // head
+        var skinTone = new Color(0.93f, 0.75f, 0.6f);
+        Look(skin, p.Transform, PrimitiveType.Box, new Vector3(0.5f, 0.18f, 0.2f), Vector3.Zero, new Color(0.2f, 0.45f, 0.85f)); // body
+        Look(skin, p.Transform, PrimitiveType.Box, new Vector3(0.42f, 0.12f, 0.16f), new Vector3(0.42f, -0.02f, 0), new Color(0.25f, 0.25f, 0.3f)); // legs
+        Look(skin, p.Transform, PrimitiveType.Sphere, new Vector3(0.17f), new Vector3(-0.34f, 0.04f, 0), skinTone); // head
         p.SetActive(false);
         return p;
     }
 
-    static GameObject Thruster(Transform parent, string name, Vector3 at, float radius, float length)
+    static GameObject Thruster(SkinBuilder skin, Transform parent, string name, Vector3 at, float radius, float length)
     {
         var f = new GameObject(name, parent);
         f.Transform.LocalPosition = at;
-        var cone = Look(f.Transform, PrimitiveType.Cone, new Vector3(radius, length, radius), new Vector3(0, -length / 2f, 0), Flame);
-        cone.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI); // tip down
-        var core = Look(f.Transform, PrimitiveType.Cone, new Vector3(radius * 0.5f, length * 0.6f, radius * 0.5f), new Vector3(0, -length * 0.3f, 0), FlameCore);
-        core.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var tipDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        Look(skin, f.Transform, PrimitiveType.Cone, new Vector3(radius, length, radius), new Vector3(0, -length / 2f, 0), Flame, tipDown);
+        Look(skin, f.Transform, PrimitiveType.Cone, new Vector3(radius * 0.5f, length * 0.6f, radius * 0.5f), new Vector3(0, -length * 0.3f, 0), FlameCore, tipDown);
         f.AddComponent<FlameFlicker>();
         return f;
     }
@@ -140,32 +139,19 @@ public static class RobotModel
         return bone.Transform;
     }
 
-    /// <summary>A shape in the robot's frame (undoing the hips' turn for the looks hung on the hips).</summary>
-    static GameObject Look(Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color)
+    /// <summary>A shape in the robot's frame (undoing the hips' turn for the looks hung on the hips), turned by <paramref name="turn"/> if given.</summary>
+    static void Look(SkinBuilder skin, Transform bone, PrimitiveType shape, Vector3 size, Vector3 offset, Color color, Quaternion? turn = null)
     {
-        // on the robot's own layer, so views that pick layers (the minimap) can ask for it
-        var look = new GameObject(bone.GameObject.Name + " look", bone) { Layer = Layers.Player };
         var undo = bone.GameObject.Name == RootBoneName ? Quaternion.Inverse(HipsFrame) : Quaternion.Identity;
-        look.Transform.LocalPosition = Vector3.Transform(offset, undo);
-        look.Transform.LocalRotation = undo;
         // the unit cylinder is two units tall
-        look.Transform.LocalScale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
-        var r = look.AddComponent<MeshRenderer>();
-        r.Mesh = MeshFactory.Get(shape);
-        r.Material = MaterialFor(color);
-        return look;
+        var scale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
+        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn ?? undo) * Matrix4x4.CreateTranslation(Vector3.Transform(offset, undo));
+        // lights and flames glow: unlit
+        skin.Add(bone, MeshFactory.Get(shape), m, color, glows: color == Visor || color == Flame || color == FlameCore);
     }
 
-    static Material MaterialFor(Color c)
-    {
-        lock (materials)
-        {
-            // lights and flames glow: unlit
-            bool glows = c == Visor || c == Flame || c == FlameCore;
-            if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material(c, Shader.Find(glows ? "Unlit" : "Lit")) { Name = "robot " + c };
-            return m;
-        }
-    }
+    /// <summary>The skin's material: white, so the colours baked into its vertices show.</summary>
+    static readonly Material White = new(Color.White, Shader.Find("Lit")) { Name = "robot parts" };
 }
 
 /// <summary>Makes a thruster flame flutter in length while it is shown.</summary>

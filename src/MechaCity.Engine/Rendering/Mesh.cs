@@ -23,6 +23,8 @@ public sealed class Mesh
     Vector2[] uv = [];
     Color[] colors = [];
     int[] triangles = [];
+    int[] boneIndices = [];
+    float[] glow = [];
 
     public string Name { get; set; } = "";
     /// <summary>Rewritten often (particles, trails): the backend keeps buffers of <see cref="VertexCapacity"/> vertices.</summary>
@@ -47,6 +49,15 @@ public sealed class Mesh
     public Vector2[] Uv { get => uv; set { uv = value ?? []; Version++; LayoutVersion++; } }
     /// <summary>Per-vertex colours; empty means white.</summary>
     public Color[] Colors { get => colors; set { colors = value ?? []; Version++; } }
+
+    /// <summary>
+    /// The bone each vertex follows, by its place in a <see cref="SkinnedMeshRenderer"/>'s bones (rigid skinning:
+    /// each vertex is in its bone's own space); empty for a mesh that is not skinned.
+    /// </summary>
+    public int[] BoneIndices { get => boneIndices; set { boneIndices = value ?? []; Version++; } }
+
+    /// <summary>Per-vertex share of the colour shown unlit (1 glows, 0 takes the light); read by skinned meshes, empty means 0.</summary>
+    public float[] Glow { get => glow; set { glow = value ?? []; Version++; } }
 
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Triangles

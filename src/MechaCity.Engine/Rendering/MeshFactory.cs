@@ -31,6 +31,31 @@ public static class MeshFactory
         return cache[type] = m;
     }
 
+    static readonly Dictionary<PrimitiveType, Mesh> coarse = new();
+
+    /// <summary>
+    /// The primitive with fewer sides, for what is seen small (far copies, brief flashes): the same sizes, a
+    /// fraction of the triangles; the box, plane and quad are as <see cref="Get"/> gives them.
+    /// </summary>
+    public static Mesh GetCoarse(PrimitiveType type)
+    {
+        lock (coarse)
+        {
+            if (coarse.TryGetValue(type, out var m)) return m;
+            m = type switch
+            {
+                PrimitiveType.Sphere => Sphere(0.5f, 10, 6),
+                PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 8),
+                PrimitiveType.Capsule => Capsule(0.5f, 2f, 10, 3),
+                PrimitiveType.Cone => Cone(0.5f, 1f, 8),
+                _ => null,
+            };
+            if (m == null) return Get(type);
+            m.Name = type + " (coarse)";
+            return coarse[type] = m;
+        }
+    }
+
     public static Mesh Box() => Get(PrimitiveType.Box);
     public static Mesh Sphere() => Get(PrimitiveType.Sphere);
     public static Mesh Cylinder() => Get(PrimitiveType.Cylinder);

@@ -74,6 +74,9 @@ public abstract class Renderer : Component
     /// <summary>Mesh space to world (row vectors).</summary>
     public virtual Matrix4x4 RenderMatrix => Transform.LocalToWorldMatrix;
 
+    /// <summary>Bone matrices the draw skins its vertices with (row vectors), or empty for a mesh drawn whole.</summary>
+    internal virtual ReadOnlySpan<Matrix4x4> SkinMatrices => default;
+
     internal bool HasSomethingToDraw => materials.Length > 0 && RenderMesh is { } m && m.IndexCount > 0;
 
     /// <summary>Once a frame before any camera draws: dynamic renderers rebuild their mesh here.</summary>

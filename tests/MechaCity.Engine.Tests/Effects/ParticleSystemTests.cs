@@ -219,4 +219,44 @@ public class ParticleSystemTests : EngineTest
         mesh.Uv = mesh.Uv;
         Assert.NotEqual(layout, mesh.LayoutVersion);
     }
+
+    [Fact]
+    public void A_batch_holds_each_system_as_drawn_with_local_particles_taken_to_the_world_and_grows_in_whole_triangles()
+    {
+        ParticleSystem Burst(SimulationSpace space, Vector3 at, int n, Texture? texture)
+        {
+            var ps = Make(p => { p.RateOverTime = 0f; p.StartSpeed = 0f; p.Shape = ParticleShape.Point; p.SimulationSpace = space; p.StartLifetime = 10f; });
+            if (texture != null) ps.Material = new Material(Shader.Find("Particles")) { MainTexture = texture };
+            ps.Transform.Position = at;
+            ps.Emit(n);
+            ps.PrepareForRender();
+            return ps;
+        }
+        var world = Burst(SimulationSpace.World, new Vector3(1, 2, 3), 5, null);
+        var local = Burst(SimulationSpace.Local, new Vector3(10, 0, 0), 4, TextureFactory.Checker(4, 2, Color.White, Color.Black));
+
+        var batch = new ParticleBatch();
+        var (wv, wi) = ParticleBatch.SizeOf(world);
+        var (lv, li) = ParticleBatch.SizeOf(local);
+        Assert.Equal((15, 15), (wv, wi)); // round dots: a triangle each
+        Assert.Equal((16, 24), (lv, li)); // square texture: a quad each
+        batch.Begin(wv + lv, wi + li);
+        batch.Add(world);
+        batch.Add(local);
+        var mesh = batch.End();
+
+        Assert.Equal(wv + lv, mesh.VertexCount);
+        Assert.Equal(wi + li, mesh.IndexCount);
+        Assert.Equal(0, mesh.Triangles.Length % 3);
+        Assert.All(Enumerable.Range(0, wv), i => Assert.Equal(new Vector3(1, 2, 3), mesh.Vertices[i]));
+        // the local system's particles sit at its origin: in the batch, where it stands
+        Assert.All(Enumerable.Range(wv, lv), i => Assert.Equal(new Vector3(10, 0, 0), mesh.Vertices[i]));
+        Assert.Equal(local.RenderMesh!.Triangles.Take(li).Select(t => t + wv), mesh.Triangles.Skip(wi).Take(li));
+        Assert.Equal(local.RenderMesh!.Uv[5], mesh.Uv[wv + 5]);
+
+        // a second, smaller batch reuses the buffers and draws only its own part
+        batch.Begin(wv, wi);
+        batch.Add(world);
+        Assert.Equal(wi, batch.End().IndexCount);
+    }
 }

@@ -205,7 +205,7 @@ public sealed class HeroPlayTests : ScenarioTest
             Step();
             var pivot = Hero.Transform.Position + new Vector3(0, heroCam.heroHeight / 1.2f, 0);
             float d = Vector3.Distance(rig.Position, pivot);
-            bool hidden = !Hero.GetComponentInChildren<MeshRenderer>()!.Enabled;
+            bool hidden = !Hero.GetComponentInChildren<SkinnedMeshRenderer>()!.Enabled;
             Expect($"{what}: the camera {d:0.00} m from the robot, at least {heroCam.minDistance} or with the robot hidden", d >= heroCam.minDistance - 0.05f || hidden);
             Expect($"{what}: the robot hidden only with the camera close", !hidden || d < heroCam.hideDistance);
             Expect($"{what}: the camera's eye outside every building ({rig.Position}, t {t:0.00}, hero {Hero.Transform.Position}, cur {heroCam.curDist:0.00}, pitch {rig.EulerAngles.X:0})",

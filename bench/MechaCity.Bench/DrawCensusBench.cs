@@ -1,0 +1,136 @@
+using System.Text.RegularExpressions;
+using MechaCity.Backend.Rendering;
+using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
+using MechaCity.Engine.Rendering;
+using MechaCity.Engine.Settings;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Bench;
+
+/// <summary>
+/// What the draws of a running level's frame are: the renderers drawn in level 0 with its HUD and then with
+/// twenty enemies fighting, counted by object name (numbers left out) and kind, most first; then, for the fight,
+/// what the frame costs without each of the biggest groups (the variants taking turns, as in the other splits).
+/// </summary>
+public sealed partial class DrawCensusBench : IBenchmark
+{
+    public string Name => "draw-census";
+    public bool NeedsWindow => true;
+
+    public void Run(BenchReport report)
+    {
+        using var window = new BenchWindow("draw census");
+        var painter = new RaylibUiPainter(window.Backend);
+        PlayerPrefs.Store = new MemorySettingsStore();
+        Engine.Ads.Advertising.Sdk = new Engine.Ads.SimulatedAdvertisingSdk(Content.Ads.HouseAdverts.Config(Engine.Ads.AdFillMode.Fail));
+        GamePlayScene.Register();
+        GameStatics.Reset();
+        Saved.ConsentAccepted = 1;
+        GameLaunch.Prepare(0);
+        SceneManager.LoadNow(GamePlayScene.Name);
+        var phases = new double[4];
+        void Frame()
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            window.Clock.Advance(1 / 60.0);
+            Input.BeginFrame();
+            window.Loop.Frame(1f / 60f);
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.BeginDrawing();
+            window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Engine.UI.UiSystem.DrawAll(painter, BenchWindow.Width, BenchWindow.Height);
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.EndDrawing();
+            long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+            phases[0] += t1 - t0; phases[1] += t2 - t1; phases[2] += t3 - t2; phases[3] += t4 - t3;
+        }
+        void Phases(string view)
+        {
+            Array.Clear(phases);
+            for (int i = 0; i < 120; i++) Frame();
+            double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency / 120;
+            report.Note($"-- {view}, the main thread's frame: update {phases[0] * k:0.00} ms, world sent {phases[1] * k:0.00} ms, HUD sent {phases[2] * k:0.00} ms, end of frame (the pixels and the swap) {phases[3] * k:0.00} ms");
+        }
+        for (int i = 0; i < 90; i++) Frame();
+        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
+        for (int i = 0; i < 30; i++) Frame();
+        bool quick = Environment.GetEnvironmentVariable("MECHACITY_CENSUS_QUICK") == "1";
+        if (quick) report.Figure("level 0 with the HUD: best frame", Best(Frame), "ms");
+        Census(report, "level 0 with the HUD");
+        Phases("level 0 with the HUD");
+
+        foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
+        CombatStage.Stage(20);
+        for (int i = 0; i < 120; i++) Frame();
+        if (quick)
+        {
+            report.Figure("level 0, 20 enemies fighting: best frame", Best(Frame), "ms");
+            return;
+        }
+        Census(report, "level 0, 20 enemies fighting");
+        Phases("level 0, 20 enemies fighting");
+        CostByGroup(report, Frame);
+    }
+
+    /// <summary>The quickest of forty runs of five frames, in milliseconds a frame: other work on the machine only ever adds time.</summary>
+    static double Best(Action frame)
+    {
+        for (int i = 0; i < 30; i++) frame();
+        double best = double.MaxValue;
+        for (int run = 0; run < 40; run++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int i = 0; i < 5; i++) frame();
+            best = Math.Min(best, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 5);
+        }
+        return best;
+    }
+
+    static string KeyOf(Renderer r) =>
+        $"{Digits().Replace(r.GameObject.Name, "#")} ({r.GetType().Name}{(r.Materials.Any(m => m is { IsTransparent: true }) ? ", transparent" : "")})";
+
+    static void CostByGroup(BenchReport report, Action frame)
+    {
+        var groups = GameObject.FindObjectsOfType<Renderer>().Where(r => r.IsVisible && r.Enabled)
+            .GroupBy(KeyOf).OrderByDescending(g => g.Count()).Take(8).Select(g => g.Key).ToList();
+        var variants = new List<(string Name, Action On, Action Off)> { ("whole frame", () => { }, () => { }) };
+        foreach (var key in groups)
+        {
+            List<Renderer> off = [];
+            variants.Add(($"without {key}", () =>
+            {
+                off = GameObject.FindObjectsOfType<Renderer>().Where(r => r.Enabled && KeyOf(r) == key).ToList();
+                off.ForEach(r => r.Enabled = false);
+            }, () => off.ForEach(r => r.Enabled = true)));
+        }
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_ROUNDS"), out int nr) && nr > 0 ? nr : 3;
+        var ms = variants.Select(_ => new double[rounds]).ToArray();
+        for (int r = 0; r < rounds; r++)
+            for (int v = 0; v < variants.Count; v++)
+            {
+                variants[v].On();
+                ms[v][r] = 1000.0 / BenchWindow.Fps(frame, frames: 30, runs: 2);
+                variants[v].Off();
+            }
+        report.Note("-- the fight's frame without each group (median of the rounds):");
+        for (int v = 0; v < variants.Count; v++)
+        {
+            Array.Sort(ms[v]);
+            report.Figure(variants[v].Name, ms[v][rounds / 2], "ms");
+        }
+    }
+
+    static void Census(BenchReport report, string view)
+    {
+        report.Note($"-- {view}: {RenderStats.DrawCalls} draw calls");
+        var drawn = GameObject.FindObjectsOfType<Renderer>().Where(r => r.IsVisible && r.Enabled).ToList();
+        foreach (var g in drawn.GroupBy(KeyOf)
+                     .OrderByDescending(g => g.Sum(r => r.Materials.Length)).Take(25))
+            report.Note($"  {g.Sum(r => r.Materials.Length),4}  {g.Key}");
+    }
+
+    [GeneratedRegex(@"\d+")]
+    private static partial Regex Digits();
+}
