@@ -18,6 +18,9 @@ namespace MechaCity.Bench;
 public sealed class LevelSplitBench : IBenchmark
 {
     public string Name => "level-split";
+
+    /// <summary>MECHACITY_BENCH_HUD_AB=1: only the whole frame, no HUD and the HUD drawn as raylib alone draws, in level 0 (more rounds in the time).</summary>
+    static bool QuickHudComparison => Environment.GetEnvironmentVariable("MECHACITY_BENCH_HUD_AB") == "1";
     public bool NeedsWindow => true;
 
     public void Run(BenchReport report)
@@ -56,6 +59,7 @@ public sealed class LevelSplitBench : IBenchmark
         GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
         for (int i = 0; i < 30; i++) Frame();
         Split(report, "level 0 with the HUD", Frame, () => update = !update, () => hud = !hud, probe, self);
+        if (QuickHudComparison) return;
         update = world = false;
         HudAlone(report, Frame, () => hud = !hud, probe, self);
         update = world = true;
@@ -90,6 +94,7 @@ public sealed class LevelSplitBench : IBenchmark
             ("no cameras drawing into textures (the minimap)", () => { offCams = TextureCameras(); offCams.ForEach(c => c.Enabled = false); }, () => offCams!.ForEach(c => c.Enabled = true)),
             ("no transparent things (effects, markers)", () => { off = Transparent(); off.ForEach(r => r.Enabled = false); }, () => off!.ForEach(r => r.Enabled = true)),
             ("no characters (robot and enemies)", () => { off = Characters(); off.ForEach(r => r.Enabled = false); }, () => off!.ForEach(r => r.Enabled = true)),
+            ("HUD drawn as raylib alone draws (font texture, corner triangles)", () => UseAtlas(probe, false), () => UseAtlas(probe, true)),
             ("HUD without text", () => probe.Leave = HudProbePainter.Skip.Text, () => probe.Leave = HudProbePainter.Skip.None),
             ("HUD without textures (the minimap's picture)", () => probe.Leave = HudProbePainter.Skip.Textures, () => probe.Leave = HudProbePainter.Skip.None),
             ("HUD without radial fills (triangles)", () => probe.Leave = HudProbePainter.Skip.Triangles, () => probe.Leave = HudProbePainter.Skip.None),
@@ -110,6 +115,7 @@ public sealed class LevelSplitBench : IBenchmark
             probe.Listing = null;
         }
         report.Note($"-- {view}: {RenderStats.DrawCalls} draw calls, {RenderStats.Triangles} triangles, {Characters().Count} character renderers, {Transparent().Count} transparent, {TextureCameras().Count} texture cameras");
+        if (QuickHudComparison) variants = [variants[0], variants[2], variants[6]];
         Alternate(report, view, frame, variants, self);
     }
 
@@ -117,12 +123,11 @@ public sealed class LevelSplitBench : IBenchmark
     static void HudAlone(BenchReport report, Action frame, Action toggleHud, HudProbePainter probe, System.Diagnostics.Process self)
     {
         void Leave(HudProbePainter.Skip s) => probe.Leave = s;
-        void Stamp(bool on) { if (probe.Inner is RaylibUiPainter rl) rl.UseAtlas = on; }
         var variants = new (string Name, Action On, Action Off)[]
         {
             ("whole HUD", () => { }, () => { }),
             ("no HUD (a cleared window)", toggleHud, toggleHud),
-            ("drawn as raylib alone draws (font texture, corner triangles)", () => Stamp(false), () => Stamp(true)),
+            ("drawn as raylib alone draws (font texture, corner triangles)", () => UseAtlas(probe, false), () => UseAtlas(probe, true)),
             ("without text", () => Leave(HudProbePainter.Skip.Text), () => Leave(HudProbePainter.Skip.None)),
             ("without textures (the minimap's picture)", () => Leave(HudProbePainter.Skip.Textures), () => Leave(HudProbePainter.Skip.None)),
             ("without radial fills (triangles)", () => Leave(HudProbePainter.Skip.Triangles), () => Leave(HudProbePainter.Skip.None)),
@@ -131,7 +136,13 @@ public sealed class LevelSplitBench : IBenchmark
         };
         for (int i = 0; i < 5; i++) frame();
         CompareWithRaylib(report, "HUD alone", frame, probe);
+        report.Figure("HUD alone: managed allocation per frame", BenchReport.AllocatedBytesPerCall(60, frame), "bytes");
         Alternate(report, "HUD alone", frame, variants, self);
+    }
+
+    static void UseAtlas(HudProbePainter probe, bool on)
+    {
+        if (probe.Inner is RaylibUiPainter rl) rl.UseAtlas = on;
     }
 
     /// <summary>The painter's atlas (shapes, text, masks) must cover exactly the pixels raylib's own drawing covers: a frame of each, compared.</summary>
