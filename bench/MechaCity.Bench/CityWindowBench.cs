@@ -72,7 +72,7 @@ public sealed class CityWindowBench : IBenchmark
             foreach (var s in servers) Stop(s);
         }
 
-        report.Note($"{rounds} rounds taking turns; fps = median of the rounds; slowest 1% = 99th percentile of every frame; ours/bare = our frame rate over a bare raylib loop replaying the same draws with the same shaders;");
+        report.Note($"{rounds} rounds taking turns; fps = median of the rounds; slowest 1% = 99th percentile of every frame; ours/bare = our frame rate over a bare raylib loop replaying the same draws with the same shaders (in a running level, our world drawn alone, without the game's update and the HUD);");
         report.Note("work = processor time of all threads a frame (ours; bare/ours in the same terms), which a busy machine stretches far less than frame times");
         foreach (var (label, _) in builds)
         {
@@ -102,7 +102,9 @@ public sealed class CityWindowBench : IBenchmark
         {
             string file = view.Replace(' ', '-') + ".png";
             var ours = Path.Combine(now.Shots, file);
-            report.Note($"{view,-30} ours vs bare loop: {ImageDiff.Describe(ours, Path.Combine(now.Shots, "bare-" + file))}");
+            // a running level's world drawn alone is what the bare loop replays
+            var world = Path.Combine(now.Shots, "world-" + file);
+            report.Note($"{view,-30} ours vs bare loop: {ImageDiff.Describe(File.Exists(world) ? world : ours, Path.Combine(now.Shots, "bare-" + file))}");
             if (baseline != null)
                 report.Note($"{"",-30} before vs now:      {ImageDiff.Describe(Path.Combine(shotsRoot, "before", "8", file), ours)}");
         }
@@ -150,7 +152,9 @@ public sealed class CityWindowBench : IBenchmark
             double fps = ours.Length / ours.Sum() * 1000, bareFps = bare.Length / bare.Sum() * 1000;
             f.Fps.Add(fps);
             f.BareFps.Add(bareFps);
-            f.Ratio.Add(100 * fps / bareFps);
+            // a running level's frame also updates the game and draws the HUD: the bare loop is matched with its world alone
+            var world = parts.Length >= 9 ? Parse(parts[8]) : ours;
+            f.Ratio.Add(100 * (world.Length / world.Sum() * 1000) / bareFps);
             f.FrameMs.AddRange(ours);
             if (parts.Length >= 8)
             {

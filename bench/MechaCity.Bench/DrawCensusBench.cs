@@ -58,12 +58,14 @@ public sealed partial class DrawCensusBench : IBenchmark
         for (int i = 0; i < 30; i++) Frame();
         bool quick = Environment.GetEnvironmentVariable("MECHACITY_CENSUS_QUICK") == "1";
         if (quick) report.Figure("level 0 with the HUD: best frame", Best(Frame), "ms");
+        report.Figure("level 0 with the HUD: managed allocation per window frame", BenchReport.AllocatedBytesPerCall(240, Frame), "bytes");
         Census(report, "level 0 with the HUD");
         Phases("level 0 with the HUD");
 
         foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
         CombatStage.Stage(20);
         for (int i = 0; i < 120; i++) Frame();
+        report.Figure("level 0, 20 enemies fighting: managed allocation per window frame", BenchReport.AllocatedBytesPerCall(240, Frame), "bytes");
         if (quick)
         {
             report.Figure("level 0, 20 enemies fighting: best frame", Best(Frame), "ms");
@@ -78,6 +80,16 @@ public sealed partial class DrawCensusBench : IBenchmark
     static double Best(Action frame)
     {
         for (int i = 0; i < 30; i++) frame();
+        var times = new double[300];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            frame();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        var slow = times.Select((ms, i) => (ms, i)).OrderByDescending(x => x.ms).Take(6).Select(x => $"{x.ms:0.0} ms (frame {x.i})").ToList();
+        Array.Sort(times);
+        Console.WriteLine($"  300 frames: median {times[150]:0.0} ms, 90% {times[270]:0.0} ms, 99% {times[297]:0.0} ms; slowest {string.Join(", ", slow)}");
         double best = double.MaxValue;
         for (int run = 0; run < 40; run++)
         {
@@ -124,11 +136,20 @@ public sealed partial class DrawCensusBench : IBenchmark
 
     static void Census(BenchReport report, string view)
     {
-        report.Note($"-- {view}: {RenderStats.DrawCalls} draw calls");
+        report.Note($"-- {view}: {RenderStats.DrawCalls} draw calls, {RenderStats.Triangles} triangles, {RenderStats.RenderersOccluded} renderers hidden behind occluders");
         var drawn = GameObject.FindObjectsOfType<Renderer>().Where(r => r.IsVisible && r.Enabled).ToList();
         foreach (var g in drawn.GroupBy(KeyOf)
                      .OrderByDescending(g => g.Sum(r => r.Materials.Length)).Take(25))
             report.Note($"  {g.Sum(r => r.Materials.Length),4}  {g.Key}");
+        var eye = Camera.Main!.Transform.Position;
+        float[] bands = [50, 100, 200, 400, 1e9f];
+        var tris = new int[bands.Length];
+        foreach (var r in drawn)
+        {
+            float d = MathF.Sqrt(r.Bounds.SqrDistance(eye));
+            tris[Array.FindIndex(bands, b => d < b)] += (r.RenderMesh?.IndexCount ?? 0) / 3 * r.Materials.Length;
+        }
+        report.Note($"  triangles drawn by distance from the eye: <50 m {tris[0]}, <100 m {tris[1]}, <200 m {tris[2]}, <400 m {tris[3]}, beyond {tris[4]}");
     }
 
     [GeneratedRegex(@"\d+")]

@@ -84,28 +84,39 @@ internal static class FrameServer
             Engine.UI.UiSystem.DrawAll(painter, BenchWindow.Width, BenchWindow.Height);
             Raylib_cs.Raylib.EndDrawing();
         }
+        // what the bare loop replays: the world as our renderer draws it, without the game's update and the HUD
+        void World()
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
+            Raylib_cs.Raylib.EndDrawing();
+        }
         for (int i = 0; i < 90; i++) Frame();
         GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
         for (int i = 0; i < 30; i++) Frame();
         var cam = Camera.Main;
         if (cam == null) return;
-        Measure(window, LevelView, Frame, cam, recorded, shotsDir);
+        Measure(window, LevelView, Frame, cam, recorded, shotsDir, World);
 
         // the fight in view: the level's own enemies make way for twenty guarding, patrolling and hunting the
         // robot ahead of it while both its miniguns fire
         foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
         CombatStage.Stage(20);
         for (int i = 0; i < 120; i++) Frame();
-        Measure(window, CombatView, Frame, Camera.Main ?? cam, recorded, shotsDir);
+        Measure(window, CombatView, Frame, Camera.Main ?? cam, recorded, shotsDir, World);
         Game.Session.GamePlayManager.instance?.OnFirePressed(false);
 
         // the air fight: level 5's whole wing attacking the jet while its gun fires
         SkyStage.Enter(Frame, aircraft: true);
         for (int i = 0; i < 240; i++) Frame();
-        Measure(window, SkyView, Frame, Camera.Main ?? cam, recorded, shotsDir);
+        Measure(window, SkyView, Frame, Camera.Main ?? cam, recorded, shotsDir, World);
     }
 
-    static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir)
+    /// <summary>
+    /// One view's figures: our frame's times and processor time, then the bare loop's; <paramref name="world"/>,
+    /// where our frame does more than draw the world (a running level), is timed too, for the comparison with the bare loop.
+    /// </summary>
+    static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir, Action? world = null)
     {
         for (int i = 0; i < 5; i++) frame();
         var cpu0 = ProcessorMs();
@@ -125,8 +136,10 @@ internal static class FrameServer
         double bareCpu = (ProcessorMs() - cpu0) / bareTimes.Length;
         if (shotsDir != null) BenchWindow.Screenshot(Path.Combine(shotsDir, $"bare-{file}.png"));
         recorded.Clear();
+        string worldTimes = world == null ? Join(ours) : Join(Times(world));
+        if (world != null && shotsDir != null) BenchWindow.Screenshot(Path.Combine(shotsDir, $"world-{file}.png"));
         Console.WriteLine(string.Join('\t', "view", name, calls.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
-            Join(ours), Join(bareTimes), Ms(oursCpu), Ms(bareCpu)));
+            Join(ours), Join(bareTimes), Ms(oursCpu), Ms(bareCpu), worldTimes));
     }
 
     static readonly Process Self = Process.GetCurrentProcess();

@@ -50,15 +50,15 @@ public static class BuildingBuilder
         {
             // a podium and a slimmer shaft on top
             float podium = MathF.Round(b.Height * (0.25f + rng.NextSingle() * 0.2f) / Storey) * Storey;
-            Walls(parts, fp, baseY, podium, facade, b.Wall, pitch, tile);
+            ClosedWalls(parts, fp, baseY, podium, facade, b.Wall, pitch, tile);
             Cap(parts, fp, baseY + podium, RoofGrey);
             var shaft = fp.Inset(3f + rng.NextSingle() * 2f);
-            Walls(parts, shaft, baseY + podium + ParapetHeight, b.Height - podium - ParapetHeight, facade, b.Wall, pitch, tile);
+            ClosedWalls(parts, shaft, baseY + podium + ParapetHeight, b.Height - podium - ParapetHeight, facade, b.Wall, pitch, tile);
             Cap(parts, shaft, baseY + b.Height, RoofGrey);
             Antenna(parts, shaft, baseY + b.Height + ParapetHeight, rng);
             return;
         }
-        Walls(parts, fp, baseY, b.Height, facade, b.Wall, pitch, tile);
+        ClosedWalls(parts, fp, baseY, b.Height, facade, b.Wall, pitch, tile);
         if (b.Style == BuildingStyle.House)
         {
             PitchedRoof(parts, fp, baseY + b.Height, b.Roof);
@@ -70,6 +70,13 @@ public static class BuildingBuilder
         if (b.Height > 9f) ShopBand(parts, fp, baseY, b.Wall, rng);
         RoofClutter(parts, fp, baseY + b.Height + ParapetHeight, b.Style, rng);
         if (b.Style == BuildingStyle.Tower) Antenna(parts, fp, baseY + b.Height + ParapetHeight, rng);
+    }
+
+    /// <summary>Walls a roof will close: the box they make hides what lies behind it from the street.</summary>
+    static void ClosedWalls(CityParts parts, Rect2 fp, float y0, float height, Material facade, Color tint, float pitch, float tile)
+    {
+        Walls(parts, fp, y0, height, facade, tint, pitch, tile);
+        parts.Occluder(new Vector3(fp.Center.X, y0 + height / 2, fp.Center.Y), new Vector3(fp.Width, height, fp.Depth));
     }
 
     /// <summary>Four facade quads; the window tiling follows each wall's width and the storeys.</summary>

@@ -39,6 +39,9 @@ public static class CityBuilder
             r.SortingOrder = b.SortingOrder;
         }
 
+        var render = scene.GetSystem<RenderSystem>();
+        foreach (var o in assets.Parts.Occluders) render.AddOccluder(o);
+
         var groups = new Dictionary<string, Transform>();
         foreach (var (name, p) in assets.Layout.Landmarks)
         {

@@ -18,6 +18,8 @@ public sealed class CityParts
 {
     public readonly List<VisualPart> Visuals = new();
     public readonly List<SolidPart> Solids = new();
+    /// <summary>Closed boxes (a building's walls under its roof) that hide what lies behind them.</summary>
+    public readonly List<Bounds> Occluders = new();
 
     public const string GroundGroup = "Ground";
     public const string BlocksGroup = "Blocks";
@@ -49,6 +51,8 @@ public sealed class CityParts
     /// <summary>A thin square pole from its base (cheaper than a round one where nobody can tell).</summary>
     public void Pole(Vector3 ground, float width, float height, Color tint) =>
         Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
+
+    public void Occluder(Vector3 center, Vector3 size) => Occluders.Add(new Bounds(center, size));
 
     public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = Layers.Environment) =>
         Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group));

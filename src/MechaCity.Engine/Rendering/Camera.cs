@@ -25,6 +25,8 @@ public sealed class Camera : Component
     public float NearClipPlane { get => near; set => near = MathF.Max(value, 1e-4f); }
     public float FarClipPlane { get => far; set => far = MathF.Max(value, 1e-3f); }
     public bool Orthographic { get; set; }
+    /// <summary>Leaves out what its scene's occluders hide (perspective cameras drawing to the screen).</summary>
+    public bool UseOcclusionCulling { get; set; } = true;
     /// <summary>Half the view's height in world units when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;

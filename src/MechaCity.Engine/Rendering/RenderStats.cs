@@ -8,10 +8,12 @@ public static class RenderStats
     public static int DrawCalls { get; internal set; }
     public static int RenderersDrawn { get; internal set; }
     public static int Triangles { get; internal set; }
+    /// <summary>Renderers in some camera's view volume left out as hidden behind occluders.</summary>
+    public static int RenderersOccluded { get; internal set; }
 
     internal static void BeginFrame()
     {
         FrameIndex++;
-        DrawCalls = RenderersDrawn = Triangles = 0;
+        DrawCalls = RenderersDrawn = Triangles = RenderersOccluded = 0;
     }
 }
