@@ -28,46 +28,25 @@ public sealed class LevelSplitBench : IBenchmark
         using var window = new BenchWindow("level split bench");
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         var probe = new HudProbePainter(new RaylibUiPainter(window.Backend));
-        PlayerPrefs.Store = new MemorySettingsStore();
-        Engine.Ads.Advertising.Sdk = new Engine.Ads.SimulatedAdvertisingSdk(Content.Ads.HouseAdverts.Config(Engine.Ads.AdFillMode.Fail));
-        GamePlayScene.Register();
-        GameStatics.Reset();
-        Saved.ConsentAccepted = 1;
-        GameLaunch.Prepare(0);
-        SceneManager.LoadNow(GamePlayScene.Name);
-
-        bool update = true, hud = true, world = true;
-        void Frame()
-        {
-            if (update)
-            {
-                window.Clock.Advance(1 / 60.0);
-                Input.BeginFrame();
-                window.Loop.Frame(1f / 60f);
-            }
-            Raylib_cs.Raylib.BeginDrawing();
-            if (world) window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
-            else Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-            if (hud) Engine.UI.UiSystem.DrawAll(probe, BenchWindow.Width, BenchWindow.Height);
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 90; i++) Frame();
+        RunningLevel.PrepareProcess();
         // the same game frame twice: the objective dialog's wrapped text
-        update = false;
-        CompareWithRaylib(report, "objective dialog", Frame, probe);
-        update = true;
-        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
-        for (int i = 0; i < 30; i++) Frame();
-        Split(report, "level 0 with the HUD", Frame, () => update = !update, () => hud = !hud, probe, self);
+        var level = RunningLevel.Start(window, 0, probe, atObjective: l =>
+        {
+            l.Update = false;
+            CompareWithRaylib(report, "objective dialog", l.Frame, probe);
+            l.Update = true;
+        });
+        Action Frame = level.Frame;
+        Split(report, "level 0 with the HUD", Frame, () => level.Update = !level.Update, () => level.Hud = !level.Hud, probe, self);
         if (QuickHudComparison) return;
-        update = world = false;
-        HudAlone(report, Frame, () => hud = !hud, probe, self);
-        update = world = true;
+        level.Update = level.DrawsWorld = false;
+        HudAlone(report, Frame, () => level.Hud = !level.Hud, probe, self);
+        level.Update = level.DrawsWorld = true;
 
         foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy)) e.SetActive(false);
         CombatStage.Stage(20);
         for (int i = 0; i < 120; i++) Frame();
-        Split(report, "level 0, 20 enemies fighting", Frame, () => update = !update, () => hud = !hud, probe, self);
+        Split(report, "level 0, 20 enemies fighting", Frame, () => level.Update = !level.Update, () => level.Hud = !level.Hud, probe, self);
     }
 
     static void Split(BenchReport report, string view, Action frame, Action toggleUpdate, Action toggleHud, HudProbePainter probe, System.Diagnostics.Process self)

@@ -15,15 +15,15 @@ namespace MechaCity.Bench;
 internal sealed class RunningLevel
 {
     readonly BenchWindow window;
-    readonly RaylibUiPainter painter;
+    readonly Engine.UI.IUiPainter painter;
 
-    /// <summary>Leaves out the game's update (the picture stands still) or the HUD, for the benches that split a frame.</summary>
-    public bool Update = true, Hud = true;
+    /// <summary>Leaves out the game's update (the picture stands still), the world (a plain grey instead) or the HUD, for the benches that split a frame.</summary>
+    public bool Update = true, Hud = true, DrawsWorld = true;
 
-    RunningLevel(BenchWindow window)
+    RunningLevel(BenchWindow window, Engine.UI.IUiPainter? painter)
     {
         this.window = window;
-        painter = new RaylibUiPainter(window.Backend);
+        this.painter = painter ?? new RaylibUiPainter(window.Backend);
     }
 
     /// <summary>Settings in memory and adverts that never fill; call once before the first level.</summary>
@@ -34,15 +34,19 @@ internal sealed class RunningLevel
         GamePlayScene.Register();
     }
 
-    /// <summary>Loads <paramref name="level"/> and plays it past its objective dialog.</summary>
-    public static RunningLevel Start(BenchWindow window, int level)
+    /// <summary>
+    /// Loads <paramref name="level"/> and plays it past its objective dialog, the HUD drawn by <paramref name="painter"/>
+    /// (raylib's, if none); <paramref name="atObjective"/> runs while the dialog is up.
+    /// </summary>
+    public static RunningLevel Start(BenchWindow window, int level, Engine.UI.IUiPainter? painter = null, Action<RunningLevel>? atObjective = null)
     {
         GameStatics.Reset();
         Saved.ConsentAccepted = 1;
         GameLaunch.Prepare(level);
         SceneManager.LoadNow(GamePlayScene.Name);
-        var run = new RunningLevel(window);
+        var run = new RunningLevel(window, painter);
         for (int i = 0; i < 90; i++) run.Frame();
+        atObjective?.Invoke(run);
         GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
         for (int i = 0; i < 30; i++) run.Frame();
         return run;
@@ -62,7 +66,8 @@ internal sealed class RunningLevel
         }
         long t1 = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
-        window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
+        if (DrawsWorld) window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
+        else Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
         long t2 = Stopwatch.GetTimestamp();
         if (Hud) Engine.UI.UiSystem.DrawAll(painter, BenchWindow.Width, BenchWindow.Height);
         long t3 = Stopwatch.GetTimestamp();
