@@ -1,10 +1,6 @@
 using System.Text.RegularExpressions;
-using MechaCity.Backend.Rendering;
-using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
-using MechaCity.Engine.Settings;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Bench;
 

@@ -2,12 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using MechaCity.Backend.Rendering;
 using MechaCity.Content.City;
-using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
 using MechaCity.Engine.InputSystem;
-using MechaCity.Engine.Settings;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Bench;
 

@@ -1,8 +1,6 @@
 using MechaCity.Backend.Rendering;
-using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
-using MechaCity.Engine.Settings;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Bench;
