@@ -59,6 +59,7 @@ public sealed partial class DrawCensusBench : IBenchmark
             frame();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
+        Console.WriteLine($"  frames in order: {string.Join(" ", times.Take(18).Select(t => t.ToString("0.0")))}");
         var slow = times.Select((ms, i) => (ms, i)).OrderByDescending(x => x.ms).Take(6).Select(x => $"{x.ms:0.0} ms (frame {x.i})").ToList();
         Array.Sort(times);
         Console.WriteLine($"  300 frames: median {times[150]:0.0} ms, 90% {times[270]:0.0} ms, 99% {times[297]:0.0} ms; slowest {string.Join(", ", slow)}");
