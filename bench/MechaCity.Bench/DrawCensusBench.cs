@@ -1,10 +1,6 @@
 using System.Text.RegularExpressions;
-using MechaCity.Backend.Rendering;
-using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
-using MechaCity.Engine.Settings;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Bench;
 
@@ -21,31 +17,10 @@ public sealed partial class DrawCensusBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var window = new BenchWindow("draw census");
-        var painter = new RaylibUiPainter(window.Backend);
-        PlayerPrefs.Store = new MemorySettingsStore();
-        Engine.Ads.Advertising.Sdk = new Engine.Ads.SimulatedAdvertisingSdk(Content.Ads.HouseAdverts.Config(Engine.Ads.AdFillMode.Fail));
-        GamePlayScene.Register();
-        GameStatics.Reset();
-        Saved.ConsentAccepted = 1;
-        GameLaunch.Prepare(0);
-        SceneManager.LoadNow(GamePlayScene.Name);
+        RunningLevel.PrepareProcess();
+        var level = RunningLevel.Start(window, 0);
         var phases = new double[4];
-        void Frame()
-        {
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            window.Clock.Advance(1 / 60.0);
-            Input.BeginFrame();
-            window.Loop.Frame(1f / 60f);
-            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib_cs.Raylib.BeginDrawing();
-            window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
-            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Engine.UI.UiSystem.DrawAll(painter, BenchWindow.Width, BenchWindow.Height);
-            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib_cs.Raylib.EndDrawing();
-            long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
-            phases[0] += t1 - t0; phases[1] += t2 - t1; phases[2] += t3 - t2; phases[3] += t4 - t3;
-        }
+        void Frame() => level.Frame(phases);
         void Phases(string view)
         {
             Array.Clear(phases);
@@ -53,9 +28,6 @@ public sealed partial class DrawCensusBench : IBenchmark
             double k = 1000.0 / System.Diagnostics.Stopwatch.Frequency / 120;
             report.Note($"-- {view}, the main thread's frame: update {phases[0] * k:0.00} ms, world sent {phases[1] * k:0.00} ms, HUD sent {phases[2] * k:0.00} ms, end of frame (the pixels and the swap) {phases[3] * k:0.00} ms");
         }
-        for (int i = 0; i < 90; i++) Frame();
-        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
-        for (int i = 0; i < 30; i++) Frame();
         bool quick = Environment.GetEnvironmentVariable("MECHACITY_CENSUS_QUICK") == "1";
         if (quick) report.Figure("level 0 with the HUD: best frame", Best(Frame), "ms");
         report.Figure("level 0 with the HUD: managed allocation per window frame", BenchReport.AllocatedBytesPerCall(240, Frame), "bytes");

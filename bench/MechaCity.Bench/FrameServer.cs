@@ -2,12 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using MechaCity.Backend.Rendering;
 using MechaCity.Content.City;
-using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
 using MechaCity.Engine.InputSystem;
-using MechaCity.Engine.Settings;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Bench;
 
@@ -31,11 +28,7 @@ internal static class FrameServer
     {
         Directory.CreateDirectory(shotsDir);
         using var window = new BenchWindow("city bench");
-        var painter = new RaylibUiPainter(window.Backend);
-        PlayerPrefs.Store = new MemorySettingsStore();
-        // no advert fills, so no full-screen advert covers the level's HUD
-        Engine.Ads.Advertising.Sdk = new Engine.Ads.SimulatedAdvertisingSdk(Content.Ads.HouseAdverts.Config(Engine.Ads.AdFillMode.Fail));
-        GamePlayScene.Register();
+        Bench.RunningLevel.PrepareProcess();
         GameObject? eye = null;
         SceneManager.Register("CityWindowBench", s =>
         {
@@ -60,40 +53,17 @@ internal static class FrameServer
                 eye.Transform.LookAt(to);
                 Measure(window, name, window.Frame, eye.GetComponent<Camera>()!, recorded, shots ? shotsDir : null);
             }
-            RunningLevel(window, painter, recorded, shots ? shotsDir : null);
+            RunningLevel(window, recorded, shots ? shotsDir : null);
             Console.WriteLine("end");
         }
         return 0;
     }
 
     /// <summary>Level 0 of the real "GamePlay" scene in play, drawn as the window host draws it (world, then HUD).</summary>
-    static void RunningLevel(BenchWindow window, RaylibUiPainter painter, List<RecordedDraw> recorded, string? shotsDir)
+    static void RunningLevel(BenchWindow window, List<RecordedDraw> recorded, string? shotsDir)
     {
-        GameStatics.Reset();
-        // a returning player who has answered the consent question: no dialog over the level
-        Saved.ConsentAccepted = 1;
-        GameLaunch.Prepare(0);
-        SceneManager.LoadNow(GamePlayScene.Name);
-        void Frame()
-        {
-            window.Clock.Advance(1 / 60.0);
-            Input.BeginFrame();
-            window.Loop.Frame(1f / 60f);
-            Raylib_cs.Raylib.BeginDrawing();
-            window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
-            Engine.UI.UiSystem.DrawAll(painter, BenchWindow.Width, BenchWindow.Height);
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        // what the bare loop replays: the world as our renderer draws it, without the game's update and the HUD
-        void World()
-        {
-            Raylib_cs.Raylib.BeginDrawing();
-            window.Backend.DrawWorld(BenchWindow.Width, BenchWindow.Height);
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 90; i++) Frame();
-        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
-        for (int i = 0; i < 30; i++) Frame();
+        var level = Bench.RunningLevel.Start(window, 0);
+        Action Frame = level.Frame, World = level.World;
         var cam = Camera.Main;
         if (cam == null) return;
         Measure(window, LevelView, Frame, cam, recorded, shotsDir, World);

@@ -87,6 +87,7 @@ public sealed class WindowHost
             SettingsPersistence.SaveAtQuit();
             HostServices.Renderer?.Dispose();
             HostServices.Audio?.Dispose();
+            (HostServices.UiPainter as IDisposable)?.Dispose();
             HostServices.Renderer = null;
             HostServices.Audio = null;
             HostServices.UiPainter = null;

@@ -6,17 +6,53 @@ namespace MechaCity.Backend.Rendering;
 
 /// <summary>
 /// The UI's 2D drawing with raylib, in window pixels. Clips nest: each one is cut to the one around it and set
-/// as the scissor. Text uses raylib's built-in font. Textures come from the render backend's GPU cache.
+/// as the scissor. Text uses raylib's built-in font. Textures come from the render backend's GPU cache. Shapes
+/// and text are drawn from one texture (<see cref="UiAtlas"/>), so raylib's batch is not cut at every change
+/// between them, and rounded rectangles that stay put are stamped from masks (<see cref="RoundedRectMasks"/>).
 /// </summary>
-public sealed unsafe class RaylibUiPainter : IUiPainter
+public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
+    const int CornerSegments = 8;
     readonly RaylibRenderBackend backend;
     readonly Stack<Rect> clips = new();
+    readonly UiAtlas atlas = new();
+    readonly RoundedRectMasks masks;
+    readonly AtlasText atlasText;
+    bool useAtlas = true;
 
-    public RaylibUiPainter(RaylibRenderBackend backend) => this.backend = backend;
+    public RaylibUiPainter(RaylibRenderBackend backend)
+    {
+        this.backend = backend;
+        masks = new RoundedRectMasks(atlas);
+        atlasText = new AtlasText(atlas);
+    }
 
     /// <summary>Uses the render backend installed in <see cref="HostServices.Renderer"/> (or a private one).</summary>
     public RaylibUiPainter() : this(HostServices.Renderer as RaylibRenderBackend ?? new RaylibRenderBackend()) { }
+
+    public void BeginFrame()
+    {
+        // the atlas is drawn into with no scissor set
+        if (!useAtlas || clips.Count > 0) return;
+        atlas.EnsureLoaded();
+        masks.BeginFrame();
+    }
+
+    public void Dispose() => atlas.Dispose();
+
+    /// <summary>False draws as raylib alone would: shapes from the font's texture, rounded ones as triangles (the bench compares the two).</summary>
+    public bool UseAtlas
+    {
+        get => useAtlas;
+        set
+        {
+            useAtlas = value;
+            atlas.UseForShapes(value);
+        }
+    }
+
+    /// <summary>Rounded rectangles of the frame so far stamped from masks, and the masks kept (the bench).</summary>
+    public (int Stamped, int Masks) MaskUse => (masks.Stamped, masks.Count);
 
     public void FillRect(Rect rect, Engine.Core.Color color) => Raylib.DrawRectangleRec(rect.ToRl(), color.ToRl());
 
@@ -25,7 +61,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0f || shorter <= 0f) { FillRect(rect, color); return; }
         float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-        Raylib.DrawRectangleRounded(rect.ToRl(), roundness, 8, color.ToRl());
+        var r = rect.ToRl();
+        var c = color.ToRl();
+        if (!useAtlas || !masks.TryDraw(r, roundness, CornerSegments, c)) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, c);
     }
 
     public void DrawRectOutline(Rect rect, float thickness, Engine.Core.Color color) =>
@@ -71,6 +109,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         if (string.IsNullOrEmpty(text)) return;
         fontSize = Crisp(fontSize);
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        if (useAtlas && atlasText.TryDraw(text, at, fontSize, Spacing(fontSize), color.ToRl())) return;
         Raylib.DrawTextEx(Raylib.GetFontDefault(), NativeText.Utf8(text), at, fontSize, Spacing(fontSize), color.ToRl());
     }
 

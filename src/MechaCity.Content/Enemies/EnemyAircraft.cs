@@ -18,6 +18,7 @@ public static class EnemyAircraft
 {
     public const float ModelScale = 1.5f;
     static readonly Color Beacon = new(1f, 0.12f, 0.08f);
+    static readonly Material SkinMaterial = new(Color.White, Shader.Find("Lit")) { Name = "enemy aircraft parts" };
 
     public static readonly EnemyAircraftDesign Raider = new("Raider", new Color(0.22f, 0.23f, 0.27f), new Color(0.82f, 0.1f, 0.08f), 24f, 22f, 100f);
     public static readonly EnemyAircraftDesign Striker = new("Striker", new Color(0.12f, 0.12f, 0.14f), new Color(0.95f, 0.35f, 0.08f), 28f, 24f, 75f);
@@ -33,6 +34,8 @@ public static class EnemyAircraft
         VehicleModels.Jet(model, d.Body, d.Accent, Layers.Enemy);
         foreach (var x in new[] { -1f, 1f })
             VehicleModels.Part(model, "beacon", PrimitiveType.Sphere, new Vector3(0.35f), new Vector3(2.95f * x, 0.85f, -1.1f), Beacon, Layers.Enemy, glows: true);
+        // one or two draws a plane instead of one a part; plainer balls only once a plane is small on screen
+        SkinBuilder.Bake(model, "enemy aircraft " + d.Name, SkinMaterial, Layers.Enemy, farFrom: 80f);
 
         var hull = plane.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3.2f, 1.3f, 5.6f) * ModelScale;

@@ -56,6 +56,14 @@ public static class MeshFactory
         }
     }
 
+    /// <summary>The coarse form of a primitive <see cref="Get"/> gave out; null for any other mesh.</summary>
+    public static Mesh? CoarseOf(Mesh mesh)
+    {
+        foreach (var (type, m) in cache)
+            if (ReferenceEquals(m, mesh)) return GetCoarse(type);
+        return null;
+    }
+
     public static Mesh Box() => Get(PrimitiveType.Box);
     public static Mesh Sphere() => Get(PrimitiveType.Sphere);
     public static Mesh Cylinder() => Get(PrimitiveType.Cylinder);

@@ -83,6 +83,49 @@ public sealed class SkinBuilder
         return r;
     }
 
+    /// <summary>
+    /// Turns a model already built from plain pieces (each an object with one untextured, opaque lit or unlit
+    /// mesh renderer) into skinned renderers on <paramref name="root"/>: a piece that is nothing more follows its
+    /// parent with its own placement baked in; a piece with children or components of its own (a flickering
+    /// flame) stays a bone of its own. The pieces' renderers are removed; their objects stay, so anything that
+    /// moves, turns or hides them goes on working. Inactive pieces and other renderers are left as they are.
+    /// </summary>
+    public static List<SkinnedMeshRenderer> Bake(Transform root, string cacheKey, Material material, int layer, float farFrom = 20f)
+    {
+        var skin = new SkinBuilder { FarFrom = farFrom };
+        var baked = new List<MeshRenderer>();
+        // a template lives outside any scene, so nothing in it counts as active: each piece's own switches decide
+        foreach (var r in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!r.Enabled || !ShownUnder(r.Transform, root)) continue;
+            if (r.Mesh is not { } mesh || mesh.BoneIndices.Length > 0 || r.Materials.Length != 1 || r.Material is not { } m) continue;
+            if (m.IsTransparent || m.MainTexture != null || m.HasNamedValues || m.Shader.Name is not ("Lit" or "Unlit")) continue;
+            var t = r.Transform;
+            bool plain = t.ChildCount == 0 && t.GameObject.Components.Count == 1 && t.Parent != null;
+            var coarse = MeshFactory.CoarseOf(mesh);
+            if (plain) skin.Add(t.Parent!, mesh, t.LocalMatrix, m.Color, m.Shader.Name == "Unlit", coarse);
+            else skin.Add(t, mesh, Matrix4x4.Identity, m.Color, m.Shader.Name == "Unlit", coarse);
+            baked.Add(r);
+        }
+        if (baked.Count == 0) return [];
+        foreach (var r in baked)
+        {
+            r.Enabled = false;
+            GameObject.Destroy(r);
+        }
+        return skin.Build(root, cacheKey, material, layer);
+    }
+
+    static bool ShownUnder(Transform t, Transform root)
+    {
+        for (var x = t; x != null; x = x.Parent)
+        {
+            if (!x.GameObject.ActiveSelf) return false;
+            if (x == root) return true;
+        }
+        return true;
+    }
+
     static Mesh Merge(List<Piece> group, List<Transform> bones, string name, bool far)
     {
         if (bones.Count > SkinnedMeshRenderer.MaxBones)

@@ -8,6 +8,8 @@ namespace MechaCity.Engine.UI;
 /// </summary>
 public interface IUiPainter
 {
+    /// <summary>Called once a frame before the UI draws (painters that keep things from frame to frame).</summary>
+    void BeginFrame() { }
     void FillRect(Rect rect, Color color);
     void FillRoundedRect(Rect rect, float radius, Color color);
     void DrawRectOutline(Rect rect, float thickness, Color color);

@@ -77,6 +77,7 @@ public static partial class UiSystem
         ScreenHeight = Math.Max(1, screenHeight);
         var screen = new Rect(0, 0, ScreenWidth, ScreenHeight);
         SortCanvases();
+        painter.BeginFrame();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];

@@ -131,6 +131,54 @@ public class SkinningTests : EngineTest
         Assert.Same(far.Bones[0], near.Bones[0]);
     }
 
+    sealed class Flicker : Component { }
+
+    [Fact]
+    public void Baking_a_built_model_keeps_its_pieces_as_objects_and_draws_the_plain_ones_from_their_parents()
+    {
+        var plane = GameObject.CreateTemplate("plane");
+        GameObject Part(string name, Transform parent, PrimitiveType shape, Vector3 at, Vector3 size, Material material)
+        {
+            var go = new GameObject(name, parent);
+            go.Transform.LocalPosition = at;
+            go.Transform.LocalScale = size;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = MeshFactory.Get(shape);
+            r.Material = material;
+            return go;
+        }
+        var red = new Material(Color.Red, Shader.Find("Lit"));
+        var glow = new Material(Color.Yellow, Shader.Find("Unlit"));
+        var wing = Part("wing", plane.Transform, PrimitiveType.Box, new Vector3(2, 0, 0), new Vector3(3, 0.1f, 1), red);
+        var flame = Part("flame", plane.Transform, PrimitiveType.Sphere, new Vector3(0, 0, -2), new Vector3(0.5f), glow);
+        flame.AddComponent<Flicker>();
+        var stowed = Part("stowed", plane.Transform, PrimitiveType.Box, Vector3.Zero, Vector3.One, red);
+        stowed.SetActive(false);
+        var decal = Part("decal", plane.Transform, PrimitiveType.Quad, Vector3.Zero, Vector3.One, new Material(Shader.Find("Lit")) { MainTexture = TextureFactory.Solid(Color.Blue) });
+
+        var skins = SkinBuilder.Bake(plane.Transform, "baked plane", White, layer: 5, farFrom: 60f);
+
+        Assert.Null(wing.GetComponent<MeshRenderer>());
+        Assert.Null(flame.GetComponent<MeshRenderer>());
+        Assert.NotNull(stowed.GetComponent<MeshRenderer>()); // hidden when baked: left alone
+        Assert.NotNull(decal.GetComponent<MeshRenderer>()); // textured: left alone
+        var flat = skins.Single(s => s.GameObject.Name == "Skin");
+        // the wing follows the plane with its own placement baked in; the flame, which flickers, is its own bone
+        Assert.Equal(new[] { "plane", "flame" }, flat.Bones.Select(b => b.GameObject.Name));
+        Assert.Contains(flat.Mesh!.Vertices, v => MathF.Abs(v.X - 3.5f) < 1e-4f);
+        Assert.Equal(1f, flat.Mesh.Glow[flat.Mesh.Glow.Length - 1]);
+        Assert.Equal(Color.Red, flat.Mesh.Colors[0]);
+        // the flame's ball is drawn plainer from afar
+        Assert.Equal(60f, skins.Single(s => s.GameObject.Name == "Skin (far)").MinDrawDistance);
+
+        // a clone in the scene follows its own plane
+        var copy = GameObject.Instantiate(plane, new Vector3(0, 100, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        Step();
+        var copied = copy.GetComponentsInChildren<SkinnedMeshRenderer>().Single(s => s.GameObject.Name == "Skin");
+        Assert.True(copied.Bounds.Min.Y > 99f);
+    }
+
     [Fact]
     public void Too_many_bones_for_one_draw_are_refused_with_the_model_named()
     {
