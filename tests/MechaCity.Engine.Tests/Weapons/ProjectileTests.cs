@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Engine.Effects;
 using MechaCity.Engine.Weapons;
 
 namespace MechaCity.Engine.Tests.Weapons;
@@ -28,14 +27,8 @@ public class ProjectileTests : EngineTest
     [Fact]
     public void A_long_burst_of_recycled_shots_reuses_a_few_reset_as_new_and_allocates_nothing_once_warm()
     {
-        var spark = GameObject.CreateTemplate("spark");
-        spark.RecycleClones = true;
-        var burst = spark.AddComponent<ParticleSystem>();
-        burst.Loop = false;
-        burst.Duration = 0.2f;
-        burst.RateOverTime = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 4));
-        burst.MaxParticles = 4;
+        var burst = RecyclingBurst("spark", count: 4, duration: 0.2f);
+        var spark = burst.GameObject;
         burst.StartLifetime = new MinMax(0.1f, 0.2f);
         spark.AddComponent<EffectLifetime>();
         var shot = GameObject.CreateTemplate("round");
