@@ -48,4 +48,18 @@ public abstract class EngineTest
         }
         Assert.Fail($"gave up waiting for {what} after {maxSeconds} s");
     }
+
+    /// <summary>A recycling template that is one burst of <paramref name="count"/> particles, as hit sparks are.</summary>
+    protected static ParticleSystem RecyclingBurst(string name, int count, float duration)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.RecycleClones = true;
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.Loop = false;
+        ps.Duration = duration;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, count));
+        ps.MaxParticles = count;
+        return ps;
+    }
 }

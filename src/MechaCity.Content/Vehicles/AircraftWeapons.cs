@@ -73,7 +73,7 @@ public static class AircraftWeapons
         lock (templates)
         {
             if (templates.TryGetValue(d.Name, out var existing) && !existing.IsDestroyed) return existing;
-            var shot = GameObject.CreateTemplate(d.Name);
+            var shot = Recycling(GameObject.CreateTemplate(d.Name));
             shot.Tag = d.Explosive ? Tags.Rocket : Tags.Bullet;
             shot.Layer = Layers.Projectile;
             var look = EnemyLook.Piece(shot.Transform, "look", PrimitiveType.Box,
@@ -93,13 +93,13 @@ public static class AircraftWeapons
             if (d.Explosive)
             {
                 EffectKit.Trail(shot.Transform, "Smoke");
-                var blast = EffectKit.Blast(GameObject.CreateTemplate(d.Name + " Blast").Transform, "Blast", 1.2f);
+                var blast = EffectKit.Blast(Recycling(GameObject.CreateTemplate(d.Name + " Blast")).Transform, "Blast", 1.2f);
                 blast.Transform.Parent!.GameObject.AddComponent<EffectLifetime>();
                 damage.Effect = blast.Transform.Parent.GameObject;
             }
             else
             {
-                var spark = GameObject.CreateTemplate(d.Name + " Hit");
+                var spark = Recycling(GameObject.CreateTemplate(d.Name + " Hit"));
                 EffectKit.Sparks(spark.Transform, "Sparks", count: 8, speed: 5f, size: 0.1f);
                 spark.AddComponent<EffectLifetime>();
                 damage.Effect = spark;
@@ -107,5 +107,12 @@ public static class AircraftWeapons
             templates[d.Name] = shot;
             return shot;
         }
+    }
+
+    // shots and their hit effects come and go many times a second in an air fight: reused, not garbage
+    static GameObject Recycling(GameObject template)
+    {
+        template.RecycleClones = true;
+        return template;
     }
 }

@@ -3,8 +3,8 @@ namespace MechaCity.Engine.Core;
 /// <summary>
 /// Puts every process-wide piece of engine state back to how a fresh process starts it: physics layer pairs and
 /// settings, layer names, audio listener and mixer, quality and render settings, device info, wall clock, launch
-/// options, input, UI, time, the random source, the recorded faults, the advertising service and the clone pools. Tests call it
-/// before each case, beside the game's own reset, so no case depends on the ones that ran before it. Assets
+/// options, input, UI, time, the random source, the recorded faults and the advertising service. Tests call it before
+/// each case, beside the game's own reset, so no case depends on the ones that ran before it. Assets
 /// (cached clips, meshes) and the scene registry stay.
 /// </summary>
 public static class EngineStatics
@@ -36,6 +36,5 @@ public static class EngineStatics
         LaunchOptions.Ads = null;
         Faults.Clear();
         Ads.Advertising.Reset();
-        ClonePool.ResetShared();
     }
 }

@@ -1,14 +1,14 @@
 namespace MechaCity.Engine.Effects;
 
 /// <summary>
-/// Destroys an effect object once its effects are over (or puts it back in its pool): after <see cref="Duration"/>
-/// seconds when it is set, otherwise when no particle system below it is alive any more (a looping system never
-/// ends by itself).
+/// Destroys an effect object once its effects are over: after <see cref="Duration"/> seconds when it is set,
+/// otherwise when no particle system below it is alive any more (a looping system never ends by itself).
 /// </summary>
 public sealed class EffectLifetime : Component
 {
     float age;
-    ParticleSystem[]? systems;
+    // a recycled effect comes back with the same systems
+    [KeepOnRecycle] ParticleSystem[]? systems;
 
     /// <summary>Scaled seconds until destruction; 0 or less waits for the particles instead.</summary>
     public float Duration { get; set; }
@@ -16,24 +16,21 @@ public sealed class EffectLifetime : Component
     protected internal override void OnEnable()
     {
         age = 0f;
-        // an effect from a pool comes back with the same systems
         systems ??= GetComponentsInChildren<ParticleSystem>(includeInactive: true);
     }
-
-    protected internal override void OnCloned(CloneContext context) => systems = null;
 
     protected internal override void Update()
     {
         age += Time.DeltaTime;
         if (Duration > 0f)
         {
-            if (age >= Duration) ClonePool.Retire(GameObject);
+            if (age >= Duration) GameObject.Destroy(GameObject);
             return;
         }
         // give systems their first frame to start
         if (age <= Time.DeltaTime) return;
         for (int i = 0; i < systems!.Length; i++)
             if (!systems[i].IsDestroyed && systems[i].IsAlive) return;
-        ClonePool.Retire(GameObject);
+        GameObject.Destroy(GameObject);
     }
 }

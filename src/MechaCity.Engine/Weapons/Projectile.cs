@@ -11,7 +11,7 @@ public interface IProjectileHit
 /// <summary>
 /// Moves a shot along its facing each physics step, turning towards its target when it has one, and sweeps the
 /// path with a ray so a fast shot cannot pass through a thin wall. It ignores its owner's own colliders and
-/// expires after <see cref="LifeTime"/> seconds; a spent shot goes back to its launcher's pool.
+/// expires after <see cref="LifeTime"/> seconds.
 /// </summary>
 public sealed class Projectile : Component, ILaunchable
 {
@@ -76,13 +76,13 @@ public sealed class Projectile : Component, ILaunchable
             done = true;
             if (!armed)
             {
-                ClonePool.Retire(GameObject);
+                GameObject.Destroy(GameObject);
                 return;
             }
             GameObject.GetComponents(hitHandlers);
             foreach (var h in hitHandlers) h.OnProjectileHit(struck, point);
             hitHandlers.Clear();
-            ClonePool.Retire(GameObject);
+            GameObject.Destroy(GameObject);
             return;
         }
         Array.Clear(hits);
@@ -93,6 +93,6 @@ public sealed class Projectile : Component, ILaunchable
     void Expire()
     {
         done = true;
-        ClonePool.Retire(GameObject);
+        GameObject.Destroy(GameObject);
     }
 }

@@ -9,9 +9,9 @@ public interface ILaunchable
 }
 
 /// <summary>
-/// One weapon: launches copies of its projectile template at its muzzles in turn, at most once per
-/// <see cref="FireRate"/> seconds of scaled time, with a little spread; a seeking weapon hands each shot the nearest
-/// tagged object ahead. Spent shots come back to the launcher's pool, so a long burst makes no garbage.
+/// One weapon: clones its projectile template at its muzzles in turn, at most once per <see cref="FireRate"/>
+/// seconds of scaled time, with a little spread; a seeking weapon hands each shot the nearest tagged object ahead.
+/// A template that recycles its clones makes a long burst garbage-free.
 /// </summary>
 public sealed class WeaponLauncher : Component
 {
@@ -44,7 +44,7 @@ public sealed class WeaponLauncher : Component
         nextShot = Time.TimeSinceStart + FireRate;
         var from = MissileOuter.Count > 0 ? MissileOuter[muzzle++ % MissileOuter.Count] : Transform;
         var spread = MathUtil.Euler(Rng.Range(-Spread, Spread), Rng.Range(-Spread, Spread), 0f);
-        var shot = ClonePool.Of(Missile).Spawn(from.Position, from.Rotation * spread);
+        var shot = GameObject.Instantiate(Missile, from.Position, from.Rotation * spread);
         var owner = Owner ?? Transform.Root.GameObject;
         var target = Seek ? FindTarget(from) : null;
         shot.GetComponents(launched);

@@ -6,27 +6,24 @@ internal sealed record BannerTexts(string Request, string Loaded, string Hidden,
 
 /// <summary>
 /// One banner kind of the manager (the standard banner or the medium rectangle): its view, its place in the unit
-/// list, its loading mark and whether the caller wants it shown. A fresh load starts at the first identifier; each
-/// failure tries the next one until the list is exhausted.
+/// list (<see cref="UnitWaterfall"/>) and whether the caller wants it shown.
 /// </summary>
 internal sealed class BannerSlot
 {
     readonly AdMobManager manager;
-    readonly Func<List<string>> ids;
-    readonly string idsName;
+    readonly UnitWaterfall units;
     readonly BannerTexts texts;
 
     public BannerSlot(AdMobManager manager, Func<List<string>> ids, string idsName, BannerTexts texts)
     {
         this.manager = manager;
-        this.ids = ids;
-        this.idsName = idsName;
+        units = new UnitWaterfall(manager, ids, idsName, texts.NotInitialisedLoad);
         this.texts = texts;
     }
 
     public IBannerView? View;
-    public int Index;
-    public bool Loading;
+    public int Index => units.Index;
+    public bool Loading => units.Loading;
     public BannerStatus Status;
     public AdSize Size;
     public AdPosition Position;
@@ -42,18 +39,15 @@ internal sealed class BannerSlot
         if (View != null)
         {
             Drop();
-            Loading = false;
+            units.Loading = false;
         }
         Status = BannerStatus.Hiding;
     }
 
     void Load(AdSize size, AdPosition position)
     {
-        if (manager.Refuse(texts.NotInitialisedLoad)) return;
-        if (Loading) return;
-        if (!AdMobManager.HasUnits(ids(), idsName)) return;
+        if (!units.Restart()) return;
         Drop();
-        Index = 0;
         Size = size;
         Position = position;
         Request();
@@ -63,13 +57,13 @@ internal sealed class BannerSlot
     {
         AdMobManager.log(texts.Request);
         Drop();
-        View = Advertising.Sdk.CreateBannerView(ids()[Index], Size, Position);
+        View = Advertising.Sdk.CreateBannerView(units.Current, Size, Position);
         View.Loaded += HandleLoaded;
         View.FailedToLoad += HandleFailedToLoad;
         View.Opening += HandleOpened;
         View.Closed += HandleClosed;
         View.LoadAd(manager.Request());
-        Loading = true;
+        units.Loading = true;
     }
 
     void Drop()
@@ -85,7 +79,7 @@ internal sealed class BannerSlot
 
     void HandleLoaded()
     {
-        Loading = false;
+        units.Loading = false;
         AdMobManager.log(texts.Loaded);
         if (Status != BannerStatus.Hiding) return;
         View?.Hide();
@@ -94,12 +88,7 @@ internal sealed class BannerSlot
 
     void HandleFailedToLoad(AdError error)
     {
-        if (Index < ids().Count - 1)
-        {
-            Index++;
-            Request();
-        }
-        else Loading = false;
+        if (units.Next()) Request();
         AdMobManager.log(texts.FailedPrefix + error.GetMessage());
     }
 

@@ -7,12 +7,11 @@ internal sealed record FullScreenTexts(string NotInitialisedLoad, string Creatio
 
 /// <summary>
 /// One created-then-loaded full-screen kind of the manager (interstitial or rewarded video): its advert, its place in
-/// the unit list and its loading mark, with the same waterfall as the banners.
+/// the unit list (<see cref="UnitWaterfall"/>, as the banners have).
 /// </summary>
 internal sealed class FullScreenSlot<T> where T : class, IInterstitialAd
 {
-    readonly Func<List<string>> ids;
-    readonly string idsName;
+    readonly UnitWaterfall units;
     readonly Func<string, T> create;
     readonly FullScreenTexts texts;
     readonly AdMobManager manager;
@@ -20,15 +19,14 @@ internal sealed class FullScreenSlot<T> where T : class, IInterstitialAd
     public FullScreenSlot(AdMobManager manager, Func<List<string>> ids, string idsName, Func<string, T> create, FullScreenTexts texts)
     {
         this.manager = manager;
-        this.ids = ids;
-        this.idsName = idsName;
+        units = new UnitWaterfall(manager, ids, idsName, texts.NotInitialisedLoad);
         this.create = create;
         this.texts = texts;
     }
 
     public T? Ad;
-    public int Index;
-    public bool Loading;
+    public int Index => units.Index;
+    public bool Loading => units.Loading;
     /// <summary>After the viewer closed the advert.</summary>
     public Action? AfterClose;
     /// <summary>The kind's own events (the rewarded video's reward).</summary>
@@ -38,11 +36,8 @@ internal sealed class FullScreenSlot<T> where T : class, IInterstitialAd
 
     public void Load()
     {
-        if (manager.Refuse(texts.NotInitialisedLoad)) return;
-        if (Loading) return;
-        if (!AdMobManager.HasUnits(ids(), idsName)) return;
+        if (!units.Restart()) return;
         Drop();
-        Index = 0;
         Request();
     }
 
@@ -51,11 +46,11 @@ internal sealed class FullScreenSlot<T> where T : class, IInterstitialAd
         Drop();
         try
         {
-            Ad = create(ids()[Index]);
+            Ad = create(units.Current);
         }
         catch (Exception e)
         {
-            Loading = false;
+            units.Loading = false;
             AdMobManager.log(texts.CreationFailedPrefix + e);
             return;
         }
@@ -66,7 +61,7 @@ internal sealed class FullScreenSlot<T> where T : class, IInterstitialAd
         Ad.FailedToShow += HandleFailedToShow;
         Subscribe?.Invoke(Ad);
         Ad.LoadAd(manager.Request());
-        Loading = true;
+        units.Loading = true;
     }
 
     void Drop()
@@ -84,18 +79,13 @@ internal sealed class FullScreenSlot<T> where T : class, IInterstitialAd
 
     void HandleLoaded()
     {
-        Loading = false;
+        units.Loading = false;
         AdMobManager.log(texts.Loaded);
     }
 
     void HandleFailedToLoad(AdError error)
     {
-        if (Index < ids().Count - 1)
-        {
-            Index++;
-            Request();
-        }
-        else Loading = false;
+        if (units.Next()) Request();
         AdMobManager.log(texts.FailedPrefix + error.GetMessage());
     }
 

@@ -22,9 +22,6 @@ public sealed class Damage : DamageBase, IProjectileHit, ILaunchable
     readonly Collider[] caught = new Collider[64];
     bool spent;
 
-    // a shot comes back from its launcher's pool for every launch
-    protected override void OnEnable() => spent = false;
-
     protected override void OnCollisionEnter(Collision collision) => Strike(collision.GameObject);
 
     /// <summary>A launched shot's path met something (the shot moves itself and sweeps for hits).</summary>
@@ -38,8 +35,8 @@ public sealed class Damage : DamageBase, IProjectileHit, ILaunchable
         spent = true;
         Hit(other);
         if (Explosive) Explode();
-        if (Effect != null) ClonePool.Of(Effect).Spawn(Transform.Position, Transform.Rotation).SetActive(true);
-        ClonePool.Retire(GameObject);
+        if (Effect != null) GameObject.Instantiate(Effect, Transform.Position, Transform.Rotation).SetActive(true);
+        GameObject.Destroy(GameObject);
     }
 
     void Hit(GameObject struck)

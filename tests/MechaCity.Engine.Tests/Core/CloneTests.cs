@@ -214,14 +214,8 @@ public class CloneTests : EngineTest
     [Fact]
     public void Recycled_particle_systems_restart_and_allocate_nothing()
     {
-        var template = GameObject.CreateTemplate("Burst");
-        template.RecycleClones = true;
-        var ps = template.AddComponent<ParticleSystem>();
-        ps.Loop = false;
-        ps.Duration = 0.3f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, 8));
-        ps.MaxParticles = 8;
+        var ps = RecyclingBurst("Burst", count: 8, duration: 0.3f);
+        var template = ps.GameObject;
         GameObject Cycle()
         {
             var clone = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
