@@ -18,14 +18,16 @@ public sealed class SkinnedMeshRenderer : Renderer
     Matrix4x4[] matrices = [];
     Bounds[] boneBounds = [];
     bool[] boneUsed = [];
+    // each bone's transform version (times two, plus one while shown) when its matrix was last taken
+    int[] seen = [];
     Bounds cachedBounds;
-    int stateStamp = int.MinValue;
+    bool stale = true;
     int meshVersion = -1;
 
     public Mesh? Mesh
     {
         get => mesh;
-        set { mesh = value; meshVersion = -1; stateStamp = int.MinValue; }
+        set { mesh = value; meshVersion = -1; stale = true; }
     }
 
     /// <summary>The transforms the mesh's <see cref="Mesh.BoneIndices"/> refer to, in order.</summary>
@@ -38,8 +40,9 @@ public sealed class SkinnedMeshRenderer : Renderer
             if (value.Length > MaxBones) throw new ArgumentException($"skinned renderer \"{GameObject.Name}\": {value.Length} bones, at most {MaxBones}");
             bones = value;
             matrices = new Matrix4x4[value.Length];
+            seen = new int[value.Length];
             meshVersion = -1;
-            stateStamp = int.MinValue;
+            stale = true;
         }
     }
 
@@ -68,12 +71,13 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         if (mesh == null) { cachedBounds = new Bounds(Transform.Position, Vector3.Zero); return; }
         if (meshVersion != mesh.Version) MeasureBones();
-        // versions only grow, so their sum moves whenever one does; a hidden bone counts apart
-        int stamp = 0;
         for (int i = 0; i < bones.Length; i++)
-            stamp = stamp * 31 + bones[i].Version * 2 + (bones[i].GameObject.ActiveInHierarchy ? 1 : 0);
-        if (stamp == stateStamp) return;
-        stateStamp = stamp;
+        {
+            int state = bones[i].Version * 2 + (bones[i].GameObject.ActiveInHierarchy ? 1 : 0);
+            if (state != seen[i]) { seen[i] = state; stale = true; }
+        }
+        if (!stale) return;
+        stale = false;
 
         bool any = false;
         var min = new Vector3(float.MaxValue);
@@ -97,6 +101,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     void MeasureBones()
     {
         meshVersion = mesh!.Version;
+        stale = true;
         boneBounds = new Bounds[bones.Length];
         boneUsed = new bool[bones.Length];
         var mins = new Vector3[bones.Length];
@@ -118,7 +123,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        matrices = new Matrix4x4[bones.Length];
-        stateStamp = int.MinValue;
+        // the copy's bones are new transforms whose versions may match the template's by chance
+        stale = true;
     }
 }
