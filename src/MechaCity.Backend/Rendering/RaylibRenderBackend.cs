@@ -300,8 +300,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 ref var t = ref transparent[i];
                 Rlgl.SetBlendMode(t.Material.Shader.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                int end = ParticleRunEnd(i);
-                if (end - i > 1) DrawParticleRun(i, end);
+                var run = ParticleRun(i);
+                int end = run.End;
+                if (end - i > 1) DrawParticleRun(i, run);
                 else Draw(t.Renderer, t.Material);
                 for (int j = i; j < end; j++)
                 {
@@ -411,35 +412,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly List<ParticleBatch> particleBatches = new();
     int particleBatchesUsed;
 
-    /// <summary>The end of the run of particle systems with the material of the one at <paramref name="start"/> that one batch can hold.</summary>
-    int ParticleRunEnd(int start)
+    /// <summary>
+    /// The run of particle systems with the material of the one at <paramref name="start"/> that one batch can
+    /// hold: where it ends and the vertices and indices it adds up to.
+    /// </summary>
+    (int End, int Vertices, int Indices) ParticleRun(int start)
     {
         ref var first = ref transparent[start];
-        if (first.Renderer is not ParticleSystem) return start + 1;
-        var (vertices, _) = ParticleBatch.SizeOf(first.Renderer);
+        var (vertices, indices) = ParticleBatch.SizeOf(first.Renderer);
         int end = start + 1;
+        if (first.Renderer is not ParticleSystem) return (end, vertices, indices);
         while (end < transparentCount && transparent[end].Renderer is ParticleSystem && ReferenceEquals(transparent[end].Material, first.Material))
         {
-            vertices += ParticleBatch.SizeOf(transparent[end].Renderer).Vertices;
-            if (vertices > ParticleBatch.MaxVertices) break;
+            var (v, n) = ParticleBatch.SizeOf(transparent[end].Renderer);
+            if (vertices + v > ParticleBatch.MaxVertices) break;
+            vertices += v;
+            indices += n;
             end++;
         }
-        return end;
+        return (end, vertices, indices);
     }
 
-    void DrawParticleRun(int start, int end)
+    void DrawParticleRun(int start, (int End, int Vertices, int Indices) run)
     {
         if (particleBatchesUsed == particleBatches.Count) particleBatches.Add(new ParticleBatch());
         var batch = particleBatches[particleBatchesUsed++];
-        int vertices = 0, indices = 0;
-        for (int i = start; i < end; i++)
-        {
-            var (v, n) = ParticleBatch.SizeOf(transparent[i].Renderer);
-            vertices += v;
-            indices += n;
-        }
-        batch.Begin(vertices, indices);
-        for (int i = start; i < end; i++) batch.Add(transparent[i].Renderer);
+        batch.Begin(run.Vertices, run.Indices);
+        for (int i = start; i < run.End; i++) batch.Add(transparent[i].Renderer);
         DrawMesh(batch.End(), Matrix4x4.Identity, default, transparent[start].Material, transparent[start].Renderer);
     }
 
