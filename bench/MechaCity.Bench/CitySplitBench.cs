@@ -20,18 +20,10 @@ public sealed class CitySplitBench : IBenchmark
     {
         using var window = new BenchWindow("city split bench");
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        GameObject? eye = null;
-        SceneManager.Register("CitySplitBench", s =>
-        {
-            CityBuilder.Build(s, 1234);
-            eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            var c = eye.AddComponent<Camera>();
-            c.FieldOfView = 60f;
-            c.FarClipPlane = CityAtmosphere.ViewDistance;
-        });
+        var city = CityViewScene.Register("CitySplitBench");
         SceneManager.LoadNow("CitySplitBench");
         window.Frame();
-        var cam = eye!.GetComponent<Camera>()!;
+        var cam = city.Camera;
         var batches = new List<MeshRenderer>();
         foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
             if (r.IsStatic && r.Enabled) batches.Add(r);
@@ -57,8 +49,7 @@ public sealed class CitySplitBench : IBenchmark
         };
 
         QualitySettings.RenderScale = 0.5f;
-        eye.Transform.Position = CityWindowBench.Views[0].Eye;
-        eye.Transform.LookAt(CityWindowBench.Views[0].Target);
+        city.Look(CityWindowBench.Views[0].Eye, CityWindowBench.Views[0].Target);
         for (int i = 0; i < 3; i++) window.Frame();
         BenchWindow.Screenshot("/tmp/mechacity-split-half-scale.png");
         QualitySettings.RenderScale = 1f;
@@ -66,8 +57,7 @@ public sealed class CitySplitBench : IBenchmark
 
         foreach (var view in CityWindowBench.Views.Where(v => ViewNames.Contains(v.Name)))
         {
-            eye.Transform.Position = view.Eye;
-            eye.Transform.LookAt(view.Target);
+            city.Look(view.Eye, view.Target);
             for (int i = 0; i < 3; i++) window.Frame();
             report.Note($"-- {view.Name}: {RenderStats.DrawCalls} draw calls, {RenderStats.Triangles} triangles sent");
             PiecesInView(report, cam);
@@ -110,7 +100,7 @@ public sealed class CitySplitBench : IBenchmark
         var eye = cam.Transform.Position;
         float[] bands = [50, 100, 200, 300, 1000];
         var tris = new Dictionary<string, int[]>();
-        foreach (var v in CityAssets.For(1234).Parts.Visuals)
+        foreach (var v in CityAssets.For(CityViewScene.Seed).Parts.Visuals)
         {
             var m = Matrix4x4.CreateScale(v.Scale) * Matrix4x4.CreateFromQuaternion(v.Rotation) * Matrix4x4.CreateTranslation(v.Position);
             var b = v.Mesh.Bounds.Transformed(m);

@@ -1,4 +1,3 @@
-using MechaCity.Content.City;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
 
@@ -18,24 +17,16 @@ public sealed class CullBench : IBenchmark
         Screen.Width = 1280;
         Screen.Height = 720;
         var loop = new GameLoop(new ManualClock());
-        Camera? cam = null;
-        SceneManager.Register("CullBench", s =>
-        {
-            CityBuilder.Build(s, 1234);
-            var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam = eye.AddComponent<Camera>();
-            cam.FieldOfView = 60f;
-            cam.FarClipPlane = CityAtmosphere.ViewDistance;
-        });
+        var city = CityViewScene.Register("CullBench");
         SceneManager.LoadNow("CullBench");
         loop.Frame(1f / 60f);
+        var cam = city.Camera;
         var system = SceneManager.ActiveScene!.GetSystem<RenderSystem>();
         var kept = new List<Renderer>();
         report.Note($"{system.OccluderCount} occluders in the city");
         foreach (var (name, from, to) in CityWindowBench.Views)
         {
-            cam!.Transform.Position = from;
-            cam.Transform.LookAt(to);
+            city.Look(from, to);
             double Ms(bool occlude)
             {
                 cam.UseOcclusionCulling = occlude;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using MechaCity.Backend.Rendering;
-using MechaCity.Content.City;
 using MechaCity.Engine;
 using MechaCity.Engine.Rendering;
 using MechaCity.Engine.InputSystem;
@@ -29,15 +28,7 @@ internal static class FrameServer
         Directory.CreateDirectory(shotsDir);
         using var window = new BenchWindow("city bench");
         Bench.RunningLevel.PrepareProcess();
-        GameObject? eye = null;
-        SceneManager.Register("CityWindowBench", s =>
-        {
-            CityBuilder.Build(s, 1234);
-            eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            var cam = eye.AddComponent<Camera>();
-            cam.FieldOfView = 60f;
-            cam.FarClipPlane = CityAtmosphere.ViewDistance;
-        });
+        var city = CityViewScene.Register("CityWindowBench");
         Console.WriteLine("ready");
         var recorded = new List<RecordedDraw>();
         int round = 0;
@@ -49,9 +40,8 @@ internal static class FrameServer
             window.Frame();
             foreach (var (name, from, to) in CityWindowBench.Views)
             {
-                eye!.Transform.Position = from;
-                eye.Transform.LookAt(to);
-                Measure(window, name, window.Frame, eye.GetComponent<Camera>()!, recorded, shots ? shotsDir : null);
+                city.Look(from, to);
+                Measure(window, name, window.Frame, city.Camera, recorded, shots ? shotsDir : null);
             }
             RunningLevel(window, recorded, shots ? shotsDir : null);
             Console.WriteLine("end");
