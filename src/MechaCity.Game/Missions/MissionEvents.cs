@@ -35,9 +35,3 @@ public partial class Plant_Bomb : Component
 {
     public static event LevelComplete? LevelCompleteHandler;
 }
-
-public partial class TutorialHandler : Component
-{
-    public static event JoyStickManager? DisableJoyStick;
-    public static event LevelComplete? LevelCompleteHandler;
-}

@@ -176,7 +176,12 @@ public sealed partial class GamePlayManager : Component
     }
 
     public void LevelCompleteHandler() => gpUiManager?.ShowLevelCompleteDialogue();
-    public void TutuorialEnd() { }
+    /// <summary>The training's end is a win, and it is not offered first again.</summary>
+    public void TutuorialEnd()
+    {
+        Saved.Tutorial_Done = 1;
+        LevelCompleteHandler();
+    }
     public void OnDropingPosition() { }
 
     // ---- hits and health ----
