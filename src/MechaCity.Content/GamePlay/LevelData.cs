@@ -54,7 +54,7 @@ public static class LevelData
             LevelSpot.Street(CityLandmarks.AvenueAccident, -11.2f, -50, North), Rescue: true, Cutscene: true,
             // beside the wreck, facing the driver lying in the road and the ambulance beyond
             Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -4.7f, 2.3f, South)),
-        new(3, "Snapshot", "Sneak to the vantage point, photograph the target and return to base unseen.",
+        new(3, "Snapshot", "Walk up the street to the yellow marker by the bank, take the photo (U), then get back to base at the blue marker.",
             LevelSpot.Street(CityLandmarks.CityCentre, -90, -60, North)),
         new(4, "Stalled Ambulance", "The ambulance has broken down on its way to the hospital. Carry the patient there yourself.",
             LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 40, South), Rescue: true, Cutscene: true,

@@ -11,6 +11,7 @@ public static class MissionLevels
 {
     static readonly Dictionary<int, Action<LevelContext>> builders = new()
     {
+        [SnapshotLevel.Number] = SnapshotLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,
     };
 

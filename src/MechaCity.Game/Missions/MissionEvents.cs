@@ -21,16 +21,6 @@ public partial class HiestHandler : Component
     public static event ShowObjective? ShowLevelObjective;
 }
 
-public partial class Spy_Office_Level : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}
-
-public partial class capture_picture : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}
-
 public partial class Plant_Bomb : Component
 {
     public static event LevelComplete? LevelCompleteHandler;

@@ -2,7 +2,9 @@ using MechaCity.Content.Ads;
 using MechaCity.Engine;
 using MechaCity.Engine.Ads;
 using MechaCity.Engine.Scripting;
+using MechaCity.Content.GamePlay;
 using MechaCity.Game.Frontend;
+using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Scenarios;
@@ -50,10 +52,13 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         """;
 
     [Theory]
+    [InlineData(3)] // the photo from the vantage point, then back to base
     [InlineData(10)] // the training: walk, look, fly, fly again
     public void A_level_is_won_from_its_card(int level)
     {
         Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        // a sequence level's card opens once the one before it is won
+        if (level <= GameConstants.TotalLevels) Saved.LevelsUnlocked = level;
         OpenFreshGame();
         Rng.Seed(level);
         var d = RunScript(FromTheMenu(level) + LevelPart(level), $"card {level} + level{level}.script", 150f);
@@ -61,5 +66,33 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
         Expect($"level {level} is the one played", GameConstants.currentLevel == level);
         Expect("the level is won", GameConstants.levelComplete && !GameConstants.levelFailed && IsActive("LevelCompleteDialogue"));
+        Expect("the scene camera is off again", !IsActive("CutSceneCam"));
+    }
+
+    [Fact]
+    public void The_photo_button_shows_again_on_coming_back_and_never_after_the_photo()
+    {
+        GameLaunch.Prepare(3);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Do("walk up to the vantage point", () => Input.SetAxisOverride("Vertical", 1f));
+        WaitUntil("the photo button", () => IsActive("CaptureButton"), 20f);
+        Do("step back out", () => Input.SetAxisOverride("Vertical", -1f));
+        WaitUntil("the button gone", () => !IsActive("CaptureButton"), 5f);
+        Do("and in again", () => Input.SetAxisOverride("Vertical", 1f));
+        WaitUntil("the button again", () => IsActive("CaptureButton"), 5f);
+        Input.Reset();
+        Do("take the photo", () => Tap(KeyCode.U));
+        Expect("the button goes at once", !IsActive("CaptureButton"));
+        Expect("the zone films the bank", IsActive("CutSceneCam"));
+        RunFor(capture_picture.SequenceSeconds + 0.5f);
+        Expect("base is open", IsActive("BaseTrigger") && !IsActive("VantagePoint"));
+        Expect("not won before base", !GameConstants.levelComplete);
+        Do("walk about where the zone was", () => Input.SetAxisOverride("Vertical", 1f));
+        RunFor(2f);
+        Input.Reset();
+        Expect("no second photo", !IsActive("CaptureButton"));
     }
 }
