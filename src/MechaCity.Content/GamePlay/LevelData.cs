@@ -70,7 +70,7 @@ public static class LevelData
             // in the gap the fire engine and the ambulance leave between them, so the first walk misses both
             LevelSpot.Street(CityLandmarks.FireTower, -20, 5, East), Rescue: true, Cutscene: true,
             Pick: new LevelSpot(CityLandmarks.FireTowerRoof)),
-        new(8, "Demolition", "Plant the bomb at the hideout and take out its 4 guards.",
+        new(8, "Demolition", "Walk down the street to the gang's hideout, drop the bomb in the yellow marker at its door (U) and watch it go up. Its 4 guards shoot: take them down (F) if they get in your way.",
             LevelSpot.Street(CityLandmarks.CityCentre, -170, -120, South), Dual: true, Criminals: 4,
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, -168, -190, South)),
         new(9, "Police Station", "Gunmen shot an officer at the police station. Carry them to the ambulance on the avenue, then rescue the second officer.",

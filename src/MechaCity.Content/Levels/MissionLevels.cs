@@ -12,6 +12,7 @@ public static class MissionLevels
     static readonly Dictionary<int, Action<LevelContext>> builders = new()
     {
         [SnapshotLevel.Number] = SnapshotLevel.Build,
+        [DemolitionLevel.Number] = DemolitionLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,
     };
 

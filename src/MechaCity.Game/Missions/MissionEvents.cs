@@ -20,8 +20,3 @@ public partial class HiestHandler : Component
 {
     public static event ShowObjective? ShowLevelObjective;
 }
-
-public partial class Plant_Bomb : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}

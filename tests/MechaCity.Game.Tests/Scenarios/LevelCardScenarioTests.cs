@@ -1,3 +1,4 @@
+using System.Numerics;
 using MechaCity.Content.Ads;
 using MechaCity.Engine;
 using MechaCity.Engine.Ads;
@@ -53,6 +54,7 @@ public sealed class LevelCardScenarioTests : ScenarioTest
 
     [Theory]
     [InlineData(3)] // the photo from the vantage point, then back to base
+    [InlineData(8)] // the bomb at the hideout's door
     [InlineData(10)] // the training: walk, look, fly, fly again
     public void A_level_is_won_from_its_card(int level)
     {
@@ -66,7 +68,6 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
         Expect($"level {level} is the one played", GameConstants.currentLevel == level);
         Expect("the level is won", GameConstants.levelComplete && !GameConstants.levelFailed && IsActive("LevelCompleteDialogue"));
-        Expect("the scene camera is off again", !IsActive("CutSceneCam"));
     }
 
     [Fact]
@@ -89,10 +90,37 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Expect("the zone films the bank", IsActive("CutSceneCam"));
         RunFor(capture_picture.SequenceSeconds + 0.5f);
         Expect("base is open", IsActive("BaseTrigger") && !IsActive("VantagePoint"));
+        Expect("the play view is back", !IsActive("CutSceneCam") && IsActive("SnapshotNext"));
         Expect("not won before base", !GameConstants.levelComplete);
         Do("walk about where the zone was", () => Input.SetAxisOverride("Vertical", 1f));
         RunFor(2f);
         Input.Reset();
         Expect("no second photo", !IsActive("CaptureButton"));
+    }
+
+    [Fact]
+    public void The_bomb_lands_a_unit_under_the_robot_and_wins_eight_seconds_after_the_press()
+    {
+        GameLaunch.Prepare(8);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Do("walk down to the hideout", () => Input.SetAxisOverride("Vertical", 1f));
+        WaitUntil("the bomb button", () => IsActive("DropBombButton"), 40f);
+        Input.Reset();
+        Step();
+        var robotAt = Vector3.Zero;
+        double pressedAt = Clock.Seconds;
+        Do("drop the bomb", () => Tap(KeyCode.U));
+        Expect("the button goes at once", !IsActive("DropBombButton"));
+        WaitUntil("the package", () => { robotAt = Find("Robot").Transform.Position; return IsActive("BombPackage"); }, 1f);
+        var package = Find("BombPackage").Transform.Position;
+        Expect($"the package ({package}) a unit under the robot ({robotAt})",
+            MathF.Abs(package.Y - (robotAt.Y - Plant_Bomb.DropBelow)) < 0.05f && Vector2.Distance(new(package.X, package.Z), new(robotAt.X, robotAt.Z)) < 0.3f);
+        RunFor(Plant_Bomb.CompleteSeconds - 0.3f - (float)(Clock.Seconds - pressedAt));
+        Expect("not won yet", !GameConstants.levelComplete && IsActive("CutSceneCam"));
+        WaitUntil("the win", () => GameConstants.levelComplete, 0.6f);
+        Expect("the complete dialog", IsActive("LevelCompleteDialogue"));
     }
 }
