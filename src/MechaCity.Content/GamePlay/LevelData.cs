@@ -82,10 +82,10 @@ public static class LevelData
         new(11, "Spy Games", "Watch the spies from cover, then reach their office and rescue the informant.",
             LevelSpot.Street(CityLandmarks.CityCentre, -30, 80, East), Rescue: true,
             Pick: new LevelSpot(CityLandmarks.OfficeBlock)),
-        new(12, "Vault Job", "A heist is under way at the bank. Stop 6 criminals and save the hostage.",
+        new(12, "Vault Job", "Robbers hold the bank up the road, with 6 gunmen out front. Run to the hostage they left in the street, lift them (U) and carry them back to the police car before the gunmen get you.",
             LevelSpot.Street(CityLandmarks.Bank, -70, -15, East), Dual: true, Criminals: 6,
-            // beside the front steps
-            Pick: new LevelSpot(CityLandmarks.Bank, new Vector2(16, 0))),
+            // in the street, where the robbers left them on their way to the bank further up the road
+            Pick: LevelSpot.Street(CityLandmarks.Bank, -40, -15, East)),
         new(13, "Meteor Night", "Meteors are falling on the city. Carry the stranded people to safety.",
             LevelSpot.Street(CityLandmarks.CityCentre, 5, 40, North), Rescue: true,
             Pick: LevelSpot.Street(CityLandmarks.Bank, 0, 65, West)),

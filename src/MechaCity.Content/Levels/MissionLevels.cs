@@ -14,6 +14,7 @@ public static class MissionLevels
         [SnapshotLevel.Number] = SnapshotLevel.Build,
         [DemolitionLevel.Number] = DemolitionLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,
+        [VaultJobLevel.Number] = VaultJobLevel.Build,
     };
 
     public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)

@@ -15,8 +15,3 @@ public partial class RobotBattleHandler : Component
     public static event EnemiesCount? SetEnemiesToKill;
     public static event ShowObjective? ShowLevelObjective;
 }
-
-public partial class HiestHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-}

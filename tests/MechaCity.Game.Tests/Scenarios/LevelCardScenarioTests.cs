@@ -56,6 +56,7 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     [InlineData(3)] // the photo from the vantage point, then back to base
     [InlineData(8)] // the bomb at the hideout's door
     [InlineData(10)] // the training: walk, look, fly, fly again
+    [InlineData(12)] // the hostage snatched from under the bank robbers' guns
     public void A_level_is_won_from_its_card(int level)
     {
         Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
