@@ -101,7 +101,7 @@ public static class LevelData
             // on the road past the terminal, the airfield on the left
             LevelSpot.Street(CityLandmarks.Airport, 14, -8, East), Rescue: true,
             Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(40, 0))),
-        new(17, "Robot Arena", "Enemy robots are storming the arena. Survive their wave.",
-            new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true),
+        new(17, "Robot Arena", "Enemy robots are storming the arena. Destroy their whole wave: rockets (R) and the miniguns (F). Each wave you beat repairs you a little.",
+            new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true, Cutscene: true),
     };
 }

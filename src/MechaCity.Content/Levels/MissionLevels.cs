@@ -15,6 +15,7 @@ public static class MissionLevels
         [DemolitionLevel.Number] = DemolitionLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,
         [VaultJobLevel.Number] = VaultJobLevel.Build,
+        [RobotArenaLevel.Number] = RobotArenaLevel.Build,
     };
 
     public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)

@@ -158,6 +158,8 @@ public sealed partial class GamePlayManager : Component
             enemiesKilledSoFar = 0;
             playerControllerExtension?.AddHealth(10f);
             if (GameConstants.currentLevel != 17) playerControllerExtension?.AddHealth(10f);
+            // an extra shooting level (the arena) has one wave: meeting it is the win, or it could never be won
+            if (currentLevelType == 1) Invoke(nameof(LevelCompleteHandler), KillWinDelay);
         }
     }
 

@@ -4,6 +4,8 @@ using MechaCity.Engine;
 using MechaCity.Engine.Ads;
 using MechaCity.Engine.Scripting;
 using MechaCity.Content.GamePlay;
+using MechaCity.Content.Levels;
+using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
@@ -123,5 +125,37 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Expect("not won yet", !GameConstants.levelComplete && IsActive("CutSceneCam"));
         WaitUntil("the win", () => GameConstants.levelComplete, 0.6f);
         Expect("the complete dialog", IsActive("LevelCompleteDialogue"));
+    }
+
+    [Fact]
+    public void The_arena_films_the_robots_coming_then_its_wave_is_fought_from_the_card_to_the_win()
+    {
+        Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        OpenFreshGame();
+        Rng.Seed(17);
+        var d = RunScript(FromTheMenu(17) + """
+            wait 1
+            expect-active "CutSceneCam"
+            expect-inactive "ArrivingRobot 1"
+            wait-until-active "ArrivingRobot 1" timeout 5
+            wait-until-active "ObjectiveDialogue" timeout 10
+            wait 1
+            expect-inactive "CutSceneCam"
+            expect-active "ObjectiveDialogue"
+            """, "card 17", 30f);
+        Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
+        var battle = The<RobotBattleHandler>();
+        int wave = battle.numberOfEnemiesToSpawn;
+        Expect($"a wave of {RobotArenaLevel.FewestRobots} to {RobotArenaLevel.MostRobotsPlusOne - 1}", wave >= RobotArenaLevel.FewestRobots && wave < RobotArenaLevel.MostRobotsPlusOne);
+        Expect("the hub counts the wave before the objective is read", The<GamePlayManager>().totalEnemiesToKill == wave && UiSystem.AnyActiveTextShows("0/" + wave));
+        Expect("each robot near its drawn gate (they run at the robot at once)", battle.spawned.Count == wave && battle.spawned.Select((r, i) =>
+            Vector3.Distance(r.Transform.Position, battle.spawnPositions[battle.newPositions[i]].Transform.Position) < 6f).All(x => x));
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        bool firing = false;
+        int frame = 0;
+        RunUntil(() => { FightAFrame(ref firing, frame++); return GameConstants.levelComplete || GameConstants.levelFailed; }, 120f, "the wave destroyed");
+        Input.Reset();
+        Expect("won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
+        WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 4f);
     }
 }
