@@ -55,7 +55,8 @@ public static class LevelData
             // beside the wreck, facing the driver lying in the road and the ambulance beyond
             Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -4.7f, 2.3f, South)),
         new(3, "Snapshot", "Walk up the street to the yellow marker by the bank, take the photo (U), then get back to base at the blue marker.",
-            LevelSpot.Street(CityLandmarks.CityCentre, -90, -60, North)),
+            // down the road from the bank, which stands on its left past the vantage point
+            LevelSpot.Street(CityLandmarks.CityCentre, 70, 0, East)),
         new(4, "Stalled Ambulance", "The ambulance has broken down on its way to the hospital. Carry the patient there yourself.",
             LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 40, South), Rescue: true, Cutscene: true,
             // beside the stalled ambulance, facing the patient's stretcher
@@ -79,8 +80,9 @@ public static class LevelData
             Pick: new LevelSpot(CityLandmarks.PoliceYard, new Vector2(-4, -3))),
         new(10, "Training", "Learn the controls: walk to the marker, look around, then fly to the second marker.",
             new LevelSpot(CityLandmarks.Park)),
-        new(11, "Spy Games", "Watch the spies from cover, then reach their office and rescue the informant.",
-            LevelSpot.Street(CityLandmarks.CityCentre, -30, 80, East), Rescue: true,
+        new(11, "Spy Games", "Spies meet outside the office block down the avenue. Walk to the hiding place at the yellow marker and watch them, then get into their office at the blue marker.",
+            // up the avenue from the office block, looking down it
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, 90, South), Rescue: true,
             Pick: new LevelSpot(CityLandmarks.OfficeBlock)),
         new(12, "Vault Job", "Robbers hold the bank up the road, with 6 gunmen out front. Run to the hostage they left in the street, lift them (U) and carry them back to the police car before the gunmen get you.",
             LevelSpot.Street(CityLandmarks.Bank, -70, -15, East), Dual: true, Criminals: 6,

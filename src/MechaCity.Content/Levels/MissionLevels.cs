@@ -14,6 +14,7 @@ public static class MissionLevels
         [SnapshotLevel.Number] = SnapshotLevel.Build,
         [DemolitionLevel.Number] = DemolitionLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,
+        [SpyGamesLevel.Number] = SpyGamesLevel.Build,
         [VaultJobLevel.Number] = VaultJobLevel.Build,
         [RobotArenaLevel.Number] = RobotArenaLevel.Build,
     };

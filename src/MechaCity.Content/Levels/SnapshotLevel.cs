@@ -28,6 +28,8 @@ public static class SnapshotLevel
         var (zone, _) = MissionZones.Zone(ctx, "VantagePoint", vantage, new Vector3(6f, 8f, 6f), MissionZones.ZoneColour);
         var photo = zone.AddComponent<capture_picture>();
         photo.bank_trigger = zone;
+        // the distance marker stays out of the filmed picture
+        zone.GetComponent<SpotBeacon>()!.shownWhile = () => photo.once;
         photo.capture_sound = GameSounds.Clip("shutter", () => SynthClips.Click(seed: 40, pitch: 0.55f));
 
         var button = MissionZones.ActionButton(ctx, "CaptureButton", "PHOTO", HudStyle.Fly);

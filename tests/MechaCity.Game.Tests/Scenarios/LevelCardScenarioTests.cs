@@ -58,6 +58,7 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     [InlineData(3)] // the photo from the vantage point, then back to base
     [InlineData(8)] // the bomb at the hideout's door
     [InlineData(10)] // the training: walk, look, fly, fly again
+    [InlineData(11)] // the spies watched from cover, then their office
     [InlineData(12)] // the hostage snatched from under the bank robbers' guns
     public void A_level_is_won_from_its_card(int level)
     {
@@ -157,5 +158,55 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Input.Reset();
         Expect("won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
         WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 4f);
+    }
+
+    [Fact]
+    public void The_spy_office_entered_twice_gives_one_complete_dialog()
+    {
+        GameLaunch.Prepare(11);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Do("walk to the hiding place", () => Input.SetAxisOverride("Vertical", 1f));
+        WaitUntil("the spies filmed", () => IsActive("CutSceneCam"), 20f);
+        Input.Reset();
+        Expect("the office is not open while they are watched", !IsActive("SpyOfficeZone"));
+        WaitUntil("the office open", () => IsActive("SpyOfficeZone"), Spy_Enemies.WatchSeconds + 0.5f);
+        int raised = 0;
+        LevelComplete count = () => raised++;
+        Spy_Office_Level.LevelCompleteHandler += count;
+        try
+        {
+            int coins = Saved.coins;
+            var box = Find("SpyOfficeZone").GetComponent<BoxCollider>()!.Bounds;
+            bool In(Vector3 p) => p.X > box.Min.X && p.X < box.Max.X && p.Z > box.Min.Z && p.Z < box.Max.Z;
+            Do("into the office", () => Input.SetAxisOverride("Vertical", 1f));
+            WaitUntil("just inside", () => In(Find("Robot").Transform.Position), 30f);
+            Input.Reset();
+            // out and back within the second before the dialog: the robot set down outside, then inside again
+            var robot = Find("Robot");
+            void Put(Vector3 at)
+            {
+                robot.Transform.Position = at;
+                var body = robot.GetComponent<Rigidbody>()!;
+                body.Position = at;
+                body.Velocity = Vector3.Zero;
+            }
+            var inside = robot.Transform.Position;
+            Do("set outside", () => Put(inside + new Vector3(0f, 0f, 12f)));
+            RunFor(0.2f);
+            Do("and back inside", () => Put(inside));
+            RunFor(0.2f);
+            Input.Reset();
+            WaitUntil("the win", () => GameConstants.levelComplete, 2f);
+            RunFor(2f);
+            Expect($"both entries ended the level (raised {raised})", raised == 2);
+            Expect("one complete dialog: coins paid once", Saved.coins > coins && IsActive("LevelCompleteDialogue"));
+            int paid = Saved.coins - coins;
+            RunFor(2f);
+            Expect("and no second payment", Saved.coins - coins == paid);
+        }
+        finally { Spy_Office_Level.LevelCompleteHandler -= count; }
     }
 }
