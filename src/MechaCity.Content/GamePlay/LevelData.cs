@@ -88,9 +88,10 @@ public static class LevelData
             LevelSpot.Street(CityLandmarks.Bank, -70, -15, East), Dual: true, Criminals: 6,
             // in the street, where the robbers left them on their way to the bank further up the road
             Pick: LevelSpot.Street(CityLandmarks.Bank, -40, -15, East)),
-        new(13, "Meteor Night", "Meteors are falling on the city. Carry the stranded people to safety.",
+        new(13, "Meteor Night", "Meteors are falling up the avenue, where two people are stranded. Lift them (U) and carry them back to the ambulance behind you; keep clear of the burning rocks.",
             LevelSpot.Street(CityLandmarks.CityCentre, 5, 40, North), Rescue: true,
-            Pick: LevelSpot.Street(CityLandmarks.Bank, 0, 65, West)),
+            // up the avenue from the start, where the showers come down
+            Pick: LevelSpot.Street(CityLandmarks.CityCentre, 5, 85, North)),
         new(14, "Harbour", "Two dock workers lie hurt at the end of the pier. Carry them to the ambulance on the quay, and don't fall in the water.",
             new LevelSpot(CityLandmarks.Dock, new Vector2(0, 51), South), Rescue: true,
             // past the workers at the pier's end, facing back to the quay

@@ -16,6 +16,7 @@ public static class MissionLevels
         [TrainingLevel.Number] = TrainingLevel.Build,
         [SpyGamesLevel.Number] = SpyGamesLevel.Build,
         [VaultJobLevel.Number] = VaultJobLevel.Build,
+        [MeteorNightLevel.Number] = MeteorNightLevel.Build,
         [RobotArenaLevel.Number] = RobotArenaLevel.Build,
     };
 

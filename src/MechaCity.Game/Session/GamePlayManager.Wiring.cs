@@ -35,6 +35,7 @@ public sealed partial class GamePlayManager
             .Add(typeof(HeroControllerExtension), nameof(HeroControllerExtension.OnLandingEffect), this, nameof(OnLandingEffect))
             .Add(typeof(NPCAttack), nameof(NPCAttack.ConsumePlayerHealth), this, nameof(ConsumePlayerHealth))
             .Add(typeof(Damage), nameof(Damage.ConsumePlayerHealth), this, nameof(ConsumePlayerHealth))
+            .Add(typeof(MeteorSwarm), nameof(MeteorSwarm.ConsumePlayerHealth), this, nameof(ConsumePlayerHealth))
             .Add(typeof(MiniGun_FireScript_Handler), nameof(MiniGun_FireScript_Handler.GunBulletsFired), this, nameof(GunBulletsFired))
             .Add(typeof(MiniGun_FireScript_Handler), nameof(MiniGun_FireScript_Handler.SetYAxis), this, nameof(SetYAxis))
             .Add(typeof(HomingMissile_Launcher), nameof(HomingMissile_Launcher.RocketFired), this, nameof(RocketFired))

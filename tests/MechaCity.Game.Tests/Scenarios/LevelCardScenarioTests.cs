@@ -6,6 +6,7 @@ using MechaCity.Engine.Scripting;
 using MechaCity.Content.GamePlay;
 using MechaCity.Content.Levels;
 using MechaCity.Engine.UI;
+using MechaCity.Game.Combat;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
@@ -59,6 +60,7 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     [InlineData(8)] // the bomb at the hideout's door
     [InlineData(10)] // the training: walk, look, fly, fly again
     [InlineData(11)] // the spies watched from cover, then their office
+    [InlineData(13)] // two people carried out from under the meteors
     [InlineData(12)] // the hostage snatched from under the bank robbers' guns
     public void A_level_is_won_from_its_card(int level)
     {
@@ -208,5 +210,54 @@ public sealed class LevelCardScenarioTests : ScenarioTest
             Expect("and no second payment", Saved.coins - coins == paid);
         }
         finally { Spy_Office_Level.LevelCompleteHandler -= count; }
+    }
+
+    [Fact]
+    public void A_robot_that_steps_out_and_back_gets_no_new_meteor_shower_until_ten_seconds_are_over()
+    {
+        GameLaunch.Prepare(13);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        var seen = new HashSet<MeteorSwarm>();
+        bool Watch() { foreach (var m in GameObject.FindObjectsOfType<MeteorSwarm>()) seen.Add(m); return seen.Count > 0; }
+        Do("walk up under the meteors", () => Input.SetAxisOverride("Vertical", 1f));
+        WaitUntil("the first shower", Watch, 30f);
+        double first = Clock.Seconds;
+        Do("back out of the volume", () => Input.SetAxisOverride("Vertical", -1f));
+        RunUntil(() => { Watch(); return Clock.Seconds - first > 3.0; }, 4f, "three seconds back");
+        Do("and in again", () => Input.SetAxisOverride("Vertical", 1f));
+        RunUntil(() => { Watch(); return Clock.Seconds - first > 6.0; }, 4f, "three seconds forward");
+        Input.Reset();
+        var volume = The<spwanMeteor>();
+        RunUntil(() => { Watch(); return !volume.isFiringMeteor; }, 10f, "the volume rearmed");
+        Expect("rearmed after ten seconds, not before", Clock.Seconds - first >= spwanMeteor.ShowerInterval - 0.05);
+        Expect($"one shower meanwhile (saw {seen.Count})", seen.Count == 1);
+        RunUntil(() => { Watch(); return seen.Count == 2; }, 1f, "the next shower over the robot still standing there");
+    }
+
+    [Fact]
+    public void A_meteor_landing_by_the_robot_hurts_it()
+    {
+        GameLaunch.Prepare(13);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        float hurt = 0f;
+        PlayerDamage count = d => hurt += d;
+        MeteorSwarm.ConsumePlayerHealth += count;
+        try
+        {
+            Do("walk up and stand under the meteors", () => Input.SetAxisOverride("Vertical", 1f));
+            WaitUntil("the first shower", () => GameObject.FindObjectsOfType<MeteorSwarm>().Length > 0, 30f);
+            Input.Reset();
+            float before = The<Game.Hero.HeroControllerExtension>().healthLeft;
+            RunUntil(() => hurt > 0f, 40f, "a rock landing close");
+            RunFor(0.1f);
+            Expect("the robot lost health", The<Game.Hero.HeroControllerExtension>().healthLeft < before);
+        }
+        finally { MeteorSwarm.ConsumePlayerHealth -= count; }
     }
 }
