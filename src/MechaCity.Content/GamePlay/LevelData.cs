@@ -100,10 +100,10 @@ public static class LevelData
             // on the lawn by the fountain, the joggers ahead and the gate beyond them
             new LevelSpot(CityLandmarks.ParkCentre, new Vector2(-8, 0), East), Rescue: true,
             Pick: new LevelSpot(CityLandmarks.ParkCentre, Yaw: East)),
-        new(16, "Airport", "Two passengers are injured on the runway. Rescue them and mind the planes.",
-            // on the road past the terminal, the airfield on the left
-            LevelSpot.Street(CityLandmarks.Airport, 14, -8, East), Rescue: true,
-            Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(40, 0))),
+        new(16, "Airport", "Two passengers lie hurt on the runway ahead. Lift them (U) and carry them back to the ambulance on the apron; mind the planes.",
+            // on the apron south of the runway, looking up to it
+            new LevelSpot(CityLandmarks.Runway, new Vector2(32, -40), North), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(32, 0), North)),
         new(17, "Robot Arena", "Enemy robots are storming the arena. Destroy their whole wave: rockets (R) and the miniguns (F). Each wave you beat repairs you a little.",
             new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true, Cutscene: true),
     };

@@ -17,6 +17,7 @@ public static class MissionLevels
         [SpyGamesLevel.Number] = SpyGamesLevel.Build,
         [VaultJobLevel.Number] = VaultJobLevel.Build,
         [MeteorNightLevel.Number] = MeteorNightLevel.Build,
+        [AirportLevel.Number] = AirportLevel.Build,
         [RobotArenaLevel.Number] = RobotArenaLevel.Build,
     };
 

@@ -61,6 +61,7 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     [InlineData(10)] // the training: walk, look, fly, fly again
     [InlineData(11)] // the spies watched from cover, then their office
     [InlineData(13)] // two people carried out from under the meteors
+    [InlineData(16)] // two passengers carried off the runway
     [InlineData(12)] // the hostage snatched from under the bank robbers' guns
     public void A_level_is_won_from_its_card(int level)
     {
