@@ -38,8 +38,8 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     {
         var text = MissionScript(level);
         int at = text.IndexOf(LevelStartsHere, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"level{level}.script has no \"{LevelStartsHere}\" line");
-        return text[at..];
+        // a script without the line starts at the level (it expects no advert or question before it)
+        return at >= 0 ? text[at..] : text;
     }
 
     static string FromTheMenu(int level) => $"""
@@ -56,6 +56,14 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         """;
 
     [Theory]
+    [InlineData(1)] // rescue: a pedestrian struck by a car
+    [InlineData(2)] // rescue: a crash on the avenue
+    [InlineData(4)] // rescue: a stalled ambulance
+    [InlineData(6)] // rescue: a petrol pump blast
+    [InlineData(7)] // rescue: a survivor on a burning roof
+    [InlineData(9)] // rescue: two officers at the police station
+    [InlineData(14)] // rescue: two dock workers on a pier
+    [InlineData(15)] // rescue: two joggers in the park
     [InlineData(3)] // the photo from the vantage point, then back to base
     [InlineData(8)] // the bomb at the hideout's door
     [InlineData(10)] // the training: walk, look, fly, fly again
@@ -260,5 +268,43 @@ public sealed class LevelCardScenarioTests : ScenarioTest
             Expect("the robot lost health", The<Game.Hero.HeroControllerExtension>().healthLeft < before);
         }
         finally { MeteorSwarm.ConsumePlayerHealth -= count; }
+    }
+
+    [Fact]
+    public void The_street_sweep_is_fought_from_its_card_to_the_win()
+    {
+        Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        OpenFreshGame();
+        Rng.Seed(0);
+        var d = RunScript(FromTheMenu(0) + """
+            wait-until-active "ObjectiveDialogue" timeout 10
+            wait 1.2
+            click "OkButtonClicked"
+            wait 1
+            """, "card 0", 30f);
+        Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
+        Expect("level 0 is the one played", GameConstants.currentLevel == 0);
+        bool firing = false;
+        int frame = 0;
+        RunUntil(() => { FightAFrame(ref firing, frame++); return GameConstants.levelComplete || GameConstants.levelFailed; }, 150f, "five criminals down");
+        Input.Reset();
+        Expect("won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
+        WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 4f);
+    }
+
+    [Fact]
+    public void A_fresh_profile_is_offered_the_training_on_the_main_menu_until_it_is_done()
+    {
+        OpenGame();
+        WaitUntil("the main menu", () => IsActive("MainMenu"), 5f);
+        Expect("the offer", CanClick("TrainingOffer"));
+        Do("take it", () => Click("TrainingOffer"));
+        WaitUntil("the training under way", () => IsActive("TutorialHandler"), 10f);
+        Expect($"the training is the level played (level {GameConstants.currentLevel})", GameConstants.currentLevel == TrainingLevel.Number);
+
+        Saved.Tutorial_Done = 1;
+        Do("back to the menu", () => { SceneManager.LoadNow(GamePlayScene.Name); Step(); });
+        WaitUntil("the main menu", () => IsActive("MainMenu"), 5f);
+        Expect("no offer once the training is done", !IsActive("TrainingOffer"));
     }
 }
