@@ -53,8 +53,8 @@ public static class TrafficBuilder
         return director;
     }
 
-    /// <summary>A closed smooth loop through the block's corners, each rounded by <see cref="CornerRadius"/>.</summary>
-    public static WaypointPath Loop(IReadOnlyList<Vector3> corners)
+    /// <summary>A closed smooth loop through the block's corners, each rounded by <paramref name="radius"/>.</summary>
+    public static WaypointPath Loop(IReadOnlyList<Vector3> corners, float radius = CornerRadius)
     {
         var points = new List<Vector3>();
         for (int i = 0; i < corners.Count; i++)
@@ -64,9 +64,9 @@ public static class TrafficBuilder
             var next = corners[(i + 1) % corners.Count];
             var inDir = Vector3.Normalize(at - prev);
             var outDir = Vector3.Normalize(next - at);
-            points.Add(at - inDir * CornerRadius);
-            points.Add(at + (outDir - inDir) * (CornerRadius * 0.3f));
-            points.Add(at + outDir * CornerRadius);
+            points.Add(at - inDir * radius);
+            points.Add(at + (outDir - inDir) * (radius * 0.3f));
+            points.Add(at + outDir * radius);
         }
         return new WaypointPath(points, PathShape.Smooth, closed: true);
     }
