@@ -13,6 +13,8 @@ namespace MechaCity.Content.Traffic;
 public static class PedestrianBuilder
 {
     public const int Count = 40;
+    /// <summary>Beyond this a person is a speck and not drawn (m).</summary>
+    public const float DrawDistance = 90f;
     /// <summary>From the kerb to the middle of the pavement (m).</summary>
     public const float PavementLane = 1.8f;
 
@@ -63,7 +65,8 @@ public static class PedestrianBuilder
         {
             int look = random.Next(looks.Length);
             var person = PersonBuilder.Standing("Pedestrian " + i, root.Transform, looks[look]);
-            SkinBuilder.Bake(person.Transform, "pedestrian " + look + " " + seed, SkinMaterial, 0, farFrom: 25f);
+            foreach (var skin in SkinBuilder.Bake(person.Transform, "pedestrian " + look + " " + seed, SkinMaterial, 0, farFrom: 25f))
+                skin.MaxDrawDistance = MathF.Min(skin.MaxDrawDistance, DrawDistance);
             var clips = PersonMotions.Clips(person, (PersonMotions.WalkCycle(), WrapMode.Loop), (PersonMotions.RunCycle(), WrapMode.Loop));
             clips.Play(PedestrianCrowd.WalkClip);
             var mover = person.AddComponent<PathMover>();

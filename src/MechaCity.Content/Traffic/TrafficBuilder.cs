@@ -17,6 +17,8 @@ public static class TrafficBuilder
     public readonly record struct Design(CarKind Kind, Color Paint, float Speed);
 
     public const int CarCount = 30;
+    /// <summary>Beyond this a car is a few pixels and not drawn (m).</summary>
+    public const float DrawDistance = 220f;
     /// <summary>How far the corners of a loop are rounded (m).</summary>
     public const float CornerRadius = 5f;
 
@@ -77,8 +79,9 @@ public static class TrafficBuilder
         var car = parts.Car;
         car.Tag = Tags.Vehicle;
         car.Layer = Layers.Vehicle;
-        // one or two draws a car instead of one a part
-        SkinBuilder.Bake(car.Transform, $"traffic {design.Kind} {design.Paint}", SkinMaterial, Layers.Vehicle, farFrom: 60f);
+        // one or two draws a car instead of one a part, and none once it is a speck
+        foreach (var skin in SkinBuilder.Bake(car.Transform, $"traffic {design.Kind} {design.Paint}", SkinMaterial, Layers.Vehicle, farFrom: 60f))
+            skin.MaxDrawDistance = MathF.Min(skin.MaxDrawDistance, DrawDistance);
 
         var (width, height, length) = design.Kind == CarKind.Van ? (2f, 2.2f, 4.8f) : (1.85f, 1.6f, design.Kind == CarKind.Hatchback ? 3.7f : 4.3f);
         var hull = car.AddComponent<BoxCollider>();
