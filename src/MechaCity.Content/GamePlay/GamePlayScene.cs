@@ -52,6 +52,7 @@ public static class GamePlayScene
         yield return 0.9f;
         var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
+        QualityContent.Build(scene);
         StartupTimeline.Mark("front end");
     }
 }
