@@ -26,6 +26,7 @@ public static class GamePlayScene
         Sounds.GameSounds.Prepare();
         yield return 0.3f;
         ServicesBuilder.Build();
+        SaveNoticeBuilder.Build();
         yield return 0.35f;
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
