@@ -17,8 +17,8 @@ public static class GameLauncher
     public const int ExitProfileInUse = 5;
     /// <summary>The run ended, but its progress could not be written to the settings file.</summary>
     public const int ExitNotSaved = 6;
-    /// <summary>The largest script read; the longest real ones are a few hundred lines.</summary>
-    public const int MaxScriptBytes = 1024 * 1024;
+    /// <summary>The largest script read: the kill test's generated ones are over a megabyte; a device never ends.</summary>
+    public const int MaxScriptBytes = 16 * 1024 * 1024;
 
     public static int Run(LaunchArguments args, Action? createWindowBackends)
     {

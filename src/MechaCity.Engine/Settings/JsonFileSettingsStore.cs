@@ -40,7 +40,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
         string? text = BoundedFile.ReadText(FilePath, MaxFileBytes, out string problem);
         if (text == null)
         {
-            SetAside(kind == PathKind.RegularFile || kind == PathKind.Unknown ? $"cannot be read ({problem})" : $"is not a file ({problem})");
+            SetAside(kind == PathKind.RegularFile || kind == PathKind.Unknown ? $"cannot be read ({problem})" : $"cannot be used ({problem})");
             return;
         }
         JsonDocument document;

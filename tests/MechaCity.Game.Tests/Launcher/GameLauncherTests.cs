@@ -100,7 +100,7 @@ public sealed class GameLauncherTests : GameTest, IDisposable
     [Theory]
     [InlineData("fifo", "not a regular file")]
     [InlineData("/dev/zero", "not a regular file")]
-    [InlineData("huge", "larger than 1 MiB")]
+    [InlineData("huge", "larger than 16 MiB")]
     public void A_script_that_is_not_a_small_regular_file_is_refused(string what, string message)
     {
         var script = folder.File("input.script");
@@ -123,5 +123,29 @@ public sealed class GameLauncherTests : GameTest, IDisposable
         var (code, _) = RunCaught(new LaunchArguments { Headless = true, Frames = 3, ProfileDirectory = Path.Combine(blocker, "profile") });
         Assert.Equal(GameLauncher.ExitNotSaved, code);
         Assert.Contains(Log.Lines, l => l.StartsWith("progress was not saved", StringComparison.Ordinal) && l.Contains(blocker, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(":4321", null, "no display answers at display \":4321\"")]
+    [InlineData(null, "/nonexistent/wayland-9", "no display answers at Wayland display \"/nonexistent/wayland-9\"")]
+    public void A_display_that_does_not_answer_gives_one_line_and_exit_1_before_any_window(string? display, string? wayland, string message)
+    {
+        var old = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        try
+        {
+            var profile = folder.File("profile");
+            var (code, errors) = RunCaught(new LaunchArguments { Frames = 1, ProfileDirectory = profile });
+            Assert.Equal(1, code);
+            Assert.Contains(message, Assert.Single(errors.Trim().Split('\n')));
+            Assert.Contains("--headless", errors);
+            Assert.False(Directory.Exists(profile));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", old.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", old.Item2);
+        }
     }
 }
