@@ -27,7 +27,19 @@ public static partial class DisplayProbe
         return SocketAnswers(socket) ? null : DisplayCheck.NotAnswering($"Wayland display \"{wayland}\" ({socket})");
     }
 
+    /// <summary>A server that takes the connection but never answers would hold the start-up for ever.</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(10);
+
     static bool XAnswers(string display)
+    {
+        bool ok = false;
+        var ask = new Thread(() => ok = XAnswer(display)) { IsBackground = true, Name = "display probe" };
+        ask.Start();
+        // one left waiting is a background thread: it does not keep the process up
+        return ask.Join(AnswerWait) && ok;
+    }
+
+    static bool XAnswer(string display)
     {
         try
         {
