@@ -6,10 +6,13 @@ using static MechaCity.Engine.UI.UiBuilder;
 
 namespace MechaCity.Content.GamePlay;
 
-/// <summary>A strip along the bottom of the screen, above every other canvas, for a save that cannot be written.</summary>
+/// <summary>
+/// A strip along the bottom of the screen for a save that cannot be written: above every other canvas, a full-screen
+/// advert's included, and it lets the pointer through.
+/// </summary>
 public static class SaveNoticeBuilder
 {
-    public const int SortOrder = 1000;
+    public const int SortOrder = AdvertisingSdkHost.FullScreenSortOrder + 1000;
 
     public static SaveProblemNotice Build()
     {
