@@ -123,7 +123,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
     static string MoveAside(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        bool folder = Directory.Exists(path) && !File.Exists(path) && new DirectoryInfo(path).LinkTarget == null;
+        bool folder = Directory.Exists(path); // a folder, or a link to one: the link itself is renamed
         for (int n = 1; ; n++)
         {
             var aside = path + BackupMark + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));

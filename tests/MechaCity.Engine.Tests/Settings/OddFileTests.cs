@@ -31,7 +31,7 @@ public sealed class OddFileTests : EngineTest, IDisposable
         return task.Result;
     }
 
-    public static TheoryData<string> OddThings => new() { "fifo", "link to /dev/zero", "folder", "over the size bound", "dangling link" };
+    public static TheoryData<string> OddThings => new() { "fifo", "link to /dev/zero", "folder", "over the size bound", "dangling link", "link to a folder" };
 
     void Place(string what, string path)
     {
@@ -42,6 +42,7 @@ public sealed class OddFileTests : EngineTest, IDisposable
             case "folder": Directory.CreateDirectory(path); break;
             case "over the size bound": File.WriteAllText(path, "{\"values\":{}}" + new string(' ', JsonFileSettingsStore.MaxFileBytes)); break;
             case "dangling link": File.CreateSymbolicLink(path, folder.File("nowhere")); break;
+            case "link to a folder": Directory.CreateSymbolicLink(path, Directory.CreateDirectory(folder.File("elsewhere")).FullName); break;
         }
     }
 
