@@ -93,6 +93,40 @@ public sealed class OddFileTests : EngineTest, IDisposable
         Assert.True(new JsonFileSettingsStore(SettingsFile).TryGet("coins", out var c) && c == SettingValue.Of(1384));
     }
 
+    public static TheoryData<string, string> OddPairs()
+    {
+        var pairs = new TheoryData<string, string>();
+        foreach (var atFile in new[] { "fifo", "link to /dev/zero", "folder", "link to a folder", "dangling link" })
+            foreach (var atTemp in new[] { "fifo", "folder", "dangling link", "link to a folder" })
+                pairs.Add(atFile, atTemp);
+        return pairs;
+    }
+
+    /// <summary>Odd things at both names at once: the load and the first write still end with the value on disk.</summary>
+    [Theory]
+    [MemberData(nameof(OddPairs))]
+    public void Odd_things_at_the_file_and_at_the_temporary_name_together_still_end_in_a_saved_store(string atFile, string atTemp)
+    {
+        Place(atFile, SettingsFile);
+        if (atTemp == "link to a folder") Directory.CreateSymbolicLink(TempFile, Directory.CreateDirectory(folder.File("other")).FullName);
+        else Place(atTemp, TempFile);
+
+        var store = Finishes(() =>
+        {
+            var s = new JsonFileSettingsStore(SettingsFile);
+            s.Set("coins", SettingValue.Of(7));
+            s.Save();
+            return s;
+        });
+
+        Assert.Null(store.WriteProblem);
+        Assert.True(new JsonFileSettingsStore(SettingsFile).TryGet("coins", out var c) && c == SettingValue.Of(7));
+        // nothing written through a link: its targets are as they were
+        foreach (var target in new[] { "elsewhere", "other" })
+            if (Directory.Exists(folder.File(target))) Assert.Empty(Directory.GetFileSystemEntries(folder.File(target)));
+        Assert.False(Path.Exists(folder.File("nowhere")));
+    }
+
     [Fact]
     public void Damaged_files_get_backups_of_their_own_and_only_the_newest_few_are_kept()
     {
