@@ -3,12 +3,14 @@ using System.Diagnostics;
 namespace MechaCity.KillTest;
 
 /// <summary>
-/// The profile cases, each on a profile of its own: two copies of the game on one profile, and a link at the
-/// temporary file's name. Returns what went wrong; empty when every case held.
+/// The profile cases, each on a profile of its own: two copies of the game on one profile, a link at the
+/// temporary file's name, and a start-up stuck on a display that never answers, which a second SIGTERM must end.
+/// Returns what went wrong; empty when every case held.
 /// </summary>
 sealed class ProfileCases(string game, string root, int seed)
 {
-    public const int Count = 3;
+    public const int Count = 4;
+    const int TerminatedExit = 143;
     const int ProfileInUseExit = 5;
 
     readonly Random random = new(seed);
@@ -22,6 +24,8 @@ sealed class ProfileCases(string game, string root, int seed)
         Case(problems, p => SecondCopyIsRefused(p, Path.Combine(root, "two-copies")));
         Case(problems, p => LinkAtTheTemporaryNameIsNeverFollowed(p, Path.Combine(root, "temp-link"), killed: false));
         Case(problems, p => LinkAtTheTemporaryNameIsNeverFollowed(p, Path.Combine(root, "temp-link-killed"), killed: true));
+        if (OperatingSystem.IsLinux()) Case(problems, p => StuckStartUpEndsOnASecondSigterm(p, Path.Combine(root, "stuck")));
+        else Held++;
         return problems;
     }
 
@@ -116,5 +120,76 @@ sealed class ProfileCases(string game, string root, int seed)
         else if (!killed && run.ExitCode != 0) problems.Add($"{what}: the run exited {run.ExitCode}");
         if (File.ReadAllText(victim) != "not the game's") problems.Add($"{what}: the link's target outside the profile was written");
         if (chain.Read(problems, what) is int g && g < 2) problems.Add($"{what}: the run's writes never reached the store (generation {g})");
+    }
+
+    /// <summary>
+    /// A windowed start on an X display whose socket takes the connection and never answers: the start-up waits on
+    /// it. The first SIGTERM is absorbed (the game asks itself to save and quit); a second one, a few seconds later,
+    /// must end the process (exit 143) before the display check gives up by itself (exit 1).
+    /// </summary>
+    void StuckStartUpEndsOnASecondSigterm(List<string> problems, string profile)
+    {
+        const string what = "a start-up stuck on a display that never answers";
+        const string socketFolder = "/tmp/.X11-unix";
+        if (OperatingSystem.IsWindows()) return;
+        if (!Directory.Exists(socketFolder))
+        {
+            Directory.CreateDirectory(socketFolder);
+            File.SetUnixFileMode(socketFolder, (UnixFileMode)0b1_111_111_111); // sticky and open to all, as X makes it
+        }
+        int number = Enumerable.Range(0, 100).Select(_ => random.Next(5000, 9000)).First(n => !File.Exists($"{socketFolder}/X{n}"));
+        var socketPath = $"{socketFolder}/X{number}";
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+        listener.Listen(8);
+        var held = new List<System.Net.Sockets.Socket>();
+        var accepting = Task.Run(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    var c = listener.Accept();
+                    lock (held) held.Add(c);
+                }
+            }
+            catch (System.Net.Sockets.SocketException) { }
+            catch (ObjectDisposedException) { }
+        });
+        int Connections() { lock (held) return held.Count; }
+        try
+        {
+            Directory.CreateDirectory(profile);
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { game, "--frames", "5", "--profile", profile }) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = ":" + number;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            using var p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (Connections() == 0 && !p.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            if (p.HasExited) { problems.Add($"{what}: the game ended (exit {p.ExitCode}) before it asked the display"); return; }
+            Signal(p, "TERM");
+            Thread.Sleep(2000);
+            Signal(p, "TERM");
+            if (!p.WaitForExit(60_000)) { p.Kill(true); problems.Add($"{what}: the game did not end"); return; }
+            if (p.ExitCode != TerminatedExit) problems.Add($"{what}: the game exited {p.ExitCode}, not {TerminatedExit} from the second SIGTERM");
+        }
+        finally
+        {
+            listener.Close();
+            accepting.Wait(5000);
+            lock (held) foreach (var c in held) c.Dispose();
+            File.Delete(socketPath);
+        }
+    }
+
+    static void Signal(Process p, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 }

@@ -51,7 +51,7 @@ public static class Program
         foreach (var problem in results.SelectMany(r => r.Problems)) Console.WriteLine("FAILED: " + problem);
         Console.WriteLine($"kill test: {valid}/{kills} kills left a valid store ({before} held the state before " +
             $"the run's writes, {after} a later whole generation; {duringWrite} killed during a write, leaving its temporary file)");
-        Console.WriteLine($"profile cases: {cases.Held}/{ProfileCases.Count} held (two copies on one profile, a link at the temporary file)");
+        Console.WriteLine($"profile cases: {cases.Held}/{ProfileCases.Count} held (two copies on one profile, a link at the temporary file, a stuck start-up and SIGTERM)");
         bool ok = valid == kills && caseProblems.Count == 0;
         if (ok) root.Delete(recursive: true);
         else Console.WriteLine("profiles kept in " + root.FullName);
