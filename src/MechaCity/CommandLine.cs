@@ -82,7 +82,11 @@ public static class CommandLine
         if (Given(args, root.Options.OfType<HelpOption>().Single())) return new CommandLineResult(new LaunchArguments { Help = true }, null);
         if (Given(args, root.Options.OfType<VersionOption>().Single())) return new CommandLineResult(new LaunchArguments { Version = true }, null);
 
+        if (FlagWithValue(args) is string flagged) return Fail(flagged);
+
         var parsed = root.Parse(args);
+        // "--help=x" reaches the parser's own help, which hides every other error
+        if (parsed.GetResult(root.Options.OfType<HelpOption>().Single()) != null) return new CommandLineResult(new LaunchArguments { Help = true }, null);
         if (Once(parsed) is string repeated) return Fail($"{repeated} is given more than once");
         if (parsed.Errors.Count > 0) return Fail(Explain(parsed, args));
 
@@ -115,6 +119,19 @@ public static class CommandLine
             if (arg == option.Name || option.Aliases.Contains(arg)) return true;
         }
         return false;
+    }
+
+    /// <summary>"--headless=VALUE" (an empty one too) in words, or null.</summary>
+    static string? FlagWithValue(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg == "--") return null;
+            foreach (var flag in new Option[] { headless, demo })
+                if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal))
+                    return $"unexpected argument \"{arg[(flag.Name.Length + 1)..]}\": {flag.Name} is a flag and takes no value";
+        }
+        return null;
     }
 
     /// <summary>The flag that <paramref name="token"/> was given to as a value ("--headless false", "--headless=no"), or null.</summary>

@@ -71,6 +71,8 @@ public class CommandLineTests
     [InlineData("--headless true", "--headless is a flag")]
     [InlineData("--demo no", "--demo is a flag")]
     [InlineData("--headless=no", "--headless is a flag")]
+    [InlineData("--headless=", "--headless is a flag")]
+    [InlineData("--demo=", "--demo is a flag")]
     public void Rejects_bad_input_with_the_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));
@@ -83,6 +85,7 @@ public class CommandLineTests
     {
         "--help --frames abc", "--level 99 --help", "--help --profile", "--profile --help", "-h --fly", "--script -h",
         "--help --headless false", "--seed 1 --seed 2 --help", "--monkey 60 --demo -h", "--help --version", "--ads --help",
+        "--help=x", "-?", "--frames 2 /?",
     };
 
     [Theory]
