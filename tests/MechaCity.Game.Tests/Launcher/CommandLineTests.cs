@@ -139,5 +139,29 @@ public class CommandLineTests
         if (exitCode == 0) Assert.Equal("", errors.ToString());
     }
 
+    static readonly string[] Tokens =
+    [
+        "--headless", "--script", "--profile", "--seed", "--frames", "--level", "--demo", "--ads", "--monkey", "--help", "-h",
+        "-?", "/?", "--version", "--", "-", "", " ", "0", "-1", "17", "18", "abc", "1e3", "NaN", "false", "true", "fail",
+        "flaky", "default", "s.script", "/tmp/p", "--headless=", "--help=x", "--version=1", "--seed=", "--level=3", "--fly",
+        "\u0000", "\u001b[31m", "é", "99999999999", "--monkey=0.5",
+    ];
+
+    /// <summary>Any line of the game's own words, values and junk: a result or an error, never an exception.</summary>
+    [Fact]
+    public void Any_line_parses_into_arguments_or_one_error_and_never_throws()
+    {
+        var random = new Random(25);
+        for (int run = 0; run < 3000; run++)
+        {
+            var line = Enumerable.Range(0, random.Next(0, 7)).Select(_ => Tokens[random.Next(Tokens.Length)]).ToArray();
+            var result = CommandLine.Parse(line);
+            Assert.True((result.Arguments == null) != (result.Error == null), string.Join(" ", line));
+            if (result.Arguments is { Help: true } or { Version: true }) continue;
+            var options = line.TakeWhile(t => t != "--").ToList(); // after "--" a word is a value, not an option
+            if (options.Contains("--help") || options.Contains("-h")) Assert.Fail("help given but not answered: " + string.Join(" ", line));
+        }
+    }
+
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
