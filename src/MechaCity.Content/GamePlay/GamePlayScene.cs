@@ -28,6 +28,7 @@ public static class GamePlayScene
         StartupTimeline.Mark("splash and sounds");
         yield return 0.3f;
         ServicesBuilder.Build();
+        SaveNoticeBuilder.Build();
         StartupTimeline.Mark("services");
         yield return 0.35f;
         // active from the start: the menus show the city behind them
