@@ -49,6 +49,7 @@ public static class GamePlayScene
         RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         MissionLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         FormsContent.Build(hub.Hub, hud);
+        MissionLevels.JetProps(hub.Hub);
         SkyRaidLevel.Build(levels.Loader.Transform.GetChild(SkyRaidLevel.Number), city.GetComponent<CityMap>()!.Layout!);
         StartupTimeline.Mark("missions");
         yield return 0.9f;

@@ -21,6 +21,9 @@ public static class MissionLevels
         [RobotArenaLevel.Number] = RobotArenaLevel.Build,
     };
 
+    /// <summary>The jet carries the bank roof's no-entry check (the jet is built with the forms, after the levels).</summary>
+    public static void JetProps(GamePlayManager hub) => hub.jet?.AddComponent<Game.Missions.Scenes.NoEntryPegion>();
+
     public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)
     {
         var switching = rig.Hero.GetComponent<PersonSwitchingHandler>() ?? rig.Hero.AddComponent<PersonSwitchingHandler>();

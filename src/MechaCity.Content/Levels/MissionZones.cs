@@ -27,6 +27,28 @@ public static class MissionZones
         return (zone, dot);
     }
 
+    /// <summary>How long a level's follow-up message stays unless closed.</summary>
+    public const float MessageSeconds = 10f;
+
+    /// <summary>
+    /// A follow-up message under the timer, inactive: once shown it goes after <see cref="MessageSeconds"/>, and its
+    /// close button comes a second (of real time) after it.
+    /// </summary>
+    public static GameObject Message(LevelContext ctx, string name, string text)
+    {
+        var panel = HudWidgets.Panel(Controls(ctx), name, TopCenter, new Vector2(0f, 168f), new Vector2(780f, 56f), HudStyle.Panel, 16f);
+        HudWidgets.Text(panel.Transform, "Text", text, Center, new Vector2(-20f, 0f), new Vector2(700f, 44f), 22f);
+        var close = panel.GameObject.AddComponent<Game.Missions.Scenes.PanelClose>();
+        close.panel = panel.GameObject;
+        var cross = CreateButton(panel.Transform, name + "Close", "X", MiddleRight, new Vector2(-10f, 0f), new Vector2(40f, 40f));
+        cross.OnClick.Bind(close, nameof(Game.Missions.Scenes.PanelClose.Close));
+        cross.GameObject.SetActive(false);
+        panel.GameObject.AddComponent<Game.Missions.Scenes.crossACTIVE>().CrossButton = cross.GameObject;
+        panel.GameObject.AddComponent<Game.Missions.Scenes.CutScene3>().delay = MessageSeconds;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
     /// <summary>The HUD's group of play controls (hidden under dialogs).</summary>
     public static Transform Controls(LevelContext ctx) => ctx.Hud.Transform.Find("Controls") ?? ctx.Hud.Transform;
 

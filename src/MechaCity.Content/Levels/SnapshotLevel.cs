@@ -70,10 +70,7 @@ public static class SnapshotLevel
         Text(flash.Transform, "Text", "PHOTO TAKEN", Center, Vector2.Zero, new Vector2(600f, 80f), 52f, HudStyle.Shadow);
         photo.side_object = Hidden(flash.GameObject, under);
 
-        var next = Panel(MissionZones.Controls(ctx), "SnapshotNext", TopCenter, new Vector2(0f, 168f), new Vector2(720f, 56f), HudStyle.Panel, 16f);
-        Text(next.Transform, "Text", "Photo taken! Now get back to base: follow the blue dot.", Center, Vector2.Zero, new Vector2(690f, 44f), 22f);
-        next.GameObject.SetActive(false);
-        photo.ObjDialogSec = next.GameObject;
+        photo.ObjDialogSec = MissionZones.Message(ctx, "SnapshotNext", "Photo taken! Now get back to base: follow the blue dot.");
     }
 
     static GameObject Hidden(GameObject g, int siblingIndex)

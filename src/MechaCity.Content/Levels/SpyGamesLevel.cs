@@ -55,9 +55,6 @@ public static class SpyGamesLevel
         goal.AddComponent<Spy_Office_Level>();
         spy.npcManager = office;
 
-        var next = Panel(MissionZones.Controls(ctx), "SpyNext", TopCenter, new Vector2(0f, 168f), new Vector2(760f, 56f), HudStyle.Panel, 16f);
-        Text(next.Transform, "Text", "Seen! Now get into their office: the blue marker at its door.", Center, Vector2.Zero, new Vector2(730f, 44f), 22f);
-        next.GameObject.SetActive(false);
-        spy.ObjDialogSec = next.GameObject;
+        spy.ObjDialogSec = MissionZones.Message(ctx, "SpyNext", "Seen! Now get into their office: the blue marker at its door.");
     }
 }

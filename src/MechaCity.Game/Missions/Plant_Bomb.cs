@@ -30,10 +30,14 @@ public sealed class Plant_Bomb : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (once && (other.CompareTag(Tags.Player) || other.CompareTag(Tags.Vehicle))) drop_bomb?.SetActive(true);
+        if (once && HeroColliders.IsHero(other)) drop_bomb?.SetActive(true);
     }
 
-    protected override void OnTriggerExit(Collider other) => drop_bomb?.SetActive(false);
+    // only the robot leaving hides the button: a passing car must not take it away from a robot still inside
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (HeroColliders.IsHero(other)) drop_bomb?.SetActive(false);
+    }
 
     public void dropbomb()
     {

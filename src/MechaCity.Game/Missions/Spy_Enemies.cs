@@ -27,7 +27,7 @@ public sealed class Spy_Enemies : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!once || !(other.CompareTag(Tags.Player) || other.CompareTag(Tags.Vehicle))) return;
+        if (!once || !HeroColliders.IsHero(other)) return;
         once = false;
         StartCoroutine(Watch());
     }

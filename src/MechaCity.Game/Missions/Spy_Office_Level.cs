@@ -17,7 +17,7 @@ public sealed class Spy_Office_Level : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Player) || other.CompareTag(Tags.Vehicle)) StartCoroutine(Complete());
+        if (HeroColliders.IsHero(other)) StartCoroutine(Complete());
     }
 
     IEnumerator Complete()

@@ -37,7 +37,7 @@ public sealed class capture_picture : Component
         if (audio == null) audio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
     }
 
-    static bool IsHero(Collider c) => c.CompareTag(Tags.Player) || c.CompareTag(Tags.Vehicle);
+    static bool IsHero(Collider c) => HeroColliders.IsHero(c);
 
     protected override void OnTriggerEnter(Collider other)
     {
