@@ -140,6 +140,8 @@ public sealed partial class GamePlayManager : Component
 
     public void EnemyKilled()
     {
+        // a rescue level has no kill target: what blows up there (the petrol station's tanker) is no enemy
+        if (currentLevelType == 2) return;
         Log.Info("LLLLLOOOLLLLL");
         enemiesKilledSoFar++;
         if (GameConstants.currentLevel <= GameConstants.TotalLevels)

@@ -151,15 +151,33 @@ public sealed class GpUiManager : Component
 
     // ---- dialogs and controls ----
 
+    /// <summary>
+    /// The level's objective opens once: a cutscene level asks for it twice (the loader's wait and the scene's end),
+    /// and an OK pressed between the two must not bring it back.
+    /// </summary>
+    public bool objectiveShown;
+
+    /// <summary>Play was held (opening scene, objective, level end) when the pause dialog opened: Resume keeps it held.</summary>
+    public bool heldBeforePause;
+
     public void ShowObjectiveDialogue(string text)
     {
-        if (objectiveDialogue == null) return;
+        if (objectiveDialogue == null || objectiveShown) return;
+        objectiveShown = true;
         objectiveDialogue.SetActive(true);
         objectiveDialogue.GetComponent<ObjectiveDialogueHandler>()?.SetObjectiveText(text);
     }
 
     public void ShowControls(GameObject dialog)
     {
+        if (heldBeforePause && !ReferenceEquals(dialog, objectiveDialogue))
+        {
+            // back to where the pause found the level: the clock and the robot wait for the objective's OK
+            heldBeforePause = false;
+            dialog.SetActive(false);
+            return;
+        }
+        heldBeforePause = false;
         Sound?.SetGp(true);
         dialog.SetActive(false);
         minimapDisplay?.SetActive(true);
@@ -329,6 +347,7 @@ public sealed class GpUiManager : Component
         jetmap?.SetActive(false);
         GameConstants.isShowingWarning = false;
         Time.TimeScale = PausedTimeScale;
+        if (pauseDialogue == null || !pauseDialogue.ActiveSelf) heldBeforePause = isGamePaused;
         isGamePaused = true;
         pauseDialogue?.SetActive(true);
         KVLAdsManager.HideBannerAd();
