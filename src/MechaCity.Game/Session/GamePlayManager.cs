@@ -293,6 +293,21 @@ public sealed partial class GamePlayManager : Component
 
     public void OnPickUpPressed() => playerController?.PickUpPerson();
 
+    /// <summary>U while carrying on foot: the person is laid down where the robot stands.</summary>
+    public void OnPutDownPressed()
+    {
+        if (playerController is not { IsCarrying: true, baseState: BaseState.Base, Grounded: true }) return;
+        PutDownPerson();
+    }
+
+    /// <summary>Empties the robot's arms (a put-down, or a rescue that hands the person over on the way).</summary>
+    public void PutDownPerson()
+    {
+        if (playerController is not { isPersonInHand: true }) return;
+        playerController.GotoNormalMode();
+        gpUiManager?.HasPutDown();
+    }
+
     public void DisableJoyStick()
     {
         if (playerController == null) return;

@@ -15,7 +15,7 @@ namespace MechaCity.Game.Tests.Scenarios;
 /// </summary>
 public sealed class RescueMissionScenarioTests : ScenarioTest
 {
-    static string MissionScript(int level)
+    internal static string MissionScript(int level)
     {
         var name = $"level{level}.script";
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -26,19 +26,28 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         throw new FileNotFoundException("tests/missions/" + name + " not found above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>A fresh profile (the consent question first) with adverts that fill as they do for a player.</summary>
+    void OpenAsANewPlayer(AdFillMode fill)
+    {
+        Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(fill));
+        OpenFreshGame();
+    }
+
     [Theory]
-    [InlineData(1)] // a pedestrian struck by a car
-    [InlineData(2)] // a crash on the avenue
-    [InlineData(4)] // a stalled ambulance
-    [InlineData(6)] // a petrol pump blast
-    [InlineData(7)] // a survivor on a burning roof, reached by flying
-    [InlineData(9)] // two officers at the police station, the first left at a drop spot
-    [InlineData(14)] // two dock workers on a pier
-    [InlineData(15)] // two joggers in the park
-    public void A_rescue_level_is_won_by_carrying_its_person_to_safety(int level)
+    [InlineData(1, AdFillMode.Default)] // a pedestrian struck by a car
+    [InlineData(2, AdFillMode.Default)] // a crash on the avenue
+    [InlineData(4, AdFillMode.Default)] // a stalled ambulance
+    [InlineData(6, AdFillMode.Default)] // a petrol pump blast
+    [InlineData(7, AdFillMode.Default)] // a survivor on a burning roof, reached by flying
+    [InlineData(9, AdFillMode.Default)] // two officers at the police station, the first left at a drop spot
+    [InlineData(14, AdFillMode.Default)] // two dock workers on a pier
+    [InlineData(15, AdFillMode.Default)] // two joggers in the park
+    [InlineData(1, AdFillMode.Flaky)]
+    [InlineData(9, AdFillMode.Flaky)]
+    public void A_rescue_level_is_won_by_carrying_its_person_to_safety(int level, AdFillMode fill)
     {
         GameLaunch.Prepare(level);
-        OpenGame();
+        OpenAsANewPlayer(fill);
         Rng.Seed(level);
         var d = RunScript(MissionScript(level), $"level{level}.script", 90f);
         Assert.True(d.IsFinished, "the script did not finish in 90 s");
@@ -49,10 +58,18 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
         if (level == 9)
         {
             Expect("the second officer is in the robot's arms", IsActive("CarriedPerson 9 SecondPickUpSpot") && !IsActive("CarriedPerson 9"));
-            Expect("the first lies where the robot left them", IsActive("InjuredPerson") && The<DropPerson>().once);
+            var laid = Find("InjuredPerson").Transform.Position - Find("StationAmbulance").Transform.Position;
+            laid.Y = 0f;
+            Expect($"the first lies by the ambulance where the robot left them ({laid.Length():0.0} m off)", laid.Length() < 6f && The<DropPerson>().once);
         }
-        else Expect("the person is in the robot's arms, not on the ground", IsActive($"CarriedPerson {level}") && !IsActive("InjuredPerson"));
+        else
+        {
+            Expect("the person is in the robot's arms", IsActive($"CarriedPerson {level}"));
+            foreach (var lying in level is 14 or 15 ? new[] { "InjuredPerson 1", "InjuredPerson 2" } : ["InjuredPerson"])
+                Expect($"{lying} is not left on the ground", !IsActive(lying));
+        }
         Expect("the opening scene's camera is off", !IsActive("CutSceneCam"));
+        Expect("the clock was logged", level > GameConstants.TotalLevels || Log.Lines.Count(l => l.StartsWith($"level {level} complete: ", StringComparison.Ordinal)) == 1);
     }
 
     [Theory]
@@ -68,9 +85,9 @@ public sealed class RescueMissionScenarioTests : ScenarioTest
     {
         // the level's own route, without ever lifting anyone
         var lines = MissionScript(level).Split('\n')
-            .Where(l => !l.StartsWith("key U ", StringComparison.Ordinal) && !l.Contains("\"CarriedPerson", StringComparison.Ordinal));
+            .Where(l => !l.StartsWith("key U ", StringComparison.Ordinal) && !l.Contains("\"CarryIcon\"", StringComparison.Ordinal));
         GameLaunch.Prepare(level);
-        OpenGame();
+        OpenAsANewPlayer(AdFillMode.Default);
         Rng.Seed(level);
         var d = ScriptDriver.Parse(string.Join('\n', lines), $"level{level}-empty-handed.script");
         bool throughSafeSpot = false;
