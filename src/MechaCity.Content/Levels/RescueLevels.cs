@@ -41,6 +41,12 @@ public static class RescueLevels
             var root = loader.Transform.GetChild(d.Number);
             build(new LevelContext(d, root, city, hub, hud, rig, mapLayer, switching));
             if (!d.Shooting && !d.Dual) HideWeapons(root, hud);
+            if (d.TimeLimit > 0f)
+            {
+                var clock = root.GameObject.AddComponent<LevelClock>();
+                clock.hud = hud;
+                clock.seconds = d.TimeLimit;
+            }
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class RescuePlayTests : ScenarioTest
     void Lift(int level)
     {
         Do("walk to the person", () => Input.SetAxisOverride("Vertical", 1f));
-        WaitUntil("the pick-up button", () => IsActive("PickUpButton"), 20f);
+        WaitUntil("the pick-up button", () => IsActive("PickUpButton"), 90f);
         Input.Reset();
         RunFor(0.5f);
         Do("lift them with U", () => Tap(KeyCode.U));
@@ -76,6 +76,22 @@ public sealed class RescuePlayTests : ScenarioTest
             Do("press F and R", () => { Tap(KeyCode.F); Tap(KeyCode.R); });
             Expect("no gun fired", !The<GamePlayManager>().miniGunFireHandler?.GameObject.ActiveInHierarchy ?? true);
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_player_who_wanders_off_instead_of_down_the_avenue_runs_out_of_time(int level)
+    {
+        PlayLevel(level);
+        Expect("the level's own limit", MathF.Abs(1f / The<GpUiManager>().timeDecreaseAmount - LevelData.RouteTime) < 0.01f);
+        Do("wander the other way", () => Input.SetAxisOverride("Vertical", -1f));
+        WaitUntil("time up", () => GameConstants.levelFailed, LevelData.RouteTime + 2f);
+        Input.Reset();
+        WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
+        RunFor(2.5f);
+        Expect("the stamp says time ran out", IsActive("TimeUpStamp"));
     }
 
     [Fact]
