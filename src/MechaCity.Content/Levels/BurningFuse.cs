@@ -3,7 +3,6 @@ using MechaCity.Engine;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
-using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Levels;
 
@@ -38,14 +37,23 @@ public sealed class BurningFuse : Component
         Hurt();
     }
 
+    /// <summary>Where the player is: the robot, or the form it has changed into.</summary>
+    static Transform? PlayerBody(GamePlayManager hub)
+    {
+        foreach (var form in new[] { hub.myPlayer, hub.groundBike, hub.jet })
+            if (form != null && form.ActiveInHierarchy) return form.Transform;
+        return null;
+    }
+
     void Hurt()
     {
         var at = Transform.Position;
-        var robot = GameObject.FindWithTag(Tags.Player) ?? GameObject.FindWithTag(Tags.Vehicle);
+        var hub = GamePlayManager.instance;
+        var robot = hub == null ? null : PlayerBody(hub);
         if (robot != null)
         {
-            float d = Vector3.Distance(robot.Transform.Position, at);
-            if (d < radius) GamePlayManager.instance?.ConsumePlayerHealth(damage * (1f - d / radius));
+            float d = Vector3.Distance(robot.Position, at);
+            if (d < radius) hub!.ConsumePlayerHealth(damage * (1f - d / radius));
         }
         if (victim != null && victim.ActiveInHierarchy && Vector3.Distance(victim.Transform.Position, at) < radius)
         {

@@ -1,4 +1,6 @@
+using MechaCity.Engine;
 using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Missions;
 
@@ -9,4 +11,11 @@ namespace MechaCity.Game.Missions;
 public static class RescueCarry
 {
     public static bool HeroCarries => GamePlayManager.instance?.playerController is { IsCarrying: true };
+
+    /// <summary>
+    /// Whether <paramref name="other"/> is the player: the robot ("Player"), or its vehicle form ("Vehicle" on the
+    /// player's layer; the city's traffic is tagged "Vehicle" too, and brings nobody to safety).
+    /// </summary>
+    public static bool IsPlayer(Collider other) =>
+        other.CompareTag(Tags.Player) || (other.CompareTag(Tags.Vehicle) && other.GameObject.Layer == Layers.Player);
 }

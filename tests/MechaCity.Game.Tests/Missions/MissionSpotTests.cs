@@ -51,9 +51,11 @@ public sealed class MissionSpotTests : GameTest
         return hero;
     }
 
-    static Rigidbody Body(string tag)
+    /// <summary>A body with <paramref name="tag"/>; a "Vehicle" is the robot's bike unless it is city traffic.</summary>
+    static Rigidbody Body(string tag, bool traffic = false)
     {
         var go = new GameObject("body " + tag) { Tag = tag };
+        if (tag == Tags.Vehicle) go.Layer = traffic ? Layers.Vehicle : Layers.Player;
         go.Transform.Position = new Vector3(0, 2, -50);
         go.AddComponent<CapsuleCollider>();
         var rb = go.AddComponent<Rigidbody>();
@@ -141,6 +143,7 @@ public sealed class MissionSpotTests : GameTest
 
         Enter(robot, new Vector3(40, 0, 0));
         Assert.Equal(0, LogCount(FinalSpotHandler.DetectedLog)); // closed until the person is reached
+        var traffic = Body(Tags.Vehicle, traffic: true);
         Enter(robot, Vector3.Zero);
         Assert.Equal(1, picked);
         Enter(robot, new Vector3(20, 0, 0));
@@ -155,6 +158,10 @@ public sealed class MissionSpotTests : GameTest
         Assert.Equal(0, LogCount(FinalSpotHandler.DetectedLog)); // a vehicle form with nobody aboard
         Leave(car);
         hero.isPersonInHand = true;
+        Enter(traffic, new Vector3(40, 0, 0));
+        RunFor(FinalSpotHandler.CompleteDelay + 0.5f);
+        Assert.Equal(0, LogCount(FinalSpotHandler.DetectedLog)); // a car of the traffic brings nobody
+        Leave(traffic);
         Assert.Equal(0, completed);
         Leave(robot);
 

@@ -54,6 +54,36 @@ public sealed class RescuePlayTests : ScenarioTest
         WaitUntil("the level won", () => IsActive("LevelCompleteDialogue"), 15f);
     }
 
+    [Fact]
+    public void Lifted_and_taken_aboard_the_bike_the_person_is_brought_to_safety_by_the_ride()
+    {
+        GameLaunch.Prepare(1);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 15f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        Lift(1);
+        RunFor(0.5f);
+        Do("change into the bike", () => Tap(KeyCode.F2));
+        WaitUntil("riding the bike", () => !IsActive("Robot") && The<GamePlayManager>().currentlyActive == 1, 3f);
+        // steering by eye, as a rider would: up the lane to the crossing (the avenue's median is no ramp), across,
+        // and down the far side to the blue spot
+        var bike = The<GamePlayManager>().groundBike!.Transform;
+        var safe = Find("SafeSpot").Transform.Position;
+        var way = new Queue<Vector3>([new(5f, 0f, -10f), new(-8f, 0f, -10f), safe]);
+        Do("ride on to the hospital", () => Input.SetAxisOverride("Vertical", 1f));
+        WaitUntil("the level won", () =>
+        {
+            var at = bike.Position;
+            if (way.Count > 1 && Vector3.Distance(new Vector3(at.X, 0f, at.Z), way.Peek()) < 4f) way.Dequeue();
+            var target = way.Peek();
+            var to = Vector3.Normalize(new Vector3(target.X - at.X, 0f, target.Z - at.Z));
+            var f = bike.Forward;
+            Input.SetAxisOverride("Horizontal", Math.Clamp(-3f * (f.X * to.Z - f.Z * to.X), -1f, 1f));
+            return GameConstants.levelComplete;
+        }, 30f);
+        Input.Reset();
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, false)]
