@@ -14,37 +14,106 @@ namespace MechaCity.Game.Session;
 /// </summary>
 internal sealed class FormSwitch(GamePlayManager hub)
 {
-    public void ConvertToGroundBike()
+    /// <summary>A change (or a take-off or landing) is under way: no other may start until it ends.</summary>
+    public bool Changing { get; private set; }
+    /// <summary>The ground vehicle flies as the flying car; the form is still the vehicle.</summary>
+    public bool Airborne { get; private set; }
+
+    /// <summary>A change asked for while another runs, or one the form cannot make, is refused as a second change is.</summary>
+    bool Refuse()
     {
-        hub.carButton?.SetActive(false);
+        Log.Error("Undefined State");
+        return true;
+    }
+
+    /// <summary>Every change starts the same way: the form buttons and every form's controls go.</summary>
+    void Begin()
+    {
+        Changing = true;
+        hub.robocarConversionButtons?.SetActive(false);
         hub.gpUiManager?.jetmap?.SetActive(false);
         HideCanvases();
-        hub.robocarConversionButtons?.SetActive(false);
+    }
+
+    /// <summary>The change is complete: the form buttons come back with the ones that lead away from <paramref name="form"/>.</summary>
+    void End(int form)
+    {
+        hub.currentlyActive = form;
+        Changing = false;
+        // from the flying car all three lead somewhere: the bike key lands it
+        hub.toRobotButton?.SetActive(form != 0);
+        hub.toBikeButton?.SetActive(form != 1 || Airborne);
+        hub.toDragonButton?.SetActive(form != 2);
+        hub.robocarConversionButtons?.SetActive(true);
+    }
+
+    /// <summary>Shows exactly one form (its objects and camera), hides the others and points the minimap at it.</summary>
+    void ShowForm(int form)
+    {
+        bool robot = form == 0, flying = form == 2 || form == 1 && Airborne, bike = form == 1 && !Airborne;
+        hub.myPlayer?.SetActive(robot);
+        hub.playerCam?.SetActive(robot);
+        hub.groundcarParent?.SetActive(form == 1);
+        hub.groundBike?.SetActive(bike);
+        hub.bikeCamera?.SetActive(bike);
+        hub.jetParent?.SetActive(flying);
+        hub.jetcam?.SetActive(flying);
+        Follow(robot ? hub.myPlayer : bike ? hub.groundBike : hub.jet);
+        // the stamina drains only while the robot itself flies
+        hub.RobotFlyingStopped();
+    }
+
+    /// <summary>Shows one form's controls and hides the others'; the landing button only on the flying car.</summary>
+    void ShowControls(int form)
+    {
+        var ui = hub.gpUiManager;
+        bool flying = form == 2 || form == 1 && Airborne;
+        if (form == 0) ui?.RobotControlsActive(); else ui?.RobotControlsHide();
+        if (form == 1 && !Airborne) ui?.VehicleControlsActive(); else ui?.VehicleControlsHide();
+        if (flying) ui?.JetControlsActive(); else ui?.JetControlsHide();
+        if (flying) hub.jetControls?.SetActive(true);
+        if (!Airborne) hub.flyingcarDeActiveButton?.SetActive(false);
+    }
+
+    public void ConvertToGroundBike()
+    {
+        if (Changing && Refuse()) return;
         int from = hub.currentlyActive;
-        switch (from)
+        if (from == 1)
         {
-            case 2:
-                TakePlacement(hub.TransformationScene, hub.jet);
-                TakePlacement(hub.groundBike, hub.jet);
-                SetFlightSpeed(0f);
-                hub.robotConversionSound?.Play();
-                hub.playerCam?.SetActive(false);
-                hub.jetParent?.SetActive(false);
-                break;
-            case 0:
-                if (hub.transferRobo != null && hub.myPlayer != null) hub.transferRobo.Transform.Position = hub.myPlayer.Transform.Position;
-                hub.gpUiManager?.RobotControlsHide();
-                SetFlightSpeed(0f);
-                hub.transferRobo?.SetActive(true);
-                hub.playerCam?.SetActive(false);
-                hub.myPlayer?.SetActive(false);
-                Child(hub.transferRobo, 0)?.SetActive(true);
-                Child(hub.transferRobo, 1)?.SetActive(false);
-                hub.robotConversionSound?.Play();
-                break;
-            default:
-                Log.Error("Undefined State");
+            if (Airborne)
+            {
+                GroundCarActive();
                 return;
+            }
+            hub.carButton?.SetActive(false);
+            hub.gpUiManager?.jetmap?.SetActive(false);
+            HideCanvases();
+            hub.robocarConversionButtons?.SetActive(false);
+            Refuse();
+            return;
+        }
+        Begin();
+        hub.carButton?.SetActive(false);
+        if (from == 2)
+        {
+            TakePlacement(hub.TransformationScene, hub.jet);
+            TakePlacement(hub.groundBike, hub.jet);
+            SetFlightSpeed(0f);
+            hub.robotConversionSound?.Play();
+            hub.playerCam?.SetActive(false);
+            hub.jetParent?.SetActive(false);
+        }
+        else
+        {
+            if (hub.transferRobo != null && hub.myPlayer != null) hub.transferRobo.Transform.Position = hub.myPlayer.Transform.Position;
+            SetFlightSpeed(0f);
+            hub.transferRobo?.SetActive(true);
+            hub.playerCam?.SetActive(false);
+            hub.myPlayer?.SetActive(false);
+            Child(hub.transferRobo, 0)?.SetActive(true);
+            Child(hub.transferRobo, 1)?.SetActive(false);
+            hub.robotConversionSound?.Play();
         }
         hub.StartCoroutine(ToGroundBike(from));
     }
@@ -66,34 +135,32 @@ internal sealed class FormSwitch(GamePlayManager hub)
             TakePlacement(hub.groundBike, hub.transferRobo);
             hub.transferRobo?.SetActive(false);
         }
-        hub.groundcarParent?.SetActive(true);
-        hub.groundBike?.SetActive(true);
-        hub.bikeCamera?.SetActive(true);
-        Follow(hub.groundBike);
-        hub.gpUiManager?.VehicleControlsActive();
+        ShowForm(1);
+        ShowControls(1);
+        hub.flyingcarActiveButton?.SetActive(true);
         yield return new WaitForSeconds(FormButtonsDelay);
-        hub.robocarConversionButtons?.SetActive(true);
-        hub.toBikeButton?.SetActive(false);
-        hub.toDragonButton?.SetActive(true);
-        hub.toRobotButton?.SetActive(true);
-        hub.currentlyActive = 1;
+        End(1);
     }
 
     public void ConverToRobot()
     {
-        hub.robocarConversionButtons?.SetActive(false);
-        hub.gpUiManager?.jetmap?.SetActive(false);
-        hub.toRobotButton?.SetActive(false);
+        if (Changing && Refuse()) return;
         int from = hub.currentlyActive;
-        if (from == 2)
+        if (from == 0)
         {
-            hub.gpUiManager?.JetControlsHide();
-            TakePlacement(hub.TransformationScene, hub.groundBike);
+            End(0);
+            return;
+        }
+        bool fromAir = from == 2 || Airborne;
+        Begin();
+        if (fromAir)
+        {
+            TakePlacement(hub.TransformationScene, hub.jet);
+            SetFlightSpeed(0f);
             hub.groundcarParent?.SetActive(false);
         }
-        else if (from == 1)
+        else
         {
-            hub.gpUiManager?.VehicleControlsHide();
             TakePlacement(hub.transferRobo, hub.groundBike);
             hub.transferRobo?.SetActive(true);
             hub.groundcarParent?.SetActive(false);
@@ -101,14 +168,14 @@ internal sealed class FormSwitch(GamePlayManager hub)
             Child(hub.transferRobo, 1)?.SetActive(true);
         }
         hub.robotConversionSound?.Play();
-        hub.StartCoroutine(ToRobot(from));
+        hub.StartCoroutine(ToRobot(fromAir));
     }
 
-    IEnumerator ToRobot(int from)
+    IEnumerator ToRobot(bool fromAir)
     {
-        if (from == 2)
+        bool inFlight = Airborne;
+        if (fromAir)
         {
-            TakePlacement(hub.TransformationScene, hub.jet);
             hub.TransformationScene?.SetActive(true);
             hub.jetParent?.SetActive(false);
             hub.DragonToRobot?.SetActive(true);
@@ -117,58 +184,39 @@ internal sealed class FormSwitch(GamePlayManager hub)
             yield return new WaitForSeconds(DragonToRobotTime);
             hub.DragonToRobot?.SetActive(false);
             PlaceRobotAt(hub.jet);
-            hub.transferRobo?.SetActive(false);
-            hub.playerCam?.SetActive(true);
-            hub.myPlayer?.SetActive(true);
-            hub.bikeCamera?.SetActive(false);
-            hub.jetParent?.SetActive(false);
-            hub.jetcam?.SetActive(false);
             hub.jetControls?.SetActive(false);
-            Follow(hub.myPlayer);
-            hub.gpUiManager?.RobotControlsActive();
-            yield return new WaitForSeconds(CarButtonDelay);
-            hub.carButton?.SetActive(true);
         }
-        else if (from == 1)
+        else
         {
             yield return new WaitForSeconds(hub.timeToTransform);
             if (hub.myPlayer != null && hub.transferRobo != null) hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
-            hub.transferRobo?.SetActive(false);
-            hub.playerCam?.SetActive(true);
-            hub.myPlayer?.SetActive(true);
-            hub.bikeCamera?.SetActive(false);
-            Follow(hub.myPlayer);
-            hub.gpUiManager?.RobotControlsActive();
-            yield return new WaitForSeconds(CarButtonDelay);
-            hub.carButton?.SetActive(true);
         }
-        hub.currentlyActive = 0;
-        hub.toBikeButton?.SetActive(true);
-        hub.toDragonButton?.SetActive(true);
-        hub.toRobotButton?.SetActive(false);
-        hub.robocarConversionButtons?.SetActive(true);
+        hub.transferRobo?.SetActive(false);
+        Airborne = false;
+        ShowForm(0);
+        ShowControls(0);
+        hub.flyingcarActiveButton?.SetActive(true);
+        // the flying car's rider goes on flying where it was, not falling out of the sky
+        if (inFlight) hub.playerController?.StartFlying();
+        yield return new WaitForSeconds(CarButtonDelay);
+        hub.carButton?.SetActive(true);
+        End(0);
     }
 
     public void ConvertToDragon()
     {
-        hub.robocarConversionButtons?.SetActive(false);
-        hub.jetParent?.SetActive(false);
+        if (Changing && Refuse()) return;
+        int from = hub.currentlyActive;
+        bool inFlight = from == 2 || Airborne;
+        Begin();
         hub.myPlayer?.SetActive(false);
         hub.groundBike?.SetActive(false);
         hub.playerCam?.SetActive(false);
-        int from = hub.currentlyActive;
-        if (from != 2)
-        {
-            GameObject? source;
-            if (from == 1)
-            {
-                hub.gpUiManager?.VehicleControlsHide();
-                source = hub.groundBike;
-            }
-            else source = hub.myPlayer;
-            TakePlacement(hub.TransformationScene, source);
-            TakePlacement(hub.jet, source);
-        }
+        // the flying car turns into the jet where it flies, not back on the ground where it took off
+        var source = from == 2 || Airborne ? hub.jet : from == 1 ? hub.groundBike : hub.myPlayer;
+        TakePlacement(hub.TransformationScene, source);
+        if (!inFlight) TakePlacement(hub.jet, source);
+        hub.jetParent?.SetActive(false);
         hub.StartCoroutine(ToDragon(from));
     }
 
@@ -193,27 +241,20 @@ internal sealed class FormSwitch(GamePlayManager hub)
             yield return new WaitForSeconds(RobotToDragonTime);
             hub.RobotToDragon?.SetActive(false);
         }
-        hub.jetParent?.SetActive(true);
-        hub.jetcam?.SetActive(true);
+        Airborne = false;
+        ShowForm(2);
         yield return new WaitForSeconds(FormButtonsDelay);
-        hub.gpUiManager?.VehicleControlsHide();
-        hub.gpUiManager?.RobotControlsHide();
-        hub.gpUiManager?.JetControlsActive();
-        // leaving the flying form hides its extra controls; coming back brings them again
-        hub.jetControls?.SetActive(true);
+        ShowControls(2);
         hub.gpUiManager?.jetmap?.SetActive(true);
-        hub.robocarConversionButtons?.SetActive(true);
-        hub.toBikeButton?.SetActive(true);
-        hub.toRobotButton?.SetActive(true);
-        hub.toDragonButton?.SetActive(false);
-        hub.currentlyActive = 2;
-        Follow(hub.jet);
+        End(2);
     }
 
     public void FlyingBikeActive()
     {
+        // only the vehicle on the ground takes off
+        if ((Changing || hub.currentlyActive != 1 || Airborne) && Refuse()) return;
+        Begin();
         hub.flyingcarActiveButton?.SetActive(false);
-        hub.gpUiManager?.VehicleControlsHide();
         SetFlightSpeed(0f);
         hub.boostSound?.Play();
         hub.groundBike?.SetActive(false);
@@ -228,19 +269,20 @@ internal sealed class FormSwitch(GamePlayManager hub)
             hub.jet.Transform.LocalPosition = hub.groundBike.Transform.LocalPosition + Vector3.UnitY * TakeOffHeight;
             hub.jet.Transform.LocalEulerAngles = hub.groundBike.Transform.LocalEulerAngles;
         }
-        hub.jetParent?.SetActive(true);
-        hub.jetcam?.SetActive(true);
-        hub.bikeCamera?.SetActive(false);
-        Follow(hub.jet);
-        hub.gpUiManager?.JetControlsActive();
+        Airborne = true;
+        ShowForm(1);
+        ShowControls(1);
+        hub.flyingcarDeActiveButton?.SetActive(false);
         yield return new WaitForSeconds(TakeOffButtonDelay);
         hub.flyingcarDeActiveButton?.SetActive(true);
+        End(1);
     }
 
     public void GroundCarActive()
     {
+        if ((Changing || hub.currentlyActive != 1 || !Airborne) && Refuse()) return;
+        Begin();
         hub.flyingcarDeActiveButton?.SetActive(false);
-        hub.gpUiManager?.JetControlsHide();
         SetFlightSpeed(0f);
         hub.robotConversionSound?.Play();
         hub.StartCoroutine(Land());
@@ -251,13 +293,15 @@ internal sealed class FormSwitch(GamePlayManager hub)
         TakePlacement(hub.groundBike, hub.jet);
         hub.jetParent?.SetActive(false);
         hub.jetcam?.SetActive(false);
+        Airborne = false;
         yield return new WaitForSeconds(hub.timeToTransform);
-        hub.bikeCamera?.SetActive(true);
-        hub.groundBike?.SetActive(true);
+        ShowForm(1);
         yield return new WaitForSeconds(1f);
-        hub.gpUiManager?.VehicleControlsActive();
+        ShowControls(1);
+        hub.flyingcarActiveButton?.SetActive(false);
         yield return new WaitForSeconds(1f);
         hub.flyingcarActiveButton?.SetActive(true);
+        End(1);
     }
 
     public void BoostActive()
@@ -277,26 +321,37 @@ internal sealed class FormSwitch(GamePlayManager hub)
         SetBoosting(false);
     }
 
+    // each button holds its own flag: releasing one while the other is held must not stop the other
+    bool climbHeld, diveHeld;
+    Routine? climb, dive;
+
     public void upClicked(bool check)
     {
-        hub.downCheck = check;
-        if (check) hub.StartCoroutine(Climb());
+        climbHeld = check;
+        hub.downCheck = climbHeld || diveHeld;
+        if (!check) return;
+        hub.StopCoroutine(climb);
+        climb = hub.StartCoroutine(Climb());
     }
 
     public void downClicked(bool check)
     {
-        hub.downCheck = check;
-        if (check) hub.StartCoroutine(Dive());
+        diveHeld = check;
+        hub.downCheck = climbHeld || diveHeld;
+        if (!check) return;
+        hub.StopCoroutine(dive);
+        dive = hub.StartCoroutine(Dive());
     }
 
+    // downCheck may be cleared from outside (a no-entry roof), which ends both at their next step
     IEnumerator Climb()
     {
         while (true)
         {
             yield return null;
-            if (!hub.downCheck || hub.jet == null) break;
+            if (!climbHeld || !hub.downCheck || hub.jet == null) break;
             AttachJetCamera();
-            hub.jet.Transform.Translate(Vector3.UnitY * ClimbStep, Space.World);
+            hub.jet.Transform.Translate(Vector3.UnitY * (ClimbSpeed * Time.DeltaTime), Space.World);
         }
         AttachJetCamera();
     }
@@ -306,9 +361,9 @@ internal sealed class FormSwitch(GamePlayManager hub)
         while (true)
         {
             yield return null;
-            if (!hub.downCheck || hub.jet == null || hub.jet.Transform.Position.Y <= DiveFloor || NearGround(hub.jet.Transform)) break;
+            if (!diveHeld || !hub.downCheck || hub.jet == null || hub.jet.Transform.Position.Y <= DiveFloor || NearGround(hub.jet.Transform)) break;
             AttachJetCamera();
-            hub.jet.Transform.Translate(-Vector3.UnitY * DiveStep, Space.World);
+            hub.jet.Transform.Translate(-Vector3.UnitY * (DiveSpeed * Time.DeltaTime), Space.World);
         }
         AttachJetCamera();
     }
@@ -319,10 +374,10 @@ internal sealed class FormSwitch(GamePlayManager hub)
 
     public void LateUpdate()
     {
-        if (hub.currentlyActive == 2) AttachJetCamera();
+        if (hub.currentlyActive == 2 || Airborne) AttachJetCamera();
     }
 
-    /// <summary>The hub.jet's camera rides on the hub.jet during a climb or dive and trails it from the parent otherwise.</summary>
+    /// <summary>The jet's camera rides on the jet during a climb or dive and trails it from the parent otherwise.</summary>
     void AttachJetCamera()
     {
         if (hub.jetcam == null) return;

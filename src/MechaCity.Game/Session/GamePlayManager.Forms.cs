@@ -7,7 +7,8 @@ public sealed partial class GamePlayManager
     public const float DragonToBikeTime = 1f, DragonToRobotTime = 2f, BikeToDragonTime = 2.5f, RobotToDragonTime = 1.5f;
     public const float FormButtonsDelay = 1f, CarButtonDelay = 2f, TakeOffButtonDelay = 2f;
     public const float TakeOffHeight = 3f, BoostSpeed = 50f, CruiseSpeed = 20f;
-    public const float ClimbStep = 0.4f, DiveStep = 0.2f, DiveFloor = -172f;
+    // the climb and dive steps are 0.4 and 0.2 m at 60 frames a second, moved per second at any frame rate
+    public const float ClimbSpeed = 24f, DiveSpeed = 12f, DiveFloor = -172f;
 
     public List<Texture> robotBodyTexture = new();
     public List<Texture> bikeTexture = new();
@@ -31,7 +32,7 @@ public sealed partial class GamePlayManager
     public const float DiveClearance = 2f;
 
     FormSwitch? forms;
-    FormSwitch Forms => forms ??= new FormSwitch(this);
+    internal FormSwitch Forms => forms ??= new FormSwitch(this);
 
     public void ConvertToGroundBike() => Forms.ConvertToGroundBike();
     public void ConverToRobot() => Forms.ConverToRobot();

@@ -269,7 +269,8 @@ public sealed partial class GamePlayManager : Component
 
     public void OnFlyPressed()
     {
-        if (playerController == null) return;
+        // a press while the robot is away or changing would leave a take-off request nobody finishes
+        if (playerController == null || !playerController.GameObject.ActiveInHierarchy || Forms.Changing) return;
         if (playerController.PlayerState()) playerController.StopFlying();
         else playerController.StartFlying();
         RefreshFlying();

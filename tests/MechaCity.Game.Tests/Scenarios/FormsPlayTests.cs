@@ -78,7 +78,8 @@ public sealed class FormsPlayTests : ScenarioTest
 
         float before = jet.Position.Y;
         Do("hold climb", () => HoldKey(KeyCode.Space, 1f));
-        Expect($"climbed 0.4 a frame ({jet.Position.Y - before:0.0} m)", jet.Position.Y - before > 20f);
+        float climbed = jet.Position.Y - before;
+        Expect($"climbed {GamePlayManager.ClimbSpeed} m in the second ({climbed:0.0} m)", MathF.Abs(climbed - GamePlayManager.ClimbSpeed) < 2f);
         Expect("the camera rides the parent again", Find("JetCamera").Transform.Parent == Hub.jetParent!.Transform);
 
         Do("change back to the robot", () => Tap(KeyCode.F1));
@@ -159,6 +160,43 @@ public sealed class FormsPlayTests : ScenarioTest
         var jet = Find("Jet").Transform;
         Do("fly far below the city", () => jet.Position = jet.Position with { Y = GamePlayManager.DiveFloor + 3f });
         Do("hold dive", () => HoldKey(KeyCode.LeftControl, 1.5f));
-        Expect($"no lower than one step under the floor ({jet.Position.Y:0.00})", jet.Position.Y <= GamePlayManager.DiveFloor && jet.Position.Y > GamePlayManager.DiveFloor - GamePlayManager.DiveStep - 0.01f);
+        Expect($"no lower than one step under the floor ({jet.Position.Y:0.00})", jet.Position.Y <= GamePlayManager.DiveFloor && jet.Position.Y > GamePlayManager.DiveFloor - GamePlayManager.DiveSpeed * Dt - 0.01f);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.F3)]
+    [InlineData(KeyCode.F2)]
+    public void A_fly_press_cut_short_by_a_form_change_leaves_flying_working(KeyCode formKey)
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("press fly and at once a form key", () => { Tap(KeyCode.C); Tap(formKey); });
+        Expect("the robot's controls go when the change starts", !IsActive("RobotCanvas"));
+        WaitUntil("the other form", () => Hub.currentlyActive != 0 && FormButtonsShown, 5f);
+        Do("back to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown && !Hub.Forms.Changing, 5f);
+        var hero = Find("Robot").GetComponent<Game.Hero.HeroCtrl>()!;
+        Expect("on its feet, no take-off request left behind", !hero.doFly && !hero.PlayerState());
+        for (int i = 0; i < 2; i++)
+        {
+            Do($"fly ({i + 1})", () => Tap(KeyCode.C));
+            WaitUntil("flying", () => hero.PlayerState(), 1f);
+            Do($"land ({i + 1})", () => Tap(KeyCode.C));
+            WaitUntil("on foot", () => !hero.PlayerState(), 1f);
+        }
+    }
+
+    [Fact]
+    public void The_fly_key_during_a_change_is_ignored()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("to the jet", () => Tap(KeyCode.F3));
+        Do("the fly button's operation while the robot changes", () => The<GpUiManager>().flyButtonPressed());
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && FormButtonsShown, 4f);
+        Do("back to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown, 5f);
+        var hero = Find("Robot").GetComponent<Game.Hero.HeroCtrl>()!;
+        Expect("no take-off request, not flying", !hero.doFly && !hero.PlayerState());
     }
 }
