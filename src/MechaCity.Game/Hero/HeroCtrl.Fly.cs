@@ -45,7 +45,7 @@ public partial class HeroCtrl
     public void StopFlying()
     {
         extension?.SetFlyParticles(false);
-        SetPitchLimits(5, 5);
+        heroCamera?.RestoreFootPitch();
         isFlying = false;
         isNotFlying = true;
         if (baseState == BaseState.Fly)
