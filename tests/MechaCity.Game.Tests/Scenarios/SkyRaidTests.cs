@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Flight;
 using MechaCity.Game.Frontend;
@@ -188,5 +189,33 @@ public sealed class SkyRaidTests : ScenarioTest
         WaitUntil("the jet", () => Hub.currentlyActive == 2, 4f);
         var again = Find("Jet").GetComponent<DamageManager>()!;
         Expect($"the jet has what the robot had ({again.HP} for {robotHas})", again.HP <= robotHas && again.HP > 0f);
+    }
+
+    [Fact]
+    public void Every_enemy_out_of_sight_has_an_edge_marker_and_the_map_reaches_further_at_speed()
+    {
+        StartSkyRaid(seed: 4);
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("JetCanvas"), 4f);
+        var map = GameObject.FindObjectOfType<MiniMapCamera>()!;
+        float still = map.HalfSpan;
+        Input.SimulateKey(KeyCode.W, true);
+        RunFor(4f);
+        Expect($"the map zooms out with the jet's speed ({still:0} to {map.HalfSpan:0} m)", map.HalfSpan > still * 2f);
+
+        var markers = Find("Jet").GetComponent<EdgeMarkers>()!;
+        var camera = Camera.Main!;
+        int offScreen = 0;
+        foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Enemy))
+        {
+            var s = camera.WorldToScreenPoint(e.Transform.Position);
+            if (s.Z <= 0f || !camera.PixelRect.Contains(new Vector2(s.X, s.Y))) offScreen++;
+        }
+        Input.SimulateKey(KeyCode.W, false);
+        Step();
+        Expect($"some enemies are out of sight ({offScreen})", offScreen > 0);
+        Expect($"one marker for each ({markers.Markers.Count} for {offScreen})", MathF.Abs(markers.Markers.Count - offScreen) <= 1);
+        var rect = camera.PixelRect;
+        foreach (var m in markers.Markers)
+            Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y, rect.YMax - m.At.Y)) < markers.Margin + 1f);
     }
 }
