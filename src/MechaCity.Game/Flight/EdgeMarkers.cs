@@ -16,8 +16,8 @@ public sealed class EdgeMarkers : GuiBehaviour
     public List<string> TargetTag = new();
     public Texture? MarkerTexture;
     public float MarkerSize = 28f;
-    /// <summary>Distance of a marker's centre from the screen's edge, in pixels.</summary>
-    public float Margin = 30f;
+    /// <summary>Distance of a marker's centre from the screen's edge, in pixels; more at the top, under the HUD's bars.</summary>
+    public float Margin = 30f, TopMargin = 150f;
     public float MaxDistance = 3000f;
     public Color Tint = new(1f, 0.3f, 0.25f, 0.9f);
 
@@ -42,7 +42,7 @@ public sealed class EdgeMarkers : GuiBehaviour
             {
                 float dist = Vector3.Distance(go.Transform.Position, Transform.Position);
                 if (dist > MaxDistance) continue;
-                if (EdgePlacement(camera.WorldToScreenPoint(go.Transform.Position), screen, Margin, out var at))
+                if (EdgePlacement(camera.WorldToScreenPoint(go.Transform.Position), screen, Margin, TopMargin, out var at))
                     markers.Add(new Marker(at, dist));
             }
             tagged.Clear();
@@ -50,10 +50,11 @@ public sealed class EdgeMarkers : GuiBehaviour
     }
 
     /// <summary>
-    /// Where the marker of a point seen at <paramref name="screenPoint"/> (pixels, Z its depth in front of the camera)
-    /// sits on <paramref name="screen"/>'s edge; false when the point is on screen and needs none.
+    /// Where the marker of a point seen at <paramref name="screenPoint"/> (pixels, Y down, Z its depth in front of
+    /// the camera) sits, on the edge of <paramref name="screen"/> kept in by the margins; false when the point is on
+    /// screen and needs none.
     /// </summary>
-    public static bool EdgePlacement(Vector3 screenPoint, Rect screen, float margin, out Vector2 at)
+    public static bool EdgePlacement(Vector3 screenPoint, Rect screen, float margin, float topMargin, out Vector2 at)
     {
         var centre = screen.Center;
         var p = new Vector2(screenPoint.X, screenPoint.Y);
@@ -64,9 +65,10 @@ public sealed class EdgeMarkers : GuiBehaviour
         // behind the camera the projection is mirrored through the middle
         if (!inFront) d = -d;
         if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, 1f);
-        float halfW = MathF.Max(1f, screen.Width / 2f - margin), halfH = MathF.Max(1f, screen.Height / 2f - margin);
-        float scale = MathF.Min(MathF.Abs(d.X) > 1e-6f ? halfW / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? halfH / MathF.Abs(d.Y) : float.MaxValue);
-        at = centre + d * scale;
+        float left = screen.X + margin, right = screen.XMax - margin, top = MathF.Min(screen.Y + topMargin, centre.Y), bottom = screen.YMax - margin;
+        float sx = d.X > 1e-6f ? (right - centre.X) / d.X : d.X < -1e-6f ? (left - centre.X) / d.X : float.MaxValue;
+        float sy = d.Y > 1e-6f ? (bottom - centre.Y) / d.Y : d.Y < -1e-6f ? (top - centre.Y) / d.Y : float.MaxValue;
+        at = centre + d * MathF.Max(0f, MathF.Min(sx, sy));
         return true;
     }
 

@@ -224,13 +224,13 @@ public sealed class FlightRulesTests : GameTest
     [InlineData(640f, 360f, 10f, false, 0f, 0f)] // in the middle
     [InlineData(1500f, 360f, 10f, true, 1250f, 360f)] // off the right: right edge, same height
     [InlineData(-200f, 360f, 10f, true, 30f, 360f)] // off the left
-    [InlineData(640f, -500f, 10f, true, 640f, 30f)] // above
+    [InlineData(640f, -500f, 10f, true, 640f, 150f)] // above: under the HUD's bars
     [InlineData(1500f, 360f, -10f, true, 30f, 360f)] // behind, projected right: it lies to the left
     [InlineData(640f, 360f, -10f, true, 640f, 690f)] // straight behind: bottom edge
     public void An_enemy_off_screen_gets_a_marker_on_the_edge_in_its_direction(float x, float y, float depth, bool marked, float ax, float ay)
     {
         var screen = new Rect(0f, 0f, 1280f, 720f);
-        bool got = EdgeMarkers.EdgePlacement(new Vector3(x, y, depth), screen, 30f, out var at);
+        bool got = EdgeMarkers.EdgePlacement(new Vector3(x, y, depth), screen, 30f, 150f, out var at);
         Assert.Equal(marked, got);
         if (!marked) return;
         Assert.True(Vector2.Distance(at, new Vector2(ax, ay)) < 1f, $"at {at}");

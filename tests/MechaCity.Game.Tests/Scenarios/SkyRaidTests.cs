@@ -216,6 +216,6 @@ public sealed class SkyRaidTests : ScenarioTest
         Expect($"one marker for each ({markers.Markers.Count} for {offScreen})", MathF.Abs(markers.Markers.Count - offScreen) <= 1);
         var rect = camera.PixelRect;
         foreach (var m in markers.Markers)
-            Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y, rect.YMax - m.At.Y)) < markers.Margin + 1f);
+            Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y - markers.TopMargin + markers.Margin, rect.YMax - m.At.Y)) < markers.Margin + 1f);
     }
 }
