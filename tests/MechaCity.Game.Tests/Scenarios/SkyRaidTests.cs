@@ -218,4 +218,19 @@ public sealed class SkyRaidTests : ScenarioTest
         foreach (var m in markers.Markers)
             Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y - markers.TopMargin + markers.Margin, rect.YMax - m.At.Y)) < markers.Margin + 1f);
     }
+
+    [Fact]
+    public void The_eagle_flaps_while_the_player_steers_and_glides_when_the_stick_is_let_go()
+    {
+        StartSkyRaid(seed: 6);
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("JetCanvas"), 4f);
+        var eagle = Find("Eagle").GetComponent<Animator>()!;
+        Expect("the scene's eagle", Game.Missions.EagleFlies.instance?.GameObject == eagle.GameObject);
+        Input.SimulateKey(KeyCode.W, true);
+        RunFor(1f);
+        Expect("flapping under the stick", eagle.GetBool("isInput") && eagle.GetCurrentAnimatorStateInfo(0).IsName("Flap"));
+        Input.SimulateKey(KeyCode.W, false);
+        RunFor(1f);
+        Expect("gliding again", !eagle.GetBool("isInput") && eagle.GetCurrentAnimatorStateInfo(0).IsName("Glide"));
+    }
 }
