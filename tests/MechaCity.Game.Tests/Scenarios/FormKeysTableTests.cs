@@ -122,4 +122,43 @@ public sealed class FormKeysTableTests : ScenarioTest
         WaitUntil("the jet", () => Settled, 4f);
         Expect("the jet, and only the jet", Seen() == "jet" && Hub.currentlyActive == 2);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Mashing_the_form_and_fly_keys_never_shows_two_forms_or_leaves_flight_stuck(int seed)
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var random = new Random(seed);
+        KeyCode[] keys = { KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.C };
+        for (int press = 0; press < 40; press++)
+        {
+            var key = keys[random.Next(keys.Length)];
+            Do($"press {key} ({press})", () => Tap(key));
+            int frames = random.Next(2, 90);
+            for (int f = 0; f < frames; f++)
+            {
+                Step();
+                int shown = (IsActive("Robot") ? 1 : 0) + (IsActive("GroundBike") ? 1 : 0) + (IsActive("Jet") ? 1 : 0);
+                int cameras = (IsActive("PlayerCamera") ? 1 : 0) + (IsActive("BikeCamera") ? 1 : 0) + (IsActive("JetCamera") ? 1 : 0);
+                int controls = (IsActive("RobotCanvas") ? 1 : 0) + (IsActive("VehicleCanvas") ? 1 : 0) + (IsActive("JetCanvas") ? 1 : 0);
+                Expect($"at most one form, camera and set of controls after {key} ({shown}, {cameras}, {controls})", shown <= 1 && cameras <= 1 && controls <= 1);
+            }
+        }
+        WaitUntil("the last change is over", () => Settled, 8f);
+        RunFor(0.5f);
+        Expect($"one form in the end ({Seen()})", Seen() is "robot" or "bike" or "flying car" or "jet");
+        Do("to the robot", () => { if (Hub.currentlyActive != 0) Tap(KeyCode.F1); });
+        WaitUntil("the robot form", () => Settled && Hub.currentlyActive == 0, 8f);
+        var hero = The<HeroCtrl>();
+        if (hero.PlayerState())
+        {
+            Do("land", () => Tap(KeyCode.C));
+            WaitUntil("on foot", () => !hero.PlayerState(), 2f);
+        }
+        Do("fly", () => Tap(KeyCode.C));
+        WaitUntil("flying still works", () => hero.PlayerState(), 1f);
+    }
 }
