@@ -95,6 +95,27 @@ public sealed class FlightRulesTests : GameTest
     }
 
     [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void The_gamepad_stick_turns_the_jet_as_far_as_it_is_pushed_at_full_throttle(float stick)
+    {
+        var devices = new TestSupport.FakeInputSource { Pad = true };
+        devices.Sticks[GamepadAxis.LeftX] = stick;
+        devices.Sticks[GamepadAxis.LeftY] = -1f;
+        Input.Source = devices;
+        Game.Frontend.KeyBindings.Reset();
+        JetRig j = null!;
+        Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
+        Step();
+        var t = j.Flight.Transform;
+        float heading = Heading(t);
+        RunFor(2f);
+        float turned = MathUtil.WrapAngle(Heading(t) - heading);
+        Assert.True(Input.GetAxis(PlayerController.VerticalAxis) > 0.9f, "the stick pushed forward is full throttle");
+        Assert.True(turned > 30f * stick, $"a stick at {stick} turned {turned} degrees in 2 s");
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
     public void Level_flight_and_a_banked_turn_keep_their_height(float h)
