@@ -24,6 +24,7 @@ public sealed partial class GamePlayManager
             .Add(typeof(GpUiManager), nameof(GpUiManager.OnEquipWeaponPressed), this, nameof(OnEquipWeaponPressed))
             .Add(typeof(GpUiManager), nameof(GpUiManager.OnRocketFirePressed), this, nameof(OnRocketFirePressed))
             .Add(typeof(GpUiManager), nameof(GpUiManager.OnPickUpPressed), this, nameof(OnPickUpPressed))
+            .Add(typeof(GpUiManager), nameof(GpUiManager.OnPutDownPressed), this, nameof(OnPutDownPressed))
             .Add(typeof(GpUiManager), nameof(GpUiManager.DisableJoyStick), this, nameof(DisableJoyStick))
             .Add(typeof(GpUiManager), nameof(GpUiManager.StopRobotFlying), this, nameof(StopRobotFlying))
             .Add(typeof(GpUiManager), nameof(GpUiManager.ShowWarning), this, nameof(ShowWarning))

@@ -38,14 +38,15 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     {
         var text = MissionScript(level);
         int at = text.IndexOf(LevelStartsHere, StringComparison.Ordinal);
-        // a script without the line starts at the level (it expects no advert or question before it)
-        return at >= 0 ? text[at..] : text;
+        // a script without the line: the level starts where its objective is awaited
+        if (at < 0) at = text.IndexOf("wait-until-active \"ObjectiveDialogue\"", StringComparison.Ordinal);
+        Assert.True(at >= 0, $"level{level}.script: no \"{LevelStartsHere}\" line and no wait for the objective");
+        return text[at..];
     }
 
     static string FromTheMenu(int level) => $"""
-        wait-until-active "CloseAdvert" timeout 8
-        click "CloseAdvert"
-        wait-until-active "ConsentDialog" timeout 3
+        wait-until-active "ConsentDialog" timeout 10
+        close-advert
         click "No"
         wait-until-active "MainMenu" timeout 5
         click "{nameof(MainMenuHandler.PlayButtonClicked)}"
