@@ -17,7 +17,7 @@ public sealed class CharacterDamage : Component
 
     public float hitPoints = 100f;
     public float initialHitPoints;
-    public GameObject? deadReplacement;
+    [Wired] public GameObject? deadReplacement;
     public GameObject? dead;
     public AudioClip? dieSound;
     public List<Rigidbody> bodies = new();

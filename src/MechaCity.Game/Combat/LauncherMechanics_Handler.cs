@@ -13,8 +13,8 @@ public sealed class LauncherMechanics_Handler : Component
 {
     public const float LockSeconds = 10f;
 
-    public GameObject? rocketSpawn_Point;
-    public GameObject? rocket;
+    [Wired] public GameObject? rocketSpawn_Point;
+    [Wired] public GameObject? rocket;
     public int rocketsFired;
 
     public static event RocketButtonState? SetRocketButton;

@@ -22,15 +22,15 @@ public sealed class MiniGun_FireScript_Handler : Component
     public const float ShakeIntensity = 0.001f;
 
     public Transform? startPosition;
-    public GameObject? bulletTracer;
-    public GameObject? fireParticle;
-    public GameObject? emptyshells;
+    [Wired] public GameObject? bulletTracer;
+    [Wired] public GameObject? fireParticle;
+    [Wired] public GameObject? emptyshells;
     public GameObject? emptyShellSpawn_location, emptyShellSpawn_locationForGun2;
     public bool gunOne = true;
-    public GameObject? redCrossHair;
-    public GameObject? miniGun_FrontSideRotator;
+    [Wired] public GameObject? redCrossHair;
+    [Wired] public GameObject? miniGun_FrontSideRotator;
     public ShakeCamera? cam;
-    public Transform? ParentTransform;
+    [Wired] public Transform? ParentTransform;
     /// <summary>What the line test sees.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
 

@@ -16,7 +16,7 @@ public sealed class SoundManager : Component
     public float musicValue;
     public float soundValue;
 
-    public AudioSource? gp, mm, ss;
+    [Wired] public AudioSource? gp, mm, ss;
     public AudioSource? rocketFireSound, miniGunFireSound, blastSound, enemyDieSound, enemyFireSound, buttonClickSound,
         robotDeath, ignitionFailure, carEngine, carCrash, dialogueBox, levelComplete, levelFail, ouch, flyTakeOff, flying,
         coinSound, stampSound, warningBeep, robotOff, spark, claimReward, scrollSound, metalSound;

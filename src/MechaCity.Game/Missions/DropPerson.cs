@@ -8,7 +8,7 @@ public delegate void DropThePerson();
 /// <summary>An intermediate spot on the way to safety: fires once, for the first collider tagged "Player".</summary>
 public sealed class DropPerson : Component
 {
-    public GameObject? mapPoint;
+    [Wired] public GameObject? mapPoint;
     public bool once;
 
     public static event DropThePerson? OnDropingPosition;

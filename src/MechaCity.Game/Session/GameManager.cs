@@ -10,14 +10,14 @@ namespace MechaCity.Game.Session;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public GameObject? mainMenu;
+    [Wired] public GameObject? mainMenu;
     public List<GameObject> ssDetails = new();
-    public GameObject? levelHandler;
-    public GameObject? gpManager;
-    public GameObject? gpUiManager;
+    [Wired] public GameObject? levelHandler;
+    [Wired] public GameObject? gpManager;
+    [Wired] public GameObject? gpUiManager;
     public GameObject? Environment;
-    public GameObject? character;
-    public GameObject? mainCam;
+    [Wired] public GameObject? character;
+    [Wired] public GameObject? mainCam;
     public bool bannerNotVisible;
 
     protected override void Awake()

@@ -27,23 +27,23 @@ public sealed partial class GamePlayManager : Component
     public HeroCamera? playerCamera;
     public HeroCtrl? playerController;
     public HeroControllerExtension? playerControllerExtension;
-    public GameObject? myPlayer;
-    public GameObject? playerCam;
+    [Wired] public GameObject? myPlayer;
+    [Wired] public GameObject? playerCam;
     public ShakeCamera? camObj;
-    public GameObject? dustParticles;
-    public MiniGun_FireScript_Handler? miniGunFireHandler, miniGunFireHandler2;
-    public LauncherMechanics_Handler? rocketLauncherHandler;
-    public GpUiManager? gpUiManager;
-    public LevelHandler? levelHandler;
+    [Wired] public GameObject? dustParticles;
+    [Wired] public MiniGun_FireScript_Handler? miniGunFireHandler, miniGunFireHandler2;
+    [Wired] public LauncherMechanics_Handler? rocketLauncherHandler;
+    [Wired] public GpUiManager? gpUiManager;
+    [Wired] public LevelHandler? levelHandler;
     public Transform? pickingUpPosition;
     public int totalEnemiesToKill;
     public int enemiesKilledSoFar;
     public int currentLevelType;
-    public GameObject? jet;
-    public GameObject? jetcam;
-    public Image? healthBarFiller;
-    public GameObject? robotDeathScene;
-    public GameObject? flareParticles;
+    [Wired] public GameObject? jet;
+    [Wired] public GameObject? jetcam;
+    [Wired] public Image? healthBarFiller;
+    [Wired] public GameObject? robotDeathScene;
+    [Wired] public GameObject? flareParticles;
     public Routine? fireCo;
 
     protected override void Awake()

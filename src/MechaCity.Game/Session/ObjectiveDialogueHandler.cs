@@ -10,7 +10,7 @@ public delegate void ShowGamePlayControls(GameObject dialogueReference);
 public sealed class ObjectiveDialogueHandler : Component
 {
     public string objectiveText = "";
-    public Label? objectiveTextField;
+    [Wired] public Label? objectiveTextField;
     public List<GameObject> commoncontrols = new();
 
     public static event ShowGamePlayControls? ShowControls;
