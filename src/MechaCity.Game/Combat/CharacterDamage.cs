@@ -12,6 +12,9 @@ public delegate void EnemyDeath();
 /// </summary>
 public sealed class CharacterDamage : Component
 {
+    /// <summary>The corpse's effect of falling, shown when it replaces the enemy.</summary>
+    public static readonly ChildSlot FallSlot = new(0, "the corpse's falling effect");
+
     /// <summary>Below this share of its health an enemy hurt by someone turns on them.</summary>
     public const float RetaliateBelow = 0.65f;
 
@@ -108,7 +111,7 @@ public sealed class CharacterDamage : Component
         {
             dead = GameObject.Instantiate(deadReplacement, Transform.Position, Transform.Rotation);
             dead.SetActive(true);
-            if (dead.Transform.ChildCount > 0) dead.Transform.GetChild(0).GameObject.SetActive(true);
+            FallSlot.Of(dead)?.SetActive(true);
         }
         if (dieSound != null) SoundManager.instance?.PlayBlastSound();
         AIComponent?.Stop(unregister: true);

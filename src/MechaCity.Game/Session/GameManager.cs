@@ -10,6 +10,9 @@ namespace MechaCity.Game.Session;
 /// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>Under "Character": the robot, and the police officer level 9 brings in.</summary>
+    public static readonly ChildSlot RobotSlot = new(0, "the robot"), PoliceOfficerSlot = new(3, "the police officer");
+
     [Wired] public GameObject? mainMenu;
     public List<GameObject> ssDetails = new();
     [Wired] public GameObject? levelHandler;
@@ -64,8 +67,8 @@ public sealed class GameManager : Component
         gpManager?.SetActive(true);
         if (character != null)
         {
-            if (GameConstants.currentLevel == 9 && character.Transform.ChildCount > 3) character.Transform.GetChild(3).GameObject.SetActive(true);
-            if (character.Transform.ChildCount > 0) character.Transform.GetChild(0).GameObject.SetActive(true);
+            if (GameConstants.currentLevel == 9) PoliceOfficerSlot.Of(character)?.SetActive(true);
+            RobotSlot.Of(character)?.SetActive(true);
         }
     }
 

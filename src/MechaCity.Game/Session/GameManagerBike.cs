@@ -24,7 +24,9 @@ public sealed class GameManagerBike : Component
     public GameObject? HintText, stunts;
 
     GameObject? Bike => vehicle.Count > 0 ? vehicle[0] : null;
-    GameObject? RobotBody => Robot != null && Robot.Transform.ChildCount > 0 ? Robot.Transform.GetChild(0).GameObject : null;
+    public static readonly ChildSlot RobotBodySlot = new(0, "the robot's body");
+
+    GameObject? RobotBody => RobotBodySlot.Of(Robot);
 
     /// <summary>The object at child path 1, 0, 0 of the robot's camera, switched with the robot.</summary>
     GameObject? RobotCamInner

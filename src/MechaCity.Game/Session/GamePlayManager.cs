@@ -24,6 +24,9 @@ public sealed partial class GamePlayManager : Component
 
     public static GamePlayManager? instance;
 
+    /// <summary>The camera that watches the jet fly off at a level's end.</summary>
+    public static readonly ChildSlot EndCameraSlot = new(8, "the jet's end camera");
+
     public HeroCamera? playerCamera;
     public HeroCtrl? playerController;
     public HeroControllerExtension? playerControllerExtension;
@@ -166,7 +169,7 @@ public sealed partial class GamePlayManager : Component
 
     IEnumerator EndCamera()
     {
-        if (jet != null && jet.Transform.ChildCount > 8) jet.Transform.GetChild(8).GameObject.SetActive(true);
+        EndCameraSlot.Of(jet)?.SetActive(true);
         jetcam?.SetActive(false);
         gpUiManager?.JetControlsHide();
         yield return new WaitForSeconds(0.2f);

@@ -356,10 +356,9 @@ public sealed class GpUiManager : Component
         if (check && Sound != null) Sound.playRocketSoundOnce = false;
     }
 
-    /// <summary>The cool-down overlay: the rocket button's first child.</summary>
-    Image? Overlay => rocketLauncherButton != null && rocketLauncherButton.Transform.ChildCount > 0
-        ? rocketLauncherButton.Transform.GetChild(0).GameObject.GetComponent<Image>()
-        : null;
+    public static readonly ChildSlot CoolDownSlot = new(0, "the rocket button's cool-down overlay");
+
+    Image? Overlay => CoolDownSlot.Of(rocketLauncherButton?.Transform)?.GameObject.GetComponent<Image>();
 
     IEnumerator FillSequence()
     {
