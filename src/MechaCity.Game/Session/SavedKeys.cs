@@ -75,9 +75,5 @@ public static class Saved
         set => PlayerPrefs.SetString(SavedKeys.sysString, value);
     }
 
-    /// <summary>The gathered play-time span text; its default (the time since "sysString") is the caller's to compute.</summary>
-    public static string Getdiffernce(string defaultValue) => PlayerPrefs.GetString(SavedKeys.differnce, defaultValue);
-    public static void Setdiffernce(string value) => PlayerPrefs.SetString(SavedKeys.differnce, value);
-
     static int Int(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
 }
