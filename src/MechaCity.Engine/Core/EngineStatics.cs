@@ -37,5 +37,7 @@ public static class EngineStatics
         Faults.Clear();
         WiringAudit.Reset();
         Ads.Advertising.Reset();
+        StartupTimeline.Reset();
+        ClipCache.Disk = null;
     }
 }
