@@ -3,7 +3,6 @@ using MechaCity.Engine;
 using MechaCity.Engine.Audio;
 using MechaCity.Engine.UI;
 using MechaCity.Content.Hero;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Combat;
 

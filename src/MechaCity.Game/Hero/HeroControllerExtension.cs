@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Hero;
 

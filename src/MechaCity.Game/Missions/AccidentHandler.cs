@@ -1,7 +1,6 @@
 using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.Paths;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Missions;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using MechaCity.Engine;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Missions;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 
 namespace MechaCity.Game.Session;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using MechaCity.Engine;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 

@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 

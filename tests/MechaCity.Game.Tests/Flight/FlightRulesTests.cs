@@ -3,7 +3,6 @@ using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Flight;
-using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.Flight;

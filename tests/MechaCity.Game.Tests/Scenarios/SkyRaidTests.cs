@@ -2,7 +2,6 @@ using System.Numerics;
 using MechaCity.Content.GamePlay;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Flight;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 

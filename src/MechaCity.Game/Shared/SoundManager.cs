@@ -1,8 +1,7 @@
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
-using MechaCity.Game.Session;
 
-namespace MechaCity.Game.Frontend;
+namespace MechaCity.Game.Shared;
 
 /// <summary>
 /// The scene's sound player: every music track and effect is started and ended here by name, at the player's

@@ -2,9 +2,8 @@ using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Hero.Switching;
-using MechaCity.Game.Missions;
 
-namespace MechaCity.Content.Levels;
+namespace MechaCity.Game.Missions;
 
 /// <summary>
 /// Staging of the police station's second rescue: when the robot brings the first person to the drop spot it lays
@@ -17,7 +16,9 @@ public sealed class SecondRescueCue : Component
     public HeroCtrl? hero;
     public GameObject? firstPerson;
     public Vector3 laidAt;
-    public CarriedLook? firstLook, secondLook;
+    /// <summary>What dresses the carried figure as the first person and as the second; the second's figure in the robot's arms.</summary>
+    public Component? firstLook, secondLook;
+    public GameObject? secondInArms;
     /// <summary>The robot's person switch, and the second person with their figure for it.</summary>
     public PersonSwitchingHandler? switching;
     public GameObject? secondPerson;
@@ -39,7 +40,7 @@ public sealed class SecondRescueCue : Component
         if (switching != null)
         {
             switching.level1LyingPerson = secondPerson;
-            switching.level1PersonInHand = secondLook?.inArms;
+            switching.level1PersonInHand = secondInArms;
         }
         trios?.ShowCriminals();
         trios?.ShowPickingPosition();

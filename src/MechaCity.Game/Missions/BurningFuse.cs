@@ -1,9 +1,8 @@
 using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Frontend;
 
-namespace MechaCity.Content.Levels;
+namespace MechaCity.Game.Missions;
 
 /// <summary>Staging: the fire reaches what this object holds after <see cref="seconds"/>, and its damage destroys it.</summary>
 public sealed class BurningFuse : Component

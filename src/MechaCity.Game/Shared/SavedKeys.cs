@@ -1,7 +1,7 @@
 using System.Globalization;
 using MechaCity.Engine;
 
-namespace MechaCity.Game.Session;
+namespace MechaCity.Game.Shared;
 
 /// <summary>The key strings of every value the game keeps in the settings store (exact and case-sensitive).</summary>
 public static class SavedKeys
