@@ -11,17 +11,17 @@ namespace MechaCity.Game.Missions;
 /// </summary>
 public sealed class SecondRescueCue : Component
 {
-    public DropPerson? drop;
-    public TriosLevelHandler? trios;
-    public HeroCtrl? hero;
-    public GameObject? firstPerson;
+    [Wired] public DropPerson? drop;
+    [Wired] public TriosLevelHandler? trios;
+    [Wired] public HeroCtrl? hero;
+    [Wired] public GameObject? firstPerson;
     public Vector3 laidAt;
     /// <summary>What dresses the carried figure as the first person and as the second; the second's figure in the robot's arms.</summary>
-    public Component? firstLook, secondLook;
-    public GameObject? secondInArms;
+    [Wired] public Component? firstLook, secondLook;
+    [Wired] public GameObject? secondInArms;
     /// <summary>The robot's person switch, and the second person with their figure for it.</summary>
-    public PersonSwitchingHandler? switching;
-    public GameObject? secondPerson;
+    [Wired] public PersonSwitchingHandler? switching;
+    [Wired] public GameObject? secondPerson;
 
     bool done;
 
