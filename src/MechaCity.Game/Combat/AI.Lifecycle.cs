@@ -10,8 +10,6 @@ public sealed partial class AI
     public const float AgentAcceleration = 60f;
     public const float VoiceDistance = 10f;
 
-    Animation? legacy;
-
     protected override void OnEnable()
     {
         startPosition = Transform.Position;
@@ -23,19 +21,7 @@ public sealed partial class AI
 
         objectWithAnims ??= Transform;
         if (useMecanim) animator = objectWithAnims.GameObject.GetComponentInChildren<Animator>(includeInactive: true);
-        else
-        {
-            legacy = objectWithAnims.GameObject.GetComponentInChildren<Animation>(includeInactive: true);
-            if (legacy != null)
-            {
-                legacy.WrapMode = WrapMode.Loop;
-                if (legacy["shoot"] is { } shoot) { shoot.WrapMode = WrapMode.Once; shoot.Speed = shootAnimSpeed; }
-                if (legacy["idle"] is { } idle) idle.Layer = -1;
-                if (legacy["walk"] is { } walk) { walk.Layer = -1; walk.Speed = walkAnimSpeed; }
-                if (legacy["run"] is { } run) { run.Layer = -1; run.Speed = runAnimSpeed; }
-                legacy.Stop();
-            }
-        }
+        else motion.SetUpLegacy(objectWithAnims.GameObject.GetComponentInChildren<Animation>(includeInactive: true));
 
         playerObj ??= GameObject.FindWithTag(Tags.Player);
         target = playerObj?.Transform;
@@ -49,7 +35,7 @@ public sealed partial class AI
         }
         attackRangeAmt = attackRange;
 
-        IdlePose();
+        motion.IdlePose();
         if (!spawned)
         {
             StopAllCoroutines();
@@ -90,8 +76,8 @@ public sealed partial class AI
         }
         Inert = false;
         spawnTime = Time.TimeSinceStart;
-        StartCoroutine(PlayFootSteps());
-        if (objectWithAnims != null && objectWithAnims != Transform) StartCoroutine(ModelYaw());
+        StartCoroutine(motion.PlayFootSteps());
+        if (objectWithAnims != null && objectWithAnims != Transform) StartCoroutine(motion.ModelYaw());
 
         if (huntPlayer)
         {
@@ -100,7 +86,7 @@ public sealed partial class AI
             targetEyeHeight = 0.5f;
             if (target != null) lastVisibleTargetPosition = target.Position + target.Up * 0.5f;
             attackRange = 2048f;
-            StartCoroutine(AttackTarget());
+            StartCoroutine(attack.AttackTarget());
             speedAmt = runSpeed;
             if (target != null) TravelToPoint(target.Position);
             return;
@@ -143,5 +129,5 @@ public sealed partial class AI
         }
     }
 
-    Vector3 EyePoint => Transform.Position + Transform.Up * eyeHeight;
+    internal Vector3 EyePoint => Transform.Position + Transform.Up * eyeHeight;
 }

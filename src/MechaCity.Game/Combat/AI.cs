@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace MechaCity.Game.Combat;
@@ -5,8 +6,8 @@ namespace MechaCity.Game.Combat;
 /// <summary>
 /// The behaviour of a ground enemy: it guards its place or patrols a route, hears and sees the player, runs at
 /// it, turns to face it and fires bursts, and gives up a while after losing sight. Decisions tick every 0.3 s in
-/// timed sequences (<c>AI.Sequences.cs</c>); perception is in <c>AI.Perception.cs</c>, moving and turning in
-/// <c>AI.Motion.cs</c>. Health and death are <see cref="CharacterDamage"/>'s, the shot <see cref="NPCAttack"/>'s.
+/// timed sequences: guarding and patrolling here (<c>AI.Sequences.cs</c>), the engagement in <see cref="AIAttack"/>,
+/// hearing and sight in <see cref="AIPerception"/>, moving and turning in <see cref="AIMotion"/>. Health and death are <see cref="CharacterDamage"/>'s, the shot <see cref="NPCAttack"/>'s.
 /// </summary>
 public sealed partial class AI : Component
 {
@@ -84,6 +85,40 @@ public sealed partial class AI : Component
     /// <summary>The spawner that placed this enemy, if any; told at death.</summary>
     public IEnemySpawnOwner? spawner;
     NPCRegistry? registry;
+
+    readonly AIMotion motion;
+    readonly AIPerception perception;
+    readonly AIAttack attack;
+
+    public AI()
+    {
+        motion = new AIMotion(this);
+        perception = new AIPerception(this);
+        attack = new AIAttack(this, motion, perception);
+    }
+
+    internal NPCRegistry? Registry => registry;
+
+    /// <summary>Where this enemy looks and shoots at on <paramref name="t"/>.</summary>
+    internal Vector3 AimPointOf(Transform t) => t.Position + t.Up * targetEyeHeight;
+
+    /// <summary>Heads for <paramref name="p"/> at <see cref="speedAmt"/> (only between shots).</summary>
+    public void TravelToPoint(Vector3 p) => motion.TravelToPoint(p);
+
+    /// <summary>Chooses the pose and footstep rhythm for <paramref name="speed"/>.</summary>
+    public void SetSpeed(float speed) => motion.SetSpeed(speed);
+
+    /// <summary>Hearing first, then sight of the player within range unless it stands behind an unalerted enemy.</summary>
+    public void CanSeeTarget() => perception.CanSeeTarget();
+
+    /// <summary>Turns the enemy (yaw only) towards the target for at most <paramref name="turnTimer"/> seconds.</summary>
+    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    {
+        motion.StartTurn(position, rotationSpeed, turnTimer, attacking);
+        while (motion.Turning) yield return null;
+    }
+
+    protected override void Update() => motion.StepTurn();
 
     public bool IsHunter => huntPlayer;
     public Transform? PlayerTransform => playerObj?.Transform;
