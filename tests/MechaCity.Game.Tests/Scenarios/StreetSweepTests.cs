@@ -8,9 +8,8 @@ using MechaCity.Game.Shared;
 namespace MechaCity.Game.Tests.Scenarios;
 
 /// <summary>
-/// Level 0 played to its end headless from a seeded run, the way a player plays it: the look axes turn the view
-/// onto the nearest criminal, W walks towards one too far to hit, F holds the miniguns' fire while the crosshair
-/// is red and R launches a missile when the rocket button is ready. No operation of the game is called.
+/// Level 0 played to its end headless from a seeded run, the way a player plays it (<see cref="StreetSweepBot"/>:
+/// look axes, W, F and R). No operation of the game is called.
 /// </summary>
 public sealed class StreetSweepTests : ScenarioTest
 {
@@ -28,42 +27,6 @@ public sealed class StreetSweepTests : ScenarioTest
 
     static List<GameObject> Criminals() => GameObject.FindGameObjectsWithTag(Tags.Enemy).ToList();
 
-    /// <summary>One frame of a player: turn the view onto the nearest enemy, close in, fire while the crosshair is red.</summary>
-    void PlayAFrame(ref bool firing, int frame)
-    {
-        var aim = The<AimPoint>();
-        var ray = aim.view!.ViewportPointToRay(new Vector3(0.5f, aim.viewportY, 0f));
-        var hero = Find("Robot").Transform.Position;
-        GameObject? nearest = null;
-        float best = float.MaxValue;
-        foreach (var e in Criminals())
-        {
-            float d = Vector3.Distance(e.Transform.Position, hero);
-            if (d < best) { best = d; nearest = e; }
-        }
-        float turn = 0f, pitch = 0f;
-        bool walk = false;
-        if (nearest != null)
-        {
-            var to = Vector3.Normalize(nearest.Transform.GetChild(1).Position - ray.Origin);
-            float yawErr = MathUtil.WrapAngle(Yaw(to) - Yaw(ray.Direction));
-            float pitchErr = (MathF.Asin(to.Y) - MathF.Asin(ray.Direction.Y)) * MathUtil.Rad2Deg;
-            turn = Math.Clamp(yawErr / 12f, -1f, 1f);
-            pitch = Math.Clamp(pitchErr / 12f, -1f, 1f);
-            walk = best > 14f && MathF.Abs(yawErr) < 30f;
-        }
-        Input.SetAxisOverride("Horizontal_Touch", turn);
-        Input.SetAxisOverride("Vertical_Touch", pitch);
-        Input.SimulateKey(KeyCode.W, walk);
-        bool red = IsActive("RedCrossHair");
-        if (red != firing) { Input.SimulateKey(KeyCode.F, red); firing = red; }
-        if (red && frame % 30 == 0 && CanClick(nameof(GpUiManager.rocketFireButtonPressed))) Input.SimulateKey(KeyCode.R, true);
-        else Input.SimulateKey(KeyCode.R, false);
-        Step();
-    }
-
-    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-
     [Fact]
     public void Level_0_is_won_by_killing_five_criminals_the_last_in_slow_motion()
     {
@@ -72,13 +35,13 @@ public sealed class StreetSweepTests : ScenarioTest
         CharacterDamage.EnemyKilled += () => kills++;
         try
         {
-            bool firing = false;
+            var bot = new StreetSweepBot();
             int frame = 0;
             bool slowed = false, readFour = false;
             for (; frame < 150 * 60 && !GameConstants.levelComplete && !GameConstants.levelFailed; frame++)
             {
-                if (kills < 5) PlayAFrame(ref firing, frame);
-                else Step();
+                if (kills < 5) bot.PlayAFrame(frame);
+                Step();
                 slowed |= Time.TimeScale == 0.3f;
                 readFour |= Hud.criminalCount!.Text == "4/5";
             }
