@@ -16,7 +16,7 @@ public sealed class DifficultyBench : IBenchmark
 {
     public string Name => "difficulty";
 
-    const int Seeds = 20;
+    static int Seeds => int.TryParse(Environment.GetEnvironmentVariable("DIFFICULTY_SEEDS"), out int n) && n > 0 ? n : 20;
     const float MaxSeconds = 200f;
 
     public void Run(BenchReport report)
@@ -35,17 +35,23 @@ public sealed class DifficultyBench : IBenchmark
         var wins = new List<double>();
         var health = new List<double>();
         int lost = 0, unfinished = 0;
+        var losses = new List<string>();
         for (int seed = 1; seed <= Seeds; seed++)
         {
             var (won, failed, seconds, left) = PlayOnce(game, seed, playFrame);
             health.Add(left);
             if (won) wins.Add(seconds);
-            else if (failed) lost++;
+            else if (failed)
+            {
+                lost++;
+                losses.Add($"seed {seed} at {seconds:0} s ({(GameConstants.reasonOfFailure == 0 ? "time" : "health")})");
+            }
             else unfinished++;
         }
         report.Note($"{who}, level 0 over {Seeds} seeds:");
         report.Figure("  seeds won", 100.0 * wins.Count / Seeds, "%");
         report.Note($"  lost {lost}, neither won nor lost after {MaxSeconds:0} s: {unfinished}");
+        if (losses.Count > 0) report.Note("  losses: " + string.Join(", ", losses));
         if (wins.Count > 0)
         {
             report.Figure("  time to win, median", Median(wins), "s");
@@ -58,11 +64,19 @@ public sealed class DifficultyBench : IBenchmark
     static (bool won, bool failed, double seconds, double health) PlayOnce(HeadlessGame game, int seed, Action<StreetSweepBot, int> playFrame)
     {
         GameStatics.Reset();
+        PlayerPrefs.Store = new MemorySettingsStore();
+        Saved.ConsentAccepted = 1;
+        // no advert fills: a full-screen one would stand between the bot and the level
+        Advertising.Sdk = new SimulatedAdvertisingSdk(SimulatedAdConfig.ForMode(AdFillMode.Fail, Array.Empty<IReadOnlyList<string>>()));
         Rng.Seed(seed);
         GameLaunch.Prepare(0);
         SceneManager.LoadNow(GamePlayScene.Name);
-        for (int i = 0; i < 90; i++) game.Frame();
-        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()!.OkButtonClicked();
+        for (int i = 0; i < 600 && !(GameObject.Find("ObjectiveDialogue") != null && GameObject.Find("RealLoading") == null); i++) game.Frame();
+        // OK on the objective, as a player presses it
+        Input.SimulateKey(KeyCode.Enter, true);
+        game.Frame();
+        Input.SimulateKey(KeyCode.Enter, false);
+        game.Frame();
         for (int i = 0; i < 72; i++) game.Frame();
         var hero = GameObject.FindObjectOfType<HeroControllerExtension>(includeInactive: true);
         var bot = new StreetSweepBot();

@@ -1,5 +1,6 @@
 using MechaCity.Content.Sounds;
 using System.Numerics;
+using MechaCity.Content.Hero;
 using MechaCity.Content.Weapons;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
@@ -70,6 +71,7 @@ public static class EnemyBuilder
         shot.burstShots = 3;
         shot.randomShots = 3;
         shot.muzzle = model.Muzzle;
+        shot.inaccuracy = 0.04f;
         shot.hitMask = Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Enemy) & ~Layers.Mask(Layers.Ragdoll);
 
         var ai = root.AddComponent<AI>();
@@ -84,11 +86,12 @@ public static class EnemyBuilder
         ai.randomSpawnChance = at.SpawnChance;
         ai.runSpeed = at.Kind == EnemyKind.Robot ? 4.5f : 5.5f;
         ai.walkSpeed = 1.4f;
-        ai.listenRange = 14f;
+        ai.listenRange = 20f;
         ai.attackRange = 40f;
         ai.shootRange = 28f;
         ai.shootAngle = 12f;
         ai.eyeHeight = 1.6f * look.Scale;
+        ai.playerBodyHeight = HeroBuilder.CapsuleHeight * 0.55f;
         Voices(ai, at.Kind);
 
         root.AddComponent<HitFlash>();

@@ -25,6 +25,8 @@ public static class HeroWeaponsBuilder
         & ~Layers.Mask(Layers.Projectile) & ~Layers.Mask(Layers.MapMarker);
 
     public const float MissileVelocity = 1.1f;
+    /// <summary>Hit reports a second of each minigun on an enemy (3 to 7 points each).</summary>
+    public const float HitsPerSecond = 12f;
     /// <summary>Reference pixels (of 720) the crosshair sits above the screen's centre, clear of the robot's back.</summary>
     public const float CrosshairRise = 110f;
 
@@ -127,6 +129,7 @@ public static class HeroWeaponsBuilder
         h.cam = shake;
         h.ParentTransform = g;
         h.hitMask = NotHero;
+        h.hitsPerSecond = HitsPerSecond;
         return h;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class AI
 
         playerObj ??= GameObject.FindWithTag(Tags.Player);
         target = playerObj?.Transform;
+        targetEyeHeight = playerBodyHeight;
         npcAttack = GetComponent<NPCAttack>();
         characterDamage = GetComponent<CharacterDamage>();
         agent = GetComponent<NavMeshAgent>();
@@ -75,6 +76,7 @@ public sealed partial class AI
             return;
         }
         Inert = false;
+        perception.Reset();
         spawnTime = Time.TimeSinceStart;
         StartCoroutine(motion.PlayFootSteps());
         if (objectWithAnims != null && objectWithAnims != Transform) StartCoroutine(motion.ModelYaw());
@@ -83,8 +85,8 @@ public sealed partial class AI
         {
             target = PlayerTransform;
             factionNum = 2;
-            targetEyeHeight = 0.5f;
-            if (target != null) lastVisibleTargetPosition = target.Position + target.Up * 0.5f;
+            targetEyeHeight = playerBodyHeight;
+            if (target != null) lastVisibleTargetPosition = AimPointOf(target);
             attackRange = 2048f;
             StartCoroutine(attack.AttackTarget());
             speedAmt = runSpeed;
@@ -127,6 +129,7 @@ public sealed partial class AI
             Log.Info("playerObj " + playerObj.Name);
             target = playerObj.Transform;
         }
+        FollowPlayerForm();
     }
 
     internal Vector3 EyePoint => Transform.Position + Transform.Up * eyeHeight;

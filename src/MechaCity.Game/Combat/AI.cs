@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
 
@@ -46,6 +47,10 @@ public sealed partial class AI : Component
     public float vocalVol = 0.7f, tauntVol = 0.7f, alertVol = 0.7f, footStepVol = 0.5f;
     public float walkStepTime = 1f, runStepTime = 1f;
     public bool cancelAttackTaunt;
+    /// <summary>What hides the player from the enemy's eyes (the buildings); 0 sees through everything.</summary>
+    public int sightBlockMask = Layers.Mask(Layers.Environment) | Layers.Mask(Layers.Climb);
+    /// <summary>Height above the player's feet that the enemy looks and shoots at: its body, not the road.</summary>
+    public float playerBodyHeight = 0.5f;
     /// <summary>A friendly enemy that does not turn on the player when the player hurts it.</summary>
     public bool ignoreFriendlyFire;
 
@@ -73,6 +78,8 @@ public sealed partial class AI : Component
     public float spawnTime;
     public RaycastHit? attackHit;
     public int searchMask = SearchMask;
+    /// <summary>The line of sight has been tested since the enemy started (its answer is kept until the next ray).</summary>
+    public bool lineOfSightChecked;
     /// <summary>The last attack came from behind the enemy, as <see cref="CharacterDamage"/> recorded it.</summary>
     public Vector3 lastAttackPosition, lastAttackDirection;
     public bool lastAttackExplosion;
@@ -121,7 +128,28 @@ public sealed partial class AI : Component
     protected override void Update() => motion.StepTurn();
 
     public bool IsHunter => huntPlayer;
-    public Transform? PlayerTransform => playerObj?.Transform;
+    /// <summary>The player as it is now: the robot, or the bike or jet it has turned into (the robot is put away meanwhile).</summary>
+    public Transform? PlayerTransform => PlayerForm()?.Transform;
+
+    GameObject? PlayerForm()
+    {
+        var robot = playerObj;
+        if (robot == null || robot.ActiveInHierarchy) return robot;
+        var hub = Session.GamePlayManager.instance;
+        if (hub == null) return robot;
+        var form = hub.currentlyActive switch { 1 => hub.groundBike, 2 => hub.jet, _ => null };
+        return form != null && form.ActiveInHierarchy ? form : robot;
+    }
+
+    // a target that is one of the player's forms follows the player into the form it is in now
+    void FollowPlayerForm()
+    {
+        var now = PlayerTransform;
+        if (target == null || now == null || target == now) return;
+        var hub = Session.GamePlayManager.instance;
+        if (target == playerObj?.Transform || (hub != null && (target == hub.groundBike?.Transform || target == hub.jet?.Transform)))
+            target = now;
+    }
     public bool Inert { get; private set; }
 }
 

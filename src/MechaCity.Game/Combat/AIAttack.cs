@@ -68,8 +68,11 @@ internal sealed class AIAttack
                     yield break;
                 }
             }
+            var lastSeen = ai.lastVisibleTargetPosition;
             if (!ai.pursueTarget) ai.lastVisibleTargetPosition = ai.AimPointOf(target);
             perception.CanSeeTarget();
+            // out of sight, the target is where the enemy last saw it
+            if (!ai.targetVisible && !ai.pursueTarget) ai.lastVisibleTargetPosition = lastSeen;
 
             if (ai.targetVisible)
             {
@@ -101,16 +104,21 @@ internal sealed class AIAttack
             {
                 if (Time.TimeSinceStart > ai.timeout)
                 {
+                    // given up: what it heard is old news (kept, it would track the player through walls for good)
+                    ai.heardPlayer = false;
                     ai.heardTarget = false;
                     ai.alertTaunt = false;
                     motion.StopMoving();
                     yield break;
                 }
+                // closes in on where it last saw the target, not on where the target is now behind the walls
                 ai.speedAmt = ai.runSpeed;
-                motion.TravelToPoint(target.Position);
+                motion.TravelToPoint(ai.heardPlayer || ai.heardTarget ? target.Position : Ground(ai.lastVisibleTargetPosition));
             }
         }
     }
+
+    Vector3 Ground(Vector3 aim) => aim - Vector3.UnitY * ai.targetEyeHeight;
 
     // horizontal angle between the enemy's facing and the line from its eyes to where it last saw the target
     float FacingAim()

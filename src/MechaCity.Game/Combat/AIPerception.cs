@@ -4,15 +4,27 @@ namespace MechaCity.Game.Combat;
 
 /// <summary>
 /// What an enemy hears and sees: the sight range (widened after a hit), hearing the player, and the look at the
-/// target within range unless it stands behind an unalerted enemy.
+/// target within range unless it stands behind an unalerted enemy or a building stands between them. The line of
+/// sight is one ray, cast at most once a <see cref="AI.Tick"/> per enemy and at a phase of its own, so a street
+/// of enemies spreads its rays over the frames.
 /// </summary>
 internal sealed class AIPerception
 {
     public const float RearDot = -0.45f;
 
     readonly AI ai;
+    float nextRayTime = float.NegativeInfinity;
+    bool lineClear;
 
     public AIPerception(AI ai) => this.ai = ai;
+
+    /// <summary>Starts the enemy's rays at a phase of its own within the first tick.</summary>
+    public void Reset()
+    {
+        nextRayTime = Time.TimeSinceStart + Rng.Range(0f, AI.Tick);
+        lineClear = false;
+        ai.lineOfSightChecked = false;
+    }
 
     /// <summary>Six times as far for 6 seconds after a hit, else <see cref="AI.attackRange"/>.</summary>
     public void SetSightRange() =>
@@ -60,14 +72,30 @@ internal sealed class AIPerception
             ai.targetVisible = false;
             return;
         }
+        if (!ClearLine(eye, dir, distance, now))
+        {
+            ai.targetVisible = false;
+            return;
+        }
         ai.targetVisible = true;
         ai.pursueTarget = false;
         ai.playerIsBehind = false;
         Sweep(eye, dir, distance, target);
     }
 
-    // walls do not hide the player; the sweep only notes whether the first thing on the line is the target
-    // (the enemy's own layer is not on the mask, so it cannot block itself)
+    // a building between the eyes and the target's body hides it; the answer is kept until the enemy's next ray
+    bool ClearLine(Vector3 eye, Vector3 dir, float distance, float now)
+    {
+        if (ai.sightBlockMask == 0) return true;
+        if (ai.lineOfSightChecked && now < nextRayTime) return lineClear;
+        nextRayTime = now + AI.Tick;
+        ai.lineOfSightChecked = true;
+        lineClear = !Physics.Raycast(eye, dir, out _, distance, ai.sightBlockMask, QueryTriggerInteraction.Ignore);
+        return lineClear;
+    }
+
+    // the sweep only notes whether the first thing on the line is the target (the enemy's own layer is not on
+    // the mask, so it cannot block itself)
     void Sweep(Vector3 eye, Vector3 dir, float distance, Transform target)
     {
         ai.attackHit = null;

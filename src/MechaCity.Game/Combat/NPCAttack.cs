@@ -29,6 +29,8 @@ public sealed class NPCAttack : Component
     public bool randBurstState;
     public bool shooting, reloading, doneShooting, shootingFlag;
     public float shootStartTime = -16f;
+    /// <summary>Widest miss of this enemy's shots, in radians either way: the farther the player, the more miss.</summary>
+    public float inaccuracy = Inaccuracy;
     /// <summary>Where shots leave the weapon; the enemy's eye point when unset.</summary>
     public Transform? muzzle;
     /// <summary>What a shot can strike.</summary>
@@ -90,7 +92,7 @@ public sealed class NPCAttack : Component
         var dir = aim - from;
         if (dir.LengthSquared() < 1e-6f) return;
         dir = Vector3.Normalize(dir);
-        var miss = Quaternion.CreateFromYawPitchRoll(Rng.Range(-Inaccuracy, Inaccuracy), Rng.Range(-Inaccuracy, Inaccuracy), 0f);
+        var miss = Quaternion.CreateFromYawPitchRoll(Rng.Range(-inaccuracy, inaccuracy), Rng.Range(-inaccuracy, inaccuracy), 0f);
         dir = Vector3.Transform(dir, miss);
 
         Vector3 end = from + dir * MaxRange;
@@ -99,10 +101,18 @@ public sealed class NPCAttack : Component
             end = hit.Point;
             if (hit.Rigidbody is { IsKinematic: false } body) body.AddForce(dir * PushForce, ForceMode.Impulse);
             var struck = hit.Collider.GameObject;
+            var form = ai.PlayerTransform;
             if (struck.CompareTag(Tags.Player) && struck.GetComponent<HeroControllerExtension>() != null)
             {
                 damageAmt = Rng.Range(damage, 2f * damage);
                 ConsumePlayerHealth?.Invoke(damageAmt);
+            }
+            else if (form != null && struck.Transform.IsChildOf(form))
+            {
+                // the robot turned bike or jet: the jet carries the robot's health in its own, the bike is the robot
+                damageAmt = Rng.Range(damage, 2f * damage);
+                if (form.GameObject.GetComponent<DamageManager>() is { } jet) jet.ApplyDamage(damageAmt, GameObject);
+                else ConsumePlayerHealth?.Invoke(damageAmt);
             }
         }
         shotEffect?.Shot(from, end);

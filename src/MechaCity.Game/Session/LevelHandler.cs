@@ -106,14 +106,10 @@ public sealed class LevelHandler : Component
         yield return new WaitForSeconds(0f);
         if (isShootingLevel || isDualLevel) ShowWeaponary?.Invoke();
         levelModel = ModelOfLevel(currentLevel);
-        Transform.GetChild(currentLevel).GameObject.SetActive(true);
-        StartCoroutine(nameof(spawn));
-    }
-
-    IEnumerator spawn()
-    {
-        yield return new WaitForSeconds(0f);
+        // the hero stands at the start before the level's enemies wake: placed a frame later, it would stand at
+        // the world's origin for their first look, inside a guard's hearing
         SpawnAtStartPosition();
+        Transform.GetChild(currentLevel).GameObject.SetActive(true);
     }
 
     public void SpawnAtStartPosition()

@@ -52,17 +52,52 @@ public sealed class EnemyBehaviourTests : ArenaTest
         if (!seen) Assert.True(everBehind, "marked as behind");
     }
 
+    static GameObject Wall(Vector3 at, Vector3 size)
+    {
+        var wall = new GameObject("Wall") { Layer = MechaCity.Game.Shared.Layers.Environment };
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>().Size = size;
+        return wall;
+    }
+
     [Fact]
-    public void Walls_do_not_hide_the_player_within_sight()
+    public void A_building_between_the_guard_and_the_player_hides_the_player_and_a_clear_line_shows_it()
     {
         var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
-        var wall = new GameObject("Wall") { Layer = MechaCity.Game.Shared.Layers.Environment };
-        wall.Transform.Position = new Vector3(0, 2, -10);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(20, 4, 1);
+        var wall = Wall(new Vector3(0, 2, -10), new Vector3(20, 4, 1));
         PlacePlayer(new Vector3(0, 0, -30));
+        Step(); // the wall stands in the world before the guard wakes, as a city's buildings do
         Start();
-        RunUntil(() => e.Behaviour.targetVisible, 1f, "the guard to see through the wall");
-        Assert.Null(e.Behaviour.attackHit); // the sweep found the wall first
+        bool seen = false;
+        for (int i = 0; i < 120; i++)
+        {
+            Step();
+            seen |= e.Behaviour.targetVisible;
+        }
+        Assert.False(seen, "seen through the wall");
+        wall.SetActive(false);
+        RunUntil(() => e.Behaviour.targetVisible, 1f, "the guard to see the player once the wall is gone");
+        Assert.NotNull(e.Behaviour.attackHit);
+    }
+
+    [Fact]
+    public void An_enemy_that_loses_sight_of_the_player_goes_to_where_it_last_saw_it()
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        e.Behaviour.shootRange = 5f; // it closes in instead of standing to shoot
+        var corner = new Vector3(0, 0, -30);
+        PlacePlayer(corner);
+        Wall(new Vector3(5, 2, -20), new Vector3(1, 4, 40));
+        Step();
+        Start();
+        RunUntil(() => e.Behaviour.targetVisible, 2f, "the guard to see the player");
+        RunFor(1.5f); // engaged: it runs at the player
+        // round the corner, behind the building, far out of hearing
+        PlacePlayer(new Vector3(30, 0, -30));
+        RunFor(1f);
+        Assert.False(e.Behaviour.targetVisible);
+        Assert.True(Vector3.Distance(e.Behaviour.agent!.Destination, corner) < 2f,
+            $"it heads for {e.Behaviour.agent.Destination}, not the corner {corner}");
     }
 
     [Fact]
@@ -162,5 +197,57 @@ public sealed class EnemyBehaviourTests : ArenaTest
         RunFor(2f);
         Assert.True(hurts.Count > before, "the enemy keeps shooting");
         Assert.Equal(0, Sound.enemyFireSound!.VoiceCount); // but its shots are silent once the robot has died
+    }
+
+    sealed class ShotRecorder : IShotEffect
+    {
+        public readonly List<Vector3> Ends = new();
+        public void Shot(Vector3 from, Vector3 to) => Ends.Add(to);
+    }
+
+    [Theory]
+    [InlineData(10f, 0.5f)]
+    [InlineData(20f, 0.2f)]
+    public void An_enemy_shoots_at_the_players_body_not_at_its_feet(float distance, float leastStruck)
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        var shots = new ShotRecorder();
+        e.Attack.shotEffect = shots;
+        int struck = 0;
+        NPCAttack.ConsumePlayerHealth += _ => struck++;
+        PlacePlayer(new Vector3(0, 0, -distance));
+        Start();
+        RunFor(12f);
+        Assert.True(shots.Ends.Count >= 8, $"only {shots.Ends.Count} shots");
+        // a shot that misses flies on past the player; one aimed at the feet ends on the road short of it
+        int road = shots.Ends.Count(p => p.Y < 0.05f && p.Length() < distance - 0.5f);
+        Assert.True(road * 10 <= shots.Ends.Count, $"{road} of {shots.Ends.Count} shots ended on the road short of the player");
+        Assert.True(struck >= leastStruck * shots.Ends.Count, $"{struck} of {shots.Ends.Count} shots struck the player");
+    }
+
+    [Fact]
+    public void A_soldier_killed_into_a_limp_body_stops_thinking_walking_and_shooting()
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        foreach (var limb in new[] { "chest", "leg" })
+        {
+            var part = new GameObject(limb, e.Root.Transform) { Layer = MechaCity.Game.Shared.Layers.Ragdoll };
+            part.AddComponent<SphereCollider>().Radius = 0.2f;
+            part.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        PlacePlayer(new Vector3(0, 0, -12));
+        int shots = 0;
+        NPCAttack.ConsumePlayerHealth += _ => shots++;
+        Start();
+        RunUntil(() => shots > 0, 8f, "the soldier to shoot the player");
+        Assert.Equal(2, e.Health.bodies.Count);
+        e.Health.ApplyDamage(1e4f, Vector3.UnitZ, Player.Transform.Position, Player.Transform, true, false, null, 0f);
+        Assert.True(e.Health.ragdollActive);
+        int before = shots;
+        RunFor(3f);
+        Assert.Equal(before, shots);
+        Assert.False(e.Behaviour.Enabled);
+        Assert.False(e.Behaviour.agent!.Enabled);
+        Assert.False(e.Attack.Enabled);
     }
 }

@@ -94,4 +94,110 @@ public sealed class StreetSweepTests : ScenarioTest
         WaitUntil("the health stamp", () => IsActive("HealthLostStamp"), 3f);
         Expect("failed for health", GameConstants.levelFailed && GameConstants.reasonOfFailure == 1 && !IsActive("TimeUpStamp"));
     }
+
+    static int Live(string name)
+    {
+        int n = 0;
+        SceneManager.ActiveScene!.Visit(go => { if (go.Name == name && !go.IsDestroyed) n++; return true; }, includeInactive: false);
+        return n;
+    }
+
+    static IEnumerable<HomingMissile_Launcher> Missiles() =>
+        GameObject.FindGameObjectsWithTag(Tags.Rocket).Select(m => m.GetComponent<HomingMissile_Launcher>()).OfType<HomingMissile_Launcher>();
+
+    [Fact]
+    public void A_missile_fired_at_a_criminal_kills_it_where_it_strikes_with_one_report_and_one_explosion()
+    {
+        StartLevel0(seed: 5);
+        int kills = 0, reports = 0;
+        GameObject? struck = null;
+        var at = Vector3.Zero;
+        CharacterDamage.EnemyKilled += () => kills++;
+        HomingMissile_Launcher.RocketFired += (enemy, _) =>
+        {
+            reports++;
+            struck = enemy;
+            at = enemy.Transform.Position;
+        };
+        try
+        {
+            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
+            {
+                var hero = Find("Robot").Transform.Position;
+                var nearest = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
+                bool red = StreetSweepBot.AimAt(nearest);
+                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(nearest.Transform.Position, hero) > 20f);
+                Step();
+                return red;
+            }, 20f);
+            Input.SimulateKey(KeyCode.W, false);
+            Input.ClearAllOverrides();
+            Do("R", () => Tap(KeyCode.R));
+            WaitUntil("the missile to strike", () => Missiles().All(m => !m.Flying) && Live("Explosion(Clone)") > 0, 5f);
+            var blast = GameObject.Find("Explosion(Clone)")!;
+            Expect("one kill, of the criminal struck", kills == 1 && struck?.GetComponent<CharacterDamage>()?.IsDead == true);
+            Expect("one report", reports == 1);
+            Expect("one explosion, at the criminal", Live("Explosion(Clone)") == 1 &&
+                Vector3.Distance(blast.Transform.Position, at) < EnemyBuilderRadius + 1.5f);
+            RunFor(3f);
+            Expect("still one kill, one report, one explosion", kills == 1 && reports == 1 && Live("Explosion(Clone)") == 1);
+            Expect("nothing left flying", Missiles().All(m => !m.Flying));
+        }
+        finally
+        {
+            Input.ClearAllOverrides();
+        }
+    }
+
+    const float EnemyBuilderRadius = MechaCity.Content.Enemies.EnemyBuilder.RocketVolumeRadius;
+
+    [Fact]
+    public void A_missile_that_strikes_nothing_explodes_when_its_lifetime_runs_out()
+    {
+        StartLevel0(seed: 5);
+        Do("R", () => Tap(KeyCode.R));
+        var missile = Missiles().Single();
+        // the view's aim point taken away: the missile, like one fired at the empty sky, has nothing to strike
+        Do("take the aim point away", () => The<AimPoint>().GameObject.SetActive(false));
+        float lifetime = missile.lifetime;
+        RunFor(lifetime - 0.5f);
+        Expect("still flying before its lifetime", missile.Flying && Live("Explosion(Clone)") == 0);
+        RunFor(1f);
+        Expect("ended by its lifetime, in one explosion", !missile.Flying && Live("Explosion(Clone)") == 1);
+        RunFor(HomingMissile_Launcher.ExplosionLife);
+        Expect("gone", missile.IsDestroyed);
+    }
+
+    [Fact]
+    public void Level_0s_guards_start_unalerted_with_the_robot_at_its_start()
+    {
+        Rng.Seed(3);
+        OpenGame();
+        GameLaunch.StartLevel(0);
+        bool anyAlerted = false;
+        WaitUntil("the objective dialog", () =>
+        {
+            foreach (var e in Criminals())
+                anyAlerted |= e.GetComponent<AI>() is { } ai && (ai.heardPlayer || ai.targetVisible);
+            return IsActive("ObjectiveDialogue") && !IsActive("RealLoading");
+        }, 3f);
+        Expect("five enemies awake", Criminals().Count == 5);
+        Expect("none heard or saw the robot while the level woke", !anyAlerted);
+    }
+
+    [Fact]
+    public void The_criminals_shoot_the_player_on_the_bike_too_and_the_robots_health_falls()
+    {
+        StartLevel0(seed: 11);
+        var health = The<MechaCity.Game.Hero.HeroControllerExtension>();
+        Do("walk up the avenue towards the crossing", () => HoldKey(KeyCode.W, 3.5f));
+        Do("press the bike key", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike"), 3f);
+        var bike = Find("GroundBike").Transform;
+        float before = health.healthLeft;
+        WaitUntil("a criminal to take the bike as its target", () =>
+            Criminals().Any(e => e.GetComponent<AI>()?.target == bike && e.GetComponent<AI>()!.targetVisible), 20f);
+        WaitUntil("the robot's health to fall while on the bike", () => health.healthLeft < before, 20f);
+        Expect("still on the bike", The<GamePlayManager>().currentlyActive == 1);
+    }
 }
