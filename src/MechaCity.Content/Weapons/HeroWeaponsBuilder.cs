@@ -186,6 +186,7 @@ public static class HeroWeaponsBuilder
         boom.Clip = ClipCache.Get("missile blast", static () => SynthClips.Blast(seed: 23, seconds: 1.2f));
         boom.SpatialBlend = 0.6f;
         boom.MaxDistance = 120f;
+        boom.Bus = Game.Frontend.SoundManager.EffectsBus;
         return t;
     }
 

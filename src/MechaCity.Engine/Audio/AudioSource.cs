@@ -44,6 +44,8 @@ public sealed class AudioSource : Component
     public float SpatialBlend { get => spatialBlend; set => spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : spatialBlend; }
     public float MinDistance { get => minDistance; set => minDistance = float.IsFinite(value) ? MathF.Max(0f, value) : minDistance; }
     public float MaxDistance { get => maxDistance; set => maxDistance = float.IsFinite(value) ? MathF.Max(0.01f, value) : maxDistance; }
+    /// <summary>The group whose gain this source follows (none: only its own volume).</summary>
+    public AudioBus? Bus { get; set; }
 
     /// <summary>The clip or a one-shot is sounding (not paused, not ended).</summary>
     public bool IsPlaying => !paused && Mixer.CountVoices(this) > 0;
@@ -129,16 +131,17 @@ public sealed class AudioSource : Component
         stoppedFrame = 0;
     }
 
-    /// <summary>Volume × mute × distance attenuation, read by the mixer every block.</summary>
+    /// <summary>Volume × bus gain × mute × distance attenuation, read by the mixer every block.</summary>
     internal float EffectiveGain()
     {
         if (Mute) return 0f;
-        if (spatialBlend <= 0f) return volume;
+        float v = Bus is { } bus ? volume * bus.Gain : volume;
+        if (spatialBlend <= 0f) return v;
         var listener = AudioListener.Current;
-        if (listener == null || !IsAttached) return volume;
+        if (listener == null || !IsAttached) return v;
         float d = System.Numerics.Vector3.Distance(Transform.Position, listener.Transform.Position);
         float att = d <= minDistance ? 1f : d >= maxDistance ? 0f : 1f - (d - minDistance) / MathF.Max(0.0001f, maxDistance - minDistance);
-        return volume * (1f + (att - 1f) * spatialBlend);
+        return v * (1f + (att - 1f) * spatialBlend);
     }
 
     protected internal override void OnEnable()

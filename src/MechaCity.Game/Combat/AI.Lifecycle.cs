@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Game.Frontend;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
@@ -53,6 +54,7 @@ public sealed partial class AI
         s.Pitch = 1f;
         s.MaxDistance = VoiceDistance;
         s.PlayOnAwake = false;
+        s.Bus = SoundManager.EffectsBus;
         return s;
     }
 

@@ -35,6 +35,9 @@ public sealed class NPCAttack : Component
     public Transform? muzzle;
     /// <summary>What a shot can strike.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
+    /// <summary>Where the enemy's shots are heard from: positional, on the effects bus; made when first run if unset.</summary>
+    public AudioSource? fireSource;
+    public const float FireHeardWithin = 60f;
     /// <summary>Shows every shot (muzzle flash, tracer); cosmetic, found on the object.</summary>
     public IShotEffect? shotEffect;
 
@@ -49,6 +52,15 @@ public sealed class NPCAttack : Component
         ai = GetComponent<AI>();
         animator = ai?.animator ?? GetComponentInChildren<Animator>();
         shotEffect ??= GetComponent<IShotEffect>();
+        if (fireSource == null)
+        {
+            fireSource = GameObject.AddComponent<AudioSource>();
+            fireSource.SpatialBlend = 1f;
+            fireSource.MinDistance = 4f;
+            fireSource.MaxDistance = FireHeardWithin;
+            fireSource.PlayOnAwake = false;
+            fireSource.Bus = SoundManager.EffectsBus;
+        }
     }
 
     protected override void LateUpdate()
@@ -116,6 +128,6 @@ public sealed class NPCAttack : Component
             }
         }
         shotEffect?.Shot(from, end);
-        SoundManager.instance?.PlayEnemyFireSound();
+        SoundManager.instance?.PlayEnemyFireSound(fireSource);
     }
 }

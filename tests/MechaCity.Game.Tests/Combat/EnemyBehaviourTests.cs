@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
 using MechaCity.Game.Combat;
+using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Tests.Combat;
 
@@ -185,18 +186,19 @@ public sealed class EnemyBehaviourTests : ArenaTest
         for (int i = 0; i < 8 * 60; i++)
         {
             Step();
-            voices = Math.Max(voices, Sound.enemyFireSound!.VoiceCount);
+            voices = Math.Max(voices, e.Attack.fireSource!.VoiceCount);
         }
         Assert.True(hurts.Count >= 4, $"only {hurts.Count} shots struck in 8 s");
         Assert.All(hurts, d => Assert.InRange(d, e.Attack.damage, 2f * e.Attack.damage));
         for (int i = 1; i < times.Count; i++) Assert.True(times[i] - times[i - 1] >= e.Attack.fireRate - 1e-3f);
-        Assert.True(voices > 0, "each shot plays the enemy fire sound");
+        Assert.True(voices > 0, "each shot plays the enemy fire sound, from the enemy");
+        Assert.Equal(0, Sound.enemyFireSound!.VoiceCount);
 
         Sound.playerDied = true;
         int before = hurts.Count;
         RunFor(2f);
         Assert.True(hurts.Count > before, "the enemy keeps shooting");
-        Assert.Equal(0, Sound.enemyFireSound!.VoiceCount); // but its shots are silent once the robot has died
+        Assert.Equal(0, e.Attack.fireSource!.VoiceCount); // but its shots are silent once the robot has died
     }
 
     sealed class ShotRecorder : IShotEffect
@@ -249,5 +251,22 @@ public sealed class EnemyBehaviourTests : ArenaTest
         Assert.False(e.Behaviour.Enabled);
         Assert.False(e.Behaviour.agent!.Enabled);
         Assert.False(e.Attack.Enabled);
+    }
+
+    [Fact]
+    public void Every_sound_an_enemy_makes_is_heard_from_where_it_stands_and_follows_the_effects_volume()
+    {
+        var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
+        Start();
+        var sources = new[] { e.Behaviour.voiceSource!, e.Behaviour.footstepSource!, e.Attack.fireSource! };
+        Assert.All(sources, s => Assert.Same(SoundManager.EffectsBus, s.Bus));
+        Assert.All(sources, s => Assert.Equal(1f, s.SpatialBlend));
+        Assert.True(e.Attack.fireSource!.MaxDistance >= 50f, "gunfire carries down a street");
+        Sound.soundValueChanged(0.25f);
+        Assert.Equal(0.25f, SoundManager.EffectsBus.Gain);
+        Sound.soundValueChanged(0f);
+        PlacePlayer(new Vector3(0, 0, -12));
+        RunFor(6f);
+        Assert.Equal(0, e.Attack.fireSource.VoiceCount); // silent at effects volume 0
     }
 }
