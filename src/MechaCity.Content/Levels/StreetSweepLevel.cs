@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
+using MechaCity.Game.Combat;
 
 namespace MechaCity.Content.Levels;
 
@@ -28,12 +29,14 @@ public static class StreetSweepLevel
         var avenuePatrol = EnemyBuilder.Route(routes, "AvenueShops", new Vector3(Avenue + 6f, 0f, 18f), new Vector3(Avenue + 6f, 0f, 52f));
         var robotWalk = EnemyBuilder.Route(routes, "RobotWalk", new Vector3(Avenue - 7f, 0f, 64f), new Vector3(Avenue - 7f, 0f, 42f), new Vector3(Avenue - 3f, 0f, 30f));
 
+        // the run's seed picks where on its round each patroller is and shifts everyone a little, so no two runs
+        // meet the same street
         var placements = new[]
         {
-            new EnemyPlacement(EnemyKind.Soldier, new Vector3(-30f, 0f, Crossing - 2f), 90f, westCorner),
-            new EnemyPlacement(EnemyKind.Soldier, new Vector3(30f, 0f, Crossing + 2f), 270f, eastCorner),
-            new EnemyPlacement(EnemyKind.Soldier, new Vector3(Avenue + 14f, 0f, Crossing + 14f), 200f),
-            new EnemyPlacement(EnemyKind.Soldier, new Vector3(Avenue + 6f, 0f, 18f), 0f, avenuePatrol),
+            Patroller(EnemyKind.Soldier, westCorner),
+            Patroller(EnemyKind.Soldier, eastCorner),
+            new EnemyPlacement(EnemyKind.Soldier, Jitter(new Vector3(Avenue + 14f, 0f, Crossing + 14f)), 200f),
+            Patroller(EnemyKind.Soldier, avenuePatrol),
             new EnemyPlacement(EnemyKind.Robot, new Vector3(Avenue - 7f, 0f, 64f), 180f, robotWalk, PatrolOnce: true),
         };
         var enemies = new List<EnemyParts>();
@@ -43,5 +46,17 @@ public static class StreetSweepLevel
             enemies.Add(e);
         }
         return new StreetSweepParts(enemies);
+    }
+
+    const float JitterMetres = 2.5f;
+
+    static Vector3 Jitter(Vector3 p) => p + new Vector3(Rng.Range(-JitterMetres, JitterMetres), 0f, Rng.Range(-JitterMetres, JitterMetres));
+
+    static EnemyPlacement Patroller(EnemyKind kind, WaypointGroup route)
+    {
+        int first = Rng.Range(0, route.wayPoints.Count);
+        var at = route.wayPoints[first];
+        at.Position = Jitter(at.Position);
+        return new EnemyPlacement(kind, at.Position, Rng.Range(0f, 360f), route, FirstWaypoint: first + 1);
     }
 }

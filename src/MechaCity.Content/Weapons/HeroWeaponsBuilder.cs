@@ -26,7 +26,7 @@ public static class HeroWeaponsBuilder
 
     public const float MissileVelocity = 1.1f;
     /// <summary>Hit reports a second of each minigun on an enemy (3 to 7 points each).</summary>
-    public const float HitsPerSecond = 12f;
+    public const float HitsPerSecond = 6f;
     /// <summary>Reference pixels (of 720) the crosshair sits above the screen's centre, clear of the robot's back.</summary>
     public const float CrosshairRise = 110f;
 

@@ -149,6 +149,7 @@ public sealed class WeaponTests : ArenaTest
     {
         var gun = MakeGun();
         var e = Guard(new Vector3(0, 0, -20), yaw: 180f);
+        e.Health.hitPoints = 100f;
         Start();
         int kills = 0;
         CharacterDamage.EnemyKilled += () => kills++;
