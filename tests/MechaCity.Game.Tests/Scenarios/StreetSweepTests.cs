@@ -109,6 +109,8 @@ public sealed class StreetSweepTests : ScenarioTest
     public void A_missile_fired_at_a_criminal_kills_it_where_it_strikes_with_one_report_and_one_explosion()
     {
         StartLevel0(seed: 5);
+        // no car crosses the missile's path (one that does takes the missile, as it should)
+        Do("the traffic away", () => Find(ObjectNames.Traffic).SetActive(false));
         int kills = 0, reports = 0;
         GameObject? struck = null;
         var at = Vector3.Zero;
