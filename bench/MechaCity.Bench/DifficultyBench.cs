@@ -63,7 +63,9 @@ public sealed class DifficultyBench : IBenchmark
 
     static (bool won, bool failed, double seconds, double health) PlayOnce(HeadlessGame game, int seed, Action<StreetSweepBot, int> playFrame)
     {
+        // a run as from a fresh start, whatever ran before it in this process
         GameStatics.Reset();
+        EngineStatics.Reset();
         PlayerPrefs.Store = new MemorySettingsStore();
         Saved.ConsentAccepted = 1;
         // no advert fills: a full-screen one would stand between the bot and the level

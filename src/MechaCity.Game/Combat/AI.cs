@@ -78,8 +78,6 @@ public sealed partial class AI : Component
     public float spawnTime;
     public RaycastHit? attackHit;
     public int searchMask = SearchMask;
-    /// <summary>The line of sight has been tested since the enemy started (its answer is kept until the next ray).</summary>
-    public bool lineOfSightChecked;
     /// <summary>The last attack came from behind the enemy, as <see cref="CharacterDamage"/> recorded it.</summary>
     public Vector3 lastAttackPosition, lastAttackDirection;
     public bool lastAttackExplosion;
@@ -125,7 +123,11 @@ public sealed partial class AI : Component
         while (motion.Turning) yield return null;
     }
 
-    protected override void Update() => motion.StepTurn();
+    protected override void Update()
+    {
+        perception.StepRay();
+        motion.StepTurn();
+    }
 
     public bool IsHunter => huntPlayer;
     /// <summary>The player as it is now: the robot, or the bike or jet it has turned into (the robot is put away meanwhile).</summary>

@@ -5,25 +5,46 @@ namespace MechaCity.Game.Combat;
 /// <summary>
 /// What an enemy hears and sees: the sight range (widened after a hit), hearing the player, and the look at the
 /// target within range unless it stands behind an unalerted enemy or a building stands between them. The line of
-/// sight is one ray, cast at most once a <see cref="AI.Tick"/> per enemy and at a phase of its own, so a street
-/// of enemies spreads its rays over the frames.
+/// sight is one ray every <see cref="RayEveryFrames"/> frames per enemy, each enemy on a frame of its own, so a
+/// street of enemies spreads its rays over the frames; the decisions read the latest answer.
 /// </summary>
 internal sealed class AIPerception
 {
     public const float RearDot = -0.45f;
 
+    public const int RayEveryFrames = 6;
+
     readonly AI ai;
-    float nextRayTime = float.NegativeInfinity;
-    bool lineClear;
+    int raySlot;
+    bool lineClear, rayCast;
 
     public AIPerception(AI ai) => this.ai = ai;
 
-    /// <summary>Starts the enemy's rays at a phase of its own within the first tick.</summary>
+    /// <summary>Gives the enemy its own frame for rays and forgets the last answer.</summary>
     public void Reset()
     {
-        nextRayTime = Time.TimeSinceStart + Rng.Range(0f, AI.Tick);
+        raySlot = Rng.Range(0, RayEveryFrames);
         lineClear = false;
-        ai.lineOfSightChecked = false;
+        rayCast = false;
+    }
+
+    /// <summary>Every frame: on this enemy's frame, looks along the line to the player if it is within sight range.</summary>
+    public void StepRay()
+    {
+        if (ai.sightBlockMask == 0 || (Time.FrameCount + raySlot) % RayEveryFrames != 0) return;
+        var target = ai.target;
+        if (target == null || target != ai.PlayerTransform) return;
+        var eye = ai.EyePoint;
+        var toAim = ai.AimPointOf(target) - eye;
+        float distance = toAim.Length();
+        if (distance > ai.attackRangeAmt || distance < 1e-4f) return;
+        CastRay(eye, toAim / distance, distance);
+    }
+
+    void CastRay(Vector3 eye, Vector3 dir, float distance)
+    {
+        rayCast = true;
+        lineClear = !Physics.Raycast(eye, dir, out _, distance, ai.sightBlockMask, QueryTriggerInteraction.Ignore);
     }
 
     /// <summary>Six times as far for 6 seconds after a hit, else <see cref="AI.attackRange"/>.</summary>
@@ -72,7 +93,7 @@ internal sealed class AIPerception
             ai.targetVisible = false;
             return;
         }
-        if (!ClearLine(eye, dir, distance, now))
+        if (!ClearLine(eye, dir, distance))
         {
             ai.targetVisible = false;
             return;
@@ -83,14 +104,12 @@ internal sealed class AIPerception
         Sweep(eye, dir, distance, target);
     }
 
-    // a building between the eyes and the target's body hides it; the answer is kept until the enemy's next ray
-    bool ClearLine(Vector3 eye, Vector3 dir, float distance, float now)
+    // a building between the eyes and the target's body hides it; the answer is the latest ray's (one now if
+    // the enemy has none yet)
+    bool ClearLine(Vector3 eye, Vector3 dir, float distance)
     {
         if (ai.sightBlockMask == 0) return true;
-        if (ai.lineOfSightChecked && now < nextRayTime) return lineClear;
-        nextRayTime = now + AI.Tick;
-        ai.lineOfSightChecked = true;
-        lineClear = !Physics.Raycast(eye, dir, out _, distance, ai.sightBlockMask, QueryTriggerInteraction.Ignore);
+        if (!rayCast) CastRay(eye, dir, distance);
         return lineClear;
     }
 
