@@ -202,4 +202,38 @@ public sealed class StreetSweepTests : ScenarioTest
         WaitUntil("the robot's health to fall while on the bike", () => health.healthLeft < before, 20f);
         Expect("still on the bike", The<GamePlayManager>().currentlyActive == 1);
     }
+
+    [Fact]
+    public void A_guard_with_a_building_between_it_and_the_robot_does_not_see_it()
+    {
+        StartLevel0(seed: 3);
+        var guard = Find("Criminal 3").GetComponent<AI>()!;
+        var eye = guard.Transform.Position + guard.Transform.Up * guard.eyeHeight;
+        // a place on the streets within the guard's sight range, out of its hearing, with a building in between
+        Vector3? hidden = null;
+        for (float x = -60f; x <= 60f && hidden == null; x += 2f)
+            for (float z = -60f; z <= 60f && hidden == null; z += 2f)
+            {
+                var p = new Vector3(x, 0f, z);
+                bool onStreet = MathF.Abs(x) < 10f || MathF.Abs(z + 10f) < 6f;
+                float d = Vector3.Distance(p, guard.Transform.Position);
+                if (onStreet && d > guard.listenRange + 3f && d < guard.attackRange - 3f &&
+                    Physics.Linecast(eye, p + Vector3.UnitY * guard.playerBodyHeight, out _, Layers.Mask(Layers.Environment), QueryTriggerInteraction.Ignore))
+                    hidden = p;
+            }
+        Expect("a street place hidden from the guard by a building", hidden != null);
+        var robot = Find("Robot");
+        Do("the robot stands there", () =>
+        {
+            robot.Transform.Position = hidden!.Value;
+            robot.GetComponent<Rigidbody>()!.Position = hidden.Value;
+        });
+        bool seen = false;
+        for (int i = 0; i < 180; i++)
+        {
+            Step();
+            seen |= guard.targetVisible;
+        }
+        Expect("the guard did not see the robot through the building", !seen && !guard.heardPlayer);
+    }
 }
