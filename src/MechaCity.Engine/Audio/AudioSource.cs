@@ -144,6 +144,25 @@ public sealed class AudioSource : Component
         return v * (1f + (att - 1f) * spatialBlend);
     }
 
+    /// <summary>How far a sound fully to one side pans (the far ear still hears a little of it).</summary>
+    public const float SpatialPanReach = 0.8f;
+
+    /// <summary>
+    /// Stereo placement read by the mixer every block: the source's own pan, moved towards the side of the
+    /// listener it is heard from, as far as its spatial blend goes.
+    /// </summary>
+    internal float EffectivePan()
+    {
+        if (spatialBlend <= 0f) return pan;
+        var listener = AudioListener.Current;
+        if (listener == null || !IsAttached) return pan;
+        var to = Transform.Position - listener.Transform.Position;
+        float length = to.Length();
+        if (length < 1e-4f) return pan;
+        float side = System.Numerics.Vector3.Dot(to / length, listener.Transform.Right) * SpatialPanReach;
+        return Math.Clamp(pan + (side - pan) * spatialBlend, -1f, 1f);
+    }
+
     protected internal override void OnEnable()
     {
         GameObject.Scene?.GetSystem<AudioSystem>();

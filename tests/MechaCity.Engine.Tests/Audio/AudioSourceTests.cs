@@ -230,4 +230,20 @@ public class AudioSourceTests : AudioTest
         var copy = GameObject.Instantiate(near.GameObject).GetComponent<AudioSource>()!;
         Assert.Same(effects, copy.Bus);
     }
+
+    [Theory]
+    [InlineData(5f, 0f, 1f, AudioSource.SpatialPanReach)]   // to the listener's right
+    [InlineData(-5f, 0f, 1f, -AudioSource.SpatialPanReach)] // to its left
+    [InlineData(0f, 5f, 1f, 0f)]                            // straight ahead
+    [InlineData(5f, 0f, 0.5f, AudioSource.SpatialPanReach / 2f)] // half spatial
+    [InlineData(5f, 0f, 0f, 0f)]                            // plain 2D keeps its own pan
+    public void A_spatial_source_is_heard_from_its_side_of_the_listener(float x, float z, float blend, float expected)
+    {
+        new GameObject("ears").AddComponent<AudioListener>();
+        var src = NewSource(Tone(1f));
+        src.SpatialBlend = blend;
+        src.Transform.Position = new System.Numerics.Vector3(x, 0, z);
+        Step();
+        Assert.Equal(expected, src.EffectivePan(), 3);
+    }
 }
