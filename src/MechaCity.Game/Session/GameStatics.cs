@@ -18,6 +18,7 @@ public static class GameStatics
         GameConstants.Reset();
         KVLAdsManager.m_consent = false;
         KeyBindings.Reset();
+        SoundManager.EffectsBus.Gain = 1f;
         foreach (var f in statics ??= FindResettableStatics()) f.SetValue(null, null);
     }
 
