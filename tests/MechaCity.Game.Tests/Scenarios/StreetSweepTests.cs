@@ -236,4 +236,18 @@ public sealed class StreetSweepTests : ScenarioTest
         }
         Expect("the guard did not see the robot through the building", !seen && !guard.heardPlayer);
     }
+
+    [Fact]
+    public void The_criminals_take_the_jet_as_their_target_and_their_hits_wear_its_health_down()
+    {
+        StartLevel0(seed: 11);
+        Do("walk up the avenue towards the crossing", () => HoldKey(KeyCode.W, 3.5f));
+        Do("press the jet key", () => Tap(KeyCode.F3));
+        WaitUntil("the jet", () => IsActive("Jet"), 5f);
+        var jet = Find("Jet");
+        var hp = jet.GetComponent<DamageManager>()!;
+        float before = hp.HP;
+        WaitUntil("a criminal to take the jet as its target", () => Criminals().Any(e => e.GetComponent<AI>()?.target == jet.Transform), 10f);
+        WaitUntil("the jet's health to fall under their fire", () => hp.HP < before, 20f);
+    }
 }
