@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Shared;
 
@@ -32,7 +31,7 @@ public sealed class NPCAttack : Component
     /// <summary>Widest miss of this enemy's shots, in radians either way: the farther the player, the more miss.</summary>
     public float inaccuracy = Inaccuracy;
     /// <summary>Where shots leave the weapon; the enemy's eye point when unset.</summary>
-    public Transform? muzzle;
+    [Wired] public Transform? muzzle;
     /// <summary>What a shot can strike.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
     /// <summary>Where the enemy's shots are heard from: positional, on the effects bus; made when first run if unset.</summary>

@@ -1,4 +1,3 @@
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;

@@ -123,6 +123,14 @@ public sealed class LevelHandler : Component
         // the world's origin for their first look, inside a guard's hearing
         SpawnAtStartPosition();
         Transform.GetChild(currentLevel).GameObject.SetActive(true);
+        StartCoroutine(AuditWiring());
+    }
+
+    // once the level's own objects have run a frame, every reference a builder had to set is in place
+    IEnumerator AuditWiring()
+    {
+        yield return null;
+        if (GameObject.Scene is { } scene) WiringAudit.Run(scene);
     }
 
     public void SpawnAtStartPosition()
