@@ -39,6 +39,8 @@ public static class CityBuilder
             r.SortingOrder = b.SortingOrder;
         }
 
+        WaterBuilder.Build(root.Transform, assets.WaterSurface);
+
         var render = scene.GetSystem<RenderSystem>();
         foreach (var o in assets.Parts.Occluders) render.AddOccluder(o);
 

@@ -1,0 +1,41 @@
+using MechaCity.Content.City;
+using MechaCity.Engine;
+using MechaCity.Game.Rendering;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+/// <summary>The harbour's water at level 14, which starts on its quay: it reflects the city while it is in view.</summary>
+public sealed class HarbourWaterTests : ScenarioTest
+{
+    [Fact]
+    public void At_the_harbour_the_water_is_drawn_with_the_city_reflected_in_it_and_the_mirror_rests_when_looking_away()
+    {
+        PlayLevel(14);
+        RunFor(0.5f);
+        var water = Find(WaterBuilder.Name);
+        var mirror = water.GetComponent<MirrorReflection>()!;
+        var surface = water.GetComponent<Renderer>()!;
+        var view = Camera.Main!;
+        Expect("the water in the robot's view", view.Frustum.Intersects(surface.Bounds));
+        Expect("the mirror drawing this frame", mirror.IsRendering);
+        var lens = mirror.m_ReflectionCamera!;
+        Expect("its camera draws into the small texture the water reads", lens.TargetTexture is { Width: WaterBuilder.ReflectionSize }
+            && ReferenceEquals(lens.TargetTexture, surface.Material!.GetTexture(MirrorReflection.ReflectionTexProperty)));
+        Expect("the water's reflecting form", surface.Material!.Shader.MaximumLod == MirrorReflection.ReflectingLod);
+        Expect("it shows the city's cells and nothing else", lens.CullingMask == Game.Shared.Layers.EnvironmentMask);
+        Expect("one reflection camera", GameObject.FindObjectsOfType<ReflectionCameraControl>().Length == 1);
+
+        // the reflection drawn in the mirror is the city's: something of the city lies in the mirror's view
+        var shown = new List<Renderer>();
+        SceneManager.ActiveScene!.GetSystem<RenderSystem>().Cull(lens, shown);
+        Expect("city cells in the mirror's view", shown.Count > 0 && shown.TrueForAll(r => r.GameObject.Layer == Game.Shared.Layers.Environment));
+
+        Do("turn round to the city, the water behind", () => Input.SetAxisOverride("Horizontal_Touch", 1f));
+        WaitUntil("no water in the view", () => !view.Frustum.Intersects(surface.Bounds), 6f);
+        Do("stop turning", () => Input.SetAxisOverride("Horizontal_Touch", 0f));
+        Steps(2);
+        Expect("still no water in view", !view.Frustum.Intersects(surface.Bounds));
+        Expect("the mirror not drawing", !mirror.IsRendering && !lens.Enabled);
+        Input.ClearAxisOverride("Horizontal_Touch");
+    }
+}
