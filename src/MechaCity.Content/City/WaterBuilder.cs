@@ -20,12 +20,14 @@ public static class WaterBuilder
     public const int ReflectionSize = 256;
     public const float ReflectionIntensity = 0.55f;
     public const float ShoreLineIntensity = 4.8f;
+    /// <summary>Farther than this, what the water would mirror is mostly fog, and not worth its draws.</summary>
+    public const float ReflectionDistance = 300f;
     const float WaveTile = 14f;
 
     static readonly Texture2D Ripples = TextureFactory.Noise(128, 8, new Color(0.25f, 0.25f, 0.25f), new Color(0.75f, 0.75f, 0.75f), 4);
 
     /// <summary>The water object with its <paramref name="surface"/> (see <see cref="Surface"/>).</summary>
-    public static GameObject Build(Transform parent, Mesh surface)
+    public static GameObject Build(Transform parent, Mesh surface, Light? sun = null)
     {
         var go = new GameObject(Name, parent) { Tag = Tags.Environment, Layer = Layers.Water };
         go.Transform.Position = new Vector3(0f, CityPlan.WaterLevel, 0f);
@@ -43,8 +45,17 @@ public static class WaterBuilder
         mirror.m_TextureSize = ReflectionSize;
         // the city's cells only: characters, vehicles and effects are too small to read in ripples
         mirror.m_ReflectLayers = Layers.EnvironmentMask;
-        mirror.reflectionDetailScale = 2f;
+        // their plainer far copies from a third of the distance, and nothing past the fog's middle
+        mirror.reflectionDetailScale = 3f;
+        mirror.reflectionDistance = ReflectionDistance;
         go.AddComponent<WaterWaves>().material = material;
+        if (FrameCount.Requested)
+        {
+            var panel = new GameObject("FrameCount", parent).AddComponent<FrameCount>();
+            panel.mirrorReflection = mirror;
+            panel.oceanMat = material;
+            panel.directLight = sun;
+        }
         return go;
     }
 

@@ -12,6 +12,9 @@ public sealed class FrameCount : GuiBehaviour
     public const string ShoreLineIntensityProperty = "_ShoreLineIntensity";
     public const string MirrorToggleText = "Mirror reflection";
 
+    /// <summary>The developer switch (<c>--water-panel</c>): the city builds the panel beside its water.</summary>
+    public static bool Requested { get; set; }
+
     public Light? directLight;
     public MirrorReflection? mirrorReflection;
     public Material? oceanMat;

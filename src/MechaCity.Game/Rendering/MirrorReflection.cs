@@ -35,6 +35,8 @@ public sealed class MirrorReflection : Component
     public int renderInterval = 1;
     /// <summary>Levels of detail of the mirror image are chosen as if it were this many times farther (its far, plainer copies).</summary>
     public float reflectionDetailScale = 1f;
+    /// <summary>The mirror leaves out what lies farther than this from the eye.</summary>
+    public float reflectionDistance = float.PositiveInfinity;
 
     int framesToNextRender;
 
@@ -65,6 +67,7 @@ public sealed class MirrorReflection : Component
 
         var reflection = CreateMirrorObjects(cam);
         UpdateCameraModes(cam, reflection);
+        reflection.CullDistance = reflectionDistance;
         reflection.Depth = cam.Depth - 1f;
         reflection.DetailDistanceScale = reflectionDetailScale;
 

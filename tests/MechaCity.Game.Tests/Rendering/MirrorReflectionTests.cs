@@ -97,6 +97,42 @@ public sealed class MirrorReflectionTests : GameTest
     }
 
     [Fact]
+    public void A_reflection_distance_leaves_out_what_lies_farther_from_the_eye()
+    {
+        Build(true);
+        var lens = mirror.m_ReflectionCamera!;
+        var near = AddBlock(new Vector3(0f, 5f, 30f));
+        var far = AddBlock(new Vector3(0f, 5f, 300f));
+        Steps(1);
+        var shown = new List<Renderer>();
+        Cull(lens, shown);
+        Assert.True(shown.Contains(near), "near");
+        Assert.True(shown.Contains(far), "far");
+        mirror.reflectionDistance = 120f;
+        Steps(1);
+        Cull(lens, shown);
+        Assert.Contains(near, shown);
+        Assert.DoesNotContain(far, shown);
+        Assert.True(float.IsPositiveInfinity(eye.CullDistance));
+    }
+
+    static Renderer AddBlock(Vector3 at)
+    {
+        var go = new GameObject("block");
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = MeshFactory.Box();
+        r.Material = new Material(Color.White);
+        return r;
+    }
+
+    static void Cull(Camera lens, List<Renderer> into)
+    {
+        into.Clear();
+        SceneManager.ActiveScene!.GetSystem<RenderSystem>().Cull(lens, into);
+    }
+
+    [Fact]
     public void A_slower_rate_draws_the_mirror_on_one_frame_in_that_many()
     {
         Build(true);

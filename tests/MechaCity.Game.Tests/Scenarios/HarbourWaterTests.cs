@@ -38,4 +38,29 @@ public sealed class HarbourWaterTests : ScenarioTest
         Expect("the mirror not drawing", !mirror.IsRendering && !lens.Enabled);
         Input.ClearAxisOverride("Horizontal_Touch");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_water_panel_is_there_only_with_its_switch_and_steers_the_water(bool requested)
+    {
+        Game.Rendering.FrameCount.Requested = requested;
+        PlayLevel(14);
+        var panel = GameObject.FindObjectOfType<FrameCount>();
+        Expect("a panel exactly when asked for", (panel != null) == requested);
+        if (panel == null) return;
+        var water = Find(WaterBuilder.Name);
+        var material = water.GetComponent<Renderer>()!.Material!;
+        Expect("wired to the water and the sun", ReferenceEquals(panel.mirrorReflection, water.GetComponent<MirrorReflection>()) && ReferenceEquals(panel.oceanMat, material) && panel.directLight != null);
+        RunFor(2.2f);
+        Expect("about sixty frames a second counted", panel.frameCount is > 55f and < 65f);
+        Expect("its settings on the water", material.GetFloat(FrameCount.ReflectionIntensityProperty) == panel.reflectionIntensity
+            && material.GetFloat(FrameCount.ShoreLineIntensityProperty) == panel.shoreLineIntensity);
+        Do("switch the mirror off from the panel", () => panel.mirrorReflection!.enableMirrorReflection = false);
+        Steps(2);
+        // the panel hands its opacity over while it is drawn, which a headless run does not do
+        var mirror = panel.mirrorReflection!;
+        Expect("the water in its plain form", material.Shader.MaximumLod == MirrorReflection.PlainLod + (mirror.alpha < 1f ? MirrorReflection.TranslucentLod : 0)
+            && !mirror.IsRendering);
+    }
 }
