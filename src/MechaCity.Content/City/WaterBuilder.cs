@@ -22,6 +22,7 @@ public static class WaterBuilder
     public const float ShoreLineIntensity = 4.8f;
     /// <summary>Farther than this, what the water would mirror is mostly fog, and not worth its draws.</summary>
     public const float ReflectionDistance = 300f;
+    public const int ReflectionInterval = 2;
     const float WaveTile = 14f;
 
     static readonly Texture2D Ripples = TextureFactory.Noise(128, 8, new Color(0.25f, 0.25f, 0.25f), new Color(0.75f, 0.75f, 0.75f), 4);
@@ -48,6 +49,8 @@ public static class WaterBuilder
         // their plainer far copies from a third of the distance, and nothing past the fog's middle
         mirror.reflectionDetailScale = 3f;
         mirror.reflectionDistance = ReflectionDistance;
+        // redrawn every other frame: ripples hide a frame's lag, and the texture's projection stays the one it was drawn with
+        mirror.renderInterval = ReflectionInterval;
         go.AddComponent<WaterWaves>().material = material;
         if (FrameCount.Requested)
         {

@@ -17,7 +17,9 @@ public sealed class HarbourWaterTests : ScenarioTest
         var surface = water.GetComponent<Renderer>()!;
         var view = Camera.Main!;
         Expect("the water in the robot's view", view.Frustum.Intersects(surface.Bounds));
-        Expect("the mirror drawing this frame", mirror.IsRendering);
+        bool drawn = false;
+        for (int i = 0; i < WaterBuilder.ReflectionInterval && !(drawn = mirror.IsRendering); i++) Step();
+        Expect("the mirror drawing on one frame in every few", drawn);
         var lens = mirror.m_ReflectionCamera!;
         Expect("its camera draws into the small texture the water reads", lens.TargetTexture is { Width: WaterBuilder.ReflectionSize }
             && ReferenceEquals(lens.TargetTexture, surface.Material!.GetTexture(MirrorReflection.ReflectionTexProperty)));
