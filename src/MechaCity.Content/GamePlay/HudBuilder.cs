@@ -31,6 +31,8 @@ public sealed class HudParts
         hub.robocarConversionButtons = FormButtons;
         hub.toRobotButton = ToRobot.GameObject;
         hub.toBikeButton = ToBike.GameObject;
+        // the vehicle button is the bike form button: hidden from the start of a change to the vehicle
+        hub.carButton = ToBike.GameObject;
         hub.toDragonButton = ToDragon.GameObject;
         hub.map = CityMap;
         hub.flyingcarActiveButton = TakeOff.GameObject;
@@ -96,6 +98,10 @@ public static class HudBuilder
         pickUp.OnClick.Bind(hud, nameof(GpUiManager.pickUpButtonPressed));
         pickUp.GameObject.SetActive(false);
         hud.rescueControls.Add(pickUp.GameObject);
+        var putDown = RoundButton(c, "PutDownButton", "PUT DOWN", "U", KeyCode.U, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
+        putDown.OnClick.Bind(hud, nameof(GpUiManager.putDownButtonPressed));
+        putDown.GameObject.SetActive(false);
+        hud.rescueControls.Add(putDown.GameObject);
         CarryControls(t, hud);
 
         var dialogs = HudDialogs.Build(t, hud);

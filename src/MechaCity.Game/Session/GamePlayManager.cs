@@ -142,6 +142,8 @@ public sealed partial class GamePlayManager : Component
 
     public void EnemyKilled()
     {
+        // a rescue level has no kill target: what blows up there (the petrol station's tanker) is no enemy
+        if (currentLevelType == 2) return;
         Log.Info("LLLLLOOOLLLLL");
         enemiesKilledSoFar++;
         if (GameConstants.currentLevel <= GameConstants.TotalLevels)
@@ -199,11 +201,13 @@ public sealed partial class GamePlayManager : Component
     public void NormalizedHealthLeft(float value) => gpUiManager?.UpdateHealthBar(value);
     public void HasPickedUpPerson() => gpUiManager?.HasPickedUp();
 
-    /// <summary>Every hit on the player's jet: its bar loses a fifth while it still has hit points.</summary>
+    /// <summary>Every hit on the player's jet: the bar shows the health it has left (the robot's health, flown on).</summary>
     public void JethealthBar()
     {
         var damage = jet?.GetComponent<DamageManager>();
-        if (damage != null && damage.HP > 0f && healthBarFiller != null) healthBarFiller.FillAmount -= 0.2f;
+        if (damage == null || healthBarFiller == null) return;
+        float full = playerControllerExtension?.totalHealth ?? 100f;
+        healthBarFiller.FillAmount = full > 0f ? Math.Clamp(damage.HP / full, 0f, 1f) : 0f;
     }
 
     public void ShowWarning()
@@ -271,7 +275,8 @@ public sealed partial class GamePlayManager : Component
 
     public void OnFlyPressed()
     {
-        if (playerController == null) return;
+        // a press while the robot is away or changing would leave a take-off request nobody finishes
+        if (playerController == null || !playerController.GameObject.ActiveInHierarchy || Forms.Changing) return;
         if (playerController.PlayerState()) playerController.StopFlying();
         else playerController.StartFlying();
         RefreshFlying();
@@ -292,6 +297,21 @@ public sealed partial class GamePlayManager : Component
     }
 
     public void OnPickUpPressed() => playerController?.PickUpPerson();
+
+    /// <summary>U while carrying on foot: the person is laid down where the robot stands.</summary>
+    public void OnPutDownPressed()
+    {
+        if (playerController is not { IsCarrying: true, baseState: BaseState.Base, Grounded: true }) return;
+        PutDownPerson();
+    }
+
+    /// <summary>Empties the robot's arms (a put-down, or a rescue that hands the person over on the way).</summary>
+    public void PutDownPerson()
+    {
+        if (playerController is not { isPersonInHand: true }) return;
+        playerController.GotoNormalMode();
+        gpUiManager?.HasPutDown();
+    }
 
     public void DisableJoyStick()
     {

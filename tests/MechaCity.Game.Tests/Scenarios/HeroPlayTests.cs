@@ -44,9 +44,6 @@ public sealed class HeroPlayTests : ScenarioTest
     public void Looking_up_the_robot_climbs_past_level_7s_roof_within_one_stamina_bar()
     {
         PlayLevel(7);
-        // the fire's opening scene ends with the objective shown a second time
-        WaitUntil("the objective after the opening scene", () => IsActive("ObjectiveDialogue"), 15f);
-        Do("press OK again", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
         RunFor(1f);
         Find(CityBuilder.RootName).GetComponent<CityMap>()!.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
         float street = Height;
@@ -112,7 +109,8 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void In_the_harbour_the_robot_swims_where_the_view_looks()
     {
-        PlayLevel(14);
+        // a level whose water does not fail it: the swim itself is under test
+        PlayLevel(QuietLevel);
         RunFor(1.5f);
         var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
         map.TryGetPlacement(CityLandmarks.Harbour, out var quay);
@@ -149,7 +147,7 @@ public sealed class HeroPlayTests : ScenarioTest
         float street = Height;
         Do("pause", () => Tap(KeyCode.Escape));
         Expect("paused", IsActive("PauseDialogue"));
-        Do("jump, take off and walk behind the dialog", () => { Tap(KeyCode.Space); Tap(KeyCode.Q); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
+        Do("jump, take off and walk behind the dialog", () => { Tap(KeyCode.Space); Tap(KeyCode.C); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
         Do("resume", () => Tap(KeyCode.Escape));
         Expect("playing", !IsActive("PauseDialogue") && Time.TimeScale == 1f);
         var at = Hero.Transform.Position;
@@ -157,6 +155,7 @@ public sealed class HeroPlayTests : ScenarioTest
         for (int i = 0; i < 60; i++) { Step(); highest = MathF.Max(highest, Height); }
         Expect($"no jump ({highest - street:0.00} m up)", highest - street < 0.1f);
         Expect("no steps", Vector3.Distance(Hero.Transform.Position, at) < 0.05f);
+        Expect("no take-off", !Hero.PlayerState() && !Hero.doFly);
     }
 
     [Fact]
