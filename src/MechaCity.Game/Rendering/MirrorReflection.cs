@@ -59,7 +59,8 @@ public sealed class MirrorReflection : Component
             if (oceanMaterial.GetFloat(AlphaProperty) != alpha || !oceanMaterial.HasProperty(AlphaProperty)) oceanMaterial.SetFloat(AlphaProperty, alpha);
         }
         if (!enableMirrorReflection) { StopRendering(); return; }
-        if (cam == null || cam.IsDestroyed) cam = Camera.Main;
+        // the player looks through several cameras in turn (a form's, a vehicle's): follow the one drawing now
+        if (cam == null || !cam.IsActiveAndEnabled) cam = Camera.Main ?? cam;
         if (oceanMaterial == null || cam == null) { StopRendering(); return; }
         if (!WaterInView(cam)) { StopRendering(); return; }
         if (framesToNextRender-- > 0) { StopRendering(); return; }

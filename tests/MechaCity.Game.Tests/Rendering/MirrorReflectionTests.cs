@@ -133,6 +133,25 @@ public sealed class MirrorReflectionTests : GameTest
     }
 
     [Fact]
+    public void When_the_player_looks_through_another_camera_the_mirror_reflects_that_one()
+    {
+        Build(true);
+        var other = new GameObject("JetCamera") { Tag = Camera.MainCameraTag };
+        var jet = other.AddComponent<Camera>();
+        jet.Enabled = false;
+        other.Transform.Position = new Vector3(20f, 30f, -40f);
+        other.Transform.LookAt(Vector3.Zero);
+        Steps(1);
+        Assert.Same(eye, mirror.cam);
+        eye.Enabled = false;
+        jet.Enabled = true;
+        Steps(1);
+        Assert.Same(jet, mirror.cam);
+        Assert.True(mirror.IsRendering);
+        Assert.Equal(jet.Depth - 1f, mirror.m_ReflectionCamera!.Depth);
+    }
+
+    [Fact]
     public void A_slower_rate_draws_the_mirror_on_one_frame_in_that_many()
     {
         Build(true);
