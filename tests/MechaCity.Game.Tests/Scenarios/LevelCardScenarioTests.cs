@@ -294,6 +294,31 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     }
 
     [Fact]
+    public void The_sky_raid_is_flown_from_its_card_to_the_win()
+    {
+        Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        Saved.LevelsUnlocked = 5; // opens once level 4 is won
+        OpenFreshGame();
+        Rng.Seed(5);
+        var d = RunScript(FromTheMenu(5) + """
+            wait-until-active "ObjectiveDialogue" timeout 15
+            wait 1.2
+            click "OkButtonClicked"
+            """, "card 5", 30f);
+        Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
+        Expect("level 5 is the one played", GameConstants.currentLevel == 5);
+        WaitUntil("the robot changes into the jet by itself", () => IsActive("Jet") && IsActive("JetCanvas"), 6f);
+        var pilot = new SkyRaidPilot();
+        try
+        {
+            RunUntil(() => { pilot.Fly(); return GameConstants.levelComplete || GameConstants.levelFailed; }, 170f, "six aircraft down");
+        }
+        finally { pilot.LetGo(); }
+        Expect("won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
+        WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 6f);
+    }
+
+    [Fact]
     public void A_fresh_profile_is_offered_the_training_on_the_main_menu_until_it_is_done()
     {
         OpenGame();
