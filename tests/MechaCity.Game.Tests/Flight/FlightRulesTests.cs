@@ -102,7 +102,7 @@ public sealed class FlightRulesTests : GameTest
         devices.Sticks[GamepadAxis.LeftX] = stick;
         devices.Sticks[GamepadAxis.LeftY] = -1f;
         Input.Source = devices;
-        Game.Frontend.KeyBindings.Reset();
+        KeyBindings.Reset();
         JetRig j = null!;
         Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
         Step();

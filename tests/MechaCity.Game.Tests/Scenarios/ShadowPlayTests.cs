@@ -1,0 +1,48 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+/// <summary>Shadows in the real "GamePlay" scene: under the robot, the enemies, the cars and the people, as the quality preset says.</summary>
+public sealed class ShadowPlayTests : ScenarioTest
+{
+    /// <summary>The middles of the soft quads built (blobs, not the buildings' outlines).</summary>
+    static List<Vector3> Blobs(GroundShadows s)
+    {
+        var m = s.RenderMesh!;
+        var uv = m.Uv;
+        var v = m.Vertices;
+        var blobs = new List<Vector3>();
+        for (int i = 0; i + 3 < m.VertexCount; i++)
+            if (uv[i] == Vector2.Zero && uv[i + 1] == Vector2.UnitX && uv[i + 2] == Vector2.One && uv[i + 3] == Vector2.UnitY)
+                blobs.Add((v[i] + v[i + 1] + v[i + 2] + v[i + 3]) / 4f);
+        return blobs;
+    }
+
+    static bool ShadowUnder(List<Vector3> blobs, ShadowCaster c)
+    {
+        var p = c.Transform.Position;
+        float reach = Math.Max(c.HalfExtents.X, c.HalfExtents.Y) + c.Height + 1f;
+        return blobs.Any(b => Vector2.Distance(new Vector2(b.X, b.Z), new Vector2(p.X, p.Z)) < reach && b.Y <= p.Y + 0.1f);
+    }
+
+    [Fact]
+    public void The_robot_the_enemies_the_cars_and_the_people_near_the_camera_cast_shadows()
+    {
+        PlayLevel(0);
+        RunFor(1f);
+        var shadows = The<GroundShadows>();
+        var eye = Camera.Main!.Transform.Position;
+        shadows.Rebuild(eye);
+        var blobs = Blobs(shadows);
+        var near = shadows.GameObject.Scene!.GetSystem<ShadowSystem>().Casters
+            .Where(c => Vector3.Distance(c.Transform.Position, eye) < QualitySettings.ShadowDistance * 2f - 20f).ToList(); // blobs reach twice as far
+        Expect("the robot casts one", near.Any(c => c.GameObject.Name == "Robot"));
+        Expect("enemies cast them", near.Any(c => c.CompareTag(Tags.Enemy)));
+        Expect("cars cast them", near.Any(c => c.CompareTag(Tags.Vehicle)));
+        Expect("people cast them", near.Any(c => c.GameObject.Name.StartsWith("Pedestrian", StringComparison.Ordinal)));
+        var missing = near.Where(c => !ShadowUnder(blobs, c)).Select(c => $"{c.GameObject.Name} at {c.Transform.Position} {c.HalfExtents}").ToList();
+        Expect("every one of them has a shadow under it: " + string.Join(", ", missing), missing.Count == 0);
+    }
+}
