@@ -45,7 +45,8 @@ public static class CityBuilder
         var shadows = scene.GetSystem<ShadowSystem>();
         foreach (var o in assets.Parts.Occluders) shadows.AddBlocker(o);
         foreach (var f in assets.Parts.Shadows) shadows.AddFootprint(f);
-        new GameObject("GroundShadows", root.Transform) { Tag = EnvironmentTag, Layer = Layers.Environment }.AddComponent<GroundShadows>();
+        // on the default layer, which the minimap does not draw: a plan needs no shadows and would pay a draw for them
+        new GameObject("GroundShadows", root.Transform) { Tag = EnvironmentTag, Layer = 0 }.AddComponent<GroundShadows>();
 
         var groups = new Dictionary<string, Transform>();
         foreach (var (name, p) in assets.Layout.Landmarks)

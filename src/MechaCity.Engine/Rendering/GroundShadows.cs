@@ -19,9 +19,9 @@ public sealed class GroundShadows : Renderer
     public const float Lift = 0.04f;
 
     /// <summary>At "All" quality, round blobs go on beyond <see cref="QualitySettings.ShadowDistance"/> to this many times it.</summary>
-    public float BlobDistanceScale { get; set; } = 2f;
+    public float BlobDistanceScale { get; set; } = 1.6f;
     /// <summary>Blockers' shadows are drawn out to this many times <see cref="QualitySettings.ShadowDistance"/>.</summary>
-    public float BlockerDistanceScale { get; set; } = 4f;
+    public float BlockerDistanceScale { get; set; } = 3f;
     /// <summary>How dark a building's shadow is.</summary>
     public float BlockerStrength { get; set; } = 0.32f;
 
