@@ -15,8 +15,11 @@ public sealed class GroundShadows : Renderer
     public const float Softness = 1.3f;
     /// <summary>Above this height over the ground a caster throws no shadow.</summary>
     public const float FadeHeight = 14f;
-    /// <summary>Shadows lie this far above the ground, so depth tests keep them on top of it.</summary>
-    public const float Lift = 0.04f;
+    /// <summary>
+    /// Shadows lie this far above the ground they fall on, so depth tests keep them over it and over the thin
+    /// things laid on it (paths, paint a few centimetres thick), which would otherwise show through in stripes.
+    /// </summary>
+    public const float Lift = 0.08f;
 
     /// <summary>At "All" quality, round blobs go on beyond <see cref="QualitySettings.ShadowDistance"/> to this many times it.</summary>
     public float BlobDistanceScale { get; set; } = 1.6f;
