@@ -142,6 +142,8 @@ public sealed partial class GamePlayManager : Component
 
     public void EnemyKilled()
     {
+        // a rescue level has no kill target: what blows up there (the petrol station's tanker) is no enemy
+        if (currentLevelType == 2) return;
         Log.Info("LLLLLOOOLLLLL");
         enemiesKilledSoFar++;
         if (GameConstants.currentLevel <= GameConstants.TotalLevels)
@@ -160,6 +162,8 @@ public sealed partial class GamePlayManager : Component
             enemiesKilledSoFar = 0;
             playerControllerExtension?.AddHealth(10f);
             if (GameConstants.currentLevel != 17) playerControllerExtension?.AddHealth(10f);
+            // an extra shooting level (the arena) has one wave: meeting it is the win, or it could never be won
+            if (currentLevelType == 1) Invoke(nameof(LevelCompleteHandler), KillWinDelay);
         }
     }
 
@@ -178,7 +182,12 @@ public sealed partial class GamePlayManager : Component
     }
 
     public void LevelCompleteHandler() => gpUiManager?.ShowLevelCompleteDialogue();
-    public void TutuorialEnd() { }
+    /// <summary>The training's end is a win, and it is not offered first again.</summary>
+    public void TutuorialEnd()
+    {
+        Saved.Tutorial_Done = 1;
+        LevelCompleteHandler();
+    }
     public void OnDropingPosition() { }
 
     // ---- hits and health ----
@@ -295,6 +304,21 @@ public sealed partial class GamePlayManager : Component
     }
 
     public void OnPickUpPressed() => playerController?.PickUpPerson();
+
+    /// <summary>U while carrying on foot: the person is laid down where the robot stands.</summary>
+    public void OnPutDownPressed()
+    {
+        if (playerController is not { IsCarrying: true, baseState: BaseState.Base, Grounded: true }) return;
+        PutDownPerson();
+    }
+
+    /// <summary>Empties the robot's arms (a put-down, or a rescue that hands the person over on the way).</summary>
+    public void PutDownPerson()
+    {
+        if (playerController is not { isPersonInHand: true }) return;
+        playerController.GotoNormalMode();
+        gpUiManager?.HasPutDown();
+    }
 
     public void DisableJoyStick()
     {
