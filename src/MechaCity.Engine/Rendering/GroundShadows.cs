@@ -21,6 +21,9 @@ public sealed class GroundShadows : Renderer
     /// </summary>
     public const float Lift = 0.08f;
 
+    /// <summary>A blocker whose bottom is higher than this above the ground throws no shadow of its own.</summary>
+    public const float StandingHeight = 1f;
+
     /// <summary>At "All" quality, round blobs go on beyond <see cref="QualitySettings.ShadowDistance"/> to this many times it.</summary>
     public float BlobDistanceScale { get; set; } = 1.6f;
     /// <summary>Blockers' shadows are drawn out to this many times <see cref="QualitySettings.ShadowDistance"/>.</summary>
@@ -147,6 +150,8 @@ public sealed class GroundShadows : Renderer
         for (int i = 0; i < blockers.Count; i++)
         {
             var b = blockers[i];
+            // a box up on another (a tower's upper storeys) would leave its shadow hanging in the air
+            if (b.Min.Y > system.GroundHeight + StandingHeight) continue;
             // the shadow reaches beyond the box by its sweep: measured from the box grown by it
             float reach = range + b.Extents.Y * 2f * sun.Length();
             if (b.SqrDistance(eye) > reach * reach) continue;

@@ -159,6 +159,22 @@ public class GroundShadowsTests : EngineTest
         Assert.Equal(4, ShadowShapes.BoxShadow(box, Vector2.Zero, outline)); // straight down: the footprint
     }
 
+    [Fact]
+    public void A_box_standing_on_another_throws_no_shadow_into_the_air()
+    {
+        Sun(new Vector3(50, -35, 0));
+        var s = Shadows();
+        var system = s.GameObject.Scene!.GetSystem<ShadowSystem>();
+        system.AddBlocker(new Bounds(new Vector3(0, 10, 30), new Vector3(20, 20, 20)));  // a tower's lower storeys
+        system.AddBlocker(new Bounds(new Vector3(0, 30, 30), new Vector3(10, 20, 10)));  // its upper ones
+        QualitySettings.Shadows = ShadowQuality.HardOnly;
+        Step(); // the components wake
+        s.Rebuild(Vector3.Zero);
+        Assert.Equal(1, s.ShapeCount);
+        var v = s.RenderMesh!.Vertices;
+        for (int i = 0; i < s.RenderMesh.VertexCount; i++) Assert.Equal(GroundShadows.Lift, v[i].Y, 3);
+    }
+
     [Theory]
     [InlineData(0f, -1f, 0f, 0f, 0f)]     // overhead
     [InlineData(1f, -1f, 0f, 1f, 0f)]     // 45 degrees: a metre along for each metre of height
