@@ -7,7 +7,8 @@ namespace MechaCity.Bench;
 /// <summary>
 /// What the draws of a running level's frame are: the renderers drawn in level 0 with its HUD and then with
 /// twenty enemies fighting, counted by object name (numbers left out) and kind, most first; then, for the fight,
-/// what the frame costs without each of the biggest groups (the variants taking turns, as in the other splits).
+/// what the frame costs without each of the biggest groups (the variants taking turns, as in the other splits);
+/// last, level 14 on the harbour's quay with the water's mirror on and off.
 /// </summary>
 public sealed partial class DrawCensusBench : IBenchmark
 {
@@ -41,11 +42,55 @@ public sealed partial class DrawCensusBench : IBenchmark
         if (quick)
         {
             report.Figure("level 0, 20 enemies fighting: best frame", Best(Frame), "ms");
+            Harbour(report, window);
             return;
         }
         Census(report, "level 0, 20 enemies fighting");
         Phases("level 0, 20 enemies fighting");
         CostByGroup(report, Frame);
+        Harbour(report, window);
+    }
+
+    /// <summary>
+    /// Level 14 starts on the quay looking down the pier over the water: its census, then the frame with the
+    /// water's mirror on and off, taking turns: processor time (all threads), draw calls and triangles.
+    /// </summary>
+    static void Harbour(BenchReport report, BenchWindow window)
+    {
+        const string view = "level 14 on the harbour's quay";
+        var level = RunningLevel.Start(window, 14);
+        Action frame = level.Frame;
+        for (int i = 0; i < 60; i++) frame();
+        report.Figure($"{view}: managed allocation per window frame", BenchReport.AllocatedBytesPerCall(240, frame), "bytes");
+        Census(report, view);
+        var mirror = GameObject.FindObjectOfType<Game.Rendering.MirrorReflection>();
+        if (mirror == null) { report.Note("-- no water mirror in the scene"); return; }
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("MECHACITY_BENCH_ROUNDS"), out int nr) && nr > 0 ? nr : 3;
+        var states = new[] { true, false };
+        var cpu = states.Select(_ => new double[rounds]).ToArray();
+        var draws = new (int Calls, int Triangles)[states.Length];
+        var self = System.Diagnostics.Process.GetCurrentProcess();
+        for (int r = 0; r < rounds; r++)
+            for (int v = 0; v < states.Length; v++)
+            {
+                mirror.enableMirrorReflection = states[v];
+                for (int i = 0; i < 10; i++) frame();
+                self.Refresh();
+                var t0 = self.TotalProcessorTime;
+                const int frames = 60;
+                for (int i = 0; i < frames; i++) frame();
+                self.Refresh();
+                cpu[v][r] = (self.TotalProcessorTime - t0).TotalMilliseconds / frames;
+                draws[v] = (RenderStats.DrawCalls, RenderStats.Triangles);
+            }
+        mirror.enableMirrorReflection = true;
+        for (int v = 0; v < states.Length; v++)
+        {
+            Array.Sort(cpu[v]);
+            string name = states[v] ? "mirror on" : "mirror off";
+            report.Figure($"{view}, {name}: processor time a frame (all threads)", cpu[v][rounds / 2], "ms");
+            report.Note($"-- {view}, {name}: {draws[v].Calls} draw calls, {draws[v].Triangles} triangles");
+        }
     }
 
     /// <summary>The quickest of forty runs of five frames, in milliseconds a frame: other work on the machine only ever adds time.</summary>

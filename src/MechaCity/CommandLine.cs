@@ -23,6 +23,8 @@ public sealed record LaunchArguments
     public string? Ads { get; init; }
     /// <summary>Seconds of game time played by the random careless player.</summary>
     public double? MonkeySeconds { get; init; }
+    /// <summary>Shows the water's test panel over the game.</summary>
+    public bool WaterPanel { get; init; }
 }
 
 /// <summary>The parsed arguments, or what was wrong with them.</summary>
@@ -52,12 +54,13 @@ public static class CommandLine
     static readonly Option<bool> demo = Flag("--demo", "open the engine's demo scene instead of the game");
     static readonly Option<string?> ads = AdsOption();
     static readonly Option<double?> monkey = MonkeyOption();
+    static readonly Option<bool> waterPanel = Flag("--water-panel", "show the water's test panel: frame rate, sun colour, shore line, opacity and reflection");
 
     static string LevelRange => $"a level number from 0 to {LastLevel}";
 
     static readonly RootCommand root = new("Mecha City Rescue: a transforming robot hero in an open city.")
     {
-        headless, script, profile, seed, frames, level, demo, ads, monkey,
+        headless, script, profile, seed, frames, level, demo, ads, monkey, waterPanel,
     };
 
     public const string ShortUsage = "usage: MechaCity [options]  (MechaCity --help lists them)";
@@ -101,9 +104,11 @@ public static class CommandLine
             Demo = parsed.GetValue(demo),
             Ads = parsed.GetValue(ads) is "default" ? null : parsed.GetValue(ads),
             MonkeySeconds = parsed.GetValue(monkey),
+            WaterPanel = parsed.GetValue(waterPanel),
         };
         // the demo scene has no levels, and the monkey plays on its own: refuse what would be silently ignored
         if (result.Demo && result.Level != null) return Fail("--level cannot be used with --demo (the demo scene has no levels)");
+        if (result.Demo && result.WaterPanel) return Fail("--water-panel works on the game's harbour water; the demo scene has none");
         if (result.Demo && result.MonkeySeconds != null) return Fail("--monkey plays the game, not the demo scene; drop --demo");
         if (result.ScriptPath != null && result.MonkeySeconds != null) return Fail("--monkey and --script both drive the game; use one of them");
         if (result.Frames != null && result.MonkeySeconds != null) return Fail("--monkey SECONDS sets how long the run is; drop --frames");

@@ -71,6 +71,7 @@ public static class GameLauncher
             WiringAudit.MissingIsFault = args.Headless || args.MonkeySeconds != null || args.ScriptPath != null;
 
             LaunchOptions.Ads = args.Ads;
+            Game.Rendering.FrameCount.Requested = args.WaterPanel;
             var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;
             Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(fill));
             Log.Info($"adverts: simulated service, {fill.ToString().ToLowerInvariant()} fill");

@@ -81,7 +81,7 @@ internal static class GlslSources
         """;
 
     // one directional light with a hemispheric ambient
-    const string Lighting = """
+    internal const string Lighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -97,7 +97,7 @@ internal static class GlslSources
         """;
 
     // fog factor: 1 keeps the colour; fogParams = (mode, density, start, end)
-    const string FogFunction = """
+    internal const string FogFunction = """
         #if FOG_MODE > 0
         uniform vec3 fogColor;
         uniform vec4 fogParams;

@@ -48,16 +48,21 @@ internal sealed unsafe class GpuShaders : IDisposable
     public GpuShader Get(Engine.Rendering.Shader shader, ShaderVariant variant = default)
     {
         if (!compiled.TryGetValue(shader, out var forms)) compiled[shader] = forms = new GpuShader?[ShaderVariant.Count];
+        if (WaterGlsl.Handles(shader))
+        {
+            int form = WaterGlsl.Slot(shader.MaximumLod, variant.FogMode);
+            return forms[form] ??= Compile(shader, default, WaterGlsl.For(form));
+        }
         // content shaders and the fixed built-ins have one form
         int slot = shader.VertexSource == null && GlslSources.HasVariants(shader.Name) ? variant.Index : 0;
         return forms[slot] ??= Compile(shader, slot == 0 ? default : variant);
     }
 
-    GpuShader Compile(Engine.Rendering.Shader shader, ShaderVariant variant)
+    GpuShader Compile(Engine.Rendering.Shader shader, ShaderVariant variant, (string, string)? source = null)
     {
-        var src = shader.VertexSource != null && shader.FragmentSource != null
+        var src = source ?? (shader.VertexSource != null && shader.FragmentSource != null
             ? (shader.VertexSource, shader.FragmentSource)
-            : GlslSources.For(shader.Name, variant);
+            : GlslSources.For(shader.Name, variant));
         var g = new GpuShader();
         if (src is { } s)
         {

@@ -19,6 +19,8 @@ public sealed class CityAssets
     public CityLayout Layout { get; }
     public CityParts Parts { get; }
     public IReadOnlyList<CityBatch> Batches { get; }
+    /// <summary>The harbour's water surface (drawn on its own, not merged).</summary>
+    public Mesh WaterSurface { get; }
 
     static readonly Dictionary<int, CityAssets> cache = new();
 
@@ -27,6 +29,7 @@ public sealed class CityAssets
         Layout = layout;
         Parts = parts;
         Batches = batches;
+        WaterSurface = WaterBuilder.Surface(layout.Water);
     }
 
     /// <summary>The assets of a seed, made on first asking (call it early, behind a loading screen, to take that cost off the first build).</summary>

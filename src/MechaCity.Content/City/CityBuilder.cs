@@ -24,7 +24,7 @@ public static class CityBuilder
 
         var root = new GameObject(RootName) { Tag = EnvironmentTag, Layer = Layers.Environment };
         root.AddComponent<CityMap>().Assets = assets;
-        CityAtmosphere.Sun(root.Transform);
+        var sun = CityAtmosphere.Sun(root.Transform).GetComponent<Light>();
 
         var drawn = new GameObject("Batches", root.Transform) { Tag = EnvironmentTag, Layer = Layers.Environment };
         foreach (var b in assets.Batches)
@@ -38,6 +38,8 @@ public static class CityBuilder
             r.MaxDrawDistance = b.MaxDrawDistance;
             r.SortingOrder = b.SortingOrder;
         }
+
+        WaterBuilder.Build(root.Transform, assets.WaterSurface, sun);
 
         var render = scene.GetSystem<RenderSystem>();
         foreach (var o in assets.Parts.Occluders) render.AddOccluder(o);

@@ -37,7 +37,6 @@ public static class CityKit
     public static readonly Material Asphalt = Lit("city asphalt", TextureFactory.Noise(128, 12, new Color(0.27f, 0.28f, 0.3f), new Color(0.36f, 0.37f, 0.39f), 3));
     public static readonly Material Pavement = Lit("city pavement", Paving());
     public static readonly Material Grass = Lit("city grass", TextureFactory.Noise(128, 10, new Color(0.33f, 0.55f, 0.24f), new Color(0.45f, 0.66f, 0.3f), 9));
-    public static readonly Material Water = Lit("city water", TextureFactory.Noise(128, 6, new Color(0.16f, 0.4f, 0.55f), new Color(0.24f, 0.52f, 0.66f), 4));
 
     /// <summary>Forces the statics above (first use pays for the textures).</summary>
     public static void Warm() => _ = Plain;

@@ -40,9 +40,7 @@ public static class RoadBuilder
         foreach (var r in land) Slab(parts, r, CityKit.Asphalt, Color.White, 6f, "Ground");
         Rect2[] fields = [new(-far, h, far, far), new(-far, -far, w.MinX, -h), new(-far, -h, -h, h), new(h, w.MaxZ, far, h)];
         foreach (var r in fields) Slab(parts, r, CityKit.Grass, Fields, 8f, "Fields");
-        // the sea: a surface on the water layer, a bed to stop falls, and the swim volume between them
-        var centre = new Vector3(w.Center.X, CityPlan.WaterLevel - 0.05f, w.Center.Y);
-        parts.Box(CityKit.Water, centre, new Vector3(w.Width, 0.1f, w.Depth), Color.White, 0f, new Vector2(w.Width / 10f, w.Depth / 10f), Layers.Water);
+        // the sea: a bed to stop falls and the swim volume over it (its surface is WaterBuilder's own object)
         parts.Solid("Seabed", Tags.Environment, new Vector3(w.Center.X, CityPlan.SeabedLevel - 1f, w.Center.Y), new Vector3(w.Width, 2f, w.Depth), CityParts.GroundGroup);
         float depth = CityPlan.WaterLevel - CityPlan.SeabedLevel;
         parts.Solid(ObjectNames.WaterTrigger, Tags.Environment, new Vector3(w.Center.X, CityPlan.SeabedLevel + depth / 2, w.Center.Y),

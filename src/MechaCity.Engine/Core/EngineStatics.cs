@@ -20,6 +20,7 @@ public static class EngineStatics
         AudioMixer.Shared.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
+        Shader.ResetLevelsOfDetail();
         DeviceInfo.Reset();
         Application.Reset();
         UrlOpener.Reset();

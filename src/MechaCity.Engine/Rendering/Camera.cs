@@ -47,6 +47,9 @@ public sealed class Camera : Component
     /// </summary>
     public float DetailDistanceScale { get => detailScale; set => detailScale = value > 0f && float.IsFinite(value) ? value : 1f; }
     float detailScale = 1f;
+    /// <summary>Renderers whose bounds lie farther than this from the eye are left out (a mirror's view needs only what is near).</summary>
+    public float CullDistance { get => cullDistance; set => cullDistance = value > 0f && !float.IsNaN(value) ? value : float.PositiveInfinity; }
+    float cullDistance = float.PositiveInfinity;
 
     public static Camera? Main
     {

@@ -87,6 +87,9 @@ public sealed class RenderSystem : SceneSystem
         var eye = camera.Transform.Position;
         float lodBias = QualitySettings.LodBias / camera.DetailDistanceScale;
         bool occlude = PrepareOcclusion(camera, frustum, eye);
+        float reach = camera.CullDistance;
+        bool limited = !float.IsPositiveInfinity(reach);
+        reach *= reach;
         int hidden = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -95,6 +98,7 @@ public sealed class RenderSystem : SceneSystem
             if (!r.HasSomethingToDraw) continue;
             if (!r.InDrawRange(eye, lodBias)) continue;
             var b = r.Bounds;
+            if (limited && b.SqrDistance(eye) > reach) continue;
             if (!frustum.Intersects(b)) continue;
             if (occlude && occlusion.IsHidden(b)) { hidden++; continue; }
             into.Add(r);

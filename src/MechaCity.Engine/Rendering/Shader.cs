@@ -3,13 +3,14 @@ namespace MechaCity.Engine.Rendering;
 public enum BlendMode { Opaque, Alpha, Additive }
 
 /// <summary>
-/// A named GPU program. The built-in ones ("Lit", "Unlit", "Transparent", "Particles", "Trail", "Sky" and the
+/// A named GPU program. The built-in ones ("Lit", "Unlit", "Transparent", "Particles", "Trail", "Water", "Sky" and the
 /// post-processing passes) have their GLSL in the backend; content can register its own GLSL 330 source.
 /// </summary>
 public sealed class Shader
 {
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
+    public const string WaterName = "Water";
 
     static readonly Dictionary<string, Shader> registry = new(StringComparer.Ordinal);
 
@@ -49,6 +50,8 @@ public sealed class Shader
         Add(new Shader("Particles/Additive", BlendMode.Additive, false, false, true, TransparentQueue, null, null));
         Add(new Shader("Trail", BlendMode.Alpha, false, false, true, TransparentQueue, null, null));
         Add(new Shader("Trail/Additive", BlendMode.Additive, false, false, true, TransparentQueue, null, null));
+        // water: its level of detail picks the form (100 plain, 150 translucent, 200 reflecting, 250 both)
+        Add(new Shader(WaterName, BlendMode.Alpha, false, true, false, TransparentQueue, null, null) { MaximumLod = 100 });
         Add(new Shader("Hidden/Sky", BlendMode.Opaque, false, false, true, GeometryQueue, null, null));
         Add(new Shader("Hidden/PostProcess/ChromaticAberration", BlendMode.Opaque, false, false, true, GeometryQueue, null, null));
         Add(new Shader("Hidden/PostProcess/Vignette", BlendMode.Opaque, false, false, true, GeometryQueue, null, null));
@@ -65,6 +68,12 @@ public sealed class Shader
     }
 
     internal static Shader Default => registry["Lit"];
+
+    /// <summary>Levels of detail back to how the built-ins start (the water's plain form).</summary>
+    internal static void ResetLevelsOfDetail()
+    {
+        foreach (var s in registry.Values) s.MaximumLod = s.Name == WaterName ? 100 : int.MaxValue;
+    }
 
     /// <summary>
     /// Adds a content shader. The vertex stage gets vertexPosition, vertexTexCoord, vertexNormal, vertexColor and

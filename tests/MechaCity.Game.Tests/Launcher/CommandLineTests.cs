@@ -25,6 +25,7 @@ public class CommandLineTests
         { "--ads default", new LaunchArguments() },
         { "--monkey 120", new LaunchArguments { MonkeySeconds = 120 } },
         { "--monkey 0.5 --seed 3 --headless", new LaunchArguments { MonkeySeconds = 0.5, Seed = 3, Headless = true } },
+        { "--water-panel --level 14", new LaunchArguments { WaterPanel = true, Level = 14 } },
         {
             "--headless --script s.txt --profile p --seed 1 --frames 2 --level 0",
             new LaunchArguments { Headless = true, ScriptPath = "s.txt", ProfileDirectory = "p", Seed = 1, Frames = 2, Level = 0 }
@@ -57,6 +58,8 @@ public class CommandLineTests
     [InlineData("--level 1e3", "--level needs a level number from 0 to 17")]
     [InlineData("--level 18", "--level needs a level number from 0 to 17, not \"18\"")]
     [InlineData("--level 5 --demo", "--level cannot be used with --demo")]
+    [InlineData("--water-panel --demo", "--water-panel works on the game's harbour water")]
+    [InlineData("--water-panel=on", "unexpected argument \"on\"")]
     [InlineData("--headless=yes", "unexpected argument \"yes\"")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--headless --headless", "--headless is given more than once")]
@@ -141,7 +144,7 @@ public class CommandLineTests
 
     static readonly string[] Tokens =
     [
-        "--headless", "--script", "--profile", "--seed", "--frames", "--level", "--demo", "--ads", "--monkey", "--help", "-h",
+        "--headless", "--script", "--profile", "--seed", "--frames", "--level", "--demo", "--ads", "--monkey", "--help", "-h", "--water-panel",
         "-?", "/?", "--version", "--", "-", "", " ", "0", "-1", "17", "18", "abc", "1e3", "NaN", "false", "true", "fail",
         "flaky", "default", "s.script", "/tmp/p", "--headless=", "--help=x", "--version=1", "--seed=", "--level=3", "--fly",
         "\u0000", "\u001b[31m", "é", "99999999999", "--monkey=0.5",
