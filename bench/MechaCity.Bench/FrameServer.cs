@@ -78,6 +78,8 @@ internal static class FrameServer
     /// </summary>
     static void Measure(BenchWindow window, string name, Action frame, Camera camera, List<RecordedDraw> recorded, string? shotsDir, Action? world = null)
     {
+        // MECHACITY_BENCH_SHADOWS (Disable, HardOnly, All) measures one shadow setting whatever the preset chose
+        if (Enum.TryParse<ShadowQuality>(Environment.GetEnvironmentVariable("MECHACITY_BENCH_SHADOWS"), out var shadows)) QualitySettings.Shadows = shadows;
         for (int i = 0; i < 5; i++) frame();
         var cpu0 = ProcessorMs();
         var ours = Times(frame);

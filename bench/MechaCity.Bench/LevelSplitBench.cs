@@ -8,7 +8,7 @@ namespace MechaCity.Bench;
 /// <summary>
 /// Where a running level's window frame goes: level 0 with its HUD, and then with twenty enemies fighting, drawn
 /// whole and with one part taken away (the game's update, the HUD, the cameras drawing into textures, the
-/// transparent effects, the characters, the pixels) and the HUD with one kind of its drawing left out (text, the
+/// transparent effects, the shadows, the characters, the pixels) and the HUD with one kind of its drawing left out (text, the
 /// minimap's picture, the radial fills, the shapes, everything but the layout), the variants taking turns so a
 /// busy spell slows them alike. Run with LP_NUM_THREADS=8 for the figures that count. The first frame of each view
 /// is saved as a screenshot in MECHACITY_BENCH_SHOTS (default /tmp/mechacity-bench)/level-split.
@@ -62,6 +62,7 @@ public sealed class LevelSplitBench : IBenchmark
         List<Camera> TextureCameras() => GameObject.FindObjectsOfType<Camera>().Where(c => c.Enabled && c.TargetTexture != null).ToList();
         List<Renderer>? off = null;
         List<Camera>? offCams = null;
+        var keepShadows = QualitySettings.Shadows;
 
         var variants = new (string Name, Action On, Action Off)[]
         {
@@ -70,6 +71,8 @@ public sealed class LevelSplitBench : IBenchmark
             ("no HUD", toggleHud, toggleHud),
             ("no cameras drawing into textures (the minimap)", () => { offCams = TextureCameras(); offCams.ForEach(c => c.Enabled = false); }, () => offCams!.ForEach(c => c.Enabled = true)),
             ("no transparent things (effects, markers)", () => { off = Transparent(); off.ForEach(r => r.Enabled = false); }, () => off!.ForEach(r => r.Enabled = true)),
+            ("no shadows", () => { keepShadows = QualitySettings.Shadows; QualitySettings.Shadows = ShadowQuality.Disable; }, () => QualitySettings.Shadows = keepShadows),
+            ("shadows as plain blobs (the medium preset's kind)", () => { keepShadows = QualitySettings.Shadows; QualitySettings.Shadows = ShadowQuality.HardOnly; }, () => QualitySettings.Shadows = keepShadows),
             ("no characters (robot and enemies)", () => { off = Characters(); off.ForEach(r => r.Enabled = false); }, () => off!.ForEach(r => r.Enabled = true)),
             ("HUD drawn as raylib alone draws (font texture, corner triangles)", () => UseAtlas(probe, false), () => UseAtlas(probe, true)),
             ("HUD without text", () => probe.Leave = HudProbePainter.Skip.Text, () => probe.Leave = HudProbePainter.Skip.None),

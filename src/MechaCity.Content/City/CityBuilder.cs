@@ -43,6 +43,12 @@ public static class CityBuilder
 
         var render = scene.GetSystem<RenderSystem>();
         foreach (var o in assets.Parts.Occluders) render.AddOccluder(o);
+        // the buildings' walls shade the street and the small things on it their feet, all in one draw
+        var shadows = scene.GetSystem<ShadowSystem>();
+        foreach (var o in assets.Parts.Occluders) shadows.AddBlocker(o);
+        foreach (var f in assets.Parts.Shadows) shadows.AddFootprint(f);
+        // on the default layer, which the minimap does not draw: a plan needs no shadows and would pay a draw for them
+        new GameObject("GroundShadows", root.Transform) { Tag = EnvironmentTag, Layer = 0 }.AddComponent<GroundShadows>();
 
         var groups = new Dictionary<string, Transform>();
         foreach (var (name, p) in assets.Layout.Landmarks)

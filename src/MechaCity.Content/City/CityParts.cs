@@ -20,6 +20,8 @@ public sealed class CityParts
     public readonly List<SolidPart> Solids = new();
     /// <summary>Closed boxes (a building's walls under its roof) that hide what lies behind them.</summary>
     public readonly List<Bounds> Occluders = new();
+    /// <summary>Shadows of the small things drawn here (trees, lamps, benches) on the ground they stand on.</summary>
+    public readonly List<ShadowSystem.Footprint> Shadows = new();
 
     public const string GroundGroup = "Ground";
     public const string BlocksGroup = "Blocks";
@@ -53,6 +55,10 @@ public sealed class CityParts
         Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
 
     public void Occluder(Vector3 center, Vector3 size) => Occluders.Add(new Bounds(center, size));
+
+    /// <summary>A shadow on the ground at <paramref name="ground"/>: footprint width and length (x, z) turned by yaw, and height.</summary>
+    public void Shadow(Vector3 ground, Vector2 size, float height, float yaw = 0f, float strength = 0.5f) =>
+        Shadows.Add(new ShadowSystem.Footprint(ground, size * 0.5f, yaw, height, strength));
 
     public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = Layers.Environment) =>
         Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group));

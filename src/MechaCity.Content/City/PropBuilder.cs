@@ -49,6 +49,7 @@ public static class PropBuilder
     public static void Lamp(CityParts parts, Vector3 at, float yaw)
     {
         parts.Pole(at, 0.16f, 6.4f, Metal);
+        parts.Shadow(at, new Vector2(0.35f, 0.35f), 6.4f, yaw, 0.55f);
         // the head reaches out over the kerb on a short arm
         var f = LandmarkDesigns.Forward(yaw);
         parts.Box(CityKit.Plain, at + new Vector3(f.X * 0.8f, 6.35f, f.Y * 0.8f), new Vector3(0.35f, 0.18f, 1.8f), LampGlow, yaw);
@@ -61,6 +62,7 @@ public static class PropBuilder
         float k = scale * (0.85f + (h % 100) / 300f);
         var leaf = Leaves[(int)((h >> 8) % (uint)Leaves.Length)];
         parts.Pole(at, 0.3f * k, 2.4f * k, Bark);
+        parts.Shadow(at, new Vector2(3.2f, 3.2f) * k, 5.8f * k, 0f, 0.8f);
         if ((h >> 16) % 4 == 0)
         {
             // now and then a conifer
@@ -74,6 +76,7 @@ public static class PropBuilder
     {
         var f = LandmarkDesigns.Forward(yaw);
         var back = new Vector3(-f.X * 0.22f, 0, -f.Y * 0.22f);
+        parts.Shadow(at, new Vector2(1.8f, 0.6f), 0.9f, yaw, 0.6f);
         parts.Box(CityKit.Plain, at + new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), Wood, yaw);
         parts.Box(CityKit.Plain, at + back + new Vector3(0, 0.75f, 0), new Vector3(1.8f, 0.4f, 0.06f), Wood, yaw);
         parts.Box(CityKit.Plain, at + new Vector3(0, 0.21f, 0), new Vector3(1.5f, 0.42f, 0.4f), CityParts.Shade(Metal, 0.8f), yaw);
@@ -82,12 +85,14 @@ public static class PropBuilder
     public static void Bin(CityParts parts, Vector3 at)
     {
         parts.Pillar(at, 0.55f, 0.9f, BinGreen);
+        parts.Shadow(at, new Vector2(0.6f, 0.6f), 1f, 0f, 0.6f);
         parts.Pillar(at + new Vector3(0, 0.9f, 0), 0.6f, 0.08f, Metal);
     }
 
     public static void TrafficLight(CityParts parts, Vector3 at, float yaw)
     {
         parts.Pole(at, 0.16f, 4.2f, Metal);
+        parts.Shadow(at, new Vector2(0.4f, 0.4f), 4.2f, yaw, 0.55f);
         var head = at + new Vector3(0, 3.6f, 0);
         parts.Box(CityKit.Plain, head, new Vector3(0.38f, 1.1f, 0.3f), new Color(0.12f, 0.12f, 0.13f), yaw);
         var f = LandmarkDesigns.Forward(yaw);

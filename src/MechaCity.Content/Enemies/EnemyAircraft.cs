@@ -32,6 +32,7 @@ public static class EnemyAircraft
         var model = new GameObject("Model", plane.Transform) { Layer = Layers.Enemy }.Transform;
         model.LocalScale = new Vector3(ModelScale);
         VehicleModels.Jet(model, d.Body, d.Accent, Layers.Enemy);
+        plane.AddComponent<ShadowCaster>();
         foreach (var x in new[] { -1f, 1f })
             VehicleModels.Part(model, "beacon", PrimitiveType.Sphere, new Vector3(0.35f), new Vector3(2.95f * x, 0.85f, -1.1f), Beacon, Layers.Enemy, glows: true);
         // one or two draws a plane instead of one a part; plainer balls only once a plane is small on screen

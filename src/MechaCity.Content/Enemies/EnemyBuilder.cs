@@ -40,6 +40,7 @@ public static class EnemyBuilder
         root.Transform.Rotation = MathUtil.Euler(0f, at.Yaw, 0f);
 
         var model = EnemyModel.Build(root.Transform, at.Kind, Layers.Enemy);
+        root.AddComponent<ShadowCaster>().Strength = 0.7f;
         var aim = MiniGun_FireScript_Handler.EnemyAimSlot.Place(new GameObject("AimPoint", root.Transform));
         aim.Transform.LocalPosition = new Vector3(0, 1.3f * look.Scale, 0);
 

@@ -44,6 +44,7 @@ public static class HeroBuilder
         hero.Transform.Position = position;
 
         var parts = RobotModel.Build(hero.Transform);
+        hero.AddComponent<ShadowCaster>().Strength = 0.7f;
         MakeRagdollBody(parts.Hips);
 
         var col = hero.AddComponent<CapsuleCollider>();

@@ -51,6 +51,7 @@ public static class PersonBuilder
 
     static void Figure(Transform root, PersonLook look, string prefix = "")
     {
+        root.GameObject.AddComponent<ShadowCaster>().Strength = 0.65f;
         var hips = Bone(prefix + "hips", root, new Vector3(0, HipHeight, 0));
         Piece(hips, "pelvis", PrimitiveType.Box, new Vector3(0.32f, 0.16f, 0.2f), Vector3.Zero, look.Trousers);
         var spine = Bone(prefix + "spine", hips, new Vector3(0, 0.08f, 0));

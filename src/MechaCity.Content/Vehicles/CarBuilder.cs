@@ -103,6 +103,7 @@ public static class CarBuilder
                 clips.WrapMode = WrapMode.Loop;
                 wheels.Add(clips);
             }
+        car.AddComponent<ShadowCaster>().Strength = 0.7f;
         return new CarParts(car, wheels);
     }
 }

@@ -34,6 +34,7 @@ public static class VehicleBuilder
         var groundParent = new GameObject("groundcarParent");
         var bike = new GameObject("GroundBike", groundParent.Transform) { Tag = Tags.Vehicle, Layer = Layers.Player };
         var lean = VehicleModels.Bike(bike.Transform);
+        bike.AddComponent<ShadowCaster>();
         var box = bike.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.7f, 1.1f, 2.1f);
         box.Center = new Vector3(0f, 0.65f, 0f);
@@ -63,6 +64,7 @@ public static class VehicleBuilder
         bool dragon = FliesAsDragon(GameConstants.currentRobot);
         if (dragon) VehicleModels.Dragon(jet.Transform, RobotModel.Armour, RobotModel.Joint);
         else VehicleModels.Jet(jet.Transform, RobotModel.Trim, RobotModel.Armour);
+        jet.AddComponent<ShadowCaster>();
         var hull = jet.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3.2f, 1.2f, 5.6f);
         hull.Center = new Vector3(0f, 0.9f, 0f);

@@ -68,6 +68,21 @@ public static class TextureFactory
         return t;
     }
 
+    /// <summary>A white disc, solid to half its radius and fading smoothly to clear at the edge: a soft shadow's shape.</summary>
+    public static Texture2D SoftDisc(int size = 32)
+    {
+        var t = new Texture2D(size, size) { Name = "soft disc", Wrap = TextureWrap.Clamp };
+        float r = size * 0.5f;
+        Fill(t, (x, y) =>
+        {
+            float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+            float k = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.5f, 0f, 1f);
+            return new Color(1, 1, 1, k * k * (3f - 2f * k));
+        });
+        MarkRound(t);
+        return t;
+    }
+
     // textures whose picture is clear outside the circle inside them, with the version they had then
     static readonly ConditionalWeakTable<Texture2D, StrongBox<int>> round = new();
 
