@@ -20,12 +20,15 @@ public static class RobotControllers
         fly = Fly("fly", carrying: false),
         flyWithPersonInHand = Fly("flyWithPersonInHand", carrying: true),
         swim = Swim(),
+        climb = Climb(),
     };
 
     static readonly string[] Bools =
     {
         "Jump", "Walking", "Sprinting", "Sneaking", "Balancing", "Dance", "Pull", "Push", "Throw",
         "Evade_F", "Evade_B", "Evade_L", "Evade_R", "WallRunL", "WallRunR", "WallRunUp", "StandUp", "PickUp",
+        "Climb", "ClimbShort", "ClimbDown", "ClimbDownShort", "Top", "Overhang", "WallClimb", "HangL", "HangR",
+        "CornerL", "CornerR", "Sword", "Bow", "Rifle", "Pistol", "Attack1", "Attack2", "WallLow", "WallHigh",
     };
 
     static readonly string[] ArmBones =
@@ -152,11 +155,86 @@ public static class RobotControllers
             }
             foreach (var s in new[] { "PullLever", "PushButton", "Throw", "StandUpFront", "StandUpBack" })
                 l.Transition(s, "MoveTree", t => t.ExitTime(0.95f).DurationSeconds(0.2f));
+            WallRuns(l);
             l.FromAny("StandUpFront", t => t.If("StandUp").IntEquals("RandomM", 0).DurationSeconds(0.1f));
             l.FromAny("StandUpBack", t => t.If("StandUp").IntEquals("RandomM", 1).DurationSeconds(0.1f));
         });
         FeetLayer(b);
         if (carrying) CarryLayer(b);
+        return b.Build();
+    }
+
+    /// <summary>Runs along and up walls from a jump or the air, and the kicks off them.</summary>
+    static void WallRuns(AnimatorControllerBuilder.LayerBuilder l)
+    {
+        (string state, string param, Motion run, Vector3 push)[] runs =
+        {
+            ("RunL", "WallRunL", RobotMoveMotions.WallRun("wall run left", -1f), new Vector3(2.5f, 2f, 1.5f)),
+            ("RunR", "WallRunR", RobotMoveMotions.WallRun("wall run right", 1f), new Vector3(-2.5f, 2f, 1.5f)),
+            ("RunUp", "WallRunUp", RobotMoveMotions.WallRunUp(), new Vector3(0f, 2f, -3f)),
+        };
+        foreach (var (state, param, run, push) in runs)
+        {
+            string path = "WallRun." + state, kick = "WallJump" + state;
+            l.State(state, run, machine: "WallRun").Tag("WallRun");
+            l.State(kick, RobotMoveMotions.WallJump("wall jump " + state, push)).Tag("Jump").Once()
+                .To("InAir", t => t.ExitTime(0.9f).DurationSeconds(0.15f));
+            l.Transition("InAir", path, t => t.If(param).DurationSeconds(0.1f));
+            l.Transition("Jump", path, t => t.If(param).DurationSeconds(0.1f));
+            l.Transition(path, kick, t => t.If("Jump").DurationSeconds(0.08f));
+            l.Transition(path, "InAir", t => t.IfNot(param).DurationSeconds(0.15f));
+        }
+    }
+
+    /// <summary>
+    /// Climbing: a gather (tagged "Pre", the move waits for it), the climb between holds, hanging and shimmying
+    /// from an edge, the poses at its ends and round corners, the wall climb and the pull-up over the top.
+    /// </summary>
+    static AnimatorController Climb()
+    {
+        var b = Parameters("climb");
+        b.Layer("Base Layer", l =>
+        {
+            BlendTree HangTree(string name, bool free) => new BlendTree(name, "AxisX")
+                .Add(RobotMoveMotions.Shimmy("shimmy left " + name, -1f), -1f)
+                .Add(RobotMoveMotions.Hang("hang " + name, free), 0f)
+                .Add(RobotMoveMotions.Shimmy("shimmy right " + name, 1f), 1f);
+            l.State("Gather", RobotMoveMotions.Gather()).Tag("Pre").Once().To("ClimbMove", t => t.ExitTime(1f).DurationSeconds(0.05f));
+            l.State("ClimbMove", RobotMoveMotions.Climb("climb move")).Tag("Climb");
+            l.State("Hang", HangTree("Hang", false)).Tag("Climb");
+            l.State("SwingFree", RobotMoveMotions.SwingFree()).Tag("Oh").Once().To("HangFree", t => t.ExitTime(1f).DurationSeconds(0.1f));
+            l.State("HangFree", HangTree("HangFree", true)).Tag("Climb");
+            l.State("WallClimb", RobotMoveMotions.Climb("wall climb")).Tag("Climb");
+            l.State("PullUp", RobotMoveMotions.PullUp()).Tag("Top").Once();
+            foreach (var (state, side) in new[] { ("HangL", -1f), ("HangR", 1f), ("CornerL", -1f), ("CornerR", 1f) })
+            {
+                l.State(state, RobotMoveMotions.Reach(state, side)).Tag("Climb");
+                l.Transition(state, "Hang", t => t.IfNot(state).DurationSeconds(0.15f));
+            }
+            l.Default("Gather");
+
+            string[] climbs = { "Climb", "ClimbShort", "ClimbDown", "ClimbDownShort" };
+            l.Transition("ClimbMove", "WallClimb", t => t.If("WallClimb").DurationSeconds(0.15f));
+            l.Transition("ClimbMove", "Hang", t =>
+            {
+                foreach (var c in climbs) t.IfNot(c);
+                t.IfNot("WallClimb").DurationSeconds(0.15f);
+            });
+            foreach (var hang in new[] { "Hang", "HangFree", "WallClimb" })
+            {
+                foreach (var c in climbs) l.Transition(hang, "Gather", t => t.If(c).DurationSeconds(0.1f));
+                l.Transition(hang, "PullUp", t => t.If("Top").DurationSeconds(0.1f));
+            }
+            l.Transition("WallClimb", "Hang", t => t.IfNot("WallClimb").DurationSeconds(0.15f));
+            foreach (var hang in new[] { "Hang", "HangFree" })
+            {
+                l.Transition(hang, "WallClimb", t => t.If("WallClimb").DurationSeconds(0.15f));
+                foreach (var pose in new[] { "HangL", "HangR", "CornerL", "CornerR" })
+                    l.Transition(hang, pose, t => t.If(pose).DurationSeconds(0.15f));
+            }
+            l.Transition("Hang", "SwingFree", t => t.If("Overhang").DurationSeconds(0.15f));
+        });
+        FeetLayer(b);
         return b.Build();
     }
 

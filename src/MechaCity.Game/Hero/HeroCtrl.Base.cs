@@ -28,11 +28,17 @@ public partial class HeroCtrl
         else if (doClimb)
         {
             if (!canClimb) return;
-            ClimbProbe();
+            CheckClimb();
             if (climbState != ClimbState.None && Swap(animCtrl.climb))
             {
                 StartCoroutine(JustHolster());
                 baseState = BaseState.Climb;
+            }
+            else if (climbState != ClimbState.None)
+            {
+                // nothing to climb with: the find is dropped rather than leaving the body held still on foot
+                climbState = ClimbState.None;
+                rb.IsKinematic = false;
             }
         }
 
@@ -98,7 +104,7 @@ public partial class HeroCtrl
                 a.SetBool(CanLand, groundTime >= 0.2f);
             }
             if (canRotate) Turn(dt * mX * rotSpeed * 0.5f);
-            // wall running belongs to the climbing work
+            WallRun();
             if (jumpOffNext)
             {
                 a.SetBool(JumpParam, true);
@@ -144,7 +150,4 @@ public partial class HeroCtrl
         }
         return true;
     }
-
-    /// <summary>Looks for something to climb; the climbing work fills this in, until then nothing is found.</summary>
-    void ClimbProbe() => climbState = ClimbState.None;
 }

@@ -1,0 +1,36 @@
+using System.Collections;
+using MechaCity.Game.Hero.Moves;
+
+namespace MechaCity.Game.Hero;
+
+// The moves that own state of their own. Each is made for this controller on first use (a copied controller
+// makes its own rather than sharing the one it was copied from).
+public partial class HeroCtrl
+{
+    WallRunner? wallRunner;
+
+    Climbing? climbing;
+
+    internal Climbing Climbing => climbing is { } c && c.Owner == this ? c : climbing = new Climbing(this);
+
+    /// <summary>The climb probe: something to climb above (stick up) or below (stick down) on the climb key.</summary>
+    public void CheckClimb() => Climbing.CheckClimb();
+
+    /// <summary>One physics step in the climb state.</summary>
+    public void _Climb() => Climbing.Step();
+
+    /// <summary>Back to <see cref="BaseState.Base"/> with the on-foot controller for the carrying flag.</summary>
+    internal void ReturnToFoot()
+    {
+        Swap(OnFootController());
+        baseState = BaseState.Base;
+    }
+
+    internal WallRunner WallRunning => wallRunner is { } w && w.Owner == this ? w : wallRunner = new WallRunner(this);
+
+    /// <summary>One airborne step of wall running.</summary>
+    public void WallRun() => WallRunning.Step();
+
+    /// <summary>Ends a wall run after a quarter of <paramref name="sec"/>, then locks wall running for <paramref name="sec"/>.</summary>
+    public IEnumerator WallRunCoolDown(float sec) => WallRunning.CoolDown(sec);
+}

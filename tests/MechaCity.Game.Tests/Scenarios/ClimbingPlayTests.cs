@@ -1,0 +1,168 @@
+using System.Numerics;
+using MechaCity.Content.City;
+using MechaCity.Engine;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+/// <summary>The robot on the city's walls in the real "GamePlay" scene, by keys and axes: wall runs and the police station's fire escape.</summary>
+public sealed class ClimbingPlayTests : ScenarioTest
+{
+    const int QuietLevel = 3;
+
+    HeroCtrl Hero => Find("Robot").GetComponent<HeroCtrl>()!;
+    Vector3 At => Hero.Transform.Position;
+
+    /// <summary>The fire escape's ledges nearest the police station, lowest row first, then along the row.</summary>
+    List<Transform> PoliceLedges(string kind)
+    {
+        var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
+        map.TryGetPlacement(CityLandmarks.PoliceStation, out var station);
+        var group = Find(ClimbRoutes.Group).Transform;
+        var all = new List<Transform>();
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var t = group.GetChild(i);
+            if (t.GameObject.Name == kind && Vector2.Distance(new(t.Position.X, t.Position.Z), new(station.Position.X, station.Position.Z)) < 40f) all.Add(t);
+        }
+        return all;
+    }
+
+    /// <summary>Stands the robot on the pavement under the middle ledge of the lowest front row, facing the wall.</summary>
+    Transform StandUnderRoute()
+    {
+        var row = PoliceLedges(ObjectNames.ClimbObject);
+        float lowest = row.Min(t => t.Position.Y);
+        var fronts = row.Where(t => MathF.Abs(t.Position.Y - lowest) < 0.1f).ToList();
+        // the front ledges share the middle one's turn; the side ones are turned a quarter
+        var middle = fronts.First(t => fronts.Count(o => MathUtil.Angle(o.Forward, t.Forward) < 1f) == ClimbRoutes.FrontLedges && IsMiddle(t, fronts));
+        var spot = new GameObject("Spot").Transform;
+        spot.SetPositionAndRotation(middle.Position - middle.Forward * 0.3f with { }, middle.Rotation);
+        spot.Position = spot.Position with { Y = At.Y };
+        The<GamePlayManager>().SetStartPosition(spot);
+        RunFor(1f);
+        return middle;
+    }
+
+    static bool IsMiddle(Transform t, List<Transform> row)
+    {
+        var same = row.Where(o => MathUtil.Angle(o.Forward, t.Forward) < 1f).ToList();
+        return same.Count(o => Vector3.Dot(o.Position - t.Position, t.Right) > 0.5f) == 1 && same.Count(o => Vector3.Dot(o.Position - t.Position, t.Right) < -0.5f) == 1;
+    }
+
+    void ClimbPress(float stick)
+    {
+        Input.SetAxisOverride("Vertical", stick);
+        Step();
+        Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb));
+        Input.ClearAxisOverride("Vertical");
+    }
+
+    [Fact]
+    public void The_robot_climbs_the_police_fire_escape_ledge_by_ledge_and_pulls_up_onto_the_roof()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var first = StandUnderRoute();
+        float street = At.Y;
+        Do("stick up and the climb key", () => ClimbPress(1f));
+        Expect($"climbing ({Hero.baseState}, {Hero.climbState})", Hero.baseState == BaseState.Climb);
+        WaitUntil("hanging from the first ledge", () => Hero.climbState == ClimbState.Edge, 3f);
+        RunFor(0.5f);
+        var p = first.InverseTransformPoint(At);
+        Expect($"below its edge by the hang height ({p})", MathF.Abs(-p.Y - Hero.heightOffsetToEdge) < 0.05f && MathF.Abs(-p.Z - Hero.climbOffsetToWall) < 0.05f);
+
+        var top = PoliceLedges(ObjectNames.ClimbObjectTop);
+        float roof = top.Max(t => t.Position.Y);
+        for (int i = 0; i < 10 && !Hero.isTop; i++)
+        {
+            float before = At.Y;
+            Do($"up to the next ledge ({i + 1})", () => ClimbPress(1f));
+            WaitUntil($"hanging again higher up ({i + 1})", () => Hero.climbState == ClimbState.Edge && At.Y > before + 1.5f, 4f);
+            RunFor(0.3f);
+        }
+        Expect("at the top ledge", Hero.isTop && MathF.Abs(At.Y + Hero.heightOffsetToEdge - roof) < 0.2f);
+        Do("the climb key over the top", () => Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb)));
+        WaitUntil("on foot again", () => Hero.baseState == BaseState.Base, 4f);
+        RunFor(1f);
+        Expect($"standing on the roof ({At.Y - street:0.0} m up, roof {roof - street:0.0})", Hero.Grounded && At.Y > roof - 0.3f);
+    }
+
+    /// <summary>Stands the robot against the police station's front, facing along it with the wall on its right.</summary>
+    Vector3 StandAlongFront()
+    {
+        var ledge = StandUnderRoute();
+        var along = -ledge.Right;
+        var spot = new GameObject("Spot").Transform;
+        spot.SetPositionAndRotation((ledge.Position - ledge.Forward * 0.05f + along * 2f) with { Y = At.Y }, MathUtil.LookRotation(along));
+        The<GamePlayManager>().SetStartPosition(spot);
+        RunFor(1f);
+        return ledge.Forward;
+    }
+
+    bool WallRunning => Hero.a!.GetCurrentAnimatorStateInfo(0).IsTag("WallRun");
+
+    /// <summary>Runs forward, jumps and keeps pushing; the highest point over the street and whether a wall run played.</summary>
+    (float rise, bool ran) RunAndJump(float stick, float seconds = 2f, Action? during = null)
+    {
+        float street = At.Y, highest = street;
+        bool ran = false;
+        Input.SetAxisOverride("Vertical", stick);
+        RunFor(0.4f);
+        Tap(KeyCode.Space);
+        for (float t = 0; t < seconds; t += Dt)
+        {
+            Step();
+            highest = MathF.Max(highest, At.Y);
+            ran |= WallRunning;
+            if (ran) during?.Invoke();
+        }
+        Input.ClearAxisOverride("Vertical");
+        RunFor(0.5f);
+        return (highest - street, ran);
+    }
+
+    [Fact]
+    public void A_jump_beside_a_wall_runs_along_it_then_wall_running_rests_for_three_seconds()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        StandAlongFront();
+        var (plain, _) = (0f, false);
+        var (rise, ran) = RunAndJump(1f);
+        Expect($"a wall run along the wall ({rise:0.00} m up)", ran && rise > 1.6f);
+        Expect("then wall running rests", !Hero.canWallRun);
+
+        // still beside the wall, straight on
+        (plain, ran) = RunAndJump(1f, 1.2f);
+        Expect($"within the rest a jump is only a jump ({plain:0.00} m up)", !ran && plain < 1.3f);
+        RunFor(2.2f);
+        Expect("rested", Hero.canWallRun);
+        StandAlongFront();
+        (rise, ran) = RunAndJump(1f);
+        Expect($"after the rest it runs again ({rise:0.00} m up)", ran && rise > 1.6f);
+    }
+
+    [Fact]
+    public void Without_pushing_forward_there_is_no_wall_run_and_the_jump_off_kicks_away_from_the_wall()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        StandAlongFront();
+        var (_, ran) = RunAndJump(0.1f);
+        Expect("no wall run with the stick barely pushed", !ran);
+
+        var into = StandAlongFront();
+        float Off() => Vector3.Dot(At, -into);
+        float start = Off(), farthest = start;
+        bool kicked = false;
+        RunAndJump(1f, 1.2f, () =>
+        {
+            if (!kicked) { Input.SimulateKey(KeyCode.Space, true); Input.SimulateKey(KeyCode.Space, false); kicked = true; }
+            farthest = MathF.Max(farthest, Off());
+        });
+        Expect($"the jump off carries the robot away from the wall ({farthest - start:0.00} m)", kicked && farthest - start > 0.8f);
+    }
+}
