@@ -165,4 +165,31 @@ public sealed class ClimbingPlayTests : ScenarioTest
         });
         Expect($"the jump off carries the robot away from the wall ({farthest - start:0.00} m)", kicked && farthest - start > 0.8f);
     }
+
+    [Fact]
+    public void Hanging_from_the_fire_escape_the_robot_shimmies_to_the_corner_turns_round_it_and_drops_on_the_jump_key()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var first = StandUnderRoute();
+        Do("stick up and the climb key", () => ClimbPress(1f));
+        WaitUntil("hanging from the first ledge", () => Hero.climbState == ClimbState.Edge, 3f);
+        RunFor(0.5f);
+        var facing = Hero.Transform.Forward;
+
+        Input.SetAxisOverride("Horizontal", 1f);
+        WaitUntil("a corner move", () => Hero.climbState == ClimbState.Corner, 2f);
+        WaitUntil("round the building's corner, hanging from the side", () =>
+            Hero.climbState == ClimbState.Edge && MathUtil.Angle(Hero.Transform.Forward, facing) > 85f, 8f);
+        Input.ClearAxisOverride("Horizontal");
+        RunFor(0.5f);
+        var held = Hero.curT!;
+        var p = held.InverseTransformPoint(At);
+        Expect($"still in the climb, hanging from a side ledge at its height ({p})", Hero.baseState == BaseState.Climb
+            && MathF.Abs(held.Position.Y - first.Position.Y) < 0.05f && MathF.Abs(p.X) < 0.5f && MathF.Abs(-p.Y - Hero.heightOffsetToEdge) < 0.1f);
+
+        Do("the jump key with the stick let go", () => Tap(KeyCode.Space));
+        WaitUntil("dropped to the street", () => Hero.baseState == BaseState.Base && Hero.Grounded, 4f);
+        Expect("no jump was added", !Hero.jumpOffNext);
+    }
 }
