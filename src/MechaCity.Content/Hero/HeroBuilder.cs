@@ -73,6 +73,8 @@ public static class HeroBuilder
         ctrl.a = animator;
         ctrl.rb = rb;
         ctrl.rootBone = parts.Hips;
+        ctrl.weapons = parts.HandWeapons;
+        hero.AddComponent<HeroStrikes>().hero = ctrl;
         ctrl.animCtrl = Controllers;
         // a full stamina bar climbs well past the burning tower's roof (63.65 m)
         ctrl.flySpeed = 10f;

@@ -93,4 +93,58 @@ public static class RobotMoveMotions
         .Rotate(R + "UpperLeg", (0, new(-25, 0, 0)), (0.7f, new(-20, 0, 0)), (1.3f, new(-10, 0, 0)), (1.7f, Vector3.Zero))
         .Rotate(L + "LowerLeg", (0, new(40, 0, 0)), (0.7f, new(110, 0, 0)), (1.1f, new(50, 0, 0)), (1.7f, Vector3.Zero))
         .Rotate("spine", (0, new(-5, 0, 0)), (0.7f, new(40, 0, 0)), (1.3f, new(10, 0, 0)), (1.7f, Vector3.Zero));
+
+    /// <summary>A straight punch with one arm (-1 left, +1 right), the body turning into it and stepping in.</summary>
+    public static ClipMotion Punch(string name, float side)
+    {
+        string arm = side < 0 ? L : R, other = side < 0 ? R : L;
+        return C(name, 0.55f).WithRoot(new Vector3(0, 0, 0.8f))
+            .Rotate("hips", (0, Vector3.Zero))
+            .Rotate("spine", (0, new(5, 0, 0)), (0.2f, new(10, 25f * side, 0)), (0.55f, Vector3.Zero))
+            .Rotate(arm + "UpperArm", (0, new(-20, 0, 10f * side)), (0.15f, new(-40, 0, 20f * side)), (0.25f, new(-90, 0, 5f * side)), (0.55f, new(0, 0, 9f * side)))
+            .Rotate(arm + "LowerArm", (0, new(-90, 0, 0)), (0.15f, new(-110, 0, 0)), (0.25f, new(-5, 0, 0)), (0.55f, new(-12, 0, 0)))
+            .Rotate(other + "UpperArm", (0, new(-40, 0, -10f * side)), (0.55f, new(-30, 0, -9f * side)))
+            .Rotate(other + "LowerArm", (0, new(-100, 0, 0)), (0.55f, new(-60, 0, 0)))
+            .Rotate(L + "UpperLeg", (0, new(-15, 0, 0)), (0.25f, new(-25, 0, 0)), (0.55f, Vector3.Zero))
+            .Rotate(R + "UpperLeg", (0, new(10, 0, 0)), (0.55f, Vector3.Zero));
+    }
+
+    /// <summary>A front kick with one leg (-1 left, +1 right).</summary>
+    public static ClipMotion Kick(string name, float side)
+    {
+        string leg = side < 0 ? L : R, other = side < 0 ? R : L;
+        return C(name, 0.7f).WithRoot(new Vector3(0, 0, 0.6f))
+            .Rotate("hips", (0, Vector3.Zero))
+            .Rotate(leg + "UpperLeg", (0, Vector3.Zero), (0.15f, new(-60, 0, 0)), (0.3f, new(-95, 0, 0)), (0.7f, Vector3.Zero))
+            .Rotate(leg + "LowerLeg", (0, Vector3.Zero), (0.15f, new(90, 0, 0)), (0.3f, new(5, 0, 0)), (0.45f, new(40, 0, 0)), (0.7f, Vector3.Zero))
+            .Rotate(other + "LowerLeg", (0, new(10, 0, 0)), (0.3f, new(20, 0, 0)), (0.7f, Vector3.Zero))
+            .Rotate("spine", (0, Vector3.Zero), (0.3f, new(-15, 0, 0)), (0.7f, Vector3.Zero))
+            .Rotate(L + "UpperArm", (0, new(-40, 0, -20)), (0.7f, new(0, 0, -9)))
+            .Rotate(R + "UpperArm", (0, new(-40, 0, 20)), (0.7f, new(0, 0, 9)));
+    }
+
+    /// <summary>A sword slash with the right arm from one side across to the other (degrees of the arm's sweep).</summary>
+    public static ClipMotion Slash(string name, float from, float to, float rise = 0f)
+    {
+        return C(name, 0.6f).WithRoot(new Vector3(0, 0, 1f))
+            .Rotate("hips", (0, Vector3.Zero))
+            .Rotate("spine", (0, new(0, from * 0.3f, 0)), (0.25f, new(8, to * 0.35f, 0)), (0.6f, Vector3.Zero))
+            .Rotate(R + "UpperArm", (0, new(-80 - rise, from, 30)), (0.12f, new(-95 - rise, from * 1.1f, 40)), (0.3f, new(-75 + rise, to, 10)), (0.6f, new(-50, 0, 15)))
+            .Rotate(R + "LowerArm", (0, new(-50, 0, 0)), (0.3f, new(-10, 0, 0)), (0.6f, new(-40, 0, 0)))
+            .Rotate(L + "UpperArm", (0, new(-30, 0, -25)), (0.6f, new(-20, 0, -15)))
+            .Rotate(L + "UpperLeg", (0, new(-20, 0, 0)), (0.3f, new(-35, 0, 0)), (0.6f, Vector3.Zero))
+            .Rotate(L + "LowerLeg", (0, new(20, 0, 0)), (0.3f, new(40, 0, 0)), (0.6f, Vector3.Zero));
+    }
+
+    /// <summary>Aiming and firing: the bow drawn with both arms, or a gun held out along the view.</summary>
+    public static ProceduralMotion Shoot(string name, bool bow) => bow
+        ? P(name, 0.8f)
+            .Rotate(L + "UpperArm", new Vector3(-90, 0, -5)).Rotate(L + "LowerArm", new Vector3(-5, 0, 0))
+            .Rotate(R + "UpperArm", new Vector3(-85, -40, 20), new Vector3(0, 10, 0)).Rotate(R + "LowerArm", new Vector3(-120, 0, 0))
+            .Rotate("spine", new Vector3(0, -30, 0))
+        : P(name, 0.4f)
+            .Rotate(R + "UpperArm", new Vector3(-88, 0, 5), new Vector3(-4, 0, 0), harmonic: 1f)
+            .Rotate(R + "LowerArm", new Vector3(-4, 0, 0))
+            .Rotate(L + "UpperArm", new Vector3(-75, 0, 20)).Rotate(L + "LowerArm", new Vector3(-40, 0, 0))
+            .Rotate("spine", new Vector3(0, -10, 0));
 }

@@ -42,9 +42,7 @@ public partial class HeroCtrl
             }
         }
 
-        // only a pressed direction can start a detector, so idle steps start no routine
-        if (canEvade && !isDoubleTap && (doFwd || doBack || doLeft || doRight))
-            StartCoroutine(DoubleTap(doubleTapSpeed, 1f));
+        WatchForDoubleTap();
 
         if (canRagdoll)
         {
@@ -69,40 +67,14 @@ public partial class HeroCtrl
             }
             if (!rb.IsKinematic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
             if (canRotate && !doLShift) Turn(dt * mX * rotSpeed * 0.5f);
-            // attacks belong to the weapons work
-
-            if (doWalk)
-            {
-                if (st.IsName("WalkTree.TreeW")) a.SetBool(Walking, false);
-                else { a.SetBool(Walking, true); a.SetBool(Sneaking, false); a.SetBool(Sprinting, false); }
-            }
-            else if (doSprint)
-            {
-                if (st.IsName("SprintTree.TreeS")) a.SetBool(Sprinting, false);
-                else { a.SetBool(Sprinting, true); a.SetBool(Walking, false); a.SetBool(Sneaking, false); }
-            }
-            else if (doSneak)
-            {
-                if (st.IsName("SneakTree.TreeSn")) a.SetBool(Sneaking, false);
-                else { a.SetBool(Sneaking, true); a.SetBool(Walking, false); a.SetBool(Sprinting, false); }
-            }
-
+            if (weaponState != WeaponState.None) Armed.RequestUnarmedAttack();
+            GaitToggles(st.IsName("WalkTree.TreeW"), st.IsName("SprintTree.TreeS"), st.IsName("SneakTree.TreeSn"));
             a.SetBool(Balancing, groundHit.Collider != null && groundHit.GameObject.Layer == 9);
-
-            if (a.GetBool(CanLand)) groundTime = 0f;
-            else
-            {
-                groundTime += dt;
-                if (groundTime >= 0.4f) a.SetBool(CanLand, true);
-            }
+            LandingTimerGrounded(dt);
         }
         else
         {
-            if (groundTime <= 0.3f)
-            {
-                groundTime += dt;
-                a.SetBool(CanLand, groundTime >= 0.2f);
-            }
+            LandingTimerAirborne(dt);
             if (canRotate) Turn(dt * mX * rotSpeed * 0.5f);
             WallRun();
             if (jumpOffNext)
@@ -117,6 +89,7 @@ public partial class HeroCtrl
         else if (st.IsTag("Dance")) a.SetBool(Dance, false);
         else if (st.IsTag("Action")) { a.SetBool(Pull, false); a.SetBool(Push, false); a.SetBool(Throw, false); }
         else if (st.IsTag("StandUp")) { a.SetInteger(RandomM, 3); a.SetBool(StandUp, false); }
+        if (weaponState != WeaponState.None) Armed.ClearUnarmedAttacks();
 
         if (st.IsTag("Evade"))
         {
@@ -128,13 +101,62 @@ public partial class HeroCtrl
         }
     }
 
-    void Turn(float degrees)
+    internal void Turn(float degrees)
     {
         if (degrees != 0f) hero.Rotate(Vector3.UnitY, degrees, Space.Self);
     }
 
+    /// <summary>The walk, sprint and sneak keys each toggle their gait; the arguments say which gait plays now.</summary>
+    internal void GaitToggles(bool walking, bool sprinting, bool sneaking)
+    {
+        var a = this.a!;
+        if (doWalk)
+        {
+            if (walking) a.SetBool(Walking, false);
+            else { a.SetBool(Walking, true); a.SetBool(Sneaking, false); a.SetBool(Sprinting, false); }
+        }
+        else if (doSprint)
+        {
+            if (sprinting) a.SetBool(Sprinting, false);
+            else { a.SetBool(Sprinting, true); a.SetBool(Walking, false); a.SetBool(Sneaking, false); }
+        }
+        else if (doSneak)
+        {
+            if (sneaking) a.SetBool(Sneaking, false);
+            else { a.SetBool(Sneaking, true); a.SetBool(Walking, false); a.SetBool(Sprinting, false); }
+        }
+    }
+
+    /// <summary>On the ground "CanLand" comes back 0.4 s after it went (a hop too short to land from).</summary>
+    internal void LandingTimerGrounded(float dt)
+    {
+        var a = this.a!;
+        if (a.GetBool(CanLand)) groundTime = 0f;
+        else
+        {
+            groundTime += dt;
+            if (groundTime >= 0.4f) a.SetBool(CanLand, true);
+        }
+    }
+
+    /// <summary>In the air "CanLand" goes at once and comes back after 0.2 s.</summary>
+    internal void LandingTimerAirborne(float dt)
+    {
+        if (groundTime > 0.3f) return;
+        groundTime += dt;
+        a!.SetBool(CanLand, groundTime >= 0.2f);
+    }
+
+    /// <summary>Starts a double-tap detector when a direction was pressed and none is running.</summary>
+    internal void WatchForDoubleTap()
+    {
+        // only a pressed direction can start a detector, so idle steps start no routine
+        if (canEvade && !isDoubleTap && (doFwd || doBack || doLeft || doRight))
+            StartCoroutine(DoubleTap(doubleTapSpeed, 1f));
+    }
+
     /// <summary>Take-off; false when the rest of this step is to be skipped.</summary>
-    bool TakeOff()
+    internal bool TakeOff()
     {
         isFlying = true;
         if (!canFly) return false;

@@ -9,6 +9,13 @@ public partial class HeroCtrl
 {
     WallRunner? wallRunner;
 
+    ArmedCombat? armed;
+
+    internal ArmedCombat Armed => armed is { } c && c.Owner == this ? c : armed = new ArmedCombat(this);
+
+    /// <summary>One physics step with a hand weapon drawn.</summary>
+    public void _Combat() => Armed.Step();
+
     Climbing? climbing;
 
     internal Climbing Climbing => climbing is { } c && c.Owner == this ? c : climbing = new Climbing(this);

@@ -193,6 +193,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
             case BaseState.Swim: _Swim(); break;
             case BaseState.PhysX: _PhysX(); break;
             case BaseState.Climb: _Climb(); break;
+            case BaseState.Combat: _Combat(); break;
         }
     }
 

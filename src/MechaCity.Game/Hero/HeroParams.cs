@@ -20,3 +20,15 @@ internal static class HeroParams
     public static readonly int Sword = H("Sword"), Bow = H("Bow"), Rifle = H("Rifle"), Pistol = H("Pistol");
     public static readonly int Attack1 = H("Attack1"), Attack2 = H("Attack2"), WallLow = H("WallLow"), WallHigh = H("WallHigh");
 }
+
+/// <summary>Parameter groups cleared together.</summary>
+internal static class HeroParamsExtra
+{
+    static readonly int EvadeF = Animator.StringToHash("Evade_F"), EvadeB = Animator.StringToHash("Evade_B");
+    static readonly int EvadeL = Animator.StringToHash("Evade_L"), EvadeR = Animator.StringToHash("Evade_R");
+
+    public static void ClearEvades(Animator a)
+    {
+        a.SetBool(EvadeF, false); a.SetBool(EvadeB, false); a.SetBool(EvadeL, false); a.SetBool(EvadeR, false);
+    }
+}
