@@ -141,7 +141,6 @@ public static class RobotMoveMotions
         ? P(name, 0.8f)
             .Rotate(L + "UpperArm", new Vector3(-90, 0, -5)).Rotate(L + "LowerArm", new Vector3(-5, 0, 0))
             .Rotate(R + "UpperArm", new Vector3(-85, -40, 20), new Vector3(0, 10, 0)).Rotate(R + "LowerArm", new Vector3(-120, 0, 0))
-            .Rotate("spine", new Vector3(0, -30, 0))
         : P(name, 0.4f)
             .Rotate(R + "UpperArm", new Vector3(-88, 0, 5), new Vector3(-4, 0, 0), harmonic: 1f)
             .Rotate(R + "LowerArm", new Vector3(-4, 0, 0))
