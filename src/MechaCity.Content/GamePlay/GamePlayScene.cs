@@ -2,6 +2,7 @@ using MechaCity.Content.City;
 using MechaCity.Content.Frontend;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Levels;
+using MechaCity.Content.Traffic;
 using MechaCity.Content.Vehicles;
 using MechaCity.Game.Session;
 
@@ -31,6 +32,7 @@ public static class GamePlayScene
         yield return 0.35f;
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
+        TrafficBuilder.Build(scene, city.GetComponent<CityMap>()!.Layout!, CitySeed);
         StartupTimeline.Mark("city");
         yield return 0.65f;
         var levels = LevelsBuilder.Build(city.GetComponent<CityMap>()!.Layout!);
