@@ -15,11 +15,13 @@ public sealed class ClimbingPlayTests : ScenarioTest
     HeroCtrl Hero => Find("Robot").GetComponent<HeroCtrl>()!;
     Vector3 At => Hero.Transform.Position;
 
-    /// <summary>The fire escape's ledges nearest the police station, lowest row first, then along the row.</summary>
-    List<Transform> PoliceLedges(string kind)
+    string landmark = CityLandmarks.PoliceStation;
+
+    /// <summary>The ledges of the fire escape on the landmark in use (the police station unless a test says otherwise).</summary>
+    List<Transform> RouteLedges(string kind)
     {
         var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
-        map.TryGetPlacement(CityLandmarks.PoliceStation, out var station);
+        map.TryGetPlacement(landmark, out var station);
         var group = Find(ClimbRoutes.Group).Transform;
         var all = new List<Transform>();
         for (int i = 0; i < group.ChildCount; i++)
@@ -33,13 +35,13 @@ public sealed class ClimbingPlayTests : ScenarioTest
     /// <summary>Stands the robot on the pavement under the middle ledge of the lowest front row, facing the wall.</summary>
     Transform StandUnderRoute()
     {
-        var row = PoliceLedges(ObjectNames.ClimbObject);
+        var row = RouteLedges(ObjectNames.ClimbObject);
         float lowest = row.Min(t => t.Position.Y);
         var fronts = row.Where(t => MathF.Abs(t.Position.Y - lowest) < 0.1f).ToList();
         // the front ledges share the middle one's turn; the side ones are turned a quarter
         var middle = fronts.First(t => fronts.Count(o => MathUtil.Angle(o.Forward, t.Forward) < 1f) == ClimbRoutes.FrontLedges && IsMiddle(t, fronts));
         var spot = new GameObject("Spot").Transform;
-        spot.SetPositionAndRotation(middle.Position - middle.Forward * 0.3f with { }, middle.Rotation);
+        spot.SetPositionAndRotation(middle.Position - middle.Forward * 0.3f, middle.Rotation);
         spot.Position = spot.Position with { Y = At.Y };
         The<GamePlayManager>().SetStartPosition(spot);
         RunFor(1f);
@@ -74,7 +76,7 @@ public sealed class ClimbingPlayTests : ScenarioTest
         var p = first.InverseTransformPoint(At);
         Expect($"below its edge by the hang height ({p})", MathF.Abs(-p.Y - Hero.heightOffsetToEdge) < 0.05f && MathF.Abs(-p.Z - Hero.climbOffsetToWall) < 0.05f);
 
-        var top = PoliceLedges(ObjectNames.ClimbObjectTop);
+        var top = RouteLedges(ObjectNames.ClimbObjectTop);
         float roof = top.Max(t => t.Position.Y);
         for (int i = 0; i < 10 && !Hero.isTop; i++)
         {
@@ -130,13 +132,12 @@ public sealed class ClimbingPlayTests : ScenarioTest
         PlayLevel(QuietLevel);
         RunFor(1f);
         StandAlongFront();
-        var (plain, _) = (0f, false);
         var (rise, ran) = RunAndJump(1f);
         Expect($"a wall run along the wall ({rise:0.00} m up)", ran && rise > 1.6f);
         Expect("then wall running rests", !Hero.canWallRun);
 
         // still beside the wall, straight on
-        (plain, ran) = RunAndJump(1f, 1.2f);
+        (float plain, ran) = RunAndJump(1f, 1.2f);
         Expect($"within the rest a jump is only a jump ({plain:0.00} m up)", !ran && plain < 1.3f);
         RunFor(2.2f);
         Expect("rested", Hero.canWallRun);
@@ -191,5 +192,41 @@ public sealed class ClimbingPlayTests : ScenarioTest
         Do("the jump key with the stick let go", () => Tap(KeyCode.Space));
         WaitUntil("dropped to the street", () => Hero.baseState == BaseState.Base && Hero.Grounded, 4f);
         Expect("no jump was added", !Hero.jumpOffNext);
+    }
+
+    [Fact]
+    public void In_level_7_the_robot_climbs_the_burning_towers_fire_escape_to_the_survivor_without_flying()
+    {
+        landmark = CityLandmarks.FireTower;
+        PlayLevel(7);
+        WaitUntil("the objective after the opening scene", () => IsActive("ObjectiveDialogue"), 15f);
+        Do("press OK again", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
+        RunFor(1f);
+        StandUnderRoute();
+        float street = At.Y;
+        Do("stick up and the climb key", () => ClimbPress(1f));
+        WaitUntil("hanging from the first ledge", () => Hero.climbState == ClimbState.Edge, 3f);
+        RunFor(0.3f);
+        for (int i = 0; i < 40 && !Hero.isTop; i++)
+        {
+            float before = At.Y;
+            Do($"up to the next ledge ({i + 1})", () => ClimbPress(1f));
+            WaitUntil($"hanging again higher up ({i + 1})", () => Hero.climbState == ClimbState.Edge && At.Y > before + 1.5f, 4f);
+            RunFor(0.3f);
+        }
+        Do("the climb key over the top", () => Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb)));
+        WaitUntil("on the roof", () => Hero.baseState == BaseState.Base && Hero.Grounded, 4f);
+        Expect($"over 60 m up ({At.Y - street:0.0} m), never having flown", At.Y - street > 60f && !Hero.isFlying);
+        Find(CityBuilder.RootName).GetComponent<CityMap>()!.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
+        // walk toward the middle of the roof, turning with the look axis, as a player would
+        WaitUntil("by the survivor", () =>
+        {
+            var to = (roof.Position - At) with { Y = 0 };
+            float turn = MathUtil.SignedAngle(Hero.Transform.Forward, to, Vector3.UnitY);
+            Input.SetAxisOverride("Horizontal_Touch", Math.Clamp(turn / 15f, -1f, 1f));
+            Input.SetAxisOverride("Vertical", 1f);
+            return IsActive("PickUpButton");
+        }, 15f);
+        Input.ClearAllOverrides();
     }
 }
