@@ -61,6 +61,27 @@ public static class ClimbRoutes
             f.Box(parts, CityKit.Plain, across, roof / 2, cornerAhead - 0.05f, new Vector3(0.1f, roof, 0.1f), Iron);
     }
 
+    /// <summary>Where a trellis starts above the pavement: clear of the climb probe's start, so a robot standing under it finds it.</summary>
+    public const float TrellisFoot = 3f;
+
+    /// <summary>
+    /// A trellis up a building's front to a balcony <paramref name="top"/> above the plate, centred
+    /// <paramref name="across"/> along the front: a climbable wall (climbed up to its top edge, then pulled up
+    /// over) and the balcony to stand on.
+    /// </summary>
+    public static void Trellis(CityParts parts, SiteFrame f, float across, float depth, float top)
+    {
+        float ahead = depth / 2 + Reach, height = top - TrellisFoot;
+        // the wall's origin is its top edge; its box hangs below it
+        parts.Solid(ObjectNames.ClimbWall, Tags.Environment, f.At(across, top - height / 2, ahead), new Vector3(1f, height, 0.2f), Group, f.Yaw + 180f,
+            trigger: true, layer: Layers.Climb, offset: new Vector3(0, -height / 2, 0));
+        f.Box(parts, CityKit.Plain, across, top - height / 2, depth / 2 + Reach - 0.1f, new Vector3(1.1f, height, 0.06f), Iron);
+        for (float y = TrellisFoot + 0.4f; y < top; y += 0.5f)
+            f.Box(parts, CityKit.Plain, across, y, depth / 2 + Reach - 0.05f, new Vector3(1.1f, 0.06f, 0.1f), Iron);
+        f.Box(parts, CityKit.Plain, across, top - 0.15f, depth / 2 + Reach / 2, new Vector3(1.6f, 0.3f, Reach), Iron);
+        parts.Solid("Balcony", Tags.Environment, f.At(across, top - 0.15f, depth / 2 + Reach / 2), new Vector3(1.6f, 0.3f, Reach), Group, f.Yaw);
+    }
+
     static void Ledge(CityParts parts, string kind, Vector3 centre, float yaw) =>
         parts.Solid(kind, Tags.Environment, centre, new Vector3(1f, 0.2f, 0.2f), Group, yaw, trigger: true, layer: Layers.Climb);
 }

@@ -81,6 +81,7 @@ public static class LandmarkBuilder
         parts.Pillar(f.At(d.Width / 2 - 2f, 0, front + 4f), 0.15f, 11f, new Color(0.85f, 0.85f, 0.85f));
         f.Box(parts, CityKit.Plain, d.Width / 2 - 3.2f, 10f, front + 4f, new Vector3(2.2f, 1.4f, 0.05f), PoliceBlue);
         ClimbRoutes.FireEscape(parts, f, d.Width, d.Depth, Roof(s));
+        ClimbRoutes.Trellis(parts, f, -8f, d.Depth, 8f);
     }
 
     static void Bank(CityParts parts, LandmarkSite s, LandmarkDesigns.Design d, SiteFrame f)

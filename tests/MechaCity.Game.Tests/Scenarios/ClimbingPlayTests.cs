@@ -229,4 +229,64 @@ public sealed class ClimbingPlayTests : ScenarioTest
         }, 15f);
         Input.ClearAllOverrides();
     }
+
+    [Fact]
+    public void Jumping_at_a_wall_face_on_the_robot_runs_up_it_held_against_it_while_the_run_lasts()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var ledge = StandUnderRoute();
+        // a few steps back from the station's front, between the fire escape and the door, facing it
+        var spot = new GameObject("Spot").Transform;
+        spot.SetPositionAndRotation((ledge.Position - ledge.Right * 6f - ledge.Forward * 3f) with { Y = At.Y }, ledge.Rotation);
+        The<GamePlayManager>().SetStartPosition(spot);
+        RunFor(1f);
+        float street = At.Y, highest = street;
+        bool up = false, held = true;
+        float ranFor = 0f;
+        Input.SetAxisOverride("Vertical", 1f);
+        RunFor(0.3f);
+        Tap(KeyCode.Space);
+        for (float t = 0; t < 1.5f; t += Dt)
+        {
+            Step();
+            highest = MathF.Max(highest, At.Y);
+            bool running = Hero.a!.GetCurrentAnimatorStateInfo(0).IsName("WallRun.RunUp");
+            up |= running;
+            if (running) ranFor += Dt;
+            // once into the run, each step's velocity is half a metre a second into the wall and nothing down
+            if (running && ranFor > 0.1f && Hero.canWallRun) held &= MathF.Abs(Hero.rb.Velocity.Y) < 0.3f;
+        }
+        Input.ClearAxisOverride("Vertical");
+        Expect("a run up the wall", up);
+        Expect("the fall cancelled while it ran", held);
+        Expect($"for no longer than its three-quarters of a second ({ranFor:0.00} s)", ranFor < 0.95f);
+        Expect("then it rests", !Hero.canWallRun);
+        Expect($"up the face well past a jump's height ({highest - street:0.00} m)", highest - street > 2f);
+    }
+
+    [Fact]
+    public void The_robot_climbs_the_police_trellis_hand_over_hand_to_its_top_and_pulls_up_onto_the_balcony()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var wall = RouteLedges(ObjectNames.ClimbWall).Single();
+        var spot = new GameObject("Spot").Transform;
+        spot.SetPositionAndRotation((wall.Position - wall.Forward * 0.2f) with { Y = At.Y }, wall.Rotation);
+        The<GamePlayManager>().SetStartPosition(spot);
+        RunFor(1f);
+        float street = At.Y;
+        Do("stick up and the climb key", () => ClimbPress(1f));
+        Expect($"on the wall ({Hero.baseState}, {Hero.climbState})", Hero.baseState == BaseState.Climb && Hero.climbState == ClimbState.Wall);
+        RunFor(1f);
+        Expect("with the stick let go it stays put", MathF.Abs(At.Y - street) < 0.05f);
+        Input.SetAxisOverride("Vertical", 1f);
+        WaitUntil("hanging from its top", () => Hero.climbState == ClimbState.Edge, 10f);
+        Input.ClearAxisOverride("Vertical");
+        RunFor(0.5f);
+        Do("the climb key over the top", () => Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb)));
+        WaitUntil("on foot again", () => Hero.baseState == BaseState.Base, 4f);
+        RunFor(1f);
+        Expect($"standing on the balcony ({At.Y - street:0.0} m up)", Hero.Grounded && MathF.Abs(At.Y - (wall.Position.Y - 0.0f)) < 0.3f);
+    }
 }

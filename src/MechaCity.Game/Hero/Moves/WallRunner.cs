@@ -40,7 +40,8 @@ internal sealed class WallRunner(HeroCtrl hero)
         {
             // the fall is cancelled every step while the robot runs up
             hero.rb.Velocity = fwd / 2f;
-            if (!st.IsName(RunUp)) a.SetBool(HeroParams.WallRunUp, true);
+            // the run up a wall rests like the runs along one, or it would carry the robot up any building
+            if (!st.IsName(RunUp)) Start(HeroParams.WallRunUp);
         }
         else
         {
