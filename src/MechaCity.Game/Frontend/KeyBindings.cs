@@ -49,8 +49,8 @@ public static class KeyBindings
         new(GameAction.Restart, "Restart", KeyCode.T),
         new(GameAction.WatchVideo, "Watch video", KeyCode.Y),
         new(GameAction.Back, "Back", KeyCode.Backspace, GamepadButton.MiddleLeft),
-        new(GameAction.Attack1, "Attack 1 (punch, left slash, shoot)", KeyCode.I, GamepadButton.LeftFaceLeft),
-        new(GameAction.Attack2, "Attack 2 (kick, right slash)", KeyCode.O, GamepadButton.RightThumb),
+        new(GameAction.Attack1, "Attack 1", KeyCode.I, GamepadButton.LeftFaceLeft),
+        new(GameAction.Attack2, "Attack 2", KeyCode.O, GamepadButton.RightThumb),
     };
 
     /// <summary>The input buttons the attack keys and gamepad buttons feed (the hero reads these, held and pressed).</summary>

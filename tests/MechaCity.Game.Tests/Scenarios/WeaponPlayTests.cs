@@ -161,6 +161,18 @@ public sealed class WeaponPlayTests : ScenarioTest
             Input.ClearAllOverrides();
         }
     }
+
+    [Fact]
+    public void A_rebound_attack_key_punches_at_once_and_the_old_key_no_longer_does()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Expect("Z is free for attack 1", KeyBindings.Rebind(GameAction.Attack1, KeyCode.Z) == null);
+        Tap(KeyCode.I);
+        Expect("the old key does nothing", StatesPlayed(0.6f, ArmedNames.Punch1).Count == 0);
+        Tap(KeyCode.Z);
+        Expect("the new key punches", StatesPlayed(0.6f, ArmedNames.Punch1).Count == 1);
+    }
 }
 
 /// <summary>The sword combo's state names as the controller plays them.</summary>
@@ -168,4 +180,5 @@ static class ArmedNames
 {
     public const string Slash1 = "SwordCombo_L.slash1", Slash2 = "SwordCombo_L.slash2", Slash25 = "SwordCombo_L.slash2.5";
     public const string Slash3 = "SwordCombo_R.slash3", Slash4 = "SwordCombo_R.slash4", Slash5 = "SwordCombo_R.slash5";
+    public const string Punch1 = "PunchCombo.Punch1";
 }
