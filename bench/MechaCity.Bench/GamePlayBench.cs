@@ -109,6 +109,6 @@ public sealed class GamePlayWindowBench : IBenchmark
         report.Figure("running level 0 with the HUD, window frame rate", BenchWindow.Fps(level.Frame), "fps");
         report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(120, level.Frame), "bytes");
         BenchWindow.Screenshot("/tmp/mechacity-level0-hud.png");
-        report.Note("screenshot: /tmp/mechacity-level0-hud.png");
+        report.Note("screenshot: " + BenchSize.ShotPath("/tmp/mechacity-level0-hud.png"));
     }
 }

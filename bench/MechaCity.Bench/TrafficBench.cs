@@ -6,7 +6,7 @@ using MechaCity.Game.Traffic;
 
 namespace MechaCity.Bench;
 
-/// <summary>What the city's traffic costs a running level 0 headless: the frame with the cars and without them, taking turns.</summary>
+/// <summary>What the city's traffic (cars and people) costs a running level 0 headless: the frame with and without them, taking turns.</summary>
 public sealed class TrafficBench : IBenchmark
 {
     public string Name => "traffic";
@@ -24,21 +24,29 @@ public sealed class TrafficBench : IBenchmark
         for (int i = 0; i < 120; i++) game.Frame();
 
         var traffic = GameObject.Find(ObjectNames.Traffic)!;
+        var people = GameObject.Find(ObjectNames.Pedestrians)!;
         var director = traffic.GetComponent<TrafficDirector>()!;
-        report.Note($"{director.Cars.Count} cars");
-        double with = 0, without = 0;
+        report.Note($"{director.Cars.Count} cars, {people.GetComponent<TrafficDirector>()!.Cars.Count} people");
+        for (int i = 0; i < 120; i++) game.Frame(); // near and far settle (wheels, legs, colliders)
+        double all = 0, carsOnly = 0, none = 0;
         for (int round = 0; round < 5; round++)
         {
             traffic.SetActive(true);
-            with += BenchReport.MedianMs(300, game.Frame) / 5;
+            people.SetActive(true);
+            all += BenchReport.MedianMs(300, game.Frame) / 5;
+            people.SetActive(false);
+            carsOnly += BenchReport.MedianMs(300, game.Frame) / 5;
             traffic.SetActive(false);
-            without += BenchReport.MedianMs(300, game.Frame) / 5;
+            none += BenchReport.MedianMs(300, game.Frame) / 5;
         }
         traffic.SetActive(true);
-        report.Figure("running level 0 with traffic, headless frame", with, "ms");
-        report.Figure("  without traffic", without, "ms");
-        report.Figure("  traffic's share", with - without, "ms");
-        report.Figure("  managed allocation per frame with traffic", BenchReport.AllocatedBytesPerCall(600, game.Frame), "bytes");
+        people.SetActive(true);
+        report.Figure("running level 0 with cars and people, headless frame", all, "ms");
+        report.Figure("  with cars only", carsOnly, "ms");
+        report.Figure("  with neither", none, "ms");
+        report.Figure("  the cars' share", carsOnly - none, "ms");
+        report.Figure("  the people's share", all - carsOnly, "ms");
+        report.Figure("  managed allocation per frame with both", BenchReport.AllocatedBytesPerCall(600, game.Frame), "bytes");
         int held = 0;
         foreach (var c in traffic.GetComponentsInChildren<TrafficController>()) if (c.IsHolding) held++;
         report.Note($"{held} cars held, {director.Moves} moved near the camera");

@@ -33,6 +33,7 @@ public static class GamePlayScene
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
         TrafficBuilder.Build(scene, city.GetComponent<CityMap>()!.Layout!, CitySeed);
+        PedestrianBuilder.Build(city.GetComponent<CityMap>()!.Layout!, CitySeed);
         StartupTimeline.Mark("city");
         yield return 0.65f;
         var levels = LevelsBuilder.Build(city.GetComponent<CityMap>()!.Layout!);

@@ -17,6 +17,8 @@ public static class TrafficBuilder
     public readonly record struct Design(CarKind Kind, Color Paint, float Speed);
 
     public const int CarCount = 30;
+    /// <summary>Beyond this a car is a few pixels and not drawn (m).</summary>
+    public const float DrawDistance = 220f;
     /// <summary>How far the corners of a loop are rounded (m).</summary>
     public const float CornerRadius = 5f;
 
@@ -53,8 +55,8 @@ public static class TrafficBuilder
         return director;
     }
 
-    /// <summary>A closed smooth loop through the block's corners, each rounded by <see cref="CornerRadius"/>.</summary>
-    public static WaypointPath Loop(IReadOnlyList<Vector3> corners)
+    /// <summary>A closed smooth loop through the block's corners, each rounded by <paramref name="radius"/>.</summary>
+    public static WaypointPath Loop(IReadOnlyList<Vector3> corners, float radius = CornerRadius)
     {
         var points = new List<Vector3>();
         for (int i = 0; i < corners.Count; i++)
@@ -64,9 +66,9 @@ public static class TrafficBuilder
             var next = corners[(i + 1) % corners.Count];
             var inDir = Vector3.Normalize(at - prev);
             var outDir = Vector3.Normalize(next - at);
-            points.Add(at - inDir * CornerRadius);
-            points.Add(at + (outDir - inDir) * (CornerRadius * 0.3f));
-            points.Add(at + outDir * CornerRadius);
+            points.Add(at - inDir * radius);
+            points.Add(at + (outDir - inDir) * (radius * 0.3f));
+            points.Add(at + outDir * radius);
         }
         return new WaypointPath(points, PathShape.Smooth, closed: true);
     }
@@ -77,8 +79,9 @@ public static class TrafficBuilder
         var car = parts.Car;
         car.Tag = Tags.Vehicle;
         car.Layer = Layers.Vehicle;
-        // one or two draws a car instead of one a part
-        SkinBuilder.Bake(car.Transform, $"traffic {design.Kind} {design.Paint}", SkinMaterial, Layers.Vehicle, farFrom: 60f);
+        // one or two draws a car instead of one a part, and none once it is a speck
+        foreach (var skin in SkinBuilder.Bake(car.Transform, $"traffic {design.Kind} {design.Paint}", SkinMaterial, Layers.Vehicle, farFrom: 60f))
+            skin.MaxDrawDistance = MathF.Min(skin.MaxDrawDistance, DrawDistance);
 
         var (width, height, length) = design.Kind == CarKind.Van ? (2f, 2.2f, 4.8f) : (1.85f, 1.6f, design.Kind == CarKind.Hatchback ? 3.7f : 4.3f);
         var hull = car.AddComponent<BoxCollider>();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MechaCity.Game.Traffic;
 
 /// <summary>
-/// Keeps the city's traffic where the player is: a car that has drifted far away, out of the camera's view,
+/// Keeps the city's traffic (cars on the roads, people on the pavements: one director each) where the player is: a car that has drifted far away, out of the camera's view,
 /// is taken off its loop and put on a loop near the camera, at a spot the camera does not see. One car is
 /// looked at every few frames, so the work is small and steady. Its own random source keeps the rest of the
 /// game's random sequence as it was.
@@ -20,8 +20,8 @@ public sealed class TrafficDirector : Component
     public float Spacing = 12f;
     /// <summary>Seconds between looking at two cars.</summary>
     public float CheckInterval = 0.1f;
-    /// <summary>Wheels turn only on cars this close to the camera: farther off nobody sees them, and they cost.</summary>
-    public float WheelSpinDistance = 40f;
+    /// <summary>Clip players (wheels, walking legs) play only this close to the camera: farther off nobody sees them, and they cost.</summary>
+    public float AnimateDistance = 40f;
     /// <summary>
     /// Cars farther than this from the camera drive without colliders (nothing out there can meet them, and a
     /// moving body costs the physics every step); they get them back within nine tenths of it.
@@ -49,7 +49,7 @@ public sealed class TrafficDirector : Component
         colliders.Clear();
         foreach (var car in cars)
         {
-            wheels.Add(car.GetComponentInChildren<TrafficController>()?.wheelAnims ?? new List<Animation>());
+            wheels.Add(car.GetComponentsInChildren<Animation>(includeInactive: true).ToList());
             colliders.Add(car.GetComponentsInChildren<Collider>(includeInactive: true).ToArray());
         }
         loops.Clear();
@@ -83,12 +83,12 @@ public sealed class TrafficDirector : Component
         if (Place(car, focus, frustum)) Moves++;
     }
 
-    // one car a frame: whether its wheels are worth turning and its body worth colliding
+    // one car a frame: whether its wheels (or legs) are worth moving and its body worth colliding
     void DetailNearCars(Vector3 focus)
     {
         wheelCursor = (wheelCursor + 1) % cars.Count;
         float d2 = Vector3.DistanceSquared(cars[wheelCursor].Transform.Position, focus);
-        bool near = d2 < WheelSpinDistance * WheelSpinDistance;
+        bool near = d2 < AnimateDistance * AnimateDistance;
         var list = wheels[wheelCursor];
         for (int i = 0; i < list.Count; i++)
             if (list[i].Enabled != near) list[i].Enabled = near;

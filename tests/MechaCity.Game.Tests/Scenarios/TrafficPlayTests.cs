@@ -2,6 +2,7 @@ using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
 using MechaCity.Game.Traffic;
 
 namespace MechaCity.Game.Tests.Scenarios;
@@ -41,5 +42,23 @@ public sealed class TrafficPlayTests : ScenarioTest
         var from = car.Transform.Position;
         RunFor(1f);
         Expect("it is moving along its loop", Vector3.Distance(from, car.Transform.Position) > 3f);
+    }
+
+    [Fact]
+    public void People_on_the_pavements_run_from_the_robots_gunfire_and_carry_nothing_a_shot_can_hit()
+    {
+        PlayLevel(0);
+        RunFor(1f);
+        var crowd = The<PedestrianCrowd>();
+        var eye = Camera.Main!.Transform.Position;
+        var near = Find(ObjectNames.Pedestrians).GetComponentsInChildren<PathMover>()
+            .Where(p => Vector3.Distance(p.Transform.Position, eye) < crowd.FleeRadius).ToList();
+        Expect("people walk near the robot", near.Count > 0);
+        Expect("walking, not running", crowd.Fleeing == 0);
+        Expect("they carry no colliders to stop a shot", near.All(p => p.GetComponentsInChildren<Collider>().Length == 0));
+
+        HoldKey(KeyCode.F, 1f);
+
+        Expect($"they run ({crowd.Fleeing} of {near.Count} near)", crowd.Fleeing > 0);
     }
 }
