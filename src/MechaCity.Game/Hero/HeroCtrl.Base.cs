@@ -58,31 +58,8 @@ public partial class HeroCtrl
         if (risingFromRagdoll && !st.IsTag("Fall")) risingFromRagdoll = false;
         float dt = Time.DeltaTime;
 
-        if (grounded)
-        {
-            if (doJumpDown && canJump && !st.IsTag("Jump") && !st.IsTag("Land"))
-            {
-                a.SetBool(JumpParam, true);
-                if (!st.IsTag("LedgeJump")) rb.Velocity = hero.Up * jumpHeight;
-            }
-            if (!rb.IsKinematic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
-            if (canRotate && !doLShift) Turn(dt * mX * rotSpeed * 0.5f);
-            if (weaponState != WeaponState.None) Armed.RequestUnarmedAttack();
-            GaitToggles(st.IsName("WalkTree.TreeW"), st.IsName("SprintTree.TreeS"), st.IsName("SneakTree.TreeSn"));
-            a.SetBool(Balancing, groundHit.Collider != null && groundHit.GameObject.Layer == 9);
-            LandingTimerGrounded(dt);
-        }
-        else
-        {
-            LandingTimerAirborne(dt);
-            if (canRotate) Turn(dt * mX * rotSpeed * 0.5f);
-            WallRun();
-            if (jumpOffNext)
-            {
-                a.SetBool(JumpParam, true);
-                jumpOffNext = false;
-            }
-        }
+        if (grounded) OnFoot.Grounded(dt);
+        else OnFoot.Airborne(dt);
 
         if (a.IsInTransition(0)) return;
         if (st.IsTag("Jump") || st.IsTag("LedgeJump")) a.SetBool(JumpParam, false);
@@ -99,52 +76,6 @@ public partial class HeroCtrl
         {
             a.SetBool(WallRunL, false); a.SetBool(WallRunR, false); a.SetBool(WallRunUp, false);
         }
-    }
-
-    internal void Turn(float degrees)
-    {
-        if (degrees != 0f) hero.Rotate(Vector3.UnitY, degrees, Space.Self);
-    }
-
-    /// <summary>The walk, sprint and sneak keys each toggle their gait; the arguments say which gait plays now.</summary>
-    internal void GaitToggles(bool walking, bool sprinting, bool sneaking)
-    {
-        var a = this.a!;
-        if (doWalk)
-        {
-            if (walking) a.SetBool(Walking, false);
-            else { a.SetBool(Walking, true); a.SetBool(Sneaking, false); a.SetBool(Sprinting, false); }
-        }
-        else if (doSprint)
-        {
-            if (sprinting) a.SetBool(Sprinting, false);
-            else { a.SetBool(Sprinting, true); a.SetBool(Walking, false); a.SetBool(Sneaking, false); }
-        }
-        else if (doSneak)
-        {
-            if (sneaking) a.SetBool(Sneaking, false);
-            else { a.SetBool(Sneaking, true); a.SetBool(Walking, false); a.SetBool(Sprinting, false); }
-        }
-    }
-
-    /// <summary>On the ground "CanLand" comes back 0.4 s after it went (a hop too short to land from).</summary>
-    internal void LandingTimerGrounded(float dt)
-    {
-        var a = this.a!;
-        if (a.GetBool(CanLand)) groundTime = 0f;
-        else
-        {
-            groundTime += dt;
-            if (groundTime >= 0.4f) a.SetBool(CanLand, true);
-        }
-    }
-
-    /// <summary>In the air "CanLand" goes at once and comes back after 0.2 s.</summary>
-    internal void LandingTimerAirborne(float dt)
-    {
-        if (groundTime > 0.3f) return;
-        groundTime += dt;
-        a!.SetBool(CanLand, groundTime >= 0.2f);
     }
 
     /// <summary>Starts a double-tap detector when a direction was pressed and none is running.</summary>

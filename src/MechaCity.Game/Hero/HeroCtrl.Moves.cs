@@ -9,6 +9,10 @@ public partial class HeroCtrl
 {
     WallRunner? wallRunner;
 
+    OnFootMotion? onFoot;
+
+    internal OnFootMotion OnFoot => onFoot is { } m && m.Owner == this ? m : onFoot = new OnFootMotion(this);
+
     ArmedCombat? armed;
 
     internal ArmedCombat Armed => armed is { } c && c.Owner == this ? c : armed = new ArmedCombat(this);

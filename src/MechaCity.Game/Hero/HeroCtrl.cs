@@ -214,11 +214,10 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
 
     // parameter ids, hashed once
     static readonly int AxisX = Animator.StringToHash("AxisX"), AxisY = Animator.StringToHash("AxisY");
-    static readonly int GroundedParam = Animator.StringToHash("Grounded"), CanLand = Animator.StringToHash("CanLand");
+    static readonly int GroundedParam = Animator.StringToHash("Grounded");
     static readonly int JumpParam = HeroParams.Jump, Dance = Animator.StringToHash("Dance"), RandomM = HeroParams.RandomM;
     static readonly int Pull = Animator.StringToHash("Pull"), Push = Animator.StringToHash("Push"), Throw = Animator.StringToHash("Throw");
-    static readonly int Walking = HeroParams.Walking, Sprinting = HeroParams.Sprinting, Sneaking = HeroParams.Sneaking;
-    static readonly int Balancing = Animator.StringToHash("Balancing"), StandUp = Animator.StringToHash("StandUp"), PickUp = Animator.StringToHash("PickUp");
+    static readonly int StandUp = Animator.StringToHash("StandUp"), PickUp = Animator.StringToHash("PickUp");
     static readonly int EvadeF = Animator.StringToHash("Evade_F"), EvadeB = Animator.StringToHash("Evade_B");
     static readonly int EvadeL = Animator.StringToHash("Evade_L"), EvadeR = Animator.StringToHash("Evade_R");
     static readonly int WallRunL = HeroParams.WallRunL, WallRunR = HeroParams.WallRunR, WallRunUp = HeroParams.WallRunUp;

@@ -42,18 +42,19 @@ internal sealed class ArmedCombat(HeroCtrl hero)
                 a.SetBool(HeroParams.Jump, true);
                 rb.Velocity = t.Up * hero.jumpHeight;
             }
-            if (!rb.IsKinematic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
-            if (hero.canRotate && !hero.doLShift) hero.Turn(dt * hero.mX * hero.rotSpeed * 0.5f);
+            var onFoot = hero.OnFoot;
+            onFoot.StopSliding();
+            if (hero.canRotate && !hero.doLShift) onFoot.Turn(dt);
             if (hero.doAtk1Down && !st.IsTag("Attack1")) Attack(HeroParams.Attack1);
             else if (hero.doAtk2Down && !st.IsTag("Attack2")) Attack(HeroParams.Attack2);
-            hero.GaitToggles(st.IsTag("WalkTree"), st.IsTag("SprintTree"), st.IsTag("SneakTree"));
+            onFoot.GaitToggles(st.IsTag("WalkTree"), st.IsTag("SprintTree"), st.IsTag("SneakTree"));
             WallGround();
-            hero.LandingTimerGrounded(dt);
+            onFoot.LandingTimerGrounded(dt);
         }
         else
         {
-            hero.LandingTimerAirborne(dt);
-            if (hero.canRotate) hero.Turn(dt * hero.mX * hero.rotSpeed * 0.5f);
+            hero.OnFoot.LandingTimerAirborne(dt);
+            if (hero.canRotate) hero.OnFoot.Turn(dt);
             hero.WallRun();
         }
 
