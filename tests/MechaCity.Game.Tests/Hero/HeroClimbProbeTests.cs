@@ -144,4 +144,32 @@ public sealed class HeroClimbProbeTests : HeroTest
         Assert.Equal(jumps, jumpSet);
         Assert.False(H.jumpOffNext);
     }
+
+    [Fact]
+    public void Shimmying_into_an_inner_corner_the_robot_turns_onto_the_ledge_of_the_wall_beside_it()
+    {
+        var front = Ledge(ObjectNames.ClimbObject, 2f);
+        // the side wall's ledge faces the robot's right, runs back from the corner and just reaches the front edge line
+        var t = front.Transform;
+        var side = new GameObject(ObjectNames.ClimbObject) { Layer = Layers.Climb };
+        side.Transform.SetPositionAndRotation(t.Position + t.Right * 0.55f - t.Forward * 0.4f, t.Rotation * MathUtil.Euler(0, 90f, 0));
+        var box = side.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 0.2f, 0.2f);
+        box.IsTrigger = true;
+        HangFrom(front);
+        var facing = H.Transform.Forward;
+
+        Input.SetAxisOverride("Horizontal", 1f);
+        FramesUntil(() => H.climbState == ClimbState.Corner, 1f, "a corner move");
+        Assert.True(A.GetBool("CornerR"));
+        Input.ClearAxisOverride("Horizontal");
+        FramesUntil(() => H.climbState == ClimbState.Edge, 3f, "hanging again");
+        Assert.Same(side.Transform, H.curT);
+        Assert.InRange(MathUtil.SignedAngle(facing, H.Transform.Forward, Vector3.UnitY), 89f, 91f);
+        Assert.False(A.GetBool("CornerR"));
+        Seconds(0.5f);
+        var p = side.Transform.InverseTransformPoint(H.Transform.Position);
+        Assert.True(MathF.Abs(p.X) < 0.44f && MathF.Abs(-p.Z - H.climbOffsetToWall) < 0.05f, $"hanging near the side ledge's middle ({p})");
+        Assert.Equal(BaseState.Climb, H.baseState);
+    }
 }
