@@ -173,6 +173,21 @@ public sealed class WeaponPlayTests : ScenarioTest
         Tap(KeyCode.Z);
         Expect("the new key punches", StatesPlayed(0.6f, ArmedNames.Punch1).Count == 1);
     }
+
+    [Fact]
+    public void Taking_off_with_the_sword_drawn_puts_it_back_and_flies()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("draw the sword", () => Tap(KeyCode.Tab));
+        WaitUntil("armed", () => Hero.baseState == BaseState.Combat, 0.3f);
+        RunFor(0.5f);
+        Do("press the fly key", () => Tap(KeyCode.C));
+        WaitUntil("flying", () => Hero.PlayerState(), 1f);
+        Expect("the sword's flag is down", !Anim.GetBool("Sword"));
+        RunFor(0.5f);
+        Expect("the sword is back in its holster", Hero.weapons.sword_Holster!.ActiveSelf && !Hero.weapons.sword_Hand!.ActiveSelf);
+    }
 }
 
 /// <summary>The sword combo's state names as the controller plays them.</summary>
