@@ -51,6 +51,7 @@ public static class HudDialogs
         Panel(card.Transform, "HeaderBase", TopCenter, new Vector2(0f, 52f), new Vector2(size.X, 24f), header, 0f);
         Text(card.Transform, "Title", title, TopCenter, new Vector2(0f, 4f), new Vector2(size.X - 40f, 68f), 40f);
         head.RaycastTarget = false;
+        DialogEntrance.Add(dialog, card.Transform, slide: name == "PauseDialogue", alongside: shadow.Transform);
         return (dialog, card.Transform);
     }
 
