@@ -68,10 +68,7 @@ public partial class HeroCtrl
         else if (st.IsTag("StandUp")) { a.SetInteger(RandomM, 3); a.SetBool(StandUp, false); }
         if (weaponState != WeaponState.None) Armed.ClearUnarmedAttacks();
 
-        if (st.IsTag("Evade"))
-        {
-            a.SetBool(EvadeF, false); a.SetBool(EvadeB, false); a.SetBool(EvadeL, false); a.SetBool(EvadeR, false);
-        }
+        if (st.IsTag("Evade")) HeroParamsExtra.ClearEvades(a);
         if (st.IsTag("WallRun") && grounded)
         {
             a.SetBool(WallRunL, false); a.SetBool(WallRunR, false); a.SetBool(WallRunUp, false);
@@ -79,12 +76,7 @@ public partial class HeroCtrl
     }
 
     /// <summary>Starts a double-tap detector when a direction was pressed and none is running.</summary>
-    internal void WatchForDoubleTap()
-    {
-        // only a pressed direction can start a detector, so idle steps start no routine
-        if (canEvade && !isDoubleTap && (doFwd || doBack || doLeft || doRight))
-            StartCoroutine(DoubleTap(doubleTapSpeed, 1f));
-    }
+    internal void WatchForDoubleTap() => Evade.Watch();
 
     /// <summary>Take-off; false when the rest of this step is to be skipped.</summary>
     internal bool TakeOff()

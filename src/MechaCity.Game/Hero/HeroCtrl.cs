@@ -218,8 +218,6 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
     static readonly int JumpParam = HeroParams.Jump, Dance = Animator.StringToHash("Dance"), RandomM = HeroParams.RandomM;
     static readonly int Pull = Animator.StringToHash("Pull"), Push = Animator.StringToHash("Push"), Throw = Animator.StringToHash("Throw");
     static readonly int StandUp = Animator.StringToHash("StandUp"), PickUp = Animator.StringToHash("PickUp");
-    static readonly int EvadeF = Animator.StringToHash("Evade_F"), EvadeB = Animator.StringToHash("Evade_B");
-    static readonly int EvadeL = Animator.StringToHash("Evade_L"), EvadeR = Animator.StringToHash("Evade_R");
     static readonly int WallRunL = HeroParams.WallRunL, WallRunR = HeroParams.WallRunR, WallRunUp = HeroParams.WallRunUp;
     static readonly int WaterLevel = Animator.StringToHash("WaterLevel");
 }
