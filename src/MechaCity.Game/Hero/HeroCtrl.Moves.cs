@@ -37,6 +37,24 @@ public partial class HeroCtrl
         baseState = BaseState.Base;
     }
 
+    /// <summary>
+    /// Switched off while climbing or armed (it changed form), the robot lets go of the wall and its weapon is back
+    /// in the holster at once (no timed swap runs on a switched-off robot), so it comes back on its feet.
+    /// </summary>
+    void LeaveMoves()
+    {
+        if (baseState == BaseState.Climb) Climbing.ExitClimb();
+        else if (baseState == BaseState.Combat)
+        {
+            var w = weaponState;
+            HandOf(w)?.SetActive(false);
+            HolsterOf(w)?.SetActive(true);
+            if (a != null && WeaponParam(w) is int flag) a.SetBool(flag, false);
+            canDrawHolster = true;
+            baseState = BaseState.Base;
+        }
+    }
+
     internal WallRunner WallRunning => wallRunner is { } w && w.Owner == this ? w : wallRunner = new WallRunner(this);
 
     /// <summary>One airborne step of wall running.</summary>

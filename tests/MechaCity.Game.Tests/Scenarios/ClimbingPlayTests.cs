@@ -289,4 +289,23 @@ public sealed class ClimbingPlayTests : ScenarioTest
         RunFor(1f);
         Expect($"standing on the balcony ({At.Y - street:0.0} m up)", Hero.Grounded && MathF.Abs(At.Y - (wall.Position.Y - 0.0f)) < 0.3f);
     }
+
+    [Fact]
+    public void Changing_form_while_hanging_from_a_ledge_brings_the_robot_back_on_its_feet()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        StandUnderRoute();
+        Do("stick up and the climb key", () => ClimbPress(1f));
+        WaitUntil("hanging", () => Hero.climbState == ClimbState.Edge, 3f);
+        var hero = Hero;
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike"), 3f);
+        RunFor(1.5f);
+        Do("back to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot", () => IsActive("Robot"), 3f);
+        RunFor(1f);
+        Expect($"on foot with a body that falls ({hero.baseState}, kinematic {hero.rb.IsKinematic})",
+            hero.baseState == BaseState.Base && !hero.rb.IsKinematic && hero.Grounded && hero.curT == null);
+    }
 }
