@@ -199,8 +199,6 @@ public sealed class ClimbingPlayTests : ScenarioTest
     {
         landmark = CityLandmarks.FireTower;
         PlayLevel(7);
-        WaitUntil("the objective after the opening scene", () => IsActive("ObjectiveDialogue"), 15f);
-        Do("press OK again", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
         RunFor(1f);
         StandUnderRoute();
         float street = At.Y;
