@@ -7,10 +7,10 @@ namespace MechaCity.Game.Frontend;
 /// <summary>The settings dialog's desktop rows: each control stores its setting and applies it at once.</summary>
 public sealed class DesktopSettingsPanel : Component
 {
-    public Label? fullScreenText, qualityText, invertText, mouseText, touchText;
+    [Wired] public Label? fullScreenText, qualityText, invertText, mouseText, touchText;
     public Slider? sensitivitySlider, fovSlider, textSizeSlider;
     public Label? sensitivityText, fovText, textSizeText;
-    public GameObject? controlsPage;
+    [Wired] public GameObject? controlsPage;
 
     static SoundManager? Sound => SoundManager.instance;
 

@@ -58,7 +58,7 @@ public sealed class ClimbingPlayTests : ScenarioTest
     {
         Input.SetAxisOverride("Vertical", stick);
         Step();
-        Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb));
+        Tap(KeyBindings.Key(GameAction.Climb));
         Input.ClearAxisOverride("Vertical");
     }
 
@@ -86,7 +86,7 @@ public sealed class ClimbingPlayTests : ScenarioTest
             RunFor(0.3f);
         }
         Expect("at the top ledge", Hero.isTop && MathF.Abs(At.Y + Hero.heightOffsetToEdge - roof) < 0.2f);
-        Do("the climb key over the top", () => Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb)));
+        Do("the climb key over the top", () => Tap(KeyBindings.Key(GameAction.Climb)));
         WaitUntil("on foot again", () => Hero.baseState == BaseState.Base, 4f);
         RunFor(1f);
         Expect($"standing on the roof ({At.Y - street:0.0} m up, roof {roof - street:0.0})", Hero.Grounded && At.Y > roof - 0.3f);
@@ -212,7 +212,7 @@ public sealed class ClimbingPlayTests : ScenarioTest
             WaitUntil($"hanging again higher up ({i + 1})", () => Hero.climbState == ClimbState.Edge && At.Y > before + 1.5f, 4f);
             RunFor(0.3f);
         }
-        Do("the climb key over the top", () => Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb)));
+        Do("the climb key over the top", () => Tap(KeyBindings.Key(GameAction.Climb)));
         WaitUntil("on the roof", () => Hero.baseState == BaseState.Base && Hero.Grounded, 4f);
         Expect($"over 60 m up ({At.Y - street:0.0} m), never having flown", At.Y - street > 60f && !Hero.isFlying);
         Find(CityBuilder.RootName).GetComponent<CityMap>()!.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
@@ -282,7 +282,7 @@ public sealed class ClimbingPlayTests : ScenarioTest
         WaitUntil("hanging from its top", () => Hero.climbState == ClimbState.Edge, 10f);
         Input.ClearAxisOverride("Vertical");
         RunFor(0.5f);
-        Do("the climb key over the top", () => Tap(Game.Frontend.KeyBindings.Key(Game.Frontend.GameAction.Climb)));
+        Do("the climb key over the top", () => Tap(KeyBindings.Key(GameAction.Climb)));
         WaitUntil("on foot again", () => Hero.baseState == BaseState.Base, 4f);
         RunFor(1f);
         Expect($"standing on the balcony ({At.Y - street:0.0} m up)", Hero.Grounded && MathF.Abs(At.Y - (wall.Position.Y - 0.0f)) < 0.3f);
