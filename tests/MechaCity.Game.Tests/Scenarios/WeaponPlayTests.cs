@@ -134,9 +134,11 @@ public sealed class WeaponPlayTests : ScenarioTest
             var target = GameObject.FindGameObjectsWithTag(Tags.Enemy)
                 .OrderBy(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position)).First();
             var damage = target.GetComponent<CharacterDamage>()!;
+            // he stands his ground (his own moves are not what this tests): only the strikes and his damage rules count
+            if (damage.AIComponent != null) damage.AIComponent.Enabled = false;
             Do("draw the sword", () => Tap(KeyCode.Tab));
             float health = damage.hitPoints;
-            for (float t = 0; t < 20f && !damage.IsDead; t += Dt)
+            for (float t = 0; t < 40f && !damage.IsDead; t += Dt)
             {
                 // stand the robot a step in front of him, facing him, whenever he has moved off
                 var to = target.Transform.Position - hero.Transform.Position;
@@ -148,7 +150,8 @@ public sealed class WeaponPlayTests : ScenarioTest
                     spot.SetPositionAndRotation((target.Transform.Position - dir * 1.6f) with { Y = hero.Transform.Position.Y }, MathUtil.LookRotation(dir));
                     The<GamePlayManager>().SetStartPosition(spot);
                 }
-                Input.SimulateKey(Attack1, true);
+                // held through each combo, pressed again for the next
+                Input.SimulateKey(Attack1, t % 2.4f < 2.2f);
                 Step();
             }
             Input.SimulateKey(Attack1, false);
