@@ -40,6 +40,20 @@ public sealed class HeroBench : IBenchmark
         report.Figure("  the robot's share (physics step, animation, camera)", running - empty, "ms");
         report.Figure("  managed allocation per frame (steady state)", BenchReport.AllocatedBytesPerCall(500, Frame), "bytes");
 
+        // the wall checks of an airborne step and the climb probe of a climb-key press, as a frame would run them
+        var hero = GameObject.FindObjectOfType<Game.Hero.HeroCtrl>()!;
+        void Probes()
+        {
+            hero.v = 1f;
+            hero.doClimb = true;
+            hero.WallRun();
+            hero.CheckClimb();
+            hero.doClimb = false;
+        }
+        for (int i = 0; i < 2000; i++) Probes();
+        report.Figure("  wall-run rays and climb probe, one of each", BenchReport.MedianMs(2000, Probes), "ms");
+        report.Figure("  managed allocation per wall check and probe", BenchReport.AllocatedBytesPerCall(2000, Probes), "bytes");
+
         Input.ClearAllOverrides();
         for (int i = 0; i < 100; i++) Frame();
         double standing = BenchReport.MedianMs(300, Frame);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Shared;
 
@@ -66,10 +67,11 @@ public static class CityBuilder
                 groups[s.Group] = parent = g.Transform;
             }
             var go = new GameObject(s.Name, parent) { Tag = s.Tag, Layer = s.Layer };
-            go.Transform.Position = s.Center;
             go.Transform.Rotation = MathUtil.Euler(0, s.Yaw, 0);
+            go.Transform.Position = s.Center - Vector3.Transform(s.Offset, go.Transform.Rotation);
             var box = go.AddComponent<BoxCollider>();
             box.Size = s.Size;
+            box.Center = s.Offset;
             box.IsTrigger = s.IsTrigger;
         }
         // the airport's own object carries its tag too, for code that looks at the parent

@@ -7,8 +7,12 @@ namespace MechaCity.Content.City;
 /// <summary>One drawn piece before batching: a kit mesh placed, tinted and with its texture tiling.</summary>
 public readonly record struct VisualPart(Mesh Mesh, Material Material, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Tint, Vector2 UvScale, int Layer);
 
-/// <summary>One collider box: a scene object of its own, under the group object named <see cref="Group"/>.</summary>
-public readonly record struct SolidPart(string Name, string Tag, int Layer, Vector3 Center, Vector3 Size, float Yaw, bool IsTrigger, string Group);
+/// <summary>
+/// One collider box: a scene object of its own, under the group object named <see cref="Group"/>. The object
+/// stands at <see cref="Center"/> less <see cref="Offset"/> (its box's centre in its own axes), for objects whose
+/// origin means something (a climbable wall's is its top edge).
+/// </summary>
+public readonly record struct SolidPart(string Name, string Tag, int Layer, Vector3 Center, Vector3 Size, float Yaw, bool IsTrigger, string Group, Vector3 Offset = default);
 
 /// <summary>
 /// What the builders produce from a layout: the pieces to draw (merged later) and the collider boxes. Builders
@@ -60,8 +64,9 @@ public sealed class CityParts
     public void Shadow(Vector3 ground, Vector2 size, float height, float yaw = 0f, float strength = 0.5f) =>
         Shadows.Add(new ShadowSystem.Footprint(ground, size * 0.5f, yaw, height, strength));
 
-    public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = Layers.Environment) =>
-        Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group));
+    public void Solid(string name, string tag, Vector3 center, Vector3 size, string group, float yaw = 0f, bool trigger = false, int layer = Layers.Environment,
+        Vector3 offset = default) =>
+        Solids.Add(new SolidPart(name, tag, layer, center, size, yaw, trigger, group, offset));
 
     /// <summary>A collider box standing on the ground point given.</summary>
     public void SolidOn(string name, string tag, Vector3 ground, Vector3 size, string group, float yaw = 0f) =>

@@ -80,6 +80,8 @@ public static class LandmarkBuilder
         for (int i = 0; i < 3; i++) Vehicle(parts, f, s.Name, -12f + i * 7f, front + 10f, White, PoliceBlue, siren: true);
         parts.Pillar(f.At(d.Width / 2 - 2f, 0, front + 4f), 0.15f, 11f, new Color(0.85f, 0.85f, 0.85f));
         f.Box(parts, CityKit.Plain, d.Width / 2 - 3.2f, 10f, front + 4f, new Vector3(2.2f, 1.4f, 0.05f), PoliceBlue);
+        ClimbRoutes.FireEscape(parts, f, d.Width, d.Depth, Roof(s));
+        ClimbRoutes.Trellis(parts, f, -8f, d.Depth, 8f);
     }
 
     static void Bank(CityParts parts, LandmarkSite s, LandmarkDesigns.Design d, SiteFrame f)
@@ -159,6 +161,8 @@ public static class LandmarkBuilder
             parts.Box(CityKit.Plain, new Vector3(fp.Center.X, CityPlan.KerbHeight + y, fp.Center.Y), new Vector3(fp.Width + 1.6f, 0.25f, fp.Depth + 1.6f), new Color(0.9f, 0.88f, 0.84f));
         f.Box(parts, CityKit.Plain, -6f, roof + 1.5f, -6f, new Vector3(4f, 3f, 4f), new Color(0.7f, 0.7f, 0.72f));
         parts.Pillar(f.At(6f, roof, -6f), 3f, 3f, new Color(0.55f, 0.42f, 0.32f), smooth: true);
+        // the way up for a robot that does not fly to the survivor
+        ClimbRoutes.FireEscape(parts, f, fp.Width, fp.Depth, roof);
     }
 
     /// <summary>A boxy car or van parked across from the door; one collider.</summary>

@@ -17,7 +17,9 @@ public static class ControlsPageBuilder
         var (root, card) = Dialog(parent, "ControlsPage", "CONTROLS", new Vector2(1180f, 680f));
         var page = root.AddComponent<ControlsPage>();
         int rows = (KeyBindings.Actions.Count + 1) / 2;
-        const float rowHeight = 29f, top = 94f;
+        // the rows close up as actions are added, so the last stays above the message line and Back
+        const float top = 94f, bottom = 590f;
+        float rowHeight = MathF.Min(29f, (bottom - top) / rows);
         for (int i = 0; i < KeyBindings.Actions.Count; i++)
         {
             var a = KeyBindings.Actions[i];

@@ -29,6 +29,7 @@ public static class HeroBuilder
 {
     /// <summary>The capsule takes in the shoulder pads, so no part of the model sinks into a wall.</summary>
     public const float CapsuleHeight = 2.2f, CapsuleRadius = 0.62f;
+    public const float HangBelowEdge = 2.45f;
 
     static AnimControllers? controllers;
 
@@ -74,6 +75,8 @@ public static class HeroBuilder
         ctrl.a = animator;
         ctrl.rb = rb;
         ctrl.rootBone = parts.Hips;
+        ctrl.weapons = parts.HandWeapons;
+        hero.AddComponent<HeroStrikes>().hero = ctrl;
         ctrl.animCtrl = Controllers;
         // a full stamina bar climbs well past the burning tower's roof (63.65 m)
         ctrl.flySpeed = 10f;
@@ -83,6 +86,8 @@ public static class HeroBuilder
         int notOwn = ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Ragdoll) | Physics.IgnoreRaycastLayer);
         ctrl.groundLayers = notOwn;
         ctrl.wallRunLayers = notOwn;
+        // the robot is taller than a person: its raised hands hold an edge this far above its feet
+        ctrl.heightOffsetToEdge = HangBelowEdge;
 
         var rigObj = new GameObject("CameraRig");
         var camObj = new GameObject("PlayerCamera", rigObj.Transform) { Tag = Tags.MainCamera };

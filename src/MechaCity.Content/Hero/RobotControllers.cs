@@ -20,12 +20,15 @@ public static class RobotControllers
         fly = Fly("fly", carrying: false),
         flyWithPersonInHand = Fly("flyWithPersonInHand", carrying: true),
         swim = Swim(),
+        climb = Climb(),
     };
 
     static readonly string[] Bools =
     {
         "Jump", "Walking", "Sprinting", "Sneaking", "Balancing", "Dance", "Pull", "Push", "Throw",
         "Evade_F", "Evade_B", "Evade_L", "Evade_R", "WallRunL", "WallRunR", "WallRunUp", "StandUp", "PickUp",
+        "Climb", "ClimbShort", "ClimbDown", "ClimbDownShort", "Top", "Overhang", "WallClimb", "HangL", "HangR",
+        "CornerL", "CornerR", "Sword", "Bow", "Rifle", "Pistol", "Attack1", "Attack2", "WallLow", "WallHigh",
     };
 
     static readonly string[] ArmBones =
@@ -152,11 +155,143 @@ public static class RobotControllers
             }
             foreach (var s in new[] { "PullLever", "PushButton", "Throw", "StandUpFront", "StandUpBack" })
                 l.Transition(s, "MoveTree", t => t.ExitTime(0.95f).DurationSeconds(0.2f));
+            WallRuns(l);
+            if (!carrying) Attacks(l, ground);
             l.FromAny("StandUpFront", t => t.If("StandUp").IntEquals("RandomM", 0).DurationSeconds(0.1f));
             l.FromAny("StandUpBack", t => t.If("StandUp").IntEquals("RandomM", 1).DurationSeconds(0.1f));
         });
         FeetLayer(b);
         if (carrying) CarryLayer(b);
+        else b.Layer("AimIK", l => { l.IKPass(); l.State("Aim", null); });
+        return b.Build();
+    }
+
+    /// <summary>
+    /// The attack combos. A held button carries each move into the next at its end (the hero clears the request
+    /// when the button is let go in time); each strike's moment calls the hero's strikes.
+    /// </summary>
+    static void Attacks(AnimatorControllerBuilder.LayerBuilder l, string[] ground)
+    {
+        (string machine, string state, Motion motion, string attack, string strike)[] moves =
+        {
+            ("PunchCombo", "Punch1", RobotMoveMotions.Punch("punch right", 1f), "Attack1", nameof(HeroStrikes.StrikePunch)),
+            ("PunchCombo", "Punch2", RobotMoveMotions.Punch("punch left", -1f), "Attack1", nameof(HeroStrikes.StrikePunch)),
+            ("KickCombo", "Kick1", RobotMoveMotions.Kick("kick right", 1f), "Attack2", nameof(HeroStrikes.StrikeKick)),
+            ("KickCombo", "Kick2", RobotMoveMotions.Kick("kick left", -1f), "Attack2", nameof(HeroStrikes.StrikeKick)),
+            ("SwordCombo_L", "slash1", RobotMoveMotions.Slash("slash 1", 60f, -60f), "Attack1", nameof(HeroStrikes.StrikeSword)),
+            ("SwordCombo_L", "slash2", RobotMoveMotions.Slash("slash 2", -60f, 60f), "Attack1", nameof(HeroStrikes.StrikeSword)),
+            ("SwordCombo_L", "slash2.5", RobotMoveMotions.Slash("slash 2.5", 0f, 0f, 60f), "Attack1", nameof(HeroStrikes.StrikeSword)),
+            ("SwordCombo_R", "slash3", RobotMoveMotions.Slash("slash 3", -40f, 70f, 20f), "Attack2", nameof(HeroStrikes.StrikeSword)),
+            ("SwordCombo_R", "slash4", RobotMoveMotions.Slash("slash 4", 70f, -40f, 20f), "Attack2", nameof(HeroStrikes.StrikeSword)),
+            ("SwordCombo_R", "slash5", RobotMoveMotions.Slash("slash 5", 0f, 0f, -50f), "Attack2", nameof(HeroStrikes.StrikeSword)),
+        };
+        for (int i = 0; i < moves.Length; i++)
+        {
+            var (machine, state, motion, attack, strike) = moves[i];
+            l.State(state, motion, machine).Tag(attack).Once().Event(0.35f, strike);
+            string path = machine + "." + state;
+            // the next move of the same combo, while the button is held
+            if (i + 1 < moves.Length && moves[i + 1].machine == machine)
+            {
+                string next = moves[i + 1].machine + "." + moves[i + 1].state;
+                l.Transition(path, next, t => t.ExitTime(0.85f).If(attack).DurationSeconds(0.08f));
+            }
+            l.Transition(path, "MoveTree", t => t.ExitTime(0.95f).DurationSeconds(0.15f));
+        }
+        l.State("Bow", RobotMoveMotions.Shoot("shoot bow", bow: true), "Shoot").Tag("Shoot").Event(0.7f, nameof(HeroStrikes.Shoot));
+        l.State("Gun", RobotMoveMotions.Shoot("shoot gun", bow: false), "Shoot").Tag("Shoot").Event(0.1f, nameof(HeroStrikes.Shoot));
+        l.Transition("Shoot.Bow", "MoveTree", t => t.IfNot("Attack1").DurationSeconds(0.15f));
+        l.Transition("Shoot.Gun", "MoveTree", t => t.IfNot("Attack1").DurationSeconds(0.15f));
+
+        string[] weapons = { "Sword", "Bow", "Rifle", "Pistol" };
+        foreach (var g in ground)
+        {
+            l.Transition(g, "SwordCombo_L.slash1", t => t.If("Attack1").If("Sword").DurationSeconds(0.08f));
+            l.Transition(g, "SwordCombo_R.slash3", t => t.If("Attack2").If("Sword").DurationSeconds(0.08f));
+            l.Transition(g, "Shoot.Bow", t => t.If("Attack1").If("Bow").DurationSeconds(0.1f));
+            l.Transition(g, "Shoot.Gun", t => t.If("Attack1").If("Rifle").DurationSeconds(0.1f));
+            l.Transition(g, "Shoot.Gun", t => t.If("Attack1").If("Pistol").DurationSeconds(0.1f));
+            l.Transition(g, "PunchCombo.Punch1", t =>
+            {
+                t.If("Attack1");
+                foreach (var w in weapons) t.IfNot(w);
+                t.DurationSeconds(0.08f);
+            });
+            l.Transition(g, "KickCombo.Kick1", t => t.If("Attack2").IfNot("Sword").DurationSeconds(0.08f));
+        }
+    }
+
+    /// <summary>Runs along and up walls from a jump or the air, and the kicks off them.</summary>
+    static void WallRuns(AnimatorControllerBuilder.LayerBuilder l)
+    {
+        (string state, string param, Motion run, Vector3 push)[] runs =
+        {
+            ("RunL", "WallRunL", RobotMoveMotions.WallRun("wall run left", -1f), new Vector3(2.5f, 2f, 1.5f)),
+            ("RunR", "WallRunR", RobotMoveMotions.WallRun("wall run right", 1f), new Vector3(-2.5f, 2f, 1.5f)),
+            ("RunUp", "WallRunUp", RobotMoveMotions.WallRunUp(), new Vector3(0f, 2f, -3f)),
+        };
+        foreach (var (state, param, run, push) in runs)
+        {
+            string path = "WallRun." + state, kick = "WallJump" + state;
+            l.State(state, run, machine: "WallRun").Tag("WallRun");
+            l.State(kick, RobotMoveMotions.WallJump("wall jump " + state, push)).Tag("Jump").Once()
+                .To("InAir", t => t.ExitTime(0.9f).DurationSeconds(0.15f));
+            l.Transition("InAir", path, t => t.If(param).DurationSeconds(0.1f));
+            l.Transition("Jump", path, t => t.If(param).DurationSeconds(0.1f));
+            l.Transition(path, kick, t => t.If("Jump").DurationSeconds(0.08f));
+            l.Transition(path, "InAir", t => t.IfNot(param).DurationSeconds(0.15f));
+        }
+    }
+
+    /// <summary>
+    /// Climbing: a gather (tagged "Pre", the move waits for it), the climb between holds, hanging and shimmying
+    /// from an edge, the poses at its ends and round corners, the wall climb and the pull-up over the top.
+    /// </summary>
+    static AnimatorController Climb()
+    {
+        var b = Parameters("climb");
+        b.Layer("Base Layer", l =>
+        {
+            BlendTree HangTree(string name, bool free) => new BlendTree(name, "AxisX")
+                .Add(RobotMoveMotions.Shimmy("shimmy left " + name, -1f), -1f)
+                .Add(RobotMoveMotions.Hang("hang " + name, free), 0f)
+                .Add(RobotMoveMotions.Shimmy("shimmy right " + name, 1f), 1f);
+            l.State("Gather", RobotMoveMotions.Gather()).Tag("Pre").Once().To("ClimbMove", t => t.ExitTime(1f).DurationSeconds(0.05f));
+            l.State("ClimbMove", RobotMoveMotions.Climb("climb move")).Tag("Climb");
+            l.State("Hang", HangTree("Hang", false)).Tag("Climb");
+            l.State("SwingFree", RobotMoveMotions.SwingFree()).Tag("Oh").Once().To("HangFree", t => t.ExitTime(1f).DurationSeconds(0.1f));
+            l.State("HangFree", HangTree("HangFree", true)).Tag("Climb");
+            l.State("WallClimb", RobotMoveMotions.Climb("wall climb")).Tag("Climb");
+            l.State("PullUp", RobotMoveMotions.PullUp()).Tag("Top").Once();
+            foreach (var (state, side) in new[] { ("HangL", -1f), ("HangR", 1f), ("CornerL", -1f), ("CornerR", 1f) })
+            {
+                l.State(state, RobotMoveMotions.Reach(state, side)).Tag("Climb");
+                l.Transition(state, "Hang", t => t.IfNot(state).DurationSeconds(0.15f));
+            }
+            l.Default("Gather");
+
+            string[] climbs = { "Climb", "ClimbShort", "ClimbDown", "ClimbDownShort" };
+            l.Transition("ClimbMove", "WallClimb", t => t.If("WallClimb").DurationSeconds(0.15f));
+            l.Transition("ClimbMove", "Hang", t =>
+            {
+                foreach (var c in climbs) t.IfNot(c);
+                t.IfNot("WallClimb").DurationSeconds(0.15f);
+            });
+            foreach (var hang in new[] { "Hang", "HangFree", "WallClimb" })
+            {
+                foreach (var c in climbs) l.Transition(hang, "Gather", t => t.If(c).DurationSeconds(0.1f));
+                l.Transition(hang, "PullUp", t => t.If("Top").DurationSeconds(0.1f));
+            }
+            l.Transition("WallClimb", "Hang", t => t.IfNot("WallClimb").DurationSeconds(0.15f));
+            foreach (var hang in new[] { "Hang", "HangFree" })
+            {
+                l.Transition(hang, "WallClimb", t => t.If("WallClimb").DurationSeconds(0.15f));
+                foreach (var pose in new[] { "HangL", "HangR", "CornerL", "CornerR" })
+                    l.Transition(hang, pose, t => t.If(pose).DurationSeconds(0.15f));
+            }
+            l.Transition("Hang", "SwingFree", t => t.If("Overhang").DurationSeconds(0.15f));
+        });
+        FeetLayer(b);
         return b.Build();
     }
 

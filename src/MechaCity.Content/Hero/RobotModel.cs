@@ -10,7 +10,7 @@ namespace MechaCity.Content.Hero;
 /// that their own up axis is the robot's right: a turn about it leans the whole body forward, which is how the
 /// flight and swim lean tips the skeleton.
 /// </summary>
-public static class RobotModel
+public static partial class RobotModel
 {
     public const string RootBoneName = "hips";
     /// <summary>The hips' rest turn relative to the robot: hips-local Y is the robot's +X.</summary>
@@ -25,7 +25,7 @@ public static class RobotModel
     public static readonly Color FlameCore = new(1f, 0.95f, 0.7f);
 
     public sealed record Parts(Transform Hips, Transform Head, GameObject MiniGun, GameObject MiniGun2, GameObject RocketLauncher,
-        List<GameObject> FlyParticles, GameObject CarriedPerson);
+        List<GameObject> FlyParticles, GameObject CarriedPerson, Game.Hero.Weapons HandWeapons);
 
     /// <summary>Builds the skeleton under <paramref name="root"/> (the robot's own object, feet at its origin).</summary>
     public static Parts Build(Transform root)
@@ -100,8 +100,9 @@ public static class RobotModel
         foreach (var f in flames) f.SetActive(false);
 
         var person = CarriedPerson(skin, chest);
+        var handWeapons = HandWeapons(skin, chest, hips);
         skin.Build(root, "robot", White, Layers.Player);
-        return new Parts(hips, head, guns[0], guns[1], launcher, flames, person);
+        return new Parts(hips, head, guns[0], guns[1], launcher, flames, person, handWeapons);
     }
 
     /// <summary>A rescued person lying across the robot's forearms; shown while carrying.</summary>

@@ -27,17 +27,21 @@ public partial class HeroCtrl
         else if (doClimb)
         {
             if (!canClimb) return;
-            ClimbProbe();
+            CheckClimb();
             if (climbState != ClimbState.None && Swap(animCtrl.climb))
             {
                 StartCoroutine(JustHolster());
                 baseState = BaseState.Climb;
             }
+            else if (climbState != ClimbState.None)
+            {
+                // nothing to climb with: the find is dropped rather than leaving the body held still on foot
+                climbState = ClimbState.None;
+                rb.IsKinematic = false;
+            }
         }
 
-        // only a pressed direction can start a detector, so idle steps start no routine
-        if (canEvade && !isDoubleTap && (doFwd || doBack || doLeft || doRight))
-            StartCoroutine(DoubleTap(doubleTapSpeed, 1f));
+        WatchForDoubleTap();
 
         if (canRagdoll)
         {
@@ -53,81 +57,28 @@ public partial class HeroCtrl
         if (risingFromRagdoll && !st.IsTag("Fall")) risingFromRagdoll = false;
         float dt = Time.DeltaTime;
 
-        if (grounded)
-        {
-            if (doJumpDown && canJump && !st.IsTag("Jump") && !st.IsTag("Land"))
-            {
-                a.SetBool(JumpParam, true);
-                if (!st.IsTag("LedgeJump")) rb.Velocity = hero.Up * jumpHeight;
-            }
-            if (!rb.IsKinematic) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
-            if (canRotate && !doLShift) Turn(dt * mX * rotSpeed * 0.5f);
-            // attacks belong to the weapons work
-
-            if (doWalk)
-            {
-                if (st.IsName("WalkTree.TreeW")) a.SetBool(Walking, false);
-                else { a.SetBool(Walking, true); a.SetBool(Sneaking, false); a.SetBool(Sprinting, false); }
-            }
-            else if (doSprint)
-            {
-                if (st.IsName("SprintTree.TreeS")) a.SetBool(Sprinting, false);
-                else { a.SetBool(Sprinting, true); a.SetBool(Walking, false); a.SetBool(Sneaking, false); }
-            }
-            else if (doSneak)
-            {
-                if (st.IsName("SneakTree.TreeSn")) a.SetBool(Sneaking, false);
-                else { a.SetBool(Sneaking, true); a.SetBool(Walking, false); a.SetBool(Sprinting, false); }
-            }
-
-            a.SetBool(Balancing, groundHit.Collider != null && groundHit.GameObject.Layer == 9);
-
-            if (a.GetBool(CanLand)) groundTime = 0f;
-            else
-            {
-                groundTime += dt;
-                if (groundTime >= 0.4f) a.SetBool(CanLand, true);
-            }
-        }
-        else
-        {
-            if (groundTime <= 0.3f)
-            {
-                groundTime += dt;
-                a.SetBool(CanLand, groundTime >= 0.2f);
-            }
-            if (canRotate) Turn(dt * mX * rotSpeed * 0.5f);
-            // wall running belongs to the climbing work
-            if (jumpOffNext)
-            {
-                a.SetBool(JumpParam, true);
-                jumpOffNext = false;
-            }
-        }
+        if (grounded) OnFoot.Grounded(dt);
+        else OnFoot.Airborne(dt);
 
         if (a.IsInTransition(0)) return;
         if (st.IsTag("Jump") || st.IsTag("LedgeJump")) a.SetBool(JumpParam, false);
         else if (st.IsTag("Dance")) a.SetBool(Dance, false);
         else if (st.IsTag("Action")) { a.SetBool(Pull, false); a.SetBool(Push, false); a.SetBool(Throw, false); }
         else if (st.IsTag("StandUp")) { a.SetInteger(RandomM, 3); a.SetBool(StandUp, false); }
+        if (weaponState != WeaponState.None) Armed.ClearUnarmedAttacks();
 
-        if (st.IsTag("Evade"))
-        {
-            a.SetBool(EvadeF, false); a.SetBool(EvadeB, false); a.SetBool(EvadeL, false); a.SetBool(EvadeR, false);
-        }
+        if (st.IsTag("Evade")) HeroParamsExtra.ClearEvades(a);
         if (st.IsTag("WallRun") && grounded)
         {
             a.SetBool(WallRunL, false); a.SetBool(WallRunR, false); a.SetBool(WallRunUp, false);
         }
     }
 
-    void Turn(float degrees)
-    {
-        if (degrees != 0f) hero.Rotate(Vector3.UnitY, degrees, Space.Self);
-    }
+    /// <summary>Starts a double-tap detector when a direction was pressed and none is running.</summary>
+    internal void WatchForDoubleTap() => Evade.Watch();
 
     /// <summary>Take-off; false when the rest of this step is to be skipped.</summary>
-    bool TakeOff()
+    internal bool TakeOff()
     {
         isFlying = true;
         if (!canFly) return false;
@@ -143,7 +94,4 @@ public partial class HeroCtrl
         }
         return true;
     }
-
-    /// <summary>Looks for something to climb; the climbing work fills this in, until then nothing is found.</summary>
-    void ClimbProbe() => climbState = ClimbState.None;
 }

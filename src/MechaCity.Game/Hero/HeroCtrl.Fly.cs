@@ -39,6 +39,7 @@ public partial class HeroCtrl
     {
         doFly = false;
         if (baseState == BaseState.Fly) EndFlight();
+        else LeaveMoves();
     }
 
     /// <summary>Asks for a landing; reported through <see cref="RobotFlyingStopped"/> once back on foot.</summary>

@@ -5,23 +5,42 @@ namespace MechaCity.Game.Hero;
 
 public partial class HeroCtrl
 {
-    // the single-press actions in reading order (by default W S A D Q E X Left-Shift V H J K L P G), then the "Jump" button
-    static readonly GameAction[] PressActions =
-    {
-        GameAction.MoveForward, GameAction.MoveBack, GameAction.MoveLeft, GameAction.MoveRight, GameAction.NextWeapon,
-        GameAction.Climb, GameAction.Walk, GameAction.Sprint, GameAction.Sneak, GameAction.Dance1, GameAction.Dance2,
-        GameAction.Dance3, GameAction.PullLever, GameAction.PushButton, GameAction.Throw,
-    };
-    const int JumpSlot = 15;
+    /// <summary>
+    /// A single-press action and the flag it sets for one physics step; actions with a <paramref name="Button"/>
+    /// are read through that input button, so their gamepad binding counts too.
+    /// </summary>
+    readonly record struct PressFlag(GameAction Action, Action<HeroCtrl, bool> Set, string? Button = null);
 
-    static KeyCode PressKey(int slot) => KeyBindings.Key(PressActions[slot]);
+    // the single-press actions, in reading order
+    static readonly PressFlag[] Presses =
+    {
+        new(GameAction.Jump, static (c, on) => c.doJumpDown = on, "Jump"),
+        new(GameAction.MoveForward, static (c, on) => c.doFwd = on),
+        new(GameAction.MoveBack, static (c, on) => c.doBack = on),
+        new(GameAction.MoveLeft, static (c, on) => c.doLeft = on),
+        new(GameAction.MoveRight, static (c, on) => c.doRight = on),
+        new(GameAction.NextWeapon, static (c, on) => c.doNextWeapon = on),
+        new(GameAction.Climb, static (c, on) => c.doClimb = on),
+        new(GameAction.Walk, static (c, on) => c.doWalk = on),
+        new(GameAction.Sprint, static (c, on) => c.doSprint = on),
+        new(GameAction.Sneak, static (c, on) => c.doSneak = on),
+        new(GameAction.Dance1, static (c, on) => c.doDance1 = on),
+        new(GameAction.Dance2, static (c, on) => c.doDance2 = on),
+        new(GameAction.Dance3, static (c, on) => c.doDance3 = on),
+        new(GameAction.PullLever, static (c, on) => c.doPullLever = on),
+        new(GameAction.PushButton, static (c, on) => c.doPushButton = on),
+        new(GameAction.Throw, static (c, on) => c.doThrow = on),
+        new(GameAction.Attack1, static (c, on) => c.doAtk1Down = on, KeyBindings.AttackButton1),
+        new(GameAction.Attack2, static (c, on) => c.doAtk2Down = on, KeyBindings.AttackButton2),
+    };
 
     /// <summary>Every keyboard key the hero reads on foot now (the "Jump" button apart); other shortcuts must avoid them.</summary>
-    public static IReadOnlyList<KeyCode> KeyboardKeys => Array.ConvertAll(PressActions, KeyBindings.Key);
+    public static IReadOnlyList<KeyCode> KeyboardKeys =>
+        Array.ConvertAll(Array.FindAll(Presses, p => p.Action != GameAction.Jump), p => KeyBindings.Key(p.Action));
 
     // A press in a frame that runs no physics step is kept for the next step, so no tap is lost at high frame
     // rates; a frame with two steps reports it only to the first.
-    readonly bool[] latched = new bool[JumpSlot + 1];
+    readonly bool[] latched = new bool[Presses.Length];
     int lastStepFrame = -1;
 
     /// <summary>
@@ -35,6 +54,9 @@ public partial class HeroCtrl
 
     static bool MoveAxesIdle => Input.GetAxis("Horizontal") == 0f && Input.GetAxis("Vertical") == 0f;
 
+    static bool DownNow(int slot) =>
+        Presses[slot].Button is { } button ? Input.GetButtonDown(button) : Input.GetKeyDown(KeyBindings.Key(Presses[slot].Action));
+
     protected override void Update()
     {
         if (!InputOpen)
@@ -45,13 +67,12 @@ public partial class HeroCtrl
         }
         if (moveHeldFromPause && MoveAxesIdle) moveHeldFromPause = false;
         if (lastStepFrame == Time.FrameCount) return;
-        for (int i = 0; i < PressActions.Length; i++) latched[i] |= Input.GetKeyDown(PressKey(i));
-        latched[JumpSlot] |= Input.GetButtonDown("Jump");
+        for (int i = 0; i < latched.Length; i++) latched[i] |= DownNow(i);
     }
 
     bool Pressed(int slot, bool firstStep)
     {
-        bool now = firstStep && (slot == JumpSlot ? Input.GetButtonDown("Jump") : Input.GetKeyDown(PressKey(slot)));
+        bool now = firstStep && DownNow(slot);
         bool was = latched[slot];
         latched[slot] = false;
         return now || was;
@@ -60,10 +81,9 @@ public partial class HeroCtrl
     void DropInput()
     {
         Array.Clear(latched);
-        doLShift = doJumpDown = false;
+        doLShift = doAtk1 = doAtk2 = false;
         mX = h = v = 0f;
-        doFwd = doBack = doLeft = doRight = doNextWeapon = doClimb = doWalk = doSprint = doSneak = false;
-        doDance1 = doDance2 = doDance3 = doPullLever = doPushButton = doThrow = false;
+        foreach (var p in Presses) p.Set(this, false);
     }
 
     void ReadInput()
@@ -80,21 +100,8 @@ public partial class HeroCtrl
         mX = doLShift ? 0f : Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity;
         h = moveHeldFromPause ? 0f : Input.GetAxis("Horizontal");
         v = moveHeldFromPause ? 0f : Input.GetAxis("Vertical");
-        doJumpDown = Pressed(JumpSlot, first);
-        doFwd = Pressed(0, first);
-        doBack = Pressed(1, first);
-        doLeft = Pressed(2, first);
-        doRight = Pressed(3, first);
-        doNextWeapon = Pressed(4, first);
-        doClimb = Pressed(5, first);
-        doWalk = Pressed(6, first);
-        doSprint = Pressed(7, first);
-        doSneak = Pressed(8, first);
-        doDance1 = Pressed(9, first);
-        doDance2 = Pressed(10, first);
-        doDance3 = Pressed(11, first);
-        doPullLever = Pressed(12, first);
-        doPushButton = Pressed(13, first);
-        doThrow = Pressed(14, first);
+        for (int i = 0; i < Presses.Length; i++) Presses[i].Set(this, Pressed(i, first));
+        doAtk1 = Input.GetButton(KeyBindings.AttackButton1);
+        doAtk2 = Input.GetButton(KeyBindings.AttackButton2);
     }
 }

@@ -51,7 +51,7 @@ public partial class HeroCtrl
     public void OnAnimatorIK(int layerIndex)
     {
         if (layerIndex == 1) FootPlacement();
-        // layer 2, the aim look, belongs to the weapons work
+        else if (layerIndex == 2) Armed.AimLook();
     }
 
     void FootPlacement()

@@ -3,8 +3,8 @@ using MechaCity.Engine;
 
 namespace MechaCity.Game.Hero;
 
-// The hand-weapon side of the controller. The robot carries no hand weapons (its guns are mounted), so these
-// only keep the selection and the holsters consistent until the weapons work adds the combat state.
+// The hand weapons: selecting one (shown in its holster), drawing it into the hand (the armed state) and putting
+// it back. The armed state's step is in Moves/ArmedCombat.
 public partial class HeroCtrl
 {
     static readonly WaitForSeconds SelectWait = new(0.3f), SwapSettle = new(2f);
@@ -57,8 +57,27 @@ public partial class HeroCtrl
         canDrawHolster = true;
     }
 
-    /// <summary>A draw request; false when there is nothing to draw, which ends the step.</summary>
-    bool DrawWeapon() => weaponState != WeaponState.None && HolsterOf(weaponState) != null;
+    /// <summary>A draw request: the selected weapon goes into the hand and the armed state begins; false (which ends the step) with none selected.</summary>
+    bool DrawWeapon()
+    {
+        var w = weaponState;
+        if (w == WeaponState.None) return false;
+        StartCoroutine(DrawHolster(DrawDelay(w), HandOf(w), HolsterOf(w)));
+        if (WeaponParam(w) is int flag) a!.SetBool(flag, true);
+        baseState = BaseState.Combat;
+        return true;
+    }
+
+    /// <summary>Back into the holster from the armed state, without waiting (the hold-off of the swap still applies).</summary>
+    internal void HolsterNow()
+    {
+        var w = weaponState;
+        StartCoroutine(DrawHolster(HolsterDelay(w), HolsterOf(w), HandOf(w)));
+        if (WeaponParam(w) is int flag) a!.SetBool(flag, false);
+        baseState = BaseState.Base;
+    }
+
+    static float DrawDelay(WeaponState w) => w == WeaponState.Pistol ? 0.2f : 0.3f;
 
     static float HolsterDelay(WeaponState w) => w switch
     {
@@ -67,7 +86,7 @@ public partial class HeroCtrl
         _ => 0.3f,
     };
 
-    static int? WeaponParam(WeaponState w) => w switch
+    internal static int? WeaponParam(WeaponState w) => w switch
     {
         WeaponState.Sword => SwordParam,
         WeaponState.Bow => BowParam,
@@ -76,8 +95,8 @@ public partial class HeroCtrl
         _ => null,
     };
 
-    static readonly int SwordParam = Animator.StringToHash("Sword"), BowParam = Animator.StringToHash("Bow");
-    static readonly int RifleParam = Animator.StringToHash("Rifle"), PistolParam = Animator.StringToHash("Pistol");
+    static readonly int SwordParam = HeroParams.Sword, BowParam = HeroParams.Bow;
+    static readonly int RifleParam = HeroParams.Rifle, PistolParam = HeroParams.Pistol;
 
     GameObject? HandOf(WeaponState w) => w switch
     {

@@ -192,7 +192,8 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
             case BaseState.Fly: _Fly(); break;
             case BaseState.Swim: _Swim(); break;
             case BaseState.PhysX: _PhysX(); break;
-            // climbing and combat routines come with the climbing and weapons work; no content enters them yet
+            case BaseState.Climb: _Climb(); break;
+            case BaseState.Combat: _Combat(); break;
         }
     }
 
@@ -213,13 +214,10 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
 
     // parameter ids, hashed once
     static readonly int AxisX = Animator.StringToHash("AxisX"), AxisY = Animator.StringToHash("AxisY");
-    static readonly int GroundedParam = Animator.StringToHash("Grounded"), CanLand = Animator.StringToHash("CanLand");
-    static readonly int JumpParam = Animator.StringToHash("Jump"), Dance = Animator.StringToHash("Dance"), RandomM = Animator.StringToHash("RandomM");
+    static readonly int GroundedParam = Animator.StringToHash("Grounded");
+    static readonly int JumpParam = HeroParams.Jump, Dance = Animator.StringToHash("Dance"), RandomM = HeroParams.RandomM;
     static readonly int Pull = Animator.StringToHash("Pull"), Push = Animator.StringToHash("Push"), Throw = Animator.StringToHash("Throw");
-    static readonly int Walking = Animator.StringToHash("Walking"), Sprinting = Animator.StringToHash("Sprinting"), Sneaking = Animator.StringToHash("Sneaking");
-    static readonly int Balancing = Animator.StringToHash("Balancing"), StandUp = Animator.StringToHash("StandUp"), PickUp = Animator.StringToHash("PickUp");
-    static readonly int EvadeF = Animator.StringToHash("Evade_F"), EvadeB = Animator.StringToHash("Evade_B");
-    static readonly int EvadeL = Animator.StringToHash("Evade_L"), EvadeR = Animator.StringToHash("Evade_R");
-    static readonly int WallRunL = Animator.StringToHash("WallRunL"), WallRunR = Animator.StringToHash("WallRunR"), WallRunUp = Animator.StringToHash("WallRunUp");
+    static readonly int StandUp = Animator.StringToHash("StandUp"), PickUp = Animator.StringToHash("PickUp");
+    static readonly int WallRunL = HeroParams.WallRunL, WallRunR = HeroParams.WallRunR, WallRunUp = HeroParams.WallRunUp;
     static readonly int WaterLevel = Animator.StringToHash("WaterLevel");
 }

@@ -8,4 +8,5 @@ public enum GameAction
     CameraFirstPerson, CameraOrbit, CameraThirdPerson,
     Pause, Confirm, Fire, Fly, Weapon, Rocket, PickUp, ToRobot, ToBike, ToFlyingForm, Boost,
     Home, Restart, WatchVideo, Back,
+    Attack1, Attack2,
 }

@@ -49,7 +49,12 @@ public static class KeyBindings
         new(GameAction.Restart, "Restart", KeyCode.T),
         new(GameAction.WatchVideo, "Watch video", KeyCode.Y),
         new(GameAction.Back, "Back", KeyCode.Backspace, GamepadButton.MiddleLeft),
+        new(GameAction.Attack1, "Attack 1", KeyCode.I, GamepadButton.LeftFaceLeft),
+        new(GameAction.Attack2, "Attack 2", KeyCode.O, GamepadButton.RightThumb),
     };
+
+    /// <summary>The input buttons the attack keys and gamepad buttons feed (the hero reads these, held and pressed).</summary>
+    public const string AttackButton1 = "Attack1", AttackButton2 = "Attack2";
 
     /// <summary>Keys the window or the fixed arrow-key movement already use.</summary>
     public static readonly IReadOnlyList<KeyCode> Reserved = new[] { KeyCode.F11, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.Null };
@@ -178,6 +183,8 @@ public static class KeyBindings
         Input.DefineAxis(MoveAxis("PlaneVertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LeftY, true));
         Input.DefineButton(new InputButton("Jump") { Keys = new[] { Key(GameAction.Jump) }, PadButtons = Pads(GameAction.Jump) });
         // firing by the trigger (and Left Ctrl) goes through "Fire1"; the fire button itself keeps only its key
+        Input.DefineButton(new InputButton(AttackButton1) { Keys = new[] { Key(GameAction.Attack1) }, PadButtons = Pads(GameAction.Attack1) });
+        Input.DefineButton(new InputButton(AttackButton2) { Keys = new[] { Key(GameAction.Attack2) }, PadButtons = Pads(GameAction.Attack2) });
         Input.DefineButton(new InputButton("Fire1") { Keys = new[] { KeyCode.LeftControl }, PadButtons = Pads(GameAction.Fire) });
     }
 

@@ -3,9 +3,15 @@ using MechaCity.Game.Hero;
 
 namespace MechaCity.Game.Tests.Hero;
 
-/// <summary>Weapon selection with the Q key, on holsters given to the robot (it has none of its own).</summary>
+/// <summary>Weapon selection with the Q key, on some holsters only: the robot's own set is taken away first.</summary>
 public sealed class HeroWeaponHookTests : HeroTest
 {
+    void NoOwnWeapons()
+    {
+        H.weapons = new Weapons();
+        H.weaponState = WeaponState.None;
+    }
+
     GameObject Part(string name)
     {
         var go = new GameObject(name, H.Transform);
@@ -16,6 +22,7 @@ public sealed class HeroWeaponHookTests : HeroTest
     [Fact]
     public void Q_cycles_through_the_weapons_whose_holsters_are_there_and_wraps_past_the_pistol_to_none()
     {
+        NoOwnWeapons();
         H.weapons.bow_Holster = Part("bow holster");
         H.weapons.bow_Hand = Part("bow hand");
         H.weapons.bow_Quiver = Part("quiver");
@@ -44,6 +51,7 @@ public sealed class HeroWeaponHookTests : HeroTest
     [Fact]
     public void Outside_Base_the_select_key_does_nothing_and_a_take_off_puts_the_weapon_back()
     {
+        NoOwnWeapons();
         H.weapons.sword_Holster = Part("sword holster");
         H.weapons.sword_Hand = Part("sword hand");
         Tap(KeyCode.Q);
