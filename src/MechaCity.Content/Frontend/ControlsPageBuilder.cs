@@ -31,7 +31,8 @@ public static class ControlsPageBuilder
         Text(card, "KeysHeading2", "KEY", TopLeft, new Vector2(902f, 68f), new Vector2(120f, 24f), 18f, HudStyle.TextDim);
         Text(card, "PadsHeading2", "PAD", TopLeft, new Vector2(1028f, 68f), new Vector2(112f, 24f), 18f, HudStyle.TextDim);
         page.message = Text(card, "Message", "", BottomLeft, new Vector2(40f, -30f), new Vector2(800f, 50f), 22f, HudStyle.Timer, TextAnchor.MiddleLeft);
-        Bound(card, "ControlsBack", "BACK", page, nameof(ControlsPage.BackClicked), BottomRight, new Vector2(-40f, -26f), new Vector2(220f, 56f), HudStyle.Primary);
+        var back = Bound(card, "ControlsBack", "BACK", page, nameof(ControlsPage.BackClicked), BottomRight, new Vector2(-40f, -26f), new Vector2(220f, 56f), HudStyle.Primary);
+        page.focus = AddFocusScope(root, back: back);
         return root;
     }
 

@@ -46,11 +46,12 @@ public static class LevelSelectionBuilder
         for (int n = 0; n <= GameConstants.TotalLevels && n < LevelData.Levels.Count; n++) Card(cards, selection, n, n, pictures);
         Bound(simple.Transform, "ContractsButton", "CONTRACTS >", selection, nameof(LevelSelectionScript.ContractsButtonUp), TopRight, new Vector2(-30f, 40f), new Vector2(240f, 56f), HudStyle.Weapon);
 
-        Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.Backspace);
+        var back = Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.Backspace);
         var hint = Panel(t, "LockedHint", BottomCenter, new Vector2(0f, -24f), new Vector2(900f, 48f), HudStyle.Panel, 20f);
         selection.lockedHintText = Text(hint.Transform, "Text", "", Center, Vector2.Zero, new Vector2(880f, 44f), 22f, HudStyle.Gold);
         hint.GameObject.SetActive(false);
         selection.lockedHint = hint.GameObject;
+        selection.focus = AddFocusScope(canvas.GameObject, back: back);
         return selection;
     }
 

@@ -10,7 +10,7 @@ namespace MechaCity.Content.Frontend;
 /// <summary>The front end's recurring pieces: a modal dialog card over a dark backdrop, a menu button bound to an operation.</summary>
 public static class MenuWidgets
 {
-    /// <summary>A dialog: a full-screen backdrop that catches the pointer, and a centred card with a header. Returns (root, card).</summary>
+    /// <summary>A dialog: a full-screen backdrop that catches the pointer (and holds the keyboard focus), and a centred card with a header. Returns (root, card).</summary>
     public static (GameObject root, Transform card) Dialog(Transform parent, string name, string title, Vector2 size)
     {
         var backdrop = CreateStretched(parent, name).GameObject.AddComponent<Image>();
@@ -21,6 +21,7 @@ public static class MenuWidgets
         var header = Panel(card.Transform, "Header", TopCenter, Vector2.Zero, new Vector2(size.X, 64f), HudStyle.CardHeader, 22f);
         Text(header.Transform, "Title", title, Center, Vector2.Zero, new Vector2(size.X - 40f, 64f), 34f, HudStyle.Text);
         backdrop.GameObject.SetActive(false);
+        AddFocusScope(backdrop.GameObject);
         return (backdrop.GameObject, card.Transform);
     }
 

@@ -15,6 +15,8 @@ public sealed class LevelSelectionScript : Component
     public int levelNo;
     public GameObject? realLoading;
     public GameObject? simpleLevels;
+    /// <summary>The screen's keyboard focus: it starts on the card of the furthest level unlocked.</summary>
+    public FocusScope? focus;
 
     static SoundManager? Sound => SoundManager.instance;
 
@@ -30,6 +32,8 @@ public sealed class LevelSelectionScript : Component
             bool locked = i > unlocked;
             for (int c = 0; c < 2 && c < card.ChildCount; c++) card.GetChild(c).GameObject.SetActive(locked);
         }
+        int furthest = Math.Clamp(unlocked, 0, levelCards.ChildCount - 1);
+        if (focus != null && levelCards.ChildCount > 0) focus.MainAction = levelCards.GetChild(furthest).GameObject.GetComponent<Button>();
     }
 
     public static bool IsLocked(int levelNumber) => levelNumber > Saved.LevelsUnlocked && levelNumber <= GameConstants.TotalLevels;
