@@ -16,6 +16,7 @@ public sealed class DailyAwardHandler : Component
         if (!GameObject.ActiveSelf) return;
         Sound?.PlayClaimRewardSound();
         Saved.coins = (int)Math.Min(int.MaxValue, (long)Saved.coins + Award);
+        DailyRewardManager.Claimed();
         GameObject.SetActive(false);
     }
 
