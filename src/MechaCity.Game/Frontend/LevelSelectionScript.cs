@@ -101,7 +101,12 @@ public sealed class LevelSelectionScript : Component
         SceneManager.LoadScene(GamePlayManager.GamePlaySceneName);
     }
 
-    public void LockClicked() => Sound?.PlayButtonClickSound();
+    /// <summary>The padlock of a locked card: it says why, as the card does.</summary>
+    public void LockClicked(int levelNumber)
+    {
+        Sound?.PlayButtonClickSound();
+        if (IsLocked(levelNumber)) ShowLockedHint(levelNumber);
+    }
 
     public void ContractsButtonUp()
     {

@@ -111,6 +111,9 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("a hint says why", IsActive("LockedHint") && UiSystem.AnyActiveTextShows("Level 5 is locked"));
         RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
         Expect("and goes", !IsActive("LockedHint"));
+        Do("the card's padlock", () => Click("LockMark"));
+        Expect("the same hint", IsActive("LockedHint") && UiSystem.AnyActiveTextShows("Level 2 is locked"));
+        RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
 
         Do("its video button", () => Click("WatchVideo 4"));
         Expect("a rewarded video was asked for", Log.Contains("KVL Plugin::RewardedAd Called"));
@@ -130,9 +133,12 @@ public sealed class MenuFlowTests : ScenarioTest
         Click(nameof(LevelSelectionScript.BackToSimpleLevelsPressed));
         Expect("and comes back", IsActive("SimpleLevels"));
         Click(nameof(LevelSelectionScript.ContractsButtonUp));
+        Expect("its card is E3, as the command line and the objective call it",
+            GameObject.Find("Level 12")!.Transform.Find("NumberBadge")!.Find("Number")!.GameObject.GetComponent<Label>()!.Text == "E3");
         Click("Level 12");
         WaitUntil("level 12's objective", () => IsActive("ObjectiveDialogue"), 3f);
         Expect("a contract level runs", GameConstants.currentLevel == 12 && Saved.LevelsUnlocked == 0);
+        Expect("called EXTRA 3", UiSystem.AnyActiveTextShows("EXTRA 3"));
     }
 
     [Fact]
