@@ -103,6 +103,8 @@ public static class LevelSelectionBuilder
             LockIcon(lockMark.Transform, Center, Vector2.Zero, 34f);
             var video = Bound(c, "WatchVideo " + n, "VIDEO", selection, nameof(LevelSelectionScript.watchVideoToPlay),
                 BottomRight, new Vector2(-8f, -8f), new Vector2(140f, 36f), HudStyle.Video, argument: n);
+            // room for the "no video now" note
+            video.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.ShrinkToFit = true;
         }
 
         Panel(c, "Face", TopCenter, new Vector2(0f, 4f), CardSize - new Vector2(8f, 52f), new Color(0.05f, 0.07f, 0.12f, 0.7f), 12f);

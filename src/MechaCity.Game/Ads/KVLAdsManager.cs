@@ -49,9 +49,9 @@ public static class KVLAdsManager
     public static void ShowRewardedAd(Action callback, Action? noVideoAvailable)
     {
         log("RewardedAd Called");
+        // whoever asked always hears back: a video, or that there is none (no advertising at all included)
         var manager = AdMobManager.sharedManager();
-        if (manager == null) return;
-        if (manager.isRewardedAdAvailable()) manager.ShowRewardedAd(callback);
+        if (manager != null && manager.isRewardedAdAvailable()) manager.ShowRewardedAd(callback);
         else noVideoAvailable?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using MechaCity.Engine;
+using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Session;
 
@@ -77,6 +78,7 @@ public sealed class LevelSelectionScript : Component
 
     protected override void Update()
     {
+        if (videoNoteUntil >= 0f && Time.UnscaledTime >= videoNoteUntil) RestoreVideoCaption();
         if (lockedHint != null && hintUntil >= 0f && Time.UnscaledTime >= hintUntil)
         {
             hintUntil = -1f;
@@ -88,7 +90,33 @@ public sealed class LevelSelectionScript : Component
     {
         Sound?.PlayButtonClickSound();
         levelNo = value;
-        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, null);
+        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, () => NoVideoNow(value));
+    }
+
+    /// <summary>What a card's video button says for a while when no video can be shown.</summary>
+    public const string NoVideoText = "NO VIDEO NOW";
+    Label? notedVideo;
+    string videoCaption = "";
+    float videoNoteUntil = -1f;
+
+    void NoVideoNow(int levelNumber)
+    {
+        Log.Info($"no rewarded video to play level {levelNumber} now");
+        RestoreVideoCaption();
+        if (levelCards == null || levelNumber < 0 || levelNumber >= levelCards.ChildCount || levelCards.GetChild(levelNumber).ChildCount < 2) return;
+        var label = levelCards.GetChild(levelNumber).GetChild(1).GameObject.GetComponentInChildren<Label>();
+        if (label == null) return;
+        notedVideo = label;
+        videoCaption = label.Text;
+        label.Text = NoVideoText;
+        videoNoteUntil = Time.UnscaledTime + LockedHintSeconds;
+    }
+
+    void RestoreVideoCaption()
+    {
+        if (notedVideo != null) notedVideo.Text = videoCaption;
+        notedVideo = null;
+        videoNoteUntil = -1f;
     }
 
     public void RewardedVideoComplete()

@@ -117,7 +117,9 @@ public sealed class MenuFlowTests : ScenarioTest
 
         Do("its video button", () => Click("WatchVideo 4"));
         Expect("a rewarded video was asked for", Log.Contains("KVL Plugin::RewardedAd Called"));
-        Expect("no video ready: nothing happens", IsActive("LevelSelection"));
+        Expect("no video ready: the card says so", IsActive("LevelSelection") && UiSystem.AnyActiveTextShows(LevelSelectionScript.NoVideoText));
+        RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
+        Expect("for a while", !UiSystem.AnyActiveTextShows(LevelSelectionScript.NoVideoText) && CanClick("WatchVideo 4"));
         Do("the advert reports its reward", () => The<LevelSelectionScript>().RewardedVideoComplete());
         WaitUntil("level 4's objective, past its opening scene", () => IsActive("ObjectiveDialogue"), 20f);
         Expect("played as a video level, still locked", GameConstants.currentLevel == 4 && GameConstants.isWatchVideoLevel && Saved.LevelsUnlocked == 0);
