@@ -124,6 +124,17 @@ public sealed class ControlsPage : Component
         Refresh();
     }
 
+    /// <summary>Every key and gamepad button back to its default.</summary>
+    public void ResetClicked()
+    {
+        Sound?.PlayButtonClickSound();
+        waitingFor = waitingForPad = -1;
+        KeyBindings.ResetToDefaults();
+        Log.Info("key bindings reset to the defaults");
+        if (message != null) message.Text = "Every key and button is back to its default.";
+        Refresh();
+    }
+
     public void BackClicked()
     {
         Sound?.PlayButtonClickSound();
