@@ -37,15 +37,18 @@ public static class DesktopSettings
     public static void SetMouseCapture(bool on) { DesktopPrefs.mouseCapture = on; Changed?.Invoke(); }
     public static void SetHideTouchControls(bool on) { DesktopPrefs.hideTouchControls = on; Changed?.Invoke(); }
 
-    /// <summary>Low, medium, high: the same switches the quality manager lowers on small machines.</summary>
+    /// <summary>
+    /// Low, medium, high: how far detail is drawn. Only what the renderer reads: nothing draws shadows, so the
+    /// preset leaves the shadow settings alone.
+    /// </summary>
     public static void ApplyQuality(int level)
     {
         QualitySettings.Level = level;
-        (QualitySettings.Shadows, QualitySettings.ShadowDistance, QualitySettings.LodBias) = QualitySettings.Level switch
+        QualitySettings.LodBias = QualitySettings.Level switch
         {
-            0 => (ShadowQuality.Disable, 0f, 0.6f),
-            1 => (ShadowQuality.HardOnly, 35f, 0.8f),
-            _ => (ShadowQuality.All, 60f, 1f),
+            0 => 0.6f,
+            1 => 0.8f,
+            _ => 1f,
         };
     }
 }

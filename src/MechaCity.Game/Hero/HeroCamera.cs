@@ -31,7 +31,8 @@ public class HeroCamera : Component
     public float xSpeed = 200f, ySpeed = 200f;
     public bool invertMouseY;
     /// <summary>The player's field-of-view setting, added to every mode's own.</summary>
-    public float fovOffset;
+    /// <summary>The player's field of view (vertical, degrees): the same in every view mode.</summary>
+    public float fieldOfView = 60f;
     public float rotationDampening = 3f;
     public float offsetFromWall = 0.1f;
     public float fpsCamDist = -0.15f;
@@ -102,9 +103,9 @@ public class HeroCamera : Component
         camInput.mX = open ? Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity : 0f;
         camInput.mY = open ? Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity : 0f;
 
-        if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
-        else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
-        else if (camInput.do3rdP) { SetFov(70f); camState = CameraState.ThirdPerson; }
+        if (camInput.doFPS) { ApplyFieldOfView(); camState = CameraState.FirstPerson; }
+        else if (camInput.doOrbit) { ApplyFieldOfView(); camState = CameraState.Orbit; }
+        else if (camInput.do3rdP) { ApplyFieldOfView(); camState = CameraState.ThirdPerson; }
         else if (useIdleOrbit) IdleOrbitCheck();
 
         switch (camState)
@@ -115,9 +116,9 @@ public class HeroCamera : Component
         }
     }
 
-    void SetFov(float fov)
+    void ApplyFieldOfView()
     {
-        if (lens != null) lens.FieldOfView = fov + fovOffset;
+        if (lens != null) lens.FieldOfView = fieldOfView;
     }
 
     void IdleOrbitCheck()

@@ -175,32 +175,76 @@ public sealed class MenuFlowTests : ScenarioTest
     }
 
     [Fact]
-    public void Desktop_settings_apply_at_once_and_persist()
+    public void Desktop_settings_apply_at_once_and_every_one_is_applied_again_when_the_game_starts_anew()
     {
-        MenuStart();
-        Click(nameof(MainMenuHandler.SettingsClicked));
-        Click(nameof(DesktopSettingsPanel.NextQuality));
-        Expect("low quality", DesktopPrefs.qualityLevel == 0 && QualitySettings.Shadows == ShadowQuality.Disable);
-        Click(nameof(DesktopSettingsPanel.ToggleFullScreen));
-        Expect("fullscreen", Screen.FullScreen && DesktopPrefs.fullScreen);
-        Click(nameof(DesktopSettingsPanel.ToggleInvertY));
-        Click(nameof(DesktopSettingsPanel.ToggleMouseCapture));
-        Expect("stored under their keys", PlayerPrefs.GetInt(SettingKeys.invertMouseY, 0) == 1 && Saved.DragToLook == 1);
-        The<DesktopSettingsPanel>().textSizeSlider!.Value = 1.25f;
-        Expect("text size", Label.TextScale == 1.25f);
-        The<DesktopSettingsPanel>().fovSlider!.Value = 80f;
-        Click(nameof(DesktopSettingsPanel.ToggleTouchControls));
-        Screen.FullScreen = false;
+        var file = Path.Combine(Path.GetTempPath(), "mecha-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            PlayerPrefs.Store = new JsonFileSettingsStore(file);
+            Saved.ConsentAccepted = 1; // answered on an earlier start
+            MenuStart();
+            Click(nameof(MainMenuHandler.SettingsClicked));
+            Click(nameof(DesktopSettingsPanel.NextQuality));
+            Expect("low quality: nearer detail", DesktopPrefs.qualityLevel == 0 && QualitySettings.LodBias == 0.6f);
+            Click(nameof(DesktopSettingsPanel.ToggleFullScreen));
+            Expect("fullscreen", Screen.FullScreen && DesktopPrefs.fullScreen);
+            Click(nameof(DesktopSettingsPanel.ToggleInvertY));
+            Click(nameof(DesktopSettingsPanel.ToggleMouseCapture));
+            Expect("stored under their keys", PlayerPrefs.GetInt(SettingKeys.invertMouseY, 0) == 1 && Saved.DragToLook == 1);
+            The<DesktopSettingsPanel>().textSizeSlider!.Value = 1.25f;
+            Expect("text size", Label.TextScale == 1.25f);
+            The<DesktopSettingsPanel>().fovSlider!.Value = 80f;
+            The<DesktopSettingsPanel>().sensitivitySlider!.Value = 1.5f;
+            Click(nameof(DesktopSettingsPanel.ToggleTouchControls));
 
-        Do("play level 0", () => GameLaunch.StartLevel(0));
-        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
-        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
-        var cam = The<Game.Hero.HeroCamera>();
-        Expect("the camera looks inverted with a wider view", cam.invertMouseY && Find("PlayerCamera").GetComponentInChildren<Camera>()!.FieldOfView == 80f);
-        var fire = Find("FireButton");
-        Expect("the round buttons are hidden, their key-caps stay", !fire.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Enabled
-            && fire.Transform.Find("KeyHint")!.GameObject.GetComponent<Image>()!.Enabled);
-        Expect("and their key still works", CanClick("fireButtonPressed"));
+            Do("quit and start the game again", () =>
+            {
+                Application.RunQuitSteps();
+                PlayerPrefs.Save();
+                GameStatics.Reset();
+                Input.Reset();
+                UiSystem.Reset();
+                // what a new process starts with
+                Screen.FullScreen = false;
+                QualitySettings.Reset();
+                LookSettings.Sensitivity = 1f;
+                _ = new GameLoop(Clock);
+                PlayerPrefs.Store = new JsonFileSettingsStore(file);
+                SceneManager.LoadNow(SplashScene.Name);
+                Step();
+            });
+            WaitUntil("the main menu", () => IsActive("MainMenu"), 5f);
+            Expect("fullscreen at start-up", Screen.FullScreen);
+            Expect("low quality at start-up", QualitySettings.Level == 0 && QualitySettings.LodBias == 0.6f);
+            Expect("the text size at start-up", Label.TextScale == 1.25f);
+
+            // a level where every form is open
+            Do("play level 3", () => GameLaunch.StartLevel(3));
+            WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 20f);
+            Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+            var cam = The<Game.Hero.HeroCamera>();
+            var lens = Find("PlayerCamera").GetComponentInChildren<Camera>()!;
+            Expect("the camera looks inverted, at the chosen speed, 80 degrees high", cam.invertMouseY && LookSettings.Sensitivity == 1.5f && lens.FieldOfView == 80f);
+            Expect("the mouse drags to look", !DesktopPrefs.mouseCapture);
+            var fire = Find("FireButton");
+            Expect("the round buttons are hidden, their key-caps stay", !fire.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Enabled
+                && fire.Transform.Find("KeyHint")!.GameObject.GetComponent<Image>()!.Enabled);
+            Expect("and their key still works", CanClick("fireButtonPressed"));
+            foreach (var (key, view) in new[] { (KeyCode.One, "first-person"), (KeyCode.Two, "orbit"), (KeyCode.Three, "third-person") })
+            {
+                Tap(key);
+                Expect($"80 degrees in the {view} view ({lens.FieldOfView})", lens.FieldOfView == 80f);
+            }
+            RunFor(1f);
+            Do("to the bike", () => Tap(KeyCode.F2));
+            WaitUntil("the bike's camera", () => IsActive("BikeCamera"), 4f);
+            Expect("80 degrees on the bike", Find("BikeCamera").GetComponent<Camera>()!.FieldOfView == 80f);
+        }
+        finally
+        {
+            PlayerPrefs.Store = new MemorySettingsStore();
+            if (File.Exists(file)) File.Delete(file);
+        }
     }
 
     [Fact]
