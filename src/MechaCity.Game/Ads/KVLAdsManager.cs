@@ -22,6 +22,13 @@ public static class KVLAdsManager
         log("Initialize Called");
     }
 
+    /// <summary>The player changed the consent answer: every advert requested from now on follows it.</summary>
+    public static void SetConsent(bool consent)
+    {
+        m_consent = consent;
+        if (AdMobManager.sharedManager() is { } manager) manager.consent = consent;
+    }
+
     public static void ShowBannerAd(AdSize adSize, AdPosition bannerPosition)
     {
         log("ShowBanner Called");

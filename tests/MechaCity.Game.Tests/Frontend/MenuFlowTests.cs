@@ -247,6 +247,18 @@ public sealed class MenuFlowTests : ScenarioTest
         }
     }
 
+    [Theory]
+    [InlineData("SettingsDialogue", new[] { nameof(MainMenuHandler.SettingsClicked) })]
+    [InlineData("ControlsPage", new[] { nameof(MainMenuHandler.SettingsClicked), nameof(DesktopSettingsPanel.OpenControls) })]
+    public void Tall_dialogs_leave_the_top_banner_its_room(string dialog, string[] clicks)
+    {
+        MenuStart();
+        foreach (var c in clicks) Click(c);
+        var card = Find(dialog).Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        float banner = Engine.Ads.AdSize.Banner.ReferencePixels().Y * Find("MainMenu").GetComponent<Canvas>()!.ScaleFactor;
+        Expect($"{dialog} starts under the banner ({card.Y:0} px, the banner ends at {banner:0})", card.Y >= banner && card.YMax <= UiSystem.ScreenHeight);
+    }
+
     [Fact]
     public void Losing_the_window_focus_in_play_pauses_and_the_devices_are_ignored_until_it_comes_back()
     {
@@ -260,8 +272,10 @@ public sealed class MenuFlowTests : ScenarioTest
         Application.IsFocused = true;
         Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
         Step();
+        int interstitials = LogCount("KVL Plugin::InterstitialAd Called");
         Do("focus lost in play", () => { Application.IsFocused = false; Step(); });
         Expect("the pause dialog", IsActive("PauseDialogue") && The<GpUiManager>().isGamePaused);
+        Expect("and no interstitial to come back to", LogCount("KVL Plugin::InterstitialAd Called") == interstitials);
         keyboard.Down.Add(KeyCode.W);
         Step();
         Expect("a held key is not seen while unfocused", !Input.GetKey(KeyCode.W));
