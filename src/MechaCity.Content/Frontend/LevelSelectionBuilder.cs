@@ -103,8 +103,7 @@ public static class LevelSelectionBuilder
             LockIcon(lockMark.Transform, Center, Vector2.Zero, 34f);
             var video = Bound(c, "WatchVideo " + n, "VIDEO", selection, nameof(LevelSelectionScript.watchVideoToPlay),
                 BottomRight, new Vector2(-8f, -8f), new Vector2(140f, 36f), HudStyle.Video, argument: n);
-            // room for the "no video now" note
-            video.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.ShrinkToFit = true;
+            VideoNote(video);
         }
 
         Panel(c, "Face", TopCenter, new Vector2(0f, 4f), CardSize - new Vector2(8f, 52f), new Color(0.05f, 0.07f, 0.12f, 0.7f), 12f);
@@ -117,6 +116,16 @@ public static class LevelSelectionBuilder
         Text(badge.Transform, "Number", Number(n), Center, Vector2.Zero, new Vector2(44f, 44f), 26f, HudStyle.Text);
         var title = Text(c, "Title", TitleOf(n), TopCenter, new Vector2(0f, 110f), new Vector2(CardSize.X - 16f, 50f), 20f, HudStyle.Text);
         title.Wrap = true;
+    }
+
+    /// <summary>A VIDEO button that can say for a while that no video is available.</summary>
+    public static TemporaryCaption VideoNote(Button video)
+    {
+        var label = video.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        label.ShrinkToFit = true;
+        var note = video.GameObject.AddComponent<TemporaryCaption>();
+        note.label = label;
+        return note;
     }
 
     /// <summary>Level numbers count from 1 for the player; the extra levels are E1, E2, ... (the objective says "EXTRA 1").</summary>

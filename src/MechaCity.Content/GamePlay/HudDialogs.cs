@@ -122,6 +122,7 @@ public static class HudDialogs
         home.OnClick.Bind(handler, nameof(LevelEndHandler.HomeClicked));
         var video = DialogButton(card, "WatchVideo", "SKIP (VIDEO)", "Y", KeyCode.Y, BottomRight, new Vector2(-40f, -24f), ButtonSize + new Vector2(40f, 0f), HudStyle.Video);
         video.OnClick.Bind(handler, nameof(LevelEndHandler.WatchVideoClicked));
+        handler.videoNote = Frontend.LevelSelectionBuilder.VideoNote(video);
         AddFocusScope(d, main: restart, back: home);
         return d;
     }
@@ -136,6 +137,7 @@ public static class HudDialogs
         restart.OnClick.Bind(handler, nameof(LevelEndHandler.RestartClicked));
         var video = DialogButton(card, "WatchVideo", "VIDEO", "Y", KeyCode.Y, BottomRight, new Vector2(-24f, -26f), size, HudStyle.Video);
         video.OnClick.Bind(handler, nameof(LevelEndHandler.WatchVideoClicked));
+        handler.videoNote = Frontend.LevelSelectionBuilder.VideoNote(video);
         return home;
     }
 

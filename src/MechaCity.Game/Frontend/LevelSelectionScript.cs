@@ -1,5 +1,4 @@
 using MechaCity.Engine;
-using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
 using MechaCity.Game.Session;
 
@@ -78,7 +77,6 @@ public sealed class LevelSelectionScript : Component
 
     protected override void Update()
     {
-        if (videoNoteUntil >= 0f && Time.UnscaledTime >= videoNoteUntil) RestoreVideoCaption();
         if (lockedHint != null && hintUntil >= 0f && Time.UnscaledTime >= hintUntil)
         {
             hintUntil = -1f;
@@ -94,29 +92,13 @@ public sealed class LevelSelectionScript : Component
     }
 
     /// <summary>What a card's video button says for a while when no video can be shown.</summary>
-    public const string NoVideoText = "NO VIDEO NOW";
-    Label? notedVideo;
-    string videoCaption = "";
-    float videoNoteUntil = -1f;
+    public const string NoVideoText = TemporaryCaption.NoVideoText;
 
     void NoVideoNow(int levelNumber)
     {
         Log.Info($"no rewarded video to play level {levelNumber} now");
-        RestoreVideoCaption();
         if (levelCards == null || levelNumber < 0 || levelNumber >= levelCards.ChildCount || levelCards.GetChild(levelNumber).ChildCount < 2) return;
-        var label = levelCards.GetChild(levelNumber).GetChild(1).GameObject.GetComponentInChildren<Label>();
-        if (label == null) return;
-        notedVideo = label;
-        videoCaption = label.Text;
-        label.Text = NoVideoText;
-        videoNoteUntil = Time.UnscaledTime + LockedHintSeconds;
-    }
-
-    void RestoreVideoCaption()
-    {
-        if (notedVideo != null) notedVideo.Text = videoCaption;
-        notedVideo = null;
-        videoNoteUntil = -1f;
+        levelCards.GetChild(levelNumber).GetChild(1).GameObject.GetComponent<TemporaryCaption>()?.Show(NoVideoText, LockedHintSeconds);
     }
 
     public void RewardedVideoComplete()
