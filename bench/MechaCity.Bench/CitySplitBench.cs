@@ -36,7 +36,7 @@ public sealed class CitySplitBench : IBenchmark
         var variants = new (string Name, Action On, Action Off)[]
         {
             ("whole frame", () => { }, () => { }),
-            ("one-pixel viewport (no pixels: vertices, calls, swap)", () => { cam.Aspect = 1280f / 720f; cam.Rect = new Rect(0, 0, 1f / 1280, 1f / 720); }, () => { cam.Rect = new Rect(0, 0, 1, 1); cam.ResetAspect(); }),
+            ("one-pixel viewport (no pixels: vertices, calls, swap)", () => { cam.Aspect = (float)BenchWindow.Width / BenchWindow.Height; cam.Rect = new Rect(0, 0, 1f / BenchWindow.Width, 1f / BenchWindow.Height); }, () => { cam.Rect = new Rect(0, 0, 1, 1); cam.ResetAspect(); }),
             ("half-size viewport (a quarter of the pixels)", () => { cam.Rect = new Rect(0, 0, 0.5f, 0.5f); }, () => cam.Rect = new Rect(0, 0, 1, 1)),
             ("render scale 0.5 (the Low preset)", () => QualitySettings.RenderScale = 0.5f, () => QualitySettings.RenderScale = 1f),
             ("opaque in the order added (not nearest first)", () => window.Backend.SortOpaque = false, () => window.Backend.SortOpaque = true),

@@ -92,7 +92,10 @@ public sealed class GameSoundsBench : IBenchmark
     }
 }
 
-/// <summary>A running level drawn in a 1280×720 window (world and HUD), as the window host draws it.</summary>
+/// <summary>
+/// A running level drawn in a 1280×720 window (world and HUD), as the window host draws it: past the consent
+/// question, with no advert covering it and its objective dialog closed, so what is measured is play.
+/// </summary>
 public sealed class GamePlayWindowBench : IBenchmark
 {
     public string Name => "gameplay-window";
@@ -100,28 +103,12 @@ public sealed class GamePlayWindowBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        PlayerPrefs.Store = new MemorySettingsStore();
         using var window = new BenchWindow("gameplay bench");
-        var painter = new Backend.Rendering.RaylibUiPainter(window.Backend);
-        void Frame()
-        {
-            window.Clock.Advance(1 / 60.0);
-            Input.BeginFrame();
-            window.Loop.Frame(1f / 60f);
-            Raylib_cs.Raylib.BeginDrawing();
-            window.Backend.DrawWorld(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            Engine.UI.UiSystem.DrawAll(painter, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        GamePlayScene.Register();
-        GameLaunch.Prepare(0);
-        SceneManager.LoadNow(GamePlayScene.Name);
-        for (int i = 0; i < 90; i++) Frame();
-        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()!.OkButtonClicked();
-        for (int i = 0; i < 30; i++) Frame();
-        report.Figure("running level 0 with the HUD, window frame rate", BenchWindow.Fps(Frame), "fps");
-        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(120, Frame), "bytes");
+        RunningLevel.PrepareProcess();
+        var level = RunningLevel.Start(window, 0);
+        report.Figure("running level 0 with the HUD, window frame rate", BenchWindow.Fps(level.Frame), "fps");
+        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(120, level.Frame), "bytes");
         BenchWindow.Screenshot("/tmp/mechacity-level0-hud.png");
-        report.Note("screenshot: /tmp/mechacity-level0-hud.png");
+        report.Note("screenshot: " + BenchSize.ShotPath("/tmp/mechacity-level0-hud.png"));
     }
 }

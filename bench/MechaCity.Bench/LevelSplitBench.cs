@@ -77,7 +77,7 @@ public sealed class LevelSplitBench : IBenchmark
             ("HUD without radial fills (triangles)", () => probe.Leave = HudProbePainter.Skip.Triangles, () => probe.Leave = HudProbePainter.Skip.None),
             ("HUD without shapes (panels, bars, buttons)", () => probe.Leave = HudProbePainter.Skip.Shapes, () => probe.Leave = HudProbePainter.Skip.None),
             ("HUD laid out, nothing painted", () => probe.Leave = HudProbePainter.Skip.Everything, () => probe.Leave = HudProbePainter.Skip.None),
-            ("one-pixel viewport (no pixels of the world)", () => { main.Aspect = 1280f / 720f; main.Rect = new Rect(0, 0, 1f / 1280, 1f / 720); }, () => { main.Rect = new Rect(0, 0, 1, 1); main.ResetAspect(); }),
+            ("one-pixel viewport (no pixels of the world)", () => { main.Aspect = (float)BenchWindow.Width / BenchWindow.Height; main.Rect = new Rect(0, 0, 1f / BenchWindow.Width, 1f / BenchWindow.Height); }, () => { main.Rect = new Rect(0, 0, 1, 1); main.ResetAspect(); }),
         };
         for (int i = 0; i < 5; i++) frame();
         string shots = Path.Combine(Environment.GetEnvironmentVariable("MECHACITY_BENCH_SHOTS") ?? "/tmp/mechacity-bench", "level-split");

@@ -81,6 +81,12 @@ public static class Program
         // a window process of the city bench, driven over its standard input
         if (args.Length == 2 && args[0] == FrameServer.Flag) return FrameServer.Run(args[1]);
         bool window = args.Contains("--window");
+        try { if (window && BenchSize.SplitsBySize) return BenchSize.RunSideBySide(args); }
+        catch (TypeInitializationException e) when (e.InnerException is ArgumentException bad)
+        {
+            Console.Error.WriteLine("error: " + bad.Message);
+            return 2;
+        }
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
         var all = Assembly.GetExecutingAssembly().GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)

@@ -11,7 +11,7 @@ namespace MechaCity.Bench;
 /// <summary>A bare window loop for the window benchmarks (the game's own host lives elsewhere).</summary>
 internal sealed class BenchWindow : IDisposable
 {
-    public const int Width = 1280, Height = 720;
+    public static readonly int Width = BenchSize.Current.Width, Height = BenchSize.Current.Height;
     public readonly RaylibRenderBackend Backend = new();
     public readonly ManualClock Clock = new();
     public GameLoop Loop;
@@ -61,8 +61,10 @@ internal sealed class BenchWindow : IDisposable
         return fps[runs / 2];
     }
 
+    /// <summary>Saves the window's picture; at another size than the default the size goes into the file name.</summary>
     public static void Screenshot(string path)
     {
+        path = BenchSize.ShotPath(path);
         var img = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);

@@ -61,6 +61,7 @@ public static class GameLauncher
             if (args.Level is int level) Log.Info($"start level {level} requested");
 
             GameScenes.RegisterAll();
+            if (!args.Demo) GameScenes.BeginStart(args.ProfileDirectory);
             string start = args.Demo ? GameScenes.Demo : GameScenes.Start;
             if (!args.Demo && args.Level is int startLevel) GameScenes.PrepareLevel(startLevel);
             var options = new HostOptions { Title = GameIdentity.Title, StartScene = start, Frames = args.Frames, Script = script };

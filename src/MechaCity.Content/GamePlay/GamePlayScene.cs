@@ -2,6 +2,7 @@ using MechaCity.Content.City;
 using MechaCity.Content.Frontend;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Levels;
+using MechaCity.Content.Traffic;
 using MechaCity.Content.Vehicles;
 using MechaCity.Game.Session;
 
@@ -24,24 +25,33 @@ public static class GamePlayScene
     {
         // one stage a frame: the synthesized sounds (the first time), the services, the city, and so on
         Sounds.GameSounds.Prepare();
+        StartupTimeline.Mark("splash and sounds");
         yield return 0.3f;
         ServicesBuilder.Build();
+        StartupTimeline.Mark("services");
         yield return 0.35f;
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
+        TrafficBuilder.Build(scene, city.GetComponent<CityMap>()!.Layout!, CitySeed);
+        PedestrianBuilder.Build(city.GetComponent<CityMap>()!.Layout!, CitySeed);
+        StartupTimeline.Mark("city");
         yield return 0.65f;
         var levels = LevelsBuilder.Build(city.GetComponent<CityMap>()!.Layout!);
         var cast = CastBuilder.Build(scene);
+        StartupTimeline.Mark("levels and cast");
         yield return 0.75f;
         var hud = HudBuilder.Build();
         var hub = HubBuilder.Build(cast, hud, levels);
+        StartupTimeline.Mark("HUD and hub");
         yield return 0.8f;
         CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         FormsContent.Build(hub.Hub, hud);
         SkyRaidLevel.Build(levels.Loader.Transform.GetChild(SkyRaidLevel.Number), city.GetComponent<CityMap>()!.Layout!);
+        StartupTimeline.Mark("missions");
         yield return 0.9f;
         var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
+        StartupTimeline.Mark("front end");
     }
 }

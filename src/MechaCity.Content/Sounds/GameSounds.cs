@@ -63,25 +63,68 @@ public static class GameSounds
     public static AudioClip Clip(string name, Func<AudioClip> make) => ClipCache.Get(Key(name), make);
 
     /// <summary>
+    /// Which renderings a disk cache may hand back: those of this very build of the recipes (the synthesis
+    /// toolkit and the game's designs), so a changed design is rendered again.
+    /// </summary>
+    public static string DesignVersion =>
+        typeof(Recipe).Assembly.ManifestModule.ModuleVersionId + "/" + typeof(SynthClips).Assembly.ManifestModule.ModuleVersionId;
+
+    static Task<(int row, AudioClip clip)[]>? ahead;
+
+    /// <summary>
+    /// Starts making the clips not made yet on the thread pool (a start calls it before the splash, so the
+    /// sounds are ready by the time "GamePlay" is built); <see cref="Prepare"/> then waits for them.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (ahead != null) return;
+        var missing = Missing();
+        if (missing.Count == 0) return;
+        var disk = ClipCache.Disk;
+        ahead = Task.Run(() =>
+        {
+            disk?.Sweep();
+            return MakeAll(missing);
+        });
+    }
+
+    /// <summary>
     /// Makes every clip not made yet. The recipes share no state, so they run side by side on the thread pool
     /// (the three music loops dominate); the cache itself is only touched here, on the calling thread.
     /// </summary>
     public static void Prepare()
     {
+        if (ahead != null)
+        {
+            var started = ahead;
+            ahead = null;
+            Keep(started.GetAwaiter().GetResult());
+        }
+        var missing = Missing();
+        if (missing.Count > 0) Keep(MakeAll(missing));
+    }
+
+    static List<int> Missing()
+    {
         var missing = new List<int>();
         for (int i = 0; i < Table.Count; i++)
             if (!ClipCache.Contains(Key(Table[i].clip))) missing.Add(i);
-        if (missing.Count == 0) return;
-        var made = new AudioClip[missing.Count];
+        return missing;
+    }
+
+    static (int row, AudioClip clip)[] MakeAll(List<int> rows)
+    {
+        var made = new (int, AudioClip)[rows.Count];
         // handed out one at a time in table order: the long music loops start first, the short effects fill in
-        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, missing.Count),
+        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, rows.Count),
             System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(order, k => made[k] = Table[missing[k]].make());
-        for (int k = 0; k < missing.Count; k++)
-        {
-            var clip = made[k];
-            ClipCache.Get(Key(Table[missing[k]].clip), () => clip);
-        }
+        Parallel.ForEach(order, k => made[k] = (rows[k], ClipCache.Make(Key(Table[rows[k]].clip), Table[rows[k]].make)));
+        return made;
+    }
+
+    static void Keep((int row, AudioClip clip)[] made)
+    {
+        foreach (var (row, clip) in made) ClipCache.Add(Key(Table[row].clip), clip);
     }
 
     static string Key(string clip) => "game:" + clip;

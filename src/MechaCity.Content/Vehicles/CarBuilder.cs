@@ -4,7 +4,7 @@ using static MechaCity.Content.Levels.LevelLooks;
 
 namespace MechaCity.Content.Vehicles;
 
-public enum CarKind { Sedan, Ambulance, FireTruck, Tanker, Wreck }
+public enum CarKind { Sedan, Ambulance, FireTruck, Tanker, Wreck, Hatchback, Van, Taxi }
 
 /// <summary>What <see cref="CarBuilder.Build"/> made: the car and the clip players that turn its wheels.</summary>
 public sealed record CarParts(GameObject Car, IReadOnlyList<Animation> Wheels);
@@ -37,6 +37,22 @@ public static class CarBuilder
                 Piece(t, "cabin", PrimitiveType.Box, new Vector3(1.6f, 0.55f, 2.2f), new Vector3(0, 1.22f, -0.2f), Glass);
                 Piece(t, "roof", PrimitiveType.Box, new Vector3(1.62f, 0.08f, 2f), new Vector3(0, 1.52f, -0.2f), paint);
                 break;
+            case CarKind.Hatchback:
+                Piece(t, "body", PrimitiveType.Box, new Vector3(1.75f, 0.62f, 3.6f), new Vector3(0, 0.66f, 0), paint);
+                Piece(t, "cabin", PrimitiveType.Box, new Vector3(1.6f, 0.6f, 2.1f), new Vector3(0, 1.26f, -0.5f), Glass);
+                Piece(t, "roof", PrimitiveType.Box, new Vector3(1.62f, 0.08f, 1.9f), new Vector3(0, 1.58f, -0.55f), paint);
+                break;
+            case CarKind.Van:
+                Piece(t, "body", PrimitiveType.Box, new Vector3(1.95f, 1.7f, 4.6f), new Vector3(0, 1.3f, -0.2f), paint);
+                Piece(t, "windscreen", PrimitiveType.Box, new Vector3(1.8f, 0.6f, 0.05f), new Vector3(0, 1.6f, 2.11f), Glass);
+                Piece(t, "bumper", PrimitiveType.Box, new Vector3(1.96f, 0.25f, 0.2f), new Vector3(0, 0.55f, 2.15f), Tyre);
+                break;
+            case CarKind.Taxi:
+                Piece(t, "body", PrimitiveType.Box, new Vector3(1.8f, 0.6f, 4.2f), new Vector3(0, 0.65f, 0), new Color(1f, 0.78f, 0.1f));
+                Piece(t, "cabin", PrimitiveType.Box, new Vector3(1.6f, 0.55f, 2.2f), new Vector3(0, 1.22f, -0.2f), Glass);
+                Piece(t, "roof", PrimitiveType.Box, new Vector3(1.62f, 0.08f, 2f), new Vector3(0, 1.52f, -0.2f), new Color(1f, 0.78f, 0.1f));
+                Piece(t, "sign", PrimitiveType.Box, new Vector3(0.7f, 0.22f, 0.3f), new Vector3(0, 1.66f, -0.2f), White, "Unlit");
+                break;
             case CarKind.Ambulance:
                 Piece(t, "cab", PrimitiveType.Box, new Vector3(2f, 1.3f, 1.6f), new Vector3(0, 1.1f, 2f), White);
                 Piece(t, "windscreen", PrimitiveType.Box, new Vector3(1.8f, 0.5f, 0.05f), new Vector3(0, 1.45f, 2.81f), Glass);
@@ -68,7 +84,7 @@ public static class CarBuilder
                 Piece(t, "bonnet", PrimitiveType.Box, new Vector3(1.7f, 0.2f, 1.2f), new Vector3(-0.1f, 0.95f, 1.4f), Rust).Transform.LocalRotation = MathUtil.Euler(-18f, 0f, 6f);
                 break;
         }
-        float half = kind switch { CarKind.FireTruck => 2.4f, CarKind.Tanker => 3f, CarKind.Ambulance => 1.7f, _ => 1.35f };
+        float half = kind switch { CarKind.FireTruck => 2.4f, CarKind.Tanker => 3f, CarKind.Ambulance or CarKind.Van => 1.7f, CarKind.Hatchback => 1.15f, _ => 1.35f };
         float track = kind is CarKind.FireTruck or CarKind.Tanker ? 1.05f : 0.85f;
         float radius = kind is CarKind.FireTruck or CarKind.Tanker ? 0.5f : 0.36f;
         foreach (float z in new[] { half, -half })

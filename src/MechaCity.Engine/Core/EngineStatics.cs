@@ -36,5 +36,7 @@ public static class EngineStatics
         LaunchOptions.Ads = null;
         Faults.Clear();
         Ads.Advertising.Reset();
+        StartupTimeline.Reset();
+        ClipCache.Disk = null;
     }
 }

@@ -74,6 +74,7 @@ public sealed class GameLoop
         Render?.Invoke();
 
         for (int i = 0; i < scenes.Length; i++) scenes[i].ProcessDestroys();
+        StartupTimeline.FrameDone();
         SceneManager.ApplyQueuedLoad();
         FrameEnded?.Invoke();
     }

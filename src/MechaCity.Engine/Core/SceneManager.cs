@@ -133,6 +133,7 @@ public static class SceneManager
         active = scene;
         live = new[] { persistent, scene };
         scene.GoLive();
+        StartupTimeline.SceneActivated(scene.Name);
         SceneActivated?.Invoke(scene);
     }
 

@@ -71,6 +71,19 @@ public sealed class PathMover : Component
         Place(path, 0f, snapRotation: true);
     }
 
+    /// <summary>Sets it going from <paramref name="fromDistance"/> metres along the path (wrapped round a closed one): a car joining its loop half-way.</summary>
+    public void StartMoving(float fromDistance)
+    {
+        StartMoving();
+        var path = Path;
+        if (!moving || path == null) return;
+        float length = path.Length;
+        distance = path.Closed ? ((fromDistance % length) + length) % length : Math.Clamp(fromDistance, 0f, length);
+        if (!float.IsFinite(distance)) distance = 0f;
+        while (nextKnot < path.SegmentCount && path.KnotDistance(nextKnot) <= distance) nextKnot++;
+        Place(path, 0f, snapRotation: true);
+    }
+
     /// <summary>Ends the movement where the object is; <see cref="StartMoving"/> begins again from the start.</summary>
     public void Stop()
     {

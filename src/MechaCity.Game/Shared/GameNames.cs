@@ -33,6 +33,10 @@ public static class ObjectNames
 {
     /// <summary>The water volume; the hero swims while inside it.</summary>
     public const string WaterTrigger = "WaterTrigger";
+    /// <summary>The root of the city's traffic cars (hidden and shown as a whole).</summary>
+    public const string Traffic = "Traffic";
+    /// <summary>The root of the people walking the pavements.</summary>
+    public const string Pedestrians = "Pedestrians";
     /// <summary>The registry of live ground enemies.</summary>
     public const string NpcManager = "NPC Manager";
     public const string ClimbObject = "climbObject";

@@ -39,6 +39,22 @@ public class PathMoverTests : EngineTest
         if (mode == PathLoopMode.None) Assert.Equal(new Vector3(30, 0, 0), m.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false, 15f, 15f, new[] { 2, 3 })]
+    [InlineData(true, 75f, 15f, new[] { 2, 3, 0, 1 })]   // round a 40 m loop and on
+    [InlineData(false, 99f, 30f, new int[0])]            // an open path ends where it ends
+    public void Started_part_way_along_it_goes_on_from_there_and_meets_only_the_points_ahead(bool closed, float from, float expectedX, int[] expected)
+    {
+        var m = Mover(new WaypointPath(Line, closed: closed), speed: 10f, mode: closed ? PathLoopMode.Loop : PathLoopMode.None);
+        var seen = new List<int>();
+        m.WaypointReached += seen.Add;
+        m.StartMoving(from);
+        Assert.Equal(expectedX, m.Transform.Position.X, 3);
+        Assert.True(m.IsMoving || expected.Length == 0);
+        Steps(480);
+        Assert.Equal(expected, seen.Take(expected.Length));
+    }
+
     [Fact]
     public void Moves_at_its_speed_on_scaled_time()
     {

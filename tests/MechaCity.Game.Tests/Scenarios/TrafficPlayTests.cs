@@ -1,0 +1,64 @@
+using System.Numerics;
+using MechaCity.Engine;
+using MechaCity.Game.Hero;
+using MechaCity.Game.Session;
+using MechaCity.Game.Shared;
+using MechaCity.Game.Traffic;
+
+namespace MechaCity.Game.Tests.Scenarios;
+
+/// <summary>The city's traffic in the real "GamePlay" scene, met by the robot on foot.</summary>
+public sealed class TrafficPlayTests : ScenarioTest
+{
+    [Fact]
+    public void A_car_stops_short_of_the_robot_standing_in_its_lane_never_hurts_it_and_drives_on_when_it_steps_aside()
+    {
+        PlayLevel(2);
+        RunFor(1f);
+        var director = The<TrafficDirector>();
+        Expect("the city has its traffic", director.Cars.Count >= 20);
+        var robot = Find("Robot").Transform;
+        var health = The<HeroControllerExtension>();
+
+        var car = director.Cars.Where(c => c.IsMoving && !c.IsPaused)
+            .OrderBy(c => Vector3.Distance(c.Transform.Position, robot.Position)).First();
+        var path = car.Path!;
+        var spot = path.Evaluate(car.Distance + 30f, out var lane);
+        var marker = new GameObject("in the lane");
+        marker.Transform.SetPositionAndRotation(spot, MathUtil.LookRotation(Vector3.Cross(Vector3.UnitY, lane)));
+        Do("the robot steps into the lane ahead of the car, facing across it", () => The<GamePlayManager>().SetStartPosition(marker.Transform));
+        float before = health.healthLeft;
+
+        WaitUntil("the car holds", () => car.IsPaused, maxSeconds: 8f);
+        RunFor(2f);
+        float gap = Vector3.Distance(car.Transform.Position, robot.Position);
+        Expect($"it stopped short of the robot ({gap:0.0} m between them)", gap > 3f && car.IsPaused);
+        Expect($"the robot is unhurt ({before} → {health.healthLeft})", health.healthLeft == before);
+
+        Do("walk out of the lane", () => Input.SetAxisOverride("Vertical", 1f));
+        RunFor(1.5f);
+        Input.Reset();
+        WaitUntil("the car drives on", () => !car.IsPaused, maxSeconds: 3f);
+        var from = car.Transform.Position;
+        RunFor(1f);
+        Expect("it is moving along its loop", Vector3.Distance(from, car.Transform.Position) > 3f);
+    }
+
+    [Fact]
+    public void People_on_the_pavements_run_from_the_robots_gunfire_and_carry_nothing_a_shot_can_hit()
+    {
+        PlayLevel(0);
+        RunFor(1f);
+        var crowd = The<PedestrianCrowd>();
+        var eye = Camera.Main!.Transform.Position;
+        var near = Find(ObjectNames.Pedestrians).GetComponentsInChildren<PathMover>()
+            .Where(p => Vector3.Distance(p.Transform.Position, eye) < crowd.FleeRadius).ToList();
+        Expect("people walk near the robot", near.Count > 0);
+        Expect("walking, not running", crowd.Fleeing == 0);
+        Expect("they carry no colliders to stop a shot", near.All(p => p.GetComponentsInChildren<Collider>().Length == 0));
+
+        HoldKey(KeyCode.F, 1f);
+
+        Expect($"they run ({crowd.Fleeing} of {near.Count} near)", crowd.Fleeing > 0);
+    }
+}
