@@ -88,4 +88,19 @@ public sealed class KeyboardAndPadRouteTests : ScenarioTest
         CloseAnyAdvert(c);
         WaitUntil("the main menu", () => IsActive("MainMenu"), 10f);
     }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void A_returning_player_closes_the_app_open_advert_without_a_mouse_and_lands_on_play(string device)
+    {
+        var c = For(device);
+        sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
+        Advertising.Sdk = sdk;
+        OpenGame();
+        WaitUntil("the app-open advert", () => sdk.ShowingKind == "app-open", 3f);
+        WaitUntil("its close button, focused", () => CanClick("CloseAdvert") && UiSystem.Focused?.Name == "CloseAdvert", 6f);
+        Do("press it", () => c.Press());
+        Expect("closed", !sdk.IsShowingFullScreen);
+        WaitUntil("the focus back on PLAY", () => UiSystem.Focused?.Name == "Play", 1f);
+    }
 }
