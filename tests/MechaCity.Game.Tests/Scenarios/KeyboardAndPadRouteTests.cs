@@ -103,4 +103,33 @@ public sealed class KeyboardAndPadRouteTests : ScenarioTest
         Expect("closed", !sdk.IsShowingFullScreen);
         WaitUntil("the focus back on PLAY", () => UiSystem.Focused?.Name == "Play", 1f);
     }
+
+    [Theory]
+    [InlineData("RateUsDialogue", "Rate", true)]
+    [InlineData("AboutUsDialogue", "AboutBack", true)]
+    [InlineData("SettingsDialogue", "MusicSlider", true)]
+    [InlineData("ControlsPage", "Bind MoveForward", true)]
+    [InlineData("DailyAwardDialogue", "Claim", false)]
+    public void Each_menu_dialog_takes_the_focus_on_its_main_action_and_Esc_leaves_it_where_it_has_a_way_back(string dialog, string focus, bool leaves)
+    {
+        OpenGame();
+        var menu = The<MechaCity.Game.Frontend.MainMenuHandler>();
+        Do("open " + dialog, () =>
+        {
+            var d = dialog switch
+            {
+                "RateUsDialogue" => menu.rateUsDialogue,
+                "AboutUsDialogue" => menu.aboutUsDialogue,
+                "DailyAwardDialogue" => menu.dailyAwardDialogue,
+                _ => menu.settingsDialogue,
+            };
+            d!.SetActive(true);
+            Step();
+            if (dialog == "ControlsPage") Click(nameof(MechaCity.Game.Frontend.DesktopSettingsPanel.OpenControls));
+            Step();
+        });
+        Expect($"the focus on {focus} ({UiSystem.Focused?.Name})", UiSystem.Focused?.Name == focus);
+        Do("Esc", () => Tap(KeyCode.Escape));
+        Expect(leaves ? "closed" : "still open", IsActive(dialog) != leaves);
+    }
 }
