@@ -42,14 +42,14 @@ public static class CommandLine
 
     static int LastLevel => LevelData.Levels.Count - 1;
 
-    static readonly Option<bool> headless = new("--headless") { Description = "run without a window or sound (fixed 1/60 s frames)" };
+    static readonly Option<bool> headless = Flag("--headless", "run without a window or sound (fixed 1/60 s frames)");
     static readonly Option<string?> script = Text("--script", "FILE", "play a player-path script; exit 0 passed, 3 failed, 2 malformed");
     static readonly Option<string?> profile = Text("--profile", "DIR", "keep settings and the log in DIR instead of the user's folders");
     static readonly Option<int?> seed = Whole("--seed", "N", "seed the random numbers (a run replays exactly with the same seed)", int.MinValue, int.MaxValue, "a whole number");
     static readonly Option<int?> frames = Whole("--frames", "N", "quit after N frames", 0, int.MaxValue, "a whole number of 0 or more");
     static readonly Option<int?> level = Whole("--level", "N",
         $"start level N directly: 0 to {LastLevel} (the cards 1-10 are 0-9, E1-E{LastLevel - 9} are 10-{LastLevel})", 0, LastLevel, LevelRange);
-    static readonly Option<bool> demo = new("--demo") { Description = "open the engine's demo scene instead of the game" };
+    static readonly Option<bool> demo = Flag("--demo", "open the engine's demo scene instead of the game");
     static readonly Option<string?> ads = AdsOption();
     static readonly Option<double?> monkey = MonkeyOption();
 
@@ -78,9 +78,17 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
+        // help and the version answer whatever else is on the line, even a value that would be refused
+        if (Given(args, root.Options.OfType<HelpOption>().Single())) return new CommandLineResult(new LaunchArguments { Help = true }, null);
+        if (Given(args, root.Options.OfType<VersionOption>().Single())) return new CommandLineResult(new LaunchArguments { Version = true }, null);
+
+        if (FlagWithValue(args) is string flagged) return Fail(flagged);
+
         var parsed = root.Parse(args);
+        // "--help=x" reaches the parser's own help, which hides every other error
+        if (parsed.GetResult(root.Options.OfType<HelpOption>().Single()) != null) return new CommandLineResult(new LaunchArguments { Help = true }, null);
         if (Once(parsed) is string repeated) return Fail($"{repeated} is given more than once");
-        if (parsed.Errors.Count > 0) return Fail(Explain(parsed));
+        if (parsed.Errors.Count > 0) return Fail(Explain(parsed, args));
 
         var result = new LaunchArguments
         {
@@ -93,8 +101,6 @@ public static class CommandLine
             Demo = parsed.GetValue(demo),
             Ads = parsed.GetValue(ads) is "default" ? null : parsed.GetValue(ads),
             MonkeySeconds = parsed.GetValue(monkey),
-            Help = parsed.GetResult(root.Options.OfType<HelpOption>().Single()) != null,
-            Version = parsed.GetResult(root.Options.OfType<VersionOption>().Single()) != null,
         };
         // the demo scene has no levels, and the monkey plays on its own: refuse what would be silently ignored
         if (result.Demo && result.Level != null) return Fail("--level cannot be used with --demo (the demo scene has no levels)");
@@ -104,8 +110,46 @@ public static class CommandLine
         return new CommandLineResult(result, null);
     }
 
+    /// <summary>True when the option stands on the line as a word of its own (before a "--" that ends the options).</summary>
+    static bool Given(IReadOnlyList<string> args, Option option)
+    {
+        foreach (var arg in args)
+        {
+            if (arg == "--") return false;
+            if (arg == option.Name || option.Aliases.Contains(arg)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>"--headless=VALUE" (an empty one too) in words, or null.</summary>
+    static string? FlagWithValue(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg == "--") return null;
+            foreach (var flag in new Option[] { headless, demo })
+                if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal))
+                    return $"unexpected argument \"{arg[(flag.Name.Length + 1)..]}\": {flag.Name} is a flag and takes no value";
+        }
+        return null;
+    }
+
+    /// <summary>The flag that <paramref name="token"/> was given to as a value ("--headless false", "--headless=no"), or null.</summary>
+    static string? FlagGivenValue(IReadOnlyList<string> args, string token)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            foreach (var flag in new Option[] { headless, demo })
+            {
+                if (args[i] == flag.Name + "=" + token) return flag.Name;
+                if (args[i] == token && i > 0 && args[i - 1] == flag.Name) return flag.Name;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The first problem in words of this game's options.</summary>
-    static string Explain(ParseResult parsed)
+    static string Explain(ParseResult parsed, IReadOnlyList<string> args)
     {
         foreach (var error in parsed.Errors)
         {
@@ -115,12 +159,13 @@ public static class CommandLine
                 ArgumentResult { Parent: OptionResult o } => o,
                 _ => null,
             };
-            if (option != null && (option.Tokens.Count == 0 || option.Tokens[0].Value.Length == 0 || option.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)))
+            if (option != null && option.Option.Arity.MaximumNumberOfValues > 0 && (option.Tokens.Count == 0 || option.Tokens[0].Value.Length == 0 || option.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)))
                 return $"{option.Option.Name} needs a value ({option.Option.HelpName})";
         }
         if (parsed.UnmatchedTokens.Count > 0)
         {
             string token = parsed.UnmatchedTokens[0];
+            if (FlagGivenValue(args, token) is string flag) return $"unexpected argument \"{token}\": {flag} is a flag and takes no value";
             return token.StartsWith('-') ? $"unknown option \"{token}\" (--help lists them)" : $"unexpected argument \"{token}\"";
         }
         return parsed.Errors[0].Message;
@@ -138,6 +183,9 @@ public static class CommandLine
         }
         return null;
     }
+
+    /// <summary>An option that is there or not: "--headless false" is refused, not read as a value.</summary>
+    static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     static Option<string?> Text(string name, string valueName, string description) => new(name)
     {

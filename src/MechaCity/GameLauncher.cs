@@ -13,6 +13,12 @@ namespace MechaCity;
 public static class GameLauncher
 {
     public const int ExitError = 1;
+    /// <summary>Another copy of the game runs on this profile; nothing was started.</summary>
+    public const int ExitProfileInUse = 5;
+    /// <summary>The run ended, but its progress could not be written to the settings file.</summary>
+    public const int ExitNotSaved = 6;
+    /// <summary>The largest script read: the kill test's generated ones are over a megabyte; a device never ends.</summary>
+    public const int MaxScriptBytes = 16 * 1024 * 1024;
 
     public static int Run(LaunchArguments args, Action? createWindowBackends)
     {
@@ -28,7 +34,7 @@ public static class GameLauncher
             script = new ScriptDriverScript(loaded);
         }
 
-        if (!args.Headless && DisplayCheck.BeforeOpen() is string noDisplay)
+        if (!args.Headless && DisplayProbe.Problem() is string noDisplay)
         {
             // Before anything else is written, so the player sees just this line.
             Console.Error.WriteLine("error: " + noDisplay);
@@ -41,6 +47,14 @@ public static class GameLauncher
             return CommandLine.ExitUsage;
         }
         var paths = args.ProfileDirectory != null ? ProfilePaths.InProfile(args.ProfileDirectory) : ProfilePaths.Default(GameIdentity.AppFolder);
+
+        // before the log, which the other copy is writing
+        using var profileLock = ProfileLock.TryTake(paths.SettingsDirectory, out string inUse);
+        if (inUse.Length > 0)
+        {
+            Console.Error.WriteLine("error: " + inUse);
+            return ExitProfileInUse;
+        }
 
         Log.OpenFile(paths.LogFile);
         try
@@ -65,7 +79,8 @@ public static class GameLauncher
             string start = args.Demo ? GameScenes.Demo : GameScenes.Start;
             if (!args.Demo && args.Level is int startLevel) GameScenes.PrepareLevel(startLevel);
             var options = new HostOptions { Title = GameIdentity.Title, StartScene = start, Frames = args.Frames, Script = script };
-            return args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
+            int code = args.Headless ? new HeadlessHost().Run(options) : new WindowHost(createWindowBackends).Run(options);
+            return WithSaveStatus(code);
         }
         catch (Exception e)
         {
@@ -79,15 +94,24 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// A run that would report success (or a signal's "progress is saved") while its last write failed says so
+    /// instead; a failed script keeps its own code.
+    /// </summary>
+    static int WithSaveStatus(int code)
+    {
+        if (PlayerPrefs.WriteProblem is not string problem) return code;
+        Log.Error($"progress was not saved: {problem}");
+        return code is 0 or QuitSignals.InterruptedExitCode or QuitSignals.TerminatedExitCode or QuitSignals.HangUpExitCode ? ExitNotSaved : code;
+    }
+
     /// <summary>The parsed script, or null with what is wrong (unreadable file, or the line that is malformed).</summary>
     public static ScriptDriver? LoadScript(string path, out string problem)
     {
         problem = "";
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (BoundedFile.ReadText(path, MaxScriptBytes, out string why) is not string text)
         {
-            problem = $"cannot read script {path}: {e.Message}";
+            problem = $"cannot read script {path}: {why}";
             return null;
         }
         try { return ScriptDriver.Parse(text, path); }

@@ -11,12 +11,14 @@ namespace MechaCity.KillTest;
 /// kills the process with SIGKILL at a random moment, from start-up through the writes. After every kill the store
 /// is read as the next start reads it: it must hold one whole generation, never older than the last one read
 /// (never a reset), never a mix, and load without a warning or a file set aside. Runs chains of kills on separate
-/// profiles side by side. Exit 0 when every kill left a valid store.
+/// profiles side by side, then the profile cases: a second copy started on a profile in use (refused, and the first
+/// copy's progress kept through its kill), and a link left at the temporary file's name (its target never written,
+/// through kills too). Exit 0 when every kill left a valid store and every case held.
 ///   MechaCity.KillTest GAME.dll [KILLS] [CHAINS] [SEED]
 /// </summary>
 public static class Program
 {
-    const int WritesPerRun = 600;
+    internal const int WritesPerRun = 600;
     const string Generation = "kill.generation", Check = "kill.check";
 
     public static int Main(string[] args)
@@ -40,23 +42,29 @@ public static class Program
             results[c] = new Chain(game, Path.Combine(root.FullName, "chain" + c), seed * 1000 + c).Run(share);
         });
 
+        var cases = new ProfileCases(game, Path.Combine(root.FullName, "cases"), seed);
+        var caseProblems = cases.Run();
+        foreach (var problem in caseProblems) Console.WriteLine("FAILED: " + problem);
+
         int valid = results.Sum(r => r.Valid), duringWrite = results.Sum(r => r.DuringWrite);
         int before = results.Sum(r => r.Before), after = results.Sum(r => r.After);
         foreach (var problem in results.SelectMany(r => r.Problems)) Console.WriteLine("FAILED: " + problem);
         Console.WriteLine($"kill test: {valid}/{kills} kills left a valid store ({before} held the state before " +
             $"the run's writes, {after} a later whole generation; {duringWrite} killed during a write, leaving its temporary file)");
-        if (valid == kills) root.Delete(recursive: true);
+        Console.WriteLine($"profile cases: {cases.Held}/{ProfileCases.Count} held (two copies on one profile, a link at the temporary file, a stuck start-up and SIGTERM)");
+        bool ok = valid == kills && caseProblems.Count == 0;
+        if (ok) root.Delete(recursive: true);
         else Console.WriteLine("profiles kept in " + root.FullName);
-        return valid == kills ? 0 : 1;
+        return ok ? 0 : 1;
     }
 
-    sealed record ChainResult(int Valid, int Before, int After, int DuringWrite, List<string> Problems);
+    internal sealed record ChainResult(int Valid, int Before, int After, int DuringWrite, List<string> Problems);
 
     /// <summary>One profile: a first run that writes generation 1 and quits, then kill after kill.</summary>
-    sealed class Chain(string game, string profile, int seed)
+    internal sealed class Chain(string game, string profile, int seed)
     {
         readonly Random random = new(seed);
-        string SettingsFile => Path.Combine(profile, "settings.json");
+        public string SettingsFile => Path.Combine(profile, "settings.json");
 
         public ChainResult Run(int kills)
         {
@@ -77,6 +85,11 @@ public static class Program
             while (!timed.WaitForExit(2))
                 if (writesFrom == 0 && File.GetLastWriteTimeUtc(SettingsFile) != firstWrite) writesFrom = timing.Elapsed.TotalSeconds;
             double span = timing.Elapsed.TotalSeconds;
+            if (timed.ExitCode != 0)
+            {
+                problems.Add($"{profile}: the timed run of all the writes exited {timed.ExitCode}, so no kill would land in a write");
+                return new ChainResult(0, 0, 0, 0, problems);
+            }
             if (writesFrom == 0) writesFrom = span / 2;
             int known = Read(problems, "after the timed run") ?? 0;
 
@@ -103,7 +116,7 @@ public static class Program
             return new ChainResult(valid, before, after, duringWrite, problems);
         }
 
-        Process Start(string script, string name)
+        public Process Start(string script, string name)
         {
             var scriptPath = Path.Combine(profile, name + ".script");
             File.WriteAllText(scriptPath, script);
@@ -124,7 +137,7 @@ public static class Program
         }
 
         /// <summary>The store as the next start reads it: the generation it holds, or null with the problem noted.</summary>
-        int? Read(List<string> problems, string what)
+        public int? Read(List<string> problems, string what)
         {
             lock (typeof(Log)) // the log is process-wide; chains read one at a time
             {
@@ -155,7 +168,7 @@ public static class Program
     }
 
     /// <summary>The values of one generation: the game's own progress keys and a check that ties them together.</summary>
-    static List<(string key, SettingValue value)> Expected(int g) =>
+    internal static List<(string key, SettingValue value)> Expected(int g) =>
     [
         (SavedKeys.coins, SettingValue.Of(150 * g)),
         (SavedKeys.LevelsUnlocked, SettingValue.Of(g % 10)),
@@ -165,7 +178,7 @@ public static class Program
     ];
 
     /// <summary>Writes generations <paramref name="from"/> onwards, one a frame (one store write a frame), then waits or quits.</summary>
-    static string ScriptFor(int from, int count, bool quitAtEnd)
+    internal static string ScriptFor(int from, int count, bool quitAtEnd)
     {
         var s = new StringBuilder();
         s.AppendLine("wait-frames 2");

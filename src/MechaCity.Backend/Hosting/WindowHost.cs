@@ -22,7 +22,7 @@ public sealed class WindowHost
 
     public int Run(HostOptions options)
     {
-        var problem = DisplayCheck.BeforeOpen();
+        var problem = DisplayProbe.Problem();
         if (problem != null)
         {
             Log.Error(problem);

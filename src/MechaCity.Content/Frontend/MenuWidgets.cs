@@ -23,6 +23,7 @@ public static class MenuWidgets
         card.OutlineColor = HudStyle.PanelEdge;
         var header = Panel(card.Transform, "Header", TopCenter, Vector2.Zero, new Vector2(size.X, 64f), HudStyle.CardHeader, 22f);
         Text(header.Transform, "Title", title, Center, Vector2.Zero, new Vector2(size.X - 40f, 64f), 34f, HudStyle.Text);
+        DialogEntrance.Add(backdrop.GameObject, card.Transform);
         backdrop.GameObject.SetActive(false);
         AddFocusScope(backdrop.GameObject);
         return (backdrop.GameObject, card.Transform);

@@ -28,6 +28,7 @@ public static class GamePlayScene
         StartupTimeline.Mark("splash and sounds");
         yield return 0.3f;
         ServicesBuilder.Build();
+        SaveNoticeBuilder.Build();
         StartupTimeline.Mark("services");
         yield return 0.35f;
         // active from the start: the menus show the city behind them
@@ -52,6 +53,7 @@ public static class GamePlayScene
         yield return 0.9f;
         var frontend = FrontendBuilder.Build(hud, cast, levels);
         GameManagerBuilder.Build(city, levels, cast, hub, hud, frontend);
+        QualityContent.Build(scene);
         StartupTimeline.Mark("front end");
     }
 }

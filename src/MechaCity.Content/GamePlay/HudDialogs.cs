@@ -52,6 +52,7 @@ public static class HudDialogs
         Text(card.Transform, "Title", title, TopCenter, new Vector2(0f, 4f), new Vector2(size.X - 40f, 68f), 40f);
         head.RaycastTarget = false;
         AddFocusScope(dialog);
+        DialogEntrance.Add(dialog, card.Transform, slide: name == "PauseDialogue", alongside: shadow.Transform);
         return (dialog, card.Transform);
     }
 

@@ -9,6 +9,8 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     const int MaxKeptLines = 200_000;
+    /// <summary>Longer lines (a script's 50 MB string echoed back) are cut; a long stack trace still fits.</summary>
+    public const int MaxLineChars = 16_000;
     static readonly List<string> lines = new();
     static TextWriter? file;
     static string? filePath;
@@ -33,6 +35,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
+        text = Printable(text);
         if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
         lines.Add(text);
         if (EchoToStderr || file != null)
@@ -62,6 +65,29 @@ public static class Log
             Warning($"cannot write log file {path}: {e.Message}; the rest of this run is logged to stderr only");
         }
     }
+
+    /// <summary>
+    /// The text as it may reach a terminal: control characters other than line breaks and tabs (escape sequences
+    /// from a save or a script) written as \u001B, and cut at <see cref="MaxLineChars"/>. Clean text is returned as is.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        int i = 0;
+        while (i < text.Length && i < MaxLineChars && !NeedsEscape(text[i])) i++;
+        if (i == text.Length) return text;
+        var b = new System.Text.StringBuilder(Math.Min(text.Length, MaxLineChars) + 16);
+        b.Append(text, 0, i);
+        for (; i < text.Length && b.Length < MaxLineChars; i++)
+        {
+            char c = text[i];
+            if (NeedsEscape(c)) b.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        if (i < text.Length) b.Append(System.Globalization.CultureInfo.InvariantCulture, $"... ({text.Length - i} more characters)");
+        return b.ToString();
+    }
+
+    static bool NeedsEscape(char c) => (c < ' ' && c != '\n' && c != '\t') || (c >= '\u007F' && c <= '\u009F');
 
     public static bool Contains(string fragment)
     {

@@ -19,6 +19,9 @@ public static class DisplayCheck
         Environment.GetEnvironmentVariable("DISPLAY"),
         Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>The message when a display is named but does not answer.</summary>
+    public static string NotAnswering(string what) => $"no display answers at {what}; " + Advice;
+
     /// <summary>The message when opening the window failed although a display seemed to be there.</summary>
     public static string OpenFailed(string? display) =>
         $"could not open a window on display \"{display ?? ""}\"; " + Advice;

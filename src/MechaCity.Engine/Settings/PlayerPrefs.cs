@@ -27,6 +27,9 @@ public static class PlayerPrefs
 
     public static void Save() => Store.Save();
 
+    /// <summary>Why progress is not reaching the disk (where and why), or null while it is.</summary>
+    public static string? WriteProblem => Store.WriteProblem;
+
     /// <summary>Writes the store when it changed (end of frame).</summary>
     public static void FlushIfDirty()
     {

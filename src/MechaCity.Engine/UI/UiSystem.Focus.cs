@@ -90,8 +90,16 @@ public static partial class UiSystem
             if (focusScope.BackAction is { IsActiveAndEnabled: true } back && back.IsInteractable() && HandlerAt(CentreOf(back)) == back)
                 HoldPress(back, key, pad);
         }
-        else if (Input.GetKeyDown(KeyCode.Tab)) StepFocus(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1);
-        else if (NextDirection() is var dir and not Heading.None) Move(dir);
+        else if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            CollectFocusables(focusScope); // where they are now (a dialog may still be growing into place)
+            StepFocus(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1);
+        }
+        else if (NextDirection() is var dir and not Heading.None)
+        {
+            CollectFocusables(focusScope);
+            Move(dir);
+        }
     }
 
     // ---- scopes ----

@@ -15,7 +15,7 @@ public sealed class DailyAwardHandler : Component
         // a second press in the same frame finds the dialog already closing
         if (!GameObject.ActiveSelf) return;
         Sound?.PlayClaimRewardSound();
-        Saved.coins = (int)Math.Min(int.MaxValue, (long)Saved.coins + Award);
+        Saved.AddCoins(Award);
         DailyRewardManager.Claimed();
         GameObject.SetActive(false);
     }

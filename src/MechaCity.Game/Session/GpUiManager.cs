@@ -252,8 +252,7 @@ public sealed class GpUiManager : Component
         GameConstants.isShowingWarning = false;
         GameConstants.levelComplete = true;
         UnlockAfter(levelNumber);
-        int balance = Saved.coins + LevelCoins;
-        Saved.coins = balance;
+        int balance = Saved.AddCoins(LevelCoins);
         if (coinText != null) coinText.Text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Sound != null) Sound.levelCompleted = true;
         HideControls();

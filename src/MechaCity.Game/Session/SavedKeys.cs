@@ -59,8 +59,18 @@ public static class Saved
 {
     public static float musicValue { get => PlayerPrefs.GetFloat(SavedKeys.musicValue, 0.6f); set => PlayerPrefs.SetFloat(SavedKeys.musicValue, value); }
     public static float fxValue { get => PlayerPrefs.GetFloat(SavedKeys.fxValue, 0.8f); set => PlayerPrefs.SetFloat(SavedKeys.fxValue, value); }
-    public static int LevelsUnlocked { get => Int(SavedKeys.LevelsUnlocked, 0); set => PlayerPrefs.SetInt(SavedKeys.LevelsUnlocked, value); }
-    public static int coins { get => Int(SavedKeys.coins, 0); set => PlayerPrefs.SetInt(SavedKeys.coins, value); }
+    /// <summary>Never below 0: a negative count (a hand-edited file) would lock every card for good.</summary>
+    public static int LevelsUnlocked { get => AtLeastZero(SavedKeys.LevelsUnlocked); set => PlayerPrefs.SetInt(SavedKeys.LevelsUnlocked, value); }
+    /// <summary>Never below 0; add with <see cref="AddCoins"/>, which stops at the largest count instead of wrapping.</summary>
+    public static int coins { get => AtLeastZero(SavedKeys.coins); set => PlayerPrefs.SetInt(SavedKeys.coins, value); }
+
+    /// <summary>Adds <paramref name="amount"/> coins, capped at int.MaxValue and floored at 0; returns the new balance.</summary>
+    public static int AddCoins(int amount)
+    {
+        int balance = (int)Math.Clamp((long)coins + amount, 0, int.MaxValue);
+        coins = balance;
+        return balance;
+    }
     public static int RobotSelectionFirstTime { get => Int(SavedKeys.RobotSelectionFirstTime, 0); set => PlayerPrefs.SetInt(SavedKeys.RobotSelectionFirstTime, value); }
     public static int playingForTheFirstTime { get => Int(SavedKeys.playingForTheFirstTime, 0); set => PlayerPrefs.SetInt(SavedKeys.playingForTheFirstTime, value); }
     public static int Tutorial_Done { get => Int(SavedKeys.Tutorial_Done, 0); set => PlayerPrefs.SetInt(SavedKeys.Tutorial_Done, value); }
@@ -84,4 +94,13 @@ public static class Saved
     public static void Setdiffernce(string value) => PlayerPrefs.SetString(SavedKeys.differnce, value);
 
     static int Int(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
+
+    /// <summary>A count read from the store; a negative one reads as 0, said once per key.</summary>
+    static int AtLeastZero(string key)
+    {
+        int value = Int(key, 0);
+        if (value >= 0) return value;
+        Log.Once("saved-range:" + key, LogLevel.Warning, $"saved \"{key}\" is {value}, below 0; read as 0");
+        return 0;
+    }
 }

@@ -39,6 +39,8 @@ public static class ObjectNames
     public const string Pedestrians = "Pedestrians";
     /// <summary>The registry of live ground enemies.</summary>
     public const string NpcManager = "NPC Manager";
+    /// <summary>The canvas that tells the player progress cannot be saved.</summary>
+    public const string SaveNotice = "SaveNotice";
     public const string ClimbObject = "climbObject";
     public const string ClimbObjectOh = "climbObjectOh";
     public const string ClimbObjectTop = "climbObjectTop";

@@ -131,13 +131,17 @@ public sealed class SettingsPersistenceTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void Settings_path_that_is_a_folder_only_warns()
+    public void Settings_path_that_is_a_folder_is_set_aside_and_the_store_saves()
     {
         Directory.CreateDirectory(SettingsFile);
+        File.WriteAllText(Path.Combine(SettingsFile, "keep.txt"), "mine");
         var store = new JsonFileSettingsStore(SettingsFile);
         store.Set("coins", SettingValue.Of(1));
         store.Save();
-        Assert.True(Directory.Exists(SettingsFile));
-        Assert.True(Log.Contains("cannot write settings file"));
+
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(store.SetAsidePath!, "keep.txt")));
+        Assert.Null(store.WriteProblem);
+        Assert.True(new JsonFileSettingsStore(SettingsFile).TryGet("coins", out _));
     }
 }

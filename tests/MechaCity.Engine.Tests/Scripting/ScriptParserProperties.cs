@@ -53,6 +53,23 @@ public sealed class ScriptParserProperties
         Prop.ForAll(Scripts(), ParsesOrNamesALine).Check(Runs);
     }
 
+    /// <summary>What a script says, or its parse error, reaches the log without terminal control characters and bounded.</summary>
+    [Fact]
+    public void A_script_and_its_errors_reach_the_log_as_plain_bounded_text()
+    {
+        static bool Plain(string line) => line.Length <= Log.MaxLineChars + 64
+            && line.All(c => c is '\n' or '\t' || (c >= ' ' && (c < '\u007F' || c > '\u009F')));
+        Prop.ForAll(Scripts(), text =>
+        {
+            Log.Clear();
+            Log.EchoToStderr = false;
+            Log.Info("script text: " + text + new string('x', text.Length % 3 == 0 ? Log.MaxLineChars : 0));
+            try { ScriptParser.Parse(text); }
+            catch (ScriptParseException e) { Log.Error(e.Message); }
+            return Log.Lines.All(Plain);
+        }).Check(Runs);
+    }
+
     [Theory]
     [InlineData("click \"never closed", 1, "not closed")]
     [InlineData("wait 1\nexpect-text \"a \\\" b", 2, "not closed")]

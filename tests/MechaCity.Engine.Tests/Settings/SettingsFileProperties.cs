@@ -116,7 +116,7 @@ public sealed class SettingsFileProperties : EngineTest, IDisposable
     }
 
     [Fact]
-    public void A_settings_file_that_is_a_folder_starts_from_defaults_and_warns_once_on_save()
+    public void A_settings_file_that_is_a_folder_is_moved_aside_once_and_later_writes_land()
     {
         var path = Path.Combine(folder.File("dir-profile"), "settings.json");
         Directory.CreateDirectory(path);
@@ -126,7 +126,8 @@ public sealed class SettingsFileProperties : EngineTest, IDisposable
         store.Save();
         store.Set("k", SettingValue.Of(2));
         store.Save();
-        Assert.Single(Log.Lines, l => l.Contains("cannot write settings file", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal));
-        Assert.True(Directory.Exists(path));
+        Assert.Single(Log.Lines, l => l.Contains("moved it to", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal));
+        Assert.True(Directory.Exists(store.SetAsidePath));
+        Assert.True(new JsonFileSettingsStore(path).TryGet("k", out var k) && k == SettingValue.Of(2));
     }
 }

@@ -80,7 +80,7 @@ public sealed class MenuFlowTests : ScenarioTest
     [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(9, 9)]
-    [InlineData(-5, -1)]
+    [InlineData(-5, 0)] // a hand-edited negative count reads as 0: the first card stays open
     [InlineData(1000, 9)]
     public void Lock_marks_follow_the_stored_unlocked_level(int stored, int lastFree)
     {

@@ -66,4 +66,88 @@ public sealed class GameLauncherTests : GameTest, IDisposable
         finally { Console.SetError(old); }
         Assert.Equal("keep me", File.ReadAllText(notAFolder));
     }
+
+    /// <summary>Runs the launcher with stderr caught; returns the exit code and what it printed.</summary>
+    static (int code, string errors) RunCaught(LaunchArguments args)
+    {
+        var errors = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(errors);
+        try { return (GameLauncher.Run(args, null), errors.ToString()); }
+        finally { Console.SetError(old); }
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_profile_in_use_is_refused_and_touches_nothing()
+    {
+        var profile = folder.File("profile");
+        Directory.CreateDirectory(profile);
+        File.WriteAllText(Path.Combine(profile, "last-run.log"), "the first copy's log");
+        using (var first = ProfileLock.TryTake(profile, out _))
+        {
+            Assert.NotNull(first);
+            var (code, errors) = RunCaught(new LaunchArguments { Headless = true, Frames = 2, ProfileDirectory = profile });
+            Assert.Equal(GameLauncher.ExitProfileInUse, code);
+            Assert.Contains("in use by another copy", errors);
+            Assert.Single(errors.Trim().Split('\n'));
+            Assert.False(File.Exists(Path.Combine(profile, "settings.json")));
+            Assert.Equal("the first copy's log", File.ReadAllText(Path.Combine(profile, "last-run.log")));
+        }
+        // let go (as when the first copy ends, however it ends): the next start runs
+        Assert.Equal(0, RunCaught(new LaunchArguments { Headless = true, Frames = 2, ProfileDirectory = profile }).code);
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("huge", "larger than 16 MiB")]
+    public void A_script_that_is_not_a_small_regular_file_is_refused(string what, string message)
+    {
+        var script = folder.File("input.script");
+        switch (what)
+        {
+            case "fifo": using (var p = System.Diagnostics.Process.Start("mkfifo", [script])) p.WaitForExit(); break;
+            case "/dev/zero": File.CreateSymbolicLink(script, "/dev/zero"); break;
+            default: File.WriteAllText(script, "wait-frames 1\n" + new string('#', GameLauncher.MaxScriptBytes)); break;
+        }
+        var (code, errors) = RunCaught(new LaunchArguments { Headless = true, ScriptPath = script, ProfileDirectory = folder.File("profile") });
+        Assert.Equal(2, code);
+        Assert.Contains(message, errors);
+    }
+
+    [Fact]
+    public void A_run_whose_progress_could_not_be_written_says_so_in_its_exit_code()
+    {
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var (code, _) = RunCaught(new LaunchArguments { Headless = true, Frames = 3, ProfileDirectory = Path.Combine(blocker, "profile") });
+        Assert.Equal(GameLauncher.ExitNotSaved, code);
+        Assert.Contains(Log.Lines, l => l.StartsWith("progress was not saved", StringComparison.Ordinal) && l.Contains(blocker, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(":4321", null, "no display answers at display \":4321\"")]
+    [InlineData(null, "/nonexistent/wayland-9", "no display answers at Wayland display \"/nonexistent/wayland-9\"")]
+    public void A_display_that_does_not_answer_gives_one_line_and_exit_1_before_any_window(string? display, string? wayland, string message)
+    {
+        // the X case asks libX11, which CI installs with the window's other libraries; without it nothing can be asked
+        if (display != null && !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _)) return;
+        var old = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        try
+        {
+            var profile = folder.File("profile");
+            var (code, errors) = RunCaught(new LaunchArguments { Frames = 1, ProfileDirectory = profile });
+            Assert.Equal(1, code);
+            Assert.Contains(message, Assert.Single(errors.Trim().Split('\n')));
+            Assert.Contains("--headless", errors);
+            Assert.False(Directory.Exists(profile));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", old.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", old.Item2);
+        }
+    }
 }
