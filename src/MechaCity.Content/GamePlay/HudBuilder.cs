@@ -31,6 +31,8 @@ public sealed class HudParts
         hub.robocarConversionButtons = FormButtons;
         hub.toRobotButton = ToRobot.GameObject;
         hub.toBikeButton = ToBike.GameObject;
+        // the vehicle button is the bike form button: hidden from the start of a change to the vehicle
+        hub.carButton = ToBike.GameObject;
         hub.toDragonButton = ToDragon.GameObject;
         hub.map = CityMap;
         hub.flyingcarActiveButton = TakeOff.GameObject;

@@ -19,18 +19,24 @@ public sealed class MapPointMarker : Component
     /// <summary>The dot itself, shown while the spot is wanted.</summary>
     public GameObject? dot;
     public Func<bool>? shownWhile;
+    /// <summary>The map's eye: when there, its zoom and its target (the form in play) place the dot.</summary>
+    public GamePlay.MiniMapCamera? map;
 
     RectTransform? rect;
 
     protected override void Awake() => rect = dot?.GetComponent<RectTransform>();
+
+    protected override void Start() => map ??= GameObject.FindObjectOfType<GamePlay.MiniMapCamera>();
 
     protected override void LateUpdate()
     {
         bool shown = spot != null && hero != null && spot.GameObject.ActiveInHierarchy && (shownWhile == null || shownWhile());
         if (dot != null && dot.ActiveSelf != shown) dot.SetActive(shown);
         if (!shown || rect == null) return;
-        var d = spot!.Position - hero!.Position;
-        var offset = new Vector2(d.X, -d.Z) * (mapHalfUnits / mapHalfSpan);
+        var centre = map?.target ?? hero!;
+        float span = map != null ? map.HalfSpan : mapHalfSpan;
+        var d = spot!.Position - centre.Position;
+        var offset = new Vector2(d.X, -d.Z) * (mapHalfUnits / span);
         float rim = mapHalfUnits - 8f;
         if (offset.Length() > rim) offset = Vector2.Normalize(offset) * rim;
         rect.AnchoredPosition = offset;

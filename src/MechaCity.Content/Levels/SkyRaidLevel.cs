@@ -27,6 +27,8 @@ public static class SkyRaidLevel
     public const float SpawnEast = 380f, SpawnNorth = -80f, SpawnHeight = 70f;
     public const float SpawnEvery = 3f;
     public const int SpawnRadius = 40;
+    /// <summary>Where the eagle hangs in the air, from the runway's start.</summary>
+    public const float EagleEast = 6f, EagleNorth = 25f, EagleHeight = 14f;
 
     public static readonly AircraftTactics Tactics = new(TimeToLock: 3f, DistanceAttack: 300f, FlyDistance: 450f, AttackRate: 80);
 
@@ -55,6 +57,8 @@ public static class SkyRaidLevel
 
         var counter = new GameObject("EnemyPlaneCounter", levelChild).AddComponent<EnemyPlaneCounter>();
         levelChild.GameObject.AddComponent<JetOnObjective>();
+        // over the runway, where the jet takes off under it
+        EagleLook.Build(levelChild, new Vector3(runway.X + EagleEast, EagleHeight, runway.Z + EagleNorth));
         return new SkyRaidParts(centre, spawner, counter, templates);
     }
 }

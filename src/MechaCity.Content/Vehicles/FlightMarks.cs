@@ -6,7 +6,7 @@ namespace MechaCity.Content.Vehicles;
 public static class FlightMarks
 {
     const int Size = 64;
-    static Texture2D? crosshair, lockMark;
+    static Texture2D? crosshair, lockMark, edgeMark;
 
     public static Texture2D Crosshair => crosshair ??= Draw("jet crosshair", new Color(0.7f, 1f, 0.75f), (d, x, y) =>
         MathF.Abs(d - 22f) < 1.6f || d < 2.5f || (MathF.Abs(x) < 1.2f && MathF.Abs(y) is > 14f and < 30f) || (MathF.Abs(y) < 1.2f && MathF.Abs(x) is > 14f and < 30f));
@@ -17,6 +17,9 @@ public static class FlightMarks
         bool edge = (ax > 26f && ax < 29.5f && ay > 14f) || (ay > 26f && ay < 29.5f && ax > 14f);
         return edge && ax < 29.5f && ay < 29.5f || (MathF.Abs(ax - ay) < 1.2f && d < 7f);
     });
+
+    /// <summary>An enemy out of sight: a ringed dot at the screen's edge.</summary>
+    public static Texture2D Edge => edgeMark ??= Draw("jet edge marker", new Color(1f, 0.35f, 0.25f), (d, x, y) => d < 12f || MathF.Abs(d - 24f) < 2.5f);
 
     static Texture2D Draw(string name, Color c, Func<float, float, float, bool> inside)
     {

@@ -84,6 +84,9 @@ public static class VehicleBuilder
         indicator.Crosshair = FlightMarks.Crosshair;
         indicator.TargetTag.Add(Tags.Enemy);
         indicator.NavTexture.Add(FlightMarks.Lock);
+        var edges = jet.AddComponent<EdgeMarkers>();
+        edges.TargetTag.Add(Tags.Enemy);
+        edges.MarkerTexture = FlightMarks.Edge;
         jet.AddComponent<PlayerManager>();
         jet.AddComponent<Plane_Player>();
         var boost = EffectKit.Trail(jet.Transform, "BoostParticles");

@@ -6,8 +6,9 @@ namespace MechaCity.Game.Combat;
 
 /// <summary>
 /// Hit points and destruction of an aircraft or vehicle. The player's jet (it carries a
-/// <see cref="PlayerController"/>) starts with the robot's remaining health and fails the level when destroyed;
-/// anything else destroyed counts one kill.
+/// <see cref="PlayerController"/>) flies on the robot's health: it starts with what the robot has left, hands
+/// what it has left back when the robot takes over, and fails the level when destroyed; anything else destroyed
+/// counts one kill.
 /// </summary>
 public sealed class DamageManager : Component
 {
@@ -38,6 +39,14 @@ public sealed class DamageManager : Component
                 healthBarFiller.FillAmount = GameManager.healthBarFiller.FillAmount;
             if (GameManager.playerControllerExtension != null) HP = GameManager.playerControllerExtension.healthLeft;
         }
+    }
+
+    // changing form is no repair: the robot goes on with what the jet has left
+    protected override void OnDisable()
+    {
+        if (!IsPlayerJet || HP <= 0f) return;
+        var hero = (GameManager ?? GamePlayManager.instance)?.playerControllerExtension;
+        if (hero != null) hero.healthLeft = MathF.Min(hero.totalHealth, HP);
     }
 
     protected override void Start() => HPmax = HP;

@@ -25,6 +25,12 @@ public sealed class FlightSystem : Component
     public float Mess = 30f;
     public bool DirectVelocity = true;
     public float DampingVelocity = 5f;
+    /// <summary>Cap on <see cref="Speed"/> while a zone holds the aircraft slow (a conversion zone).</summary>
+    public float SpeedLimit = float.PositiveInfinity;
+    /// <summary>Stick input below this does not turn; above it the turn grows with the input.</summary>
+    public const float TurnDeadZone = 0.1f;
+    /// <summary>The angle a pinned axis is held at: level, so level flight keeps its height.</summary>
+    public const float PinnedAngle = 0f;
     public DamageManager? DamageManage;
     public WeaponController? WeaponControl;
 
@@ -84,9 +90,9 @@ public sealed class FlightSystem : Component
             if (SimpleControl)
             {
                 var e = MathUtil.ToEuler(mainRot);
-                if (FixedX) e.X = 1f;
-                if (FixedY) e.Y = 1f;
-                if (FixedZ) e.Z = 1f;
+                if (FixedX) e.X = PinnedAngle;
+                if (FixedY) e.Y = PinnedAngle;
+                if (FixedZ) e.Z = PinnedAngle;
                 mainRot = Quaternion.Slerp(mainRot, MathUtil.Euler(e), Math.Clamp(2f * dt, 0f, 1f));
             }
             rotation = Quaternion.Slerp(rotation, mainRot, Math.Clamp(dt * RotationSpeed, 0f, 1f));
@@ -113,7 +119,8 @@ public sealed class FlightSystem : Component
 
     public void TurnControl(float turn)
     {
-        if (MathF.Abs(turn) > 0.7f) yaw += Time.DeltaTime * turn * SpeedYaw;
+        // a threshold high up the stick would leave a mouse or a partly pushed stick unable to turn at all
+        if (MathF.Abs(turn) > TurnDeadZone) yaw += Time.DeltaTime * turn * SpeedYaw;
     }
 
     public void SpeedUp(float delta)

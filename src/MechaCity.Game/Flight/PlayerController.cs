@@ -18,6 +18,8 @@ public sealed class PlayerController : Component
     public const float BoostSpeed = 50f;
     /// <summary>Stick deflection per pixel of captured mouse movement (a desktop's flight stick).</summary>
     public const float MouseSteer = 0.08f;
+    /// <summary>Velocity blending under the stick, and after letting go (about a second into the hover).</summary>
+    public const float FlyDamping = 5f, HoverDamping = 3f;
 
     public GameObject? robo;
     public List<GameObject> controls = new();
@@ -55,14 +57,16 @@ public sealed class PlayerController : Component
         horizontal = h;
         vertical = v;
         StickInput?.Invoke(h != 0f || v != 0f);
-        // full throttle halves the turn; a full push still turns (a keyboard's A/D is always a full push, and
-        // halved it could never reach the yaw threshold while W is held)
-        if (MathF.Abs(v) >= 0.8f && MathF.Abs(h) < 1f) h *= 0.5f;
-        flight.AxisControl(new Vector2(h, -v));
+        // full throttle halves the bank; the turn takes the whole input, so a mouse or a partly pushed stick turns
+        // as far as it is pushed
+        float bank = MathF.Abs(v) >= 0.8f ? h * 0.5f : h;
+        flight.AxisControl(new Vector2(bank, -v));
         flight.DirectVelocity = false;
+        // letting go eases into the hover instead of stopping dead
+        flight.DampingVelocity = v != 0f ? FlyDamping : HoverDamping;
         flight.TurnControl(h);
         flight.SpeedUp(v);
-        if (v != 0f) flight.Speed = boosting ? BoostSpeed : CruiseSpeed;
+        if (v != 0f) flight.Speed = MathF.Min(boosting ? BoostSpeed : CruiseSpeed, flight.SpeedLimit);
         else if (GameConstants.isIdleAnim)
         {
             riderAnimator?.SetBool("isFlying", true);
@@ -71,7 +75,7 @@ public sealed class PlayerController : Component
         else
         {
             riderAnimator?.SetBool("isFlying", false);
-            flight.Speed = IdleSpeed;
+            flight.Speed = MathF.Min(IdleSpeed, flight.SpeedLimit);
             HideControl();
         }
         if (shouldShoot) weapons?.LaunchWeapon();

@@ -54,6 +54,7 @@ public class HeroCamera : Component
     const float RiseStep = 10f, MaxRise = 88f;
 
     Camera? lens;
+    int footMinAngleY, footMaxAngleY;
     List<Renderer>? heroLooks;
     bool heroShown = true;
 
@@ -70,7 +71,16 @@ public class HeroCamera : Component
             lens = cam.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         }
         curDist = desDist = finalDist = heroDistance;
+        footMinAngleY = minAngleY;
+        footMaxAngleY = maxAngleY;
         if (headBone == null) FindHead(hero);
+    }
+
+    /// <summary>Back on foot the player looks up and down as freely as before the flight.</summary>
+    public void RestoreFootPitch()
+    {
+        minAngleY = footMinAngleY;
+        maxAngleY = footMaxAngleY;
     }
 
     // depth first over the whole hierarchy: the last match wins
@@ -104,9 +114,10 @@ public class HeroCamera : Component
         camInput.mY = open ? Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity : 0f;
 
         if (camInput.doFPS) { ApplyFieldOfView(); camState = CameraState.FirstPerson; }
-        else if (camInput.doOrbit) { ApplyFieldOfView(); camState = CameraState.Orbit; }
-        else if (camInput.do3rdP) { ApplyFieldOfView(); camState = CameraState.ThirdPerson; }
-        else if (useIdleOrbit) IdleOrbitCheck();
+        else if (camInput.doOrbit) { ApplyFieldOfView(); camState = CameraState.Orbit; BackToHeroDistance(); }
+        else if (camInput.do3rdP) { ApplyFieldOfView(); camState = CameraState.ThirdPerson; BackToHeroDistance(); }
+        // first person stays where the player put it: standing still there must not throw the view into orbit
+        else if (useIdleOrbit && camState != CameraState.FirstPerson) IdleOrbitCheck();
 
         switch (camState)
         {
@@ -114,6 +125,12 @@ public class HeroCamera : Component
             case CameraState.Orbit: Follow(orbit: true); break;
             default: Follow(orbit: false); break;
         }
+    }
+
+    // first person leaves its own distance behind; each view behind the hero starts from the usual one
+    void BackToHeroDistance()
+    {
+        if (desDist < minDistance) desDist = heroDistance;
     }
 
     void ApplyFieldOfView()

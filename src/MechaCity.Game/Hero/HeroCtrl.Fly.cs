@@ -33,11 +33,19 @@ public partial class HeroCtrl
         StartFlying();
     }
 
+    // a request left pending while the robot is switched off is never finished, and the next press would undo it;
+    // switched off in the air (it changed form), it comes back on its feet
+    protected override void OnDisable()
+    {
+        doFly = false;
+        if (baseState == BaseState.Fly) EndFlight();
+    }
+
     /// <summary>Asks for a landing; reported through <see cref="RobotFlyingStopped"/> once back on foot.</summary>
     public void StopFlying()
     {
         extension?.SetFlyParticles(false);
-        SetPitchLimits(5, 5);
+        heroCamera?.RestoreFootPitch();
         isFlying = false;
         isNotFlying = true;
         if (baseState == BaseState.Fly)
@@ -70,17 +78,7 @@ public partial class HeroCtrl
         rb.Drag = flyDrag;
         if (mX != 0f) hero.Rotate(Vector3.UnitY, mX * dt * diveRotSpeed * 5f, Space.Self);
 
-        if (doFly && !isFlying)
-        {
-            rb.UseGravity = true;
-            extension?.SetFlyParticles(false);
-            if (HasOnFootControllers)
-            {
-                rb.Drag = baseDrag;
-                Swap(OnFootController());
-                baseState = BaseState.Base;
-            }
-        }
+        if (doFly && !isFlying) EndFlight();
 
         // without a camera (a content error, logged when first run) there is no view to fly along
         if ((h == 0f && v == 0f) || cam == null) return;
@@ -95,6 +93,18 @@ public partial class HeroCtrl
             }
         }
         else rb.Velocity = MathUtil.NormalizeSafe(d) * flySpeed;
+    }
+
+    void EndFlight()
+    {
+        rb.UseGravity = true;
+        extension?.SetFlyParticles(false);
+        if (HasOnFootControllers)
+        {
+            rb.Drag = baseDrag;
+            Swap(OnFootController());
+            baseState = BaseState.Base;
+        }
     }
 
     protected override void LateUpdate()

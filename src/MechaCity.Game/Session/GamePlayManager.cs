@@ -197,11 +197,13 @@ public sealed partial class GamePlayManager : Component
     public void NormalizedHealthLeft(float value) => gpUiManager?.UpdateHealthBar(value);
     public void HasPickedUpPerson() => gpUiManager?.HasPickedUp();
 
-    /// <summary>Every hit on the player's jet: its bar loses a fifth while it still has hit points.</summary>
+    /// <summary>Every hit on the player's jet: the bar shows the health it has left (the robot's health, flown on).</summary>
     public void JethealthBar()
     {
         var damage = jet?.GetComponent<DamageManager>();
-        if (damage != null && damage.HP > 0f && healthBarFiller != null) healthBarFiller.FillAmount -= 0.2f;
+        if (damage == null || healthBarFiller == null) return;
+        float full = playerControllerExtension?.totalHealth ?? 100f;
+        healthBarFiller.FillAmount = full > 0f ? Math.Clamp(damage.HP / full, 0f, 1f) : 0f;
     }
 
     public void ShowWarning()
@@ -269,7 +271,8 @@ public sealed partial class GamePlayManager : Component
 
     public void OnFlyPressed()
     {
-        if (playerController == null) return;
+        // a press while the robot is away or changing would leave a take-off request nobody finishes
+        if (playerController == null || !playerController.GameObject.ActiveInHierarchy || Forms.Changing) return;
         if (playerController.PlayerState()) playerController.StopFlying();
         else playerController.StartFlying();
         RefreshFlying();

@@ -38,11 +38,11 @@ public sealed class FlightRulesTests : GameTest
     [InlineData(0f, 1f, PlayerController.CruiseSpeed, 1, false)]
     [InlineData(0f, -1f, PlayerController.CruiseSpeed, -1, false)]
     [InlineData(1f, 0.75f, PlayerController.CruiseSpeed, 1, true)]
-    [InlineData(0.9f, 0.8f, PlayerController.CruiseSpeed, 1, false)] // full throttle halves the turn below the yaw threshold
-    [InlineData(1f, 1f, PlayerController.CruiseSpeed, 1, true)] // a full push (a key) still turns at full throttle
-    [InlineData(-0.9f, -0.9f, PlayerController.CruiseSpeed, -1, false)]
-    [InlineData(0.7f, 0.5f, PlayerController.CruiseSpeed, 1, false)] // 0.7 rolls without yawing
-    [InlineData(0.75f, 0.5f, PlayerController.CruiseSpeed, 1, true)]
+    [InlineData(0.9f, 0.8f, PlayerController.CruiseSpeed, 1, true)] // full throttle halves the bank, not the turn
+    [InlineData(1f, 1f, PlayerController.CruiseSpeed, 1, true)]
+    [InlineData(-0.9f, -0.9f, PlayerController.CruiseSpeed, -1, true)]
+    [InlineData(0.7f, 0.5f, PlayerController.CruiseSpeed, 1, true)] // a partly pushed stick turns
+    [InlineData(0.05f, 1f, PlayerController.CruiseSpeed, 1, false)] // inside the dead zone: no turn
     public void The_stick_sets_cruise_speed_direction_and_turn(float h, float v, float cruise, int direction, bool yaws)
     {
         JetRig j = null!;
@@ -59,10 +59,93 @@ public sealed class FlightRulesTests : GameTest
         if (direction == 0) Assert.True(j.Flight.GetComponent<Rigidbody>()!.Velocity.Length() < 1f && MathF.Abs(along) < 15f, $"drifted to {t.Position}");
         else Assert.True(along * direction > 10f || MathF.Abs(t.Position.X) > 10f, $"moved to {t.Position}");
         float turned = MathF.Abs(MathUtil.WrapAngle(Heading(t) - heading));
-        if (yaws) Assert.True(turned > 20f, $"turned {turned}");
+        // the turn grows with the stick: a full push turns about 24 degrees a second
+        if (yaws) Assert.True(turned > 25f * MathF.Abs(h), $"turned {turned}");
         else Assert.True(turned < 2f, $"turned {turned}");
         if (h != 0f && !yaws) Assert.NotEqual(0f, j.Flight.roll);
         if (direction == 0) Assert.False(j.Controls.ActiveSelf);
+        Input.ClearAllOverrides();
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    public void The_captured_mouse_turns_the_jet_more_the_further_it_moves(float pixelsAFrame)
+    {
+        var devices = new TestSupport.FakeInputSource();
+        Input.Source = devices;
+        Input.CaptureWanted = true;
+        JetRig j = null!;
+        Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
+        Step();
+        var t = j.Flight.Transform;
+        float heading = Heading(t);
+        Input.SetAxisOverride(PlayerController.VerticalAxis, 1f);
+        devices.Mouse = new Vector2(400, 300);
+        for (int i = 0; i < 120; i++)
+        {
+            devices.Mouse += new Vector2(pixelsAFrame, 0f);
+            Step();
+        }
+        float turned = MathUtil.WrapAngle(Heading(t) - heading);
+        float full = MathF.Min(1f, pixelsAFrame * PlayerController.MouseSteer);
+        Assert.True(turned > 30f * full, $"{pixelsAFrame} px a frame turned {turned} degrees in 2 s");
+        Input.ClearAllOverrides();
+    }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void The_gamepad_stick_turns_the_jet_as_far_as_it_is_pushed_at_full_throttle(float stick)
+    {
+        var devices = new TestSupport.FakeInputSource { Pad = true };
+        devices.Sticks[GamepadAxis.LeftX] = stick;
+        devices.Sticks[GamepadAxis.LeftY] = -1f;
+        Input.Source = devices;
+        Game.Frontend.KeyBindings.Reset();
+        JetRig j = null!;
+        Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
+        Step();
+        var t = j.Flight.Transform;
+        float heading = Heading(t);
+        RunFor(2f);
+        float turned = MathUtil.WrapAngle(Heading(t) - heading);
+        Assert.True(Input.GetAxis(PlayerController.VerticalAxis) > 0.9f, "the stick pushed forward is full throttle");
+        Assert.True(turned > 30f * stick, $"a stick at {stick} turned {turned} degrees in 2 s");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Level_flight_and_a_banked_turn_keep_their_height(float h)
+    {
+        JetRig j = null!;
+        Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
+        Step();
+        var t = j.Flight.Transform;
+        Input.SetAxisOverride(PlayerController.HorizontalAxis, h);
+        Input.SetAxisOverride(PlayerController.VerticalAxis, 1f);
+        RunFor(3f);
+        Input.ClearAllOverrides();
+        Assert.True(Vector3.Distance(t.Position, new Vector3(0, 50, 0)) > 60f, $"flew to {t.Position}");
+        Assert.True(MathF.Abs(t.Position.Y - 50f) < 0.5f, $"height {t.Position.Y:0.00} after 3 s");
+    }
+
+    [Fact]
+    public void Letting_go_of_the_stick_eases_into_the_hover_over_about_a_second()
+    {
+        JetRig j = null!;
+        Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
+        Input.SetAxisOverride(PlayerController.VerticalAxis, 1f);
+        RunFor(2f);
+        var body = j.Flight.GetComponent<Rigidbody>()!;
+        float flying = body.Velocity.Length();
+        Input.SetAxisOverride(PlayerController.VerticalAxis, 0f);
+        RunFor(0.25f);
+        Assert.True(body.Velocity.Length() > flying * 0.3f, $"{body.Velocity.Length():0.0} of {flying:0.0} m/s left after a quarter second");
+        RunFor(1f);
+        Assert.True(body.Velocity.Length() < flying * 0.1f, $"{body.Velocity.Length():0.0} of {flying:0.0} m/s left after a second and a quarter");
         Input.ClearAllOverrides();
     }
 
@@ -84,28 +167,46 @@ public sealed class FlightRulesTests : GameTest
         Input.ClearAllOverrides();
     }
 
-    [Theory]
-    [InlineData(Tags.Airport, 0f)]
-    [InlineData(Tags.Scene, 100f)]
-    [InlineData(Tags.Environment, 0f)]
-    public void Flying_into_scenery_costs_100_but_airport_ground_is_free(string tag, float cost)
+    /// <summary>Flies the jet into a wall <paramref name="distance"/> ahead and returns what the contact cost.</summary>
+    float CostOfFlyingInto(string tag, float distance, bool boost)
     {
         DamageManager? health = null;
         Load("Sky", _ =>
         {
             var wall = new GameObject("Wall") { Tag = tag };
-            wall.Transform.Position = new Vector3(0, 50, 30);
+            wall.Transform.Position = new Vector3(0, 50, distance);
             wall.AddComponent<BoxCollider>().Size = new Vector3(40, 40, 2);
             var j = Jet(new Vector3(0, 50, 0));
+            j.Pilot.boosting = boost;
             health = j.Flight.GameObject.AddComponent<DamageManager>();
             health.HP = 300f;
             j.Flight.GameObject.AddComponent<FlightOnHit>();
         });
         Input.SetAxisOverride(PlayerController.VerticalAxis, 1f);
-        RunFor(2f);
+        RunFor(3f);
         Input.ClearAllOverrides();
-        Assert.True(health!.Transform.Position.Z < 30f, "the wall stopped the jet");
-        Assert.Equal(300f - cost, health.HP);
+        Assert.True(health!.Transform.Position.Z < distance, "the wall stopped the jet");
+        return 300f - health.HP;
+    }
+
+    [Theory]
+    [InlineData(Tags.Airport, false)]
+    [InlineData(Tags.Scene, true)]
+    [InlineData(Tags.Environment, false)]
+    public void Flying_into_scenery_costs_health_by_the_impact_but_airport_ground_is_free(string tag, bool costs)
+    {
+        float cost = CostOfFlyingInto(tag, 30f, boost: false);
+        if (costs) Assert.InRange(cost, 5f, 99f);
+        else Assert.Equal(0f, cost);
+    }
+
+    [Fact]
+    public void A_faster_impact_costs_more_and_none_destroys_a_healthy_jet_at_once()
+    {
+        float cruising = CostOfFlyingInto(Tags.Scene, 30f, boost: false);
+        float boosted = CostOfFlyingInto(Tags.Scene, 150f, boost: true);
+        Assert.True(boosted > cruising, $"boosted {boosted:0.0}, cruising {cruising:0.0}");
+        Assert.True(boosted < 100f, $"boosted {boosted:0.0}");
     }
 
     [Theory]
@@ -137,5 +238,22 @@ public sealed class FlightRulesTests : GameTest
         UiSystem.DrawAll(painter, 1280, 720);
         int markers = painter.Ops.Count(o => o.Kind == PaintKind.Texture && o.Texture == mark);
         Assert.Equal(marked ? 1 : 0, markers);
+    }
+
+    [Theory]
+    // a point's screen position and depth: whether it gets an edge marker, and where
+    [InlineData(640f, 360f, 10f, false, 0f, 0f)] // in the middle
+    [InlineData(1500f, 360f, 10f, true, 1250f, 360f)] // off the right: right edge, same height
+    [InlineData(-200f, 360f, 10f, true, 30f, 360f)] // off the left
+    [InlineData(640f, -500f, 10f, true, 640f, 150f)] // above: under the HUD's bars
+    [InlineData(1500f, 360f, -10f, true, 30f, 360f)] // behind, projected right: it lies to the left
+    [InlineData(640f, 360f, -10f, true, 640f, 690f)] // straight behind: bottom edge
+    public void An_enemy_off_screen_gets_a_marker_on_the_edge_in_its_direction(float x, float y, float depth, bool marked, float ax, float ay)
+    {
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        bool got = EdgeMarkers.EdgePlacement(new Vector3(x, y, depth), screen, 30f, 150f, out var at);
+        Assert.Equal(marked, got);
+        if (!marked) return;
+        Assert.True(Vector2.Distance(at, new Vector2(ax, ay)) < 1f, $"at {at}");
     }
 }

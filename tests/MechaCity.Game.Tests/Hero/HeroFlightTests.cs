@@ -95,16 +95,16 @@ public sealed class HeroFlightTests : HeroTest
     }
 
     [Fact]
-    public void The_camera_pitch_ranges_freely_in_flight_and_is_held_at_5_degrees_on_foot()
+    public void The_camera_pitch_ranges_freely_in_flight_and_again_on_foot_after_the_landing()
     {
         TakeOff();
         Assert.Equal((-50, 60), (Rig.HeroCamera.minAngleY, Rig.HeroCamera.maxAngleY));
         Land();
-        Assert.Equal((5, 5), (Rig.HeroCamera.minAngleY, Rig.HeroCamera.maxAngleY));
+        Assert.Equal((-50, 60), (Rig.HeroCamera.minAngleY, Rig.HeroCamera.maxAngleY));
         Input.SetAxisOverride("Horizontal", 0.3f); // moving: third person, not orbit
         Input.SetAxisOverride("Vertical_Touch", 1f);
         Frames(20);
-        Assert.Equal(5f, MathUtil.WrapAngle(Rig.CameraRig.Transform.EulerAngles.X), 1);
+        Assert.True(MathUtil.WrapAngle(Rig.CameraRig.Transform.EulerAngles.X) < -20f, "the drag pitches the view up");
     }
 
     [Fact]

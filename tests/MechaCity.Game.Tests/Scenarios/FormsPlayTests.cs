@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Flight;
+using MechaCity.Game.Hero.Switching;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Scenarios;
@@ -72,13 +73,15 @@ public sealed class FormsPlayTests : ScenarioTest
         var start = jet.Position;
         Do("fly forward", () => HoldKey(KeyCode.W, 1.5f));
         Expect("the stick moved the jet", Vector3.Distance(jet.Position with { Y = 0 }, start with { Y = 0 }) > 20f);
-        RunFor(1f);
+        // letting go eases into the hover over about a second
+        RunFor(1.5f);
         var flight = jet.GameObject.GetComponent<FlightSystem>()!;
         Expect("stick centred: the jet idles at cruise 5", flight.Speed == PlayerController.IdleSpeed && jet.GameObject.GetComponent<Rigidbody>()!.Velocity.Length() < 5f);
 
         float before = jet.Position.Y;
         Do("hold climb", () => HoldKey(KeyCode.Space, 1f));
-        Expect($"climbed 0.4 a frame ({jet.Position.Y - before:0.0} m)", jet.Position.Y - before > 20f);
+        float climbed = jet.Position.Y - before;
+        Expect($"climbed {GamePlayManager.ClimbSpeed} m in the second ({climbed:0.0} m)", MathF.Abs(climbed - GamePlayManager.ClimbSpeed) < 2f);
         Expect("the camera rides the parent again", Find("JetCamera").Transform.Parent == Hub.jetParent!.Transform);
 
         Do("change back to the robot", () => Tap(KeyCode.F1));
@@ -159,6 +162,119 @@ public sealed class FormsPlayTests : ScenarioTest
         var jet = Find("Jet").Transform;
         Do("fly far below the city", () => jet.Position = jet.Position with { Y = GamePlayManager.DiveFloor + 3f });
         Do("hold dive", () => HoldKey(KeyCode.LeftControl, 1.5f));
-        Expect($"no lower than one step under the floor ({jet.Position.Y:0.00})", jet.Position.Y <= GamePlayManager.DiveFloor && jet.Position.Y > GamePlayManager.DiveFloor - GamePlayManager.DiveStep - 0.01f);
+        Expect($"no lower than one step under the floor ({jet.Position.Y:0.00})", jet.Position.Y <= GamePlayManager.DiveFloor && jet.Position.Y > GamePlayManager.DiveFloor - GamePlayManager.DiveSpeed * Dt - 0.01f);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.F3)]
+    [InlineData(KeyCode.F2)]
+    public void A_fly_press_cut_short_by_a_form_change_leaves_flying_working(KeyCode formKey)
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("press fly and at once a form key", () => { Tap(KeyCode.C); Tap(formKey); });
+        Expect("the robot's controls go when the change starts", !IsActive("RobotCanvas"));
+        WaitUntil("the other form", () => Hub.currentlyActive != 0 && FormButtonsShown, 5f);
+        Do("back to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown && !Hub.Forms.Changing, 5f);
+        var hero = Find("Robot").GetComponent<Game.Hero.HeroCtrl>()!;
+        Expect("on its feet, no take-off request left behind", !hero.doFly && !hero.PlayerState());
+        for (int i = 0; i < 2; i++)
+        {
+            Do($"fly ({i + 1})", () => Tap(KeyCode.C));
+            WaitUntil("flying", () => hero.PlayerState(), 1f);
+            Do($"land ({i + 1})", () => Tap(KeyCode.C));
+            WaitUntil("on foot", () => !hero.PlayerState(), 1f);
+        }
+    }
+
+    [Fact]
+    public void The_fly_key_during_a_change_is_ignored()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        Do("to the jet", () => Tap(KeyCode.F3));
+        Do("the fly button's operation while the robot changes", () => The<GpUiManager>().flyButtonPressed());
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && FormButtonsShown, 4f);
+        Do("back to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown, 5f);
+        var hero = Find("Robot").GetComponent<Game.Hero.HeroCtrl>()!;
+        Expect("no take-off request, not flying", !hero.doFly && !hero.PlayerState());
+    }
+
+    void ToTheJet()
+    {
+        Do("to the jet", () => Tap(KeyCode.F3));
+        WaitUntil("the flying form", () => Hub.currentlyActive == 2 && FormButtonsShown && IsActive("JetCanvas"), 4f);
+    }
+
+    [Fact]
+    public void Boost_held_flies_faster_and_its_button_comes_back_with_the_jet()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        ToTheJet();
+        var jet = Find("Jet");
+        var flight = jet.GetComponent<FlightSystem>()!;
+        Do("climb clear of the street", () => HoldKey(KeyCode.Space, 1f));
+        Input.SimulateKey(KeyCode.W, true);
+        RunFor(1f);
+        float cruise = jet.GetComponent<Rigidbody>()!.Velocity.Length();
+        Input.SimulateKey(KeyCode.B, true);
+        RunFor(1f);
+        float boosted = jet.GetComponent<Rigidbody>()!.Velocity.Length();
+        Expect($"boost at {GamePlayManager.BoostSpeed} cruise ({flight.Speed}), faster ({boosted:0} against {cruise:0} m/s)", flight.Speed == GamePlayManager.BoostSpeed && boosted > cruise + 10f);
+        Expect("the exhaust shows", Hub.boostParticles == null || Hub.boostParticles.ActiveSelf);
+        Input.SimulateKey(KeyCode.B, false);
+        RunFor(0.5f);
+        Expect($"released: back to cruise ({flight.Speed})", flight.Speed == PlayerController.CruiseSpeed);
+        Input.SimulateKey(KeyCode.W, false);
+        Step();
+
+        Do("to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown, 5f);
+        Expect("the jet's extra controls went with it", !Hub.jetControls!.ActiveSelf);
+        ToTheJet();
+        Expect("the boost button is back", IsActive("BoostButton"));
+    }
+
+    [Fact]
+    public void Holding_dive_over_the_street_stops_short_of_it()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        ToTheJet();
+        var jet = Find("Jet").Transform;
+        Do("climb", () => HoldKey(KeyCode.Space, 0.5f));
+        Do("hold dive", () => HoldKey(KeyCode.LeftControl, 3f));
+        Expect("it dived", jet.Position.Y < 10f);
+        bool below = Physics.Raycast(jet.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 50f);
+        Expect($"clear of the street by about {GamePlayManager.DiveClearance} m ({(below ? hit.Distance - 0.5f : -1):0.00})",
+            below && hit.Distance - 0.5f > GamePlayManager.DiveClearance - 0.5f && hit.Distance - 0.5f < GamePlayManager.DiveClearance + 1f);
+    }
+
+    [Fact]
+    public void A_conversion_zone_holds_the_jet_slow_under_the_stick()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        ToTheJet();
+        var jet = Find("Jet");
+        var flight = jet.GetComponent<FlightSystem>()!;
+        Do("the level's conversion zone round the jet", () =>
+        {
+            var zone = new GameObject("ConversionZone") { Tag = JetToRobotConversionTriger.ConversionTag };
+            zone.Transform.Position = jet.Transform.Position;
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(400f, 400f, 400f);
+            box.IsTrigger = true;
+            var rule = jet.AddComponent<JetToRobotConversionTriger>();
+            rule.FlightSystemhandler = flight;
+        });
+        Input.SimulateKey(KeyCode.W, true);
+        RunFor(1f);
+        Expect($"held at the zone's speed under the stick ({flight.Speed})", flight.Speed == JetToRobotConversionTriger.ZoneSpeed);
+        Input.SimulateKey(KeyCode.W, false);
+        Step();
     }
 }

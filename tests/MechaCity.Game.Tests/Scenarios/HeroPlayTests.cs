@@ -149,7 +149,7 @@ public sealed class HeroPlayTests : ScenarioTest
         float street = Height;
         Do("pause", () => Tap(KeyCode.Escape));
         Expect("paused", IsActive("PauseDialogue"));
-        Do("change weapon and walk behind the dialog", () => { Tap(KeyCode.Q); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
+        Do("take off and walk behind the dialog", () => { Tap(KeyCode.C); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
         // Space is jump in the street and presses the focused RESUME on the dialog: it must not also jump
         Do("resume with Space", () => Tap(KeyCode.Space));
         Expect("playing", !IsActive("PauseDialogue") && Time.TimeScale == 1f);
@@ -158,6 +158,7 @@ public sealed class HeroPlayTests : ScenarioTest
         for (int i = 0; i < 60; i++) { Step(); highest = MathF.Max(highest, Height); }
         Expect($"no jump ({highest - street:0.00} m up)", highest - street < 0.1f);
         Expect("no steps", Vector3.Distance(Hero.Transform.Position, at) < 0.05f);
+        Expect("no take-off", !Hero.PlayerState() && !Hero.doFly);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.GamePlay;
+using MechaCity.Engine;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Flight;
 using MechaCity.Game.Frontend;
@@ -121,6 +122,7 @@ public sealed class SkyRaidTests : ScenarioTest
             for (int frame = 0; frame < 170 * 60 && kills < 6 && !GameConstants.levelFailed; frame++) FlyAFrame(pilot);
             LetGo(pilot);
             Step();
+            Expect($"six aircraft down before the jet was lost ({kills} down, failed: {GameConstants.levelFailed})", kills >= 6 && !GameConstants.levelFailed);
             Expect("the win is shown from the jet's end camera, in slow motion", IsActive("EndCamera") && !IsActive("JetCamera") && Time.TimeScale < 1f);
             WaitUntil("the level complete", () => GameConstants.levelComplete || GameConstants.levelFailed, 8f);
             Expect("the level was won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
@@ -142,12 +144,14 @@ public sealed class SkyRaidTests : ScenarioTest
     public void A_jet_left_hovering_in_the_enemies_fire_is_shot_down_and_the_level_lost()
     {
         StartSkyRaid(seed: 9);
+        Do("the robot arrives hurt", () => Hub.playerControllerExtension!.ApplyDamage(30f));
         WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("JetCanvas"), 4f);
         Do("climb off the runway and let go of the stick", () => HoldKey(KeyCode.Space, 1.5f));
         var health = Find("Jet").GetComponent<DamageManager>()!;
-        Expect("the jet starts with the robot's health", health.HP == 100f);
-        WaitUntil("the first hit", () => health.HP < 100f, 60f);
-        Expect("the jet's health bar follows", Hud.healthBarFiller!.FillAmount < 1f);
+        Expect($"the jet starts with the robot's health ({health.HP})", health.HP == 70f);
+        WaitUntil("the first hit", () => health.HP < 70f, 60f);
+        Expect($"the health bar shows the jet's health ({Hud.healthBarFiller!.FillAmount:0.00} for {health.HP})",
+            MathF.Abs(Hud.healthBarFiller!.FillAmount - health.HP / 100f) < 0.01f);
         WaitUntil("the jet to go down", () => !IsActive("Jet"), 60f);
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
         Expect("lost, not won, and no kill counted", GameConstants.levelFailed && !GameConstants.levelComplete && Hub.enemiesKilledSoFar == 0);
@@ -164,5 +168,69 @@ public sealed class SkyRaidTests : ScenarioTest
         Do("pause and resume", () => { Tap(KeyCode.Escape); Tap(KeyCode.Escape); });
         RunFor(3f);
         Expect("no second change", LogCount("ConvertingFromRobot") == 1 && Hub.currentlyActive == 2);
+    }
+
+    [Fact]
+    public void Changing_form_is_no_repair_the_robot_and_the_jet_share_one_health()
+    {
+        StartSkyRaid(seed: 3);
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("RobocarConversionButtons"), 4f);
+        var jetHealth = Find("Jet").GetComponent<DamageManager>()!;
+        Do("the jet takes 60 of damage", () => jetHealth.ApplyDamage(60f, null));
+        Expect($"the bar shows 40 left ({Hud.healthBarFiller!.FillAmount:0.00})", MathF.Abs(Hud.healthBarFiller!.FillAmount - 0.4f) < 0.01f);
+
+        Do("to the robot", () => Tap(KeyCode.F1));
+        WaitUntil("the robot form", () => Hub.currentlyActive == 0 && IsActive("RobocarConversionButtons"), 5f);
+        var hero = Hub.playerControllerExtension!;
+        Expect($"the robot goes on with the jet's 40 ({hero.healthLeft})", hero.healthLeft <= 40f);
+        float robotHas = hero.healthLeft;
+
+        Do("back to the jet", () => Tap(KeyCode.F3));
+        WaitUntil("the jet", () => Hub.currentlyActive == 2, 4f);
+        var again = Find("Jet").GetComponent<DamageManager>()!;
+        Expect($"the jet has what the robot had ({again.HP} for {robotHas})", again.HP <= robotHas && again.HP > 0f);
+    }
+
+    [Fact]
+    public void Every_enemy_out_of_sight_has_an_edge_marker_and_the_map_reaches_further_at_speed()
+    {
+        StartSkyRaid(seed: 4);
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("JetCanvas"), 4f);
+        var map = GameObject.FindObjectOfType<MiniMapCamera>()!;
+        float still = map.HalfSpan;
+        Input.SimulateKey(KeyCode.W, true);
+        RunFor(4f);
+        Expect($"the map zooms out with the jet's speed ({still:0} to {map.HalfSpan:0} m)", map.HalfSpan > still * 2f);
+
+        var markers = Find("Jet").GetComponent<EdgeMarkers>()!;
+        var camera = Camera.Main!;
+        int offScreen = 0;
+        foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Enemy))
+        {
+            var s = camera.WorldToScreenPoint(e.Transform.Position);
+            if (s.Z <= 0f || !camera.PixelRect.Contains(new Vector2(s.X, s.Y))) offScreen++;
+        }
+        Input.SimulateKey(KeyCode.W, false);
+        Step();
+        Expect($"some enemies are out of sight ({offScreen})", offScreen > 0);
+        Expect($"one marker for each ({markers.Markers.Count} for {offScreen})", MathF.Abs(markers.Markers.Count - offScreen) <= 1);
+        var rect = camera.PixelRect;
+        foreach (var m in markers.Markers)
+            Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y - markers.TopMargin + markers.Margin, rect.YMax - m.At.Y)) < markers.Margin + 1f);
+    }
+
+    [Fact]
+    public void The_eagle_flaps_while_the_player_steers_and_glides_when_the_stick_is_let_go()
+    {
+        StartSkyRaid(seed: 6);
+        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("JetCanvas"), 4f);
+        var eagle = Find("Eagle").GetComponent<Animator>()!;
+        Expect("the scene's eagle", Game.Missions.EagleFlies.instance?.GameObject == eagle.GameObject);
+        Input.SimulateKey(KeyCode.W, true);
+        RunFor(1f);
+        Expect("flapping under the stick", eagle.GetBool("isInput") && eagle.GetCurrentAnimatorStateInfo(0).IsName("Flap"));
+        Input.SimulateKey(KeyCode.W, false);
+        RunFor(1f);
+        Expect("gliding again", !eagle.GetBool("isInput") && eagle.GetCurrentAnimatorStateInfo(0).IsName("Glide"));
     }
 }

@@ -14,14 +14,19 @@ public sealed class JetToRobotConversionTriger : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.GameObject.CompareTag(ConversionTag)) return;
-        if (FlightSystemhandler != null) FlightSystemhandler.Speed = ZoneSpeed;
+        // the stick sets the speed every frame: the zone holds a cap over it, not just one value
+        if (FlightSystemhandler != null) FlightSystemhandler.Speed = FlightSystemhandler.SpeedLimit = ZoneSpeed;
         if (groundcarbutton != null && !groundcarbutton.ActiveInHierarchy) groundcarbutton.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.GameObject.CompareTag(ConversionTag)) return;
-        if (FlightSystemhandler != null) FlightSystemhandler.Speed = OutsideSpeed;
+        if (FlightSystemhandler != null)
+        {
+            FlightSystemhandler.SpeedLimit = float.PositiveInfinity;
+            FlightSystemhandler.Speed = OutsideSpeed;
+        }
         groundcarbutton?.SetActive(false);
     }
 }
