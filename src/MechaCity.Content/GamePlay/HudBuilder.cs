@@ -98,6 +98,10 @@ public static class HudBuilder
         pickUp.OnClick.Bind(hud, nameof(GpUiManager.pickUpButtonPressed));
         pickUp.GameObject.SetActive(false);
         hud.rescueControls.Add(pickUp.GameObject);
+        var putDown = RoundButton(c, "PutDownButton", "PUT DOWN", "U", KeyCode.U, MiddleRight, new Vector2(-250f, 30f), 116f, HudStyle.PickUp);
+        putDown.OnClick.Bind(hud, nameof(GpUiManager.putDownButtonPressed));
+        putDown.GameObject.SetActive(false);
+        hud.rescueControls.Add(putDown.GameObject);
         CarryControls(t, hud);
 
         var dialogs = HudDialogs.Build(t, hud);

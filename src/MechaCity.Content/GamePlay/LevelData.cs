@@ -24,11 +24,11 @@ public readonly record struct LevelSpot(string Landmark, Vector2 Offset = defaul
     }
 }
 
-/// <summary>One level's description as the loader's child carries it.</summary>
+/// <summary>One level's description as the loader's child carries it (<see cref="TimeLimit"/> 0: the HUD's own 3:00).</summary>
 public sealed record LevelDescription(
     int Number, string Title, string Objective, LevelSpot Start,
     bool Shooting = false, bool Rescue = false, bool Dual = false, bool Cutscene = false, bool Pigeon = false,
-    int Criminals = 0, LevelSpot? Pick = null)
+    int Criminals = 0, LevelSpot? Pick = null, float TimeLimit = 0f)
 {
     /// <summary>Where rescued people are taken: the hospital's ambulance bay.</summary>
     public string? SafeSpot => Rescue ? CityLandmarks.HospitalSafeSpot : null;
@@ -41,23 +41,31 @@ public sealed record LevelDescription(
 public static class LevelData
 {
     const float North = 0f, East = 90f, South = 180f, West = 270f;
+    /// <summary>
+    /// The time limit of a rescue a couple of hundred metres down the avenue: walked by one who knows the way in
+    /// under a minute (two thirds left; less on the bike), lost by one who wanders.
+    /// </summary>
+    public const float RouteTime = 140f;
 
     public static readonly IReadOnlyList<LevelDescription> Levels = new LevelDescription[]
     {
         new(0, "Street Sweep", "Criminals are robbing the shops on Main Street. Take down all 5 of them before time runs out.",
             LevelSpot.Street(CityLandmarks.CityCentre, 5, -40, North), Shooting: true, Criminals: 5),
         new(1, "Hit and Run", "A pedestrian was struck by a car outside the hospital. Pick them up and carry them to the ambulance bay.",
-            LevelSpot.Street(CityLandmarks.CityCentre, 5, -10, South), Rescue: true, Cutscene: true,
+            // up the avenue, a couple of hundred metres of parked cars and crossings from the hospital
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, 210, South), Rescue: true, Cutscene: true, TimeLimit: RouteTime,
             // the stand beside the person, on the avenue by the hospital
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, 6.8f, -37.5f, West)),
         new(2, "Crash on the Avenue", "Two cars collided on the avenue. Carry the injured driver to the waiting ambulance.",
-            LevelSpot.Street(CityLandmarks.AvenueAccident, -11.2f, -50, North), Rescue: true, Cutscene: true,
+            // down the avenue, two blocks short of the crash
+            LevelSpot.Street(CityLandmarks.AvenueAccident, -11.2f, -250, North), Rescue: true, Cutscene: true, TimeLimit: RouteTime,
             // beside the wreck, facing the driver lying in the road and the ambulance beyond
             Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -4.7f, 2.3f, South)),
         new(3, "Snapshot", "Sneak to the vantage point, photograph the target and return to base unseen.",
             LevelSpot.Street(CityLandmarks.CityCentre, -90, -60, North)),
         new(4, "Stalled Ambulance", "The ambulance has broken down on its way to the hospital. Carry the patient there yourself.",
-            LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 40, South), Rescue: true, Cutscene: true,
+            // at the top of the avenue, the stalled ambulance far down it
+            LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 240, South), Rescue: true, Cutscene: true, TimeLimit: RouteTime,
             // beside the stalled ambulance, facing the patient's stretcher
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 15.3f, South)),
         new(5, "Sky Raid", "Enemy aircraft are attacking the city. Take to the sky in the jet and shoot down 6 of them.",

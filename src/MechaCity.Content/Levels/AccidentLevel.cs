@@ -22,6 +22,7 @@ public static class AccidentLevel
     {
         var root = ctx.Root;
         var stand = ctx.Stand.Position;
+        RouteDressing.Street(ctx, -10f, ctx.Level.Start.Resolve(ctx.City).Position.Z + 5f, stand.Z - 70f);
         const float lane = 6f;
         // the driver is thrown out beside the crash
         float hitZ = (stand + ctx.Stand.Forward * RescueSpots.PersonAhead).Z;

@@ -21,6 +21,7 @@ public static class AmbulanceLevel
     {
         var root = ctx.Root;
         var stand = ctx.Stand.Position;
+        RouteDressing.Street(ctx, -10.3f, ctx.Level.Start.Resolve(ctx.City).Position.Z - 5f, stand.Z + 55f);
         // it stops beside the patient's stand
         float stopZ = stand.Z - 0.3f;
         float stopsAfter = LeadIn + AmbulanceHandler.DriveTime;

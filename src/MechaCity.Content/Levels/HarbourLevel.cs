@@ -8,7 +8,7 @@ namespace MechaCity.Content.Levels;
 
 /// <summary>
 /// Level 14: two dock workers lie hurt at the end of the first pier; the robot carries them back along it to the
-/// ambulance on the quay. Water round the pier fails the level a second after the robot falls in.
+/// ambulance on the quay. Any of the harbour's water fails the level a second after the robot falls in.
 /// </summary>
 public static class HarbourLevel
 {
@@ -23,13 +23,13 @@ public static class HarbourLevel
         RescueSpots.PickUp(ctx, [PersonLook.DockWorker, PersonLook.DockWorker2], new Vector3(7f, 4f, 4f),
             new Vector3(stand.X, 0f, quay + 7f), new Vector3(12f, 4f, 6f), shift: new Vector3(0f, 0f, 5f));
 
-        // the water either side of the workers' pier, its top just under the deck
+        // all of the harbour's water, quay to quay, its top just under the piers' decks
         var water = new GameObject("WaterLevelFail", root) { Layer = Game.Shared.Layers.IgnoreRaycast };
         var w = ctx.City.Water;
-        water.Transform.Position = new Vector3((w.MinX + stand.X + 22f) / 2f, CityPlan.WaterLevel, quay - 28f);
+        water.Transform.Position = new Vector3(w.Center.X, CityPlan.WaterLevel, w.Center.Y);
         var volume = water.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(stand.X + 22f - w.MinX, 4f, 56f);
+        volume.Size = new Vector3(w.Width, 4f, w.Depth);
         volume.Center = new Vector3(0f, -1.6f, 0f);
         water.AddComponent<WaterLevelFail>().gpUiManager = ctx.Hud;
     }

@@ -20,6 +20,7 @@ public static class HitAndRunLevel
     {
         var root = ctx.Root;
         var stand = ctx.Stand.Position;
+        RouteDressing.Street(ctx, 10f, ctx.Level.Start.Resolve(ctx.City).Position.Z - 5f, stand.Z + 40f);
         // the crossing is a few metres short of where the person is thrown
         var impact = Road(6f, stand.Z - 3.5f);
 

@@ -86,7 +86,6 @@ public static class PoliceStationLevel
         var cue = root.GameObject.AddComponent<SecondRescueCue>();
         cue.drop = drop;
         cue.trios = scene;
-        cue.hero = ctx.Rig.Controller;
         cue.firstPerson = first.People[0];
         cue.laidAt = ambulanceAt + new Vector3(2.4f, 0f, 3.5f);
         cue.firstLook = first.Look;

@@ -13,13 +13,17 @@ namespace MechaCity.Content.Levels;
 /// <summary>
 /// Level 6: a car pulls up at a pump of the petrol station and the pump blows up, throwing the attendant to the
 /// ground; the fire creeps to the tanker on the forecourt, which goes up <see cref="TankerFuse"/> seconds after the
-/// objective (its damage swaps it for its wreck). The robot carries the attendant out to the ambulance on the road.
+/// objective's OK (its damage swaps it for its wreck; its blast hurts a robot near it and fails the level if the
+/// attendant still lies on the forecourt). The robot carries the attendant out to the ambulance on the road.
 /// The blast comes after <see cref="LeadIn"/> seconds so the scene ends with the objective's wait.
 /// </summary>
 public static class PumpBlastLevel
 {
     public const float LeadIn = 5f;
+    /// <summary>Seconds of play from the objective's OK until the tanker goes up.</summary>
     public const float TankerFuse = 75f;
+    /// <summary>The tanker's blast reaches this far (metres); it takes this much health off a robot beside it.</summary>
+    public const float BlastRadius = 20f, BlastDamage = 150f;
 
     public static void Build(LevelContext ctx)
     {
@@ -55,7 +59,7 @@ public static class PumpBlastLevel
         // thrown down by the blast: there from the moment of it
         spot.People[0].Transform.SetParent(damaged.Transform, worldPositionStays: true);
 
-        Tanker(ctx, pump + new Vector3(12f, 0f, 4f));
+        Tanker(ctx, pump + new Vector3(12f, 0f, 4f), spot.People[0]);
 
         // over the front of the forecourt, looking in under the canopy
         var cam = ctx.SceneCamera(new Vector3(pump.X + 6f, 6f, pump.Z + 22f), pump + new Vector3(0, 1.2f, 0), fieldOfView: 55f);
@@ -73,7 +77,7 @@ public static class PumpBlastLevel
     }
 
     /// <summary>The tanker on the forecourt: destroyed by the creeping fire, it leaves its wreck and a blast.</summary>
-    static void Tanker(LevelContext ctx, Vector3 at)
+    static void Tanker(LevelContext ctx, Vector3 at, GameObject attendant)
     {
         var tanker = CarBuilder.Build("Tanker", ctx.Root, CarKind.Tanker, new(0.9f, 0.9f, 0.92f), at, 0f).Car;
         var wreck = CarBuilder.Build("TankerWreck", ctx.Root, CarKind.Wreck, default, at, 3f).Car;
@@ -93,6 +97,10 @@ public static class PumpBlastLevel
         damage.Effect = effect;
         FireEffects.Smoke("tanker smoulder", tanker.Transform, at + new Vector3(0, 3.2f, -2f), 0.6f);
         var fuse = tanker.AddComponent<BurningFuse>();
-        fuse.seconds = LeadIn + petrolPumpBlastHandler.AfterBlastDelay + TankerFuse;
+        fuse.seconds = TankerFuse;
+        fuse.radius = BlastRadius;
+        fuse.damage = BlastDamage;
+        fuse.victim = attendant;
+        fuse.hud = ctx.Hud;
     }
 }

@@ -80,6 +80,12 @@ public static class RescueSpots
         look.inArms = InArms(ctx, name, looks);
         ctx.SwitchGroup(people, look.inArms);
 
+        var putDown = spot.AddComponent<PutDownPrompt>();
+        putDown.look = look;
+        putDown.hero = ctx.Rig.Controller;
+        putDown.hud = ctx.Hud;
+        putDown.people.AddRange(people);
+
         if (!spotActive) spot.SetActive(false);
         return new PickUpSpotParts(pick, people, null, look);
     }

@@ -17,12 +17,20 @@ namespace MechaCity.Content.Levels;
 public static class RooftopFireLevel
 {
     public const float SceneLength = 10f;
+    /// <summary>
+    /// The flight's stamina drain in this level: the climb to the roof takes about 9 s, and a full bar lasts
+    /// 1 / this (about 17 s), so a player who hovers a while to find the way still makes it.
+    /// </summary>
+    public const float StaminaDrain = 0.06f;
 
     public static void Build(LevelContext ctx)
     {
         var root = ctx.Root;
         var stand = ctx.Stand.Position;
         var front = ctx.Landmark(CityLandmarks.FireTower);
+        var stamina = root.GameObject.AddComponent<FlightStamina>();
+        stamina.hud = ctx.Hud;
+        stamina.drainPerSecond = StaminaDrain;
         float top = stand.Y;
 
         // flames from the upper windows of the street front and on the roof, smoke over it all
@@ -53,8 +61,8 @@ public static class RooftopFireLevel
         Crew(crew.Transform, "Medic", ambulanceAt + new Vector3(2.5f, 0, -3f), 100f, PersonLook.Medic);
 
         var spot = RescueSpots.PickUp(ctx, [PersonLook.OfficeWorker], new Vector3(12f, 6f, 12f),
-            // round the ambulance and the street beside it, and high, for a robot coming down from the sky
-            ambulanceAt + new Vector3(-1f, 0f, 0f), new Vector3(22f, 14f, 14f), spotActive: false);
+            // round the ambulance and the street beside it, and the air over it, for a robot coming down from the roof
+            ambulanceAt + new Vector3(-1f, 0f, 0f), new Vector3(30f, 40f, 16f), spotActive: false);
 
         // from across the street, level with the roof and looking down on the person lying there
         var cam = ctx.SceneCamera(new Vector3(front.X - 40f, top + 14f, front.Z + 30f), stand + new Vector3(-1f, 0f, 0f), fieldOfView: 40f);

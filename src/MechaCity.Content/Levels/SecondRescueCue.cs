@@ -1,20 +1,21 @@
 using System.Numerics;
 using MechaCity.Engine;
-using MechaCity.Game.Hero;
 using MechaCity.Game.Hero.Switching;
 using MechaCity.Game.Missions;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Content.Levels;
 
 /// <summary>
 /// Staging of the police station's second rescue: when the robot brings the first person to the drop spot it lays
-/// them down there, the screen fades to the second person, and the robot's arms are dressed for them.
+/// them down there, the screen fades to the second person, and the robot's arms are dressed for them. The second
+/// pick-up spot opens only once the screen is dark (when the hub learns where it is), so a robot quick off the
+/// mark cannot reach it first and be put back where the first rescue began.
 /// </summary>
 public sealed class SecondRescueCue : Component
 {
     public DropPerson? drop;
     public TriosLevelHandler? trios;
-    public HeroCtrl? hero;
     public GameObject? firstPerson;
     public Vector3 laidAt;
     public CarriedLook? firstLook, secondLook;
@@ -22,13 +23,18 @@ public sealed class SecondRescueCue : Component
     public PersonSwitchingHandler? switching;
     public GameObject? secondPerson;
 
-    bool done;
+    bool done, opened;
 
     protected override void Update()
     {
+        if (done && !opened && trios?.pickingPosition2 != null && GamePlayManager.instance?.pickingUpPosition == trios.pickingPosition2.Transform)
+        {
+            opened = true;
+            trios.ShowPickingPosition();
+        }
         if (done || drop == null || !drop.once) return;
         done = true;
-        if (hero != null && hero.isPersonInHand) hero.GotoNormalMode();
+        GamePlayManager.instance?.PutDownPerson();
         if (firstPerson != null)
         {
             firstPerson.Transform.Position = laidAt;
@@ -42,6 +48,5 @@ public sealed class SecondRescueCue : Component
             switching.level1PersonInHand = secondLook?.inArms;
         }
         trios?.ShowCriminals();
-        trios?.ShowPickingPosition();
     }
 }

@@ -6,6 +6,7 @@ using MechaCity.Content.Sounds;
 using MechaCity.Content.Weapons;
 using MechaCity.Engine.Vehicles;
 using MechaCity.Game.Combat;
+using MechaCity.Game.Effects;
 using MechaCity.Game.Flight;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
@@ -94,6 +95,7 @@ public static class VehicleBuilder
         boost.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         boost.RateOverTime = 90f;
         boost.GameObject.SetActive(false);
+        if (!dragon) WingTipTrails(jet.Transform);
         var jetSound = jet.AddComponent<AudioSource>();
         jetSound.Clip = ClipCache.Get("flying", () => SynthClips.WindLoop(seed: 17));
         jetSound.Loop = true;
@@ -149,6 +151,24 @@ public static class VehicleBuilder
         EffectKit.Blast(root.Transform, "Blast", scale);
         root.AddComponent<EffectLifetime>();
         return root;
+    }
+
+    /// <summary>Thin vapour streaks off the wing tips that breathe (grow and shrink) as the jet flies.</summary>
+    static void WingTipTrails(Transform jet)
+    {
+        foreach (float x in new[] { -1f, 1f })
+        {
+            var tip = new GameObject("WingTipTrail", jet) { Layer = Layers.Player };
+            tip.Transform.LocalPosition = new Vector3(2.9f * x, 0.82f, -1.6f);
+            var trail = tip.AddComponent<TrailRenderer>();
+            trail.Time = TrailEffectManager.Target;
+            trail.StartWidth = 0.16f;
+            trail.EndWidth = 0f;
+            trail.StartColor = new Color(1f, 1f, 1f, 0.55f);
+            trail.EndColor = new Color(1f, 1f, 1f, 0f);
+            trail.MinVertexDistance = 0.4f;
+            tip.AddComponent<TrailEffectManager>();
+        }
     }
 }
 

@@ -6,6 +6,9 @@ namespace MechaCity.Engine.Ads;
 /// <summary>How the simulated adverts look: plainly marked test adverts showing the configured house creatives.</summary>
 internal static class AdvertArt
 {
+    /// <summary>The full-screen advert's close button (scripts press it by this name).</summary>
+    public const string CloseButtonName = "CloseAdvert";
+
     public static readonly Color Tag = new(1f, 0.84f, 0.2f);
     public static readonly Color Ink = new(0.08f, 0.09f, 0.12f);
     public static readonly Color Paper = new(0.97f, 0.97f, 0.95f);
@@ -65,7 +68,7 @@ internal static class AdvertArt
 
     public static Button CloseButton(Transform parent, AdvertisingSdkHost host, string text)
     {
-        var bg = CreatePanel(parent, "CloseAdvert", TopRight, new Vector2(-28f, 20f), new Vector2(190f, 60f), new Color(0.92f, 0.93f, 0.96f), 30f);
+        var bg = CreatePanel(parent, CloseButtonName, TopRight, new Vector2(-28f, 20f), new Vector2(190f, 60f), new Color(0.92f, 0.93f, 0.96f), 30f);
         var b = bg.GameObject.AddComponent<Button>();
         b.TargetGraphic = bg;
         b.Shortcut = KeyCode.Escape;

@@ -19,6 +19,8 @@ public sealed class ScriptParseException : Exception
 public sealed class ScriptDriver
 {
     public const int ExitOk = 0, ExitMalformed = 2, ExitFailed = 3;
+    /// <summary>Beyond close-advert's wait, how long a showing advert may take to offer its close button.</summary>
+    public const double CloseButtonGrace = 10.0;
 
     readonly List<ScriptCommand> commands;
     readonly string source;
@@ -92,6 +94,8 @@ public sealed class ScriptDriver
                 return framesLeft <= 0;
             case CommandKind.WaitUntilLog:
             case CommandKind.WaitUntilActive:
+            case CommandKind.WaitUntilInactive:
+            case CommandKind.CloseAdvert:
                 deadline = now + c.Seconds;
                 return Continue(c, now);
             case CommandKind.Click:
@@ -191,6 +195,22 @@ public sealed class ScriptDriver
             case CommandKind.WaitUntilActive:
                 if (GameObject.Find(c.Text) != null) return true;
                 return now < deadline ? false : Fail(c, $"timed out after {Fmt(c.Seconds)} s waiting for \"{c.Text}\" to be active");
+            case CommandKind.CloseAdvert:
+            {
+                // a full-screen advert holds the game's input while it shows; its close button comes after a countdown
+                if (!Input.GameInputBlocked) return now >= deadline;
+                var close = UiSystem.FindButton(Ads.AdvertArt.CloseButtonName);
+                if (close != null)
+                {
+                    close.SimulatePress();
+                    close.SimulateRelease();
+                    return true;
+                }
+                return now < deadline + CloseButtonGrace ? false : Fail(c, $"a full-screen advert showed no close button within {Fmt(c.Seconds + CloseButtonGrace)} s");
+            }
+            case CommandKind.WaitUntilInactive:
+                if (GameObject.Find(c.Text) == null) return true;
+                return now < deadline ? false : Fail(c, $"timed out after {Fmt(c.Seconds)} s waiting for \"{c.Text}\" to be inactive");
             case CommandKind.Hold:
                 if (now < waitUntil) return false;
                 heldButton?.SimulateRelease();

@@ -9,6 +9,8 @@ namespace MechaCity.Engine.Scripting;
 internal static class ScriptParser
 {
     public const double DefaultTimeout = 30.0;
+    /// <summary>How long close-advert waits for an advert to show before taking it that none comes.</summary>
+    public const double DefaultAdvertWait = 5.0;
 
     readonly record struct Token(string Text, bool Quoted);
 
@@ -77,6 +79,7 @@ internal static class ScriptParser
                 return new ScriptCommand { Kind = CommandKind.WaitFrames, Line = n, Frames = Count(t[1], n) };
             case "wait-until-log":
             case "wait-until-active":
+            case "wait-until-inactive":
             {
                 string usage = name + " \"TEXT\" [timeout SECONDS]";
                 if (t.Count != 2 && t.Count != 4) throw Usage(n, usage);
@@ -88,9 +91,26 @@ internal static class ScriptParser
                 }
                 return new ScriptCommand
                 {
-                    Kind = name == "wait-until-log" ? CommandKind.WaitUntilLog : CommandKind.WaitUntilActive,
+                    Kind = name switch
+                    {
+                        "wait-until-log" => CommandKind.WaitUntilLog,
+                        "wait-until-active" => CommandKind.WaitUntilActive,
+                        _ => CommandKind.WaitUntilInactive,
+                    },
                     Line = n, Text = Text(t[1], n), Seconds = timeout,
                 };
+            }
+            case "close-advert":
+            {
+                const string usage = "close-advert [timeout SECONDS]";
+                if (t.Count != 1 && t.Count != 3) throw Usage(n, usage);
+                double within = DefaultAdvertWait;
+                if (t.Count == 3)
+                {
+                    if (t[1].Quoted || t[1].Text != "timeout") throw new ScriptParseException(n, $"expected \"timeout\", found \"{t[1].Text}\"; usage: {usage}");
+                    within = Seconds(t[2], n);
+                }
+                return new ScriptCommand { Kind = CommandKind.CloseAdvert, Line = n, Seconds = within };
             }
             case "click":
                 Arity(t, n, 1, 1, "click \"BUTTON\"");

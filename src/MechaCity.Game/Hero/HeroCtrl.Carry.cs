@@ -13,6 +13,9 @@ public partial class HeroCtrl
         a.SetBool(PickUp, true);
     }
 
+    /// <summary>A person is in the arms: lifted (the lift has played through), not yet laid down.</summary>
+    public bool IsCarrying => isPersonInHand && (a == null || !a.GetBool(PickUp));
+
     public void SetPickUpAnimValue(bool value) => a?.SetBool(PickUp, value);
 
     public void ChangeAnimator() => Swap(animCtrl.baseCWithPersonInHand);

@@ -6,7 +6,8 @@ using MechaCity.Game.Shared;
 namespace MechaCity.Game.Missions;
 
 /// <summary>
-/// Water that fails the level: the hero falling in, on foot or in a vehicle form, loses it a second later. No flag
+/// Water that fails the level: the hero falling in, on foot or in a vehicle form (not a car of the city's traffic),
+/// loses it a second later. No flag
 /// of its own: the fail dialog opens only once whatever asks for it.
 /// </summary>
 public sealed class WaterLevelFail : Component
@@ -19,7 +20,7 @@ public sealed class WaterLevelFail : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Player) || other.CompareTag(Tags.Vehicle)) StartCoroutine(Fail());
+        if (RescueCarry.IsPlayer(other)) StartCoroutine(Fail());
     }
 
     IEnumerator Fail()

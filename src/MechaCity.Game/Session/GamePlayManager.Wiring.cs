@@ -4,7 +4,7 @@ using MechaCity.Game.Missions;
 
 namespace MechaCity.Game.Session;
 
-// The hub's 58 subscriptions: added when the hub is enabled, removed handler by handler when it is disabled.
+// The hub's subscriptions (the 58 of the game's design and the put-down button's): added when the hub is enabled, removed handler by handler when it is disabled.
 public sealed partial class GamePlayManager
 {
     void Subscribe()
@@ -22,6 +22,7 @@ public sealed partial class GamePlayManager
         GpUiManager.OnEquipWeaponPressed += OnEquipWeaponPressed;
         GpUiManager.OnRocketFirePressed += OnRocketFirePressed;
         GpUiManager.OnPickUpPressed += OnPickUpPressed;
+        GpUiManager.OnPutDownPressed += OnPutDownPressed;
         GpUiManager.DisableJoyStick += DisableJoyStick;
         GpUiManager.StopRobotFlying += StopRobotFlying;
         GpUiManager.ShowWarning += ShowWarning;
@@ -84,6 +85,7 @@ public sealed partial class GamePlayManager
         GpUiManager.OnEquipWeaponPressed -= OnEquipWeaponPressed;
         GpUiManager.OnRocketFirePressed -= OnRocketFirePressed;
         GpUiManager.OnPickUpPressed -= OnPickUpPressed;
+        GpUiManager.OnPutDownPressed -= OnPutDownPressed;
         GpUiManager.DisableJoyStick -= DisableJoyStick;
         GpUiManager.StopRobotFlying -= StopRobotFlying;
         GpUiManager.ShowWarning -= ShowWarning;

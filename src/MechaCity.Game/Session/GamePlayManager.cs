@@ -140,6 +140,8 @@ public sealed partial class GamePlayManager : Component
 
     public void EnemyKilled()
     {
+        // a rescue level has no kill target: what blows up there (the petrol station's tanker) is no enemy
+        if (currentLevelType == 2) return;
         Log.Info("LLLLLOOOLLLLL");
         enemiesKilledSoFar++;
         if (GameConstants.currentLevel <= GameConstants.TotalLevels)
@@ -293,6 +295,21 @@ public sealed partial class GamePlayManager : Component
     }
 
     public void OnPickUpPressed() => playerController?.PickUpPerson();
+
+    /// <summary>U while carrying on foot: the person is laid down where the robot stands.</summary>
+    public void OnPutDownPressed()
+    {
+        if (playerController is not { IsCarrying: true, baseState: BaseState.Base, Grounded: true }) return;
+        PutDownPerson();
+    }
+
+    /// <summary>Empties the robot's arms (a put-down, or a rescue that hands the person over on the way).</summary>
+    public void PutDownPerson()
+    {
+        if (playerController is not { isPersonInHand: true }) return;
+        playerController.GotoNormalMode();
+        gpUiManager?.HasPutDown();
+    }
 
     public void DisableJoyStick()
     {

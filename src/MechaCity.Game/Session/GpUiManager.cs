@@ -12,6 +12,7 @@ public delegate void FirePressed(bool check);
 public delegate void EquipWeaponPressed();
 public delegate void RocketFirePressed();
 public delegate void PickUpPressed();
+public delegate void PutDownPressed();
 public delegate void JoyStickManager();
 public delegate void StopFlying();
 public delegate void LowHealthWarning();
@@ -58,6 +59,7 @@ public sealed class GpUiManager : Component
     public static event EquipWeaponPressed? OnEquipWeaponPressed;
     public static event RocketFirePressed? OnRocketFirePressed;
     public static event PickUpPressed? OnPickUpPressed;
+    public static event PutDownPressed? OnPutDownPressed;
 #pragma warning disable CS0067 // never raised by the HUD; kept for controls that may bind to it
     public static event JoyStickManager? DisableJoyStick;
 #pragma warning restore CS0067
@@ -134,6 +136,9 @@ public sealed class GpUiManager : Component
         HidePickUpButton();
     }
 
+    /// <summary>The put-down button (second entry of <see cref="rescueControls"/>): lays the carried person down.</summary>
+    public void putDownButtonPressed() => OnPutDownPressed?.Invoke();
+
     public void SwitchRobotModePressed() => OnSwitchToRobotMode?.Invoke();
     public void SwitchJetModePressed() => OnSwitchTojetMode?.Invoke();
     public void FlyingCarPressed() => OnFlyingCarMode?.Invoke();
@@ -151,15 +156,33 @@ public sealed class GpUiManager : Component
 
     // ---- dialogs and controls ----
 
+    /// <summary>
+    /// The level's objective opens once: a cutscene level asks for it twice (the loader's wait and the scene's end),
+    /// and an OK pressed between the two must not bring it back.
+    /// </summary>
+    public bool objectiveShown;
+
+    /// <summary>Play was held (opening scene, objective, level end) when the pause dialog opened: Resume keeps it held.</summary>
+    public bool heldBeforePause;
+
     public void ShowObjectiveDialogue(string text)
     {
-        if (objectiveDialogue == null) return;
+        if (objectiveDialogue == null || objectiveShown) return;
+        objectiveShown = true;
         objectiveDialogue.SetActive(true);
         objectiveDialogue.GetComponent<ObjectiveDialogueHandler>()?.SetObjectiveText(text);
     }
 
     public void ShowControls(GameObject dialog)
     {
+        if (heldBeforePause && !ReferenceEquals(dialog, objectiveDialogue))
+        {
+            // back to where the pause found the level: the clock and the robot wait for the objective's OK
+            heldBeforePause = false;
+            dialog.SetActive(false);
+            return;
+        }
+        heldBeforePause = false;
         Sound?.SetGp(true);
         dialog.SetActive(false);
         minimapDisplay?.SetActive(true);
@@ -173,9 +196,14 @@ public sealed class GpUiManager : Component
         minimapDisplay?.SetActive(false);
     }
 
-    public void HasPickedUp()
+    public void HasPickedUp() => ShowCarrying(true);
+
+    /// <summary>The robot's arms are empty again: the carrying hint and marker go.</summary>
+    public void HasPutDown() => ShowCarrying(false);
+
+    void ShowCarrying(bool check)
     {
-        for (int i = 0; i < 3 && i < commonControls.Count; i++) commonControls[i].SetActive(true);
+        for (int i = 0; i < 3 && i < commonControls.Count; i++) commonControls[i].SetActive(check);
     }
 
     public void ShowLoading()
@@ -251,6 +279,7 @@ public sealed class GpUiManager : Component
         Sound?.PlayWarningBeepSound(false);
         GameConstants.isShowingWarning = false;
         GameConstants.levelComplete = true;
+        LogClock();
         UnlockAfter(levelNumber);
         int balance = Saved.AddCoins(LevelCoins);
         if (coinText != null) coinText.Text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -264,6 +293,14 @@ public sealed class GpUiManager : Component
         KVLAdsManager.ShowRectBanner(AdSize.MediumRectangle, AdPosition.BottomRight);
         StartCoroutine(ShowCoins());
         StartCoroutine(InterstitialAfterDialog());
+    }
+
+    /// <summary>The level's time in play and the time it had left (level scripts and play-testing read it).</summary>
+    void LogClock()
+    {
+        if (levelNumber > GameConstants.TotalLevels || timerFiller == null || timeDecreaseAmount <= 0f) return;
+        float left = timerFiller.FillAmount / timeDecreaseAmount, taken = (1f - timerFiller.FillAmount) / timeDecreaseAmount;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {levelNumber} complete: {taken:0.0} s played, {left:0.0} s left"));
     }
 
     IEnumerator ShowCoins()
@@ -333,6 +370,7 @@ public sealed class GpUiManager : Component
         jetmap?.SetActive(false);
         GameConstants.isShowingWarning = false;
         Time.TimeScale = PausedTimeScale;
+        if (pauseDialogue == null || !pauseDialogue.ActiveSelf) heldBeforePause = isGamePaused;
         isGamePaused = true;
         pauseDialogue?.SetActive(true);
         KVLAdsManager.HideBannerAd();

@@ -52,8 +52,18 @@ public sealed class LevelHandler : Component
         isDualLevel = levelModel.isDualLevel;
         objectiveText = levelModel.objectiveText;
         StartCoroutine(AddDelay());
-        Invoke(nameof(SetObjectiveText), levelModel.isCutscene ? CutsceneObjectiveDelay : 0f);
+        objectiveTimed = !Input.GameInputBlocked;
+        if (objectiveTimed) TimeObjective();
         StartCoroutine(StartGamePlay());
+    }
+
+    // the objective's wait starts with the level's opening scene, so not while an advert holds it back
+    bool objectiveTimed;
+
+    void TimeObjective()
+    {
+        objectiveTimed = true;
+        Invoke(nameof(SetObjectiveText), levelModel!.isCutscene ? CutsceneObjectiveDelay : 0f);
     }
 
     LevelModel? ModelOfLevel(int level) => ModelOf(GameObject, level);
@@ -104,6 +114,9 @@ public sealed class LevelHandler : Component
     IEnumerator SetGame()
     {
         yield return new WaitForSeconds(0f);
+        // an advert over the screen (the card's interstitial, the app-open advert) would hide the opening scene
+        while (Input.GameInputBlocked) yield return null;
+        if (!objectiveTimed) TimeObjective();
         if (isShootingLevel || isDualLevel) ShowWeaponary?.Invoke();
         levelModel = ModelOfLevel(currentLevel);
         Transform.GetChild(currentLevel).GameObject.SetActive(true);

@@ -53,6 +53,7 @@ public sealed class ScriptDriverTests : UiTest
         dialog.SetActive(false);
         var d = Run("""
             wait-until-active "HUD"
+            wait-until-inactive "Pause Dialog" timeout 1
             click "OkButtonClicked"
             click "OK"
             click "OK Button"
@@ -92,6 +93,7 @@ public sealed class ScriptDriverTests : UiTest
     [InlineData("click \"Missing\"", "no active, interactable button \"Missing\"")]
     [InlineData("wait-until-log \"never\" timeout 0.5", "timed out after 0.5 s")]
     [InlineData("wait-until-active \"Pause Dialog\" timeout 0.2", "timed out after 0.2 s")]
+    [InlineData("wait-until-inactive \"HUD\" timeout 0.2", "timed out after 0.2 s waiting for \"HUD\" to be inactive")]
     public void Failed_expectation_exits_3_naming_its_line(string line, string message)
     {
         BuildHud();

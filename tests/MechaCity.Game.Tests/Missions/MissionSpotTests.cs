@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Hero;
 using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
@@ -39,9 +40,22 @@ public sealed class MissionSpotTests : GameTest
         return spot;
     }
 
-    static Rigidbody Body(string tag)
+    /// <summary>The hub and its robot, holding a person or empty-handed (the robot itself stays out of play).</summary>
+    static HeroCtrl Robot(bool carrying)
+    {
+        var heroObj = new GameObject("robot");
+        heroObj.SetActive(false);
+        var hero = heroObj.AddComponent<HeroCtrl>();
+        hero.isPersonInHand = carrying;
+        new GameObject("hub").AddComponent<GamePlayManager>().playerController = hero;
+        return hero;
+    }
+
+    /// <summary>A body with <paramref name="tag"/>; a "Vehicle" is the robot's bike unless it is city traffic.</summary>
+    static Rigidbody Body(string tag, bool traffic = false)
     {
         var go = new GameObject("body " + tag) { Tag = tag };
+        if (tag == Tags.Vehicle) go.Layer = traffic ? Layers.Vehicle : Layers.Player;
         go.Transform.Position = new Vector3(0, 2, -50);
         go.AddComponent<CapsuleCollider>();
         var rb = go.AddComponent<Rigidbody>();
@@ -73,6 +87,7 @@ public sealed class MissionSpotTests : GameTest
         GameObject spot = null!, mapPoint = null!, final = null!;
         Load("Spots", _ =>
         {
+            Robot(carrying: true);
             final = new GameObject("final");
             final.SetActive(false);
             mapPoint = new GameObject("map point");
@@ -112,8 +127,10 @@ public sealed class MissionSpotTests : GameTest
     public void Reaching_the_safe_spot_in_a_vehicle_completes_two_seconds_later_through_a_drop_spot_first()
     {
         GameObject pick = null!, drop = null!, safe = null!;
+        HeroCtrl hero = null!;
         Load("Chain", _ =>
         {
+            hero = Robot(carrying: false);
             safe = Spot<FinalSpotHandler>("safe", new Vector3(40, 0, 0));
             safe.SetActive(false);
             drop = Spot<DropPerson>("drop", new Vector3(20, 0, 0));
@@ -126,10 +143,25 @@ public sealed class MissionSpotTests : GameTest
 
         Enter(robot, new Vector3(40, 0, 0));
         Assert.Equal(0, LogCount(FinalSpotHandler.DetectedLog)); // closed until the person is reached
+        var traffic = Body(Tags.Vehicle, traffic: true);
         Enter(robot, Vector3.Zero);
         Assert.Equal(1, picked);
         Enter(robot, new Vector3(20, 0, 0));
-        Assert.Equal(1, dropped);
+        Assert.Equal(0, dropped); // empty-handed: the drop spot waits for the person
+        hero.isPersonInHand = true;
+        Steps(3);
+        Assert.Equal(1, dropped); // lifted while standing in it
+        Leave(robot);
+        hero.isPersonInHand = false;
+        Enter(car, new Vector3(40, 0, 0));
+        RunFor(FinalSpotHandler.CompleteDelay + 0.5f);
+        Assert.Equal(0, LogCount(FinalSpotHandler.DetectedLog)); // a vehicle form with nobody aboard
+        Leave(car);
+        hero.isPersonInHand = true;
+        Enter(traffic, new Vector3(40, 0, 0));
+        RunFor(FinalSpotHandler.CompleteDelay + 0.5f);
+        Assert.Equal(0, LogCount(FinalSpotHandler.DetectedLog)); // a car of the traffic brings nobody
+        Leave(traffic);
         Assert.Equal(0, completed);
         Leave(robot);
 

@@ -88,7 +88,8 @@ public sealed class CityPlayTests : ScenarioTest
     [Fact]
     public void Walking_off_the_quay_into_the_harbour_the_robot_swims_at_the_surface()
     {
-        PlayLevel(14);
+        // a level whose water does not fail it: the swim itself is under test
+        PlayLevel(3);
         RunFor(1.5f); // the level has placed the robot at its own start
         var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
         map.TryGetPlacement(CityLandmarks.Harbour, out var quay);

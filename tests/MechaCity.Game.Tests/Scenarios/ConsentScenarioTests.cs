@@ -90,6 +90,12 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
             if (sdk.IsShowingFullScreen) Click("CloseAdvert");
             Click("Level 0");
         });
+        // the card's interstitial holds the level back until it is closed
+        if (sdk.IsShowingFullScreen)
+        {
+            WaitUntil("the interstitial's close button", () => UiSystem.FindButton("CloseAdvert") != null, 8f);
+            Click("CloseAdvert");
+        }
         WaitUntil("the level", () => IsActive("ObjectiveDialogue"), 4f);
         RunFor(3f);
         Expect("no second app-open advert", LogCount(AppOpenAdManager.LogPrefix + "Displayed app open ad") == 1 && sdk.ShowingKind != "app-open");

@@ -44,9 +44,6 @@ public sealed class HeroPlayTests : ScenarioTest
     public void Looking_up_the_robot_climbs_past_level_7s_roof_within_one_stamina_bar()
     {
         PlayLevel(7);
-        // the fire's opening scene ends with the objective shown a second time
-        WaitUntil("the objective after the opening scene", () => IsActive("ObjectiveDialogue"), 15f);
-        Do("press OK again", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
         RunFor(1f);
         Find(CityBuilder.RootName).GetComponent<CityMap>()!.TryGetPlacement(CityLandmarks.FireTowerRoof, out var roof);
         float street = Height;
@@ -112,7 +109,8 @@ public sealed class HeroPlayTests : ScenarioTest
     [Fact]
     public void In_the_harbour_the_robot_swims_where_the_view_looks()
     {
-        PlayLevel(14);
+        // a level whose water does not fail it: the swim itself is under test
+        PlayLevel(QuietLevel);
         RunFor(1.5f);
         var map = Find(CityBuilder.RootName).GetComponent<CityMap>()!;
         map.TryGetPlacement(CityLandmarks.Harbour, out var quay);

@@ -78,19 +78,26 @@ public sealed class DialogTests : LevelTestBase
     }
 
     [Fact]
-    public void The_second_showing_of_the_objective_is_silent_and_ok_starts_play_again()
+    public void The_objective_opens_once_a_level_and_a_pause_before_it_resumes_into_the_wait()
     {
-        Play(1, new LevelSetup(Rescue: true));
-        M.Sound.dialogueBox = M.Sound.buttonClickSound; // count plays on one source
-        M.Hub.ShowLevelObjective();
-        Step();
+        StartLevel(1, new LevelSetup(Rescue: true, Cutscene: true));
+        Steps(5);
+        // paused during the opening scene: Resume leaves the clock and the robot waiting
         M.Hud.ShowPauseDialogue();
         M.Pause.ResumeClicked();
-        M.Hub.ShowLevelObjective();
-        Assert.True(M.Hud.objectiveDialogue!.ActiveSelf);
+        Assert.True(M.Hud.isGamePaused, "resumed into the scene, not into play");
+        RunUntil(() => M.Hud.objectiveDialogue!.ActiveSelf, 11f, "the objective dialog");
+        M.Hud.ShowPauseDialogue();
+        M.Pause.ResumeClicked();
+        Assert.True(M.Hud.isGamePaused && M.Hud.objectiveDialogue!.ActiveSelf, "resumed into the objective");
         M.Objective.OkButtonClicked();
+        Assert.False(M.Hud.isGamePaused);
+        M.Hub.ShowLevelObjective(); // the scene's own request, after the OK
         Assert.False(M.Hud.objectiveDialogue.ActiveSelf);
         Assert.False(M.Hud.isGamePaused);
+        M.Hud.ShowPauseDialogue();
+        M.Pause.ResumeClicked();
+        Assert.False(M.Hud.isGamePaused, "a pause in play resumes play");
     }
 
     [Fact]

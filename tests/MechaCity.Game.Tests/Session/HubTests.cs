@@ -145,12 +145,13 @@ public sealed class HubTests : LevelTestBase
     }
 
     [Fact]
-    public void Mission_handlers_can_ask_for_the_objective_again_and_win_the_level()
+    public void A_mission_handler_asking_for_the_objective_after_ok_does_not_reopen_it_and_wins_the_level()
     {
         Play(1, new LevelSetup(Rescue: true, Objective: "Carry them"));
         Assert.False(M.Hud.objectiveDialogue!.ActiveSelf);
         StaticEvent.Raise(typeof(PersonHitHandler), nameof(PersonHitHandler.ShowLevelObjective));
-        Assert.True(M.Hud.objectiveDialogue.ActiveSelf);
+        Assert.False(M.Hud.objectiveDialogue.ActiveSelf);
+        Assert.False(M.Hud.isGamePaused);
         StaticEvent.Raise(typeof(FinalSpotHandler), nameof(FinalSpotHandler.LevelCompleteHandler));
         Assert.True(GameConstants.levelComplete);
         Assert.Equal(150, Saved.coins);
