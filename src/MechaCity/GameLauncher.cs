@@ -67,6 +67,8 @@ public static class GameLauncher
             Rng.Seed(seed);
             Log.Info($"random seed {seed}");
             if (args.MonkeySeconds is double monkeySeconds) script = MonkeyGame.Create(monkeySeconds, seed, args.Headless);
+            // a player in a window gets one warning for a forgotten reference; every other run fails on it
+            WiringAudit.MissingIsFault = args.Headless || args.MonkeySeconds != null || args.ScriptPath != null;
 
             LaunchOptions.Ads = args.Ads;
             var fill = AdFillModes.Parse(args.Ads) ?? AdFillMode.Default;

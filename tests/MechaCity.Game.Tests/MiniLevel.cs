@@ -3,7 +3,6 @@ using MechaCity.Engine;
 using MechaCity.Engine.Audio;
 using MechaCity.Engine.UI;
 using MechaCity.Content.Hero;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Session;
 
@@ -38,6 +37,8 @@ public sealed class MiniLevel
     public static MiniLevel Build(Scene scene, IReadOnlyList<LevelSetup> levels)
     {
         var m = new MiniLevel();
+        // this fixture wires only what its tests look at; the real scene's wiring is audited level by level
+        WiringAudit.MissingIsFault = false;
         var soundObj = new GameObject("SoundManager");
         m.Sound = soundObj.AddComponent<SoundManager>();
         m.Sound.gp = Source(soundObj, "gp");

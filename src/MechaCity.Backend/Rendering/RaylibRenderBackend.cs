@@ -7,8 +7,8 @@ namespace MechaCity.Backend.Rendering;
 
 /// <summary>
 /// Draws the live scenes with raylib: cameras with a target texture first, then the screen cameras in depth
-/// order, each culled by layer mask and view volume; opaque things first, then transparent ones back to front;
-/// then the post-processing passes and the 2D overlay. GPU copies of meshes, textures and shaders are made on
+/// order, each culled by layer mask and view volume and sent in the order its <see cref="RenderQueue"/> gives
+/// (opaque things, the sky, transparent ones in runs); then the post-processing passes and the 2D overlay. GPU copies of meshes, textures and shaders are made on
 /// first use and kept by object and version. Nothing is allocated per frame once everything is uploaded.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
@@ -21,10 +21,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly GpuShaders shaders = new();
     readonly List<Camera> cameras = new();
     readonly List<Renderer> visible = new();
-    TransparentItem[] transparent = new TransparentItem[256];
-    int transparentCount;
-    OpaqueItem[] opaque = new OpaqueItem[256];
-    int opaqueCount;
+    readonly RenderQueue queue = new();
     int passStamp;
     Engine.Rendering.Mesh? screenQuad;
     Engine.Rendering.RenderTexture? postA, postB, scaledView;
@@ -32,43 +29,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     bool scaledViewDrawn;
     Material? skyMaterial;
     bool initialized;
-
-    struct TransparentItem
-    {
-        public Renderer Renderer;
-        public Material Material;
-        public float Distance;
-        public int Queue;
-    }
-
-    struct OpaqueItem
-    {
-        public Renderer Renderer;
-        public Material Material;
-        public float Distance;
-        public int Queue;
-        public int SortingOrder;
-        public int Order;
-    }
-
-    // nearest first within a queue and sorting order, so the depth test turns away what is hidden before it is
-    // shaded (software GL shades every pixel that passes); content gives wide things that are mostly hidden, like
-    // the ground, a later sorting order
-    static readonly Comparison<OpaqueItem> FrontToBack = (a, b) =>
-    {
-        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-        int d = a.Distance.CompareTo(b.Distance);
-        return d != 0 ? d : a.Order.CompareTo(b.Order);
-    };
-
-    // a Comparison made once: sorting through an IComparer wraps its Compare in a new delegate on every call
-    static readonly Comparison<TransparentItem> BackToFront = (a, b) =>
-    {
-        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-        if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        return b.Distance.CompareTo(a.Distance);
-    };
 
     public void Initialize()
     {
@@ -247,73 +207,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var scenes = SceneManager.LiveScenes;
         for (int s = 0; s < scenes.Length; s++) scenes[s].TryGetSystem<RenderSystem>()?.Cull(cam, visible);
 
-        transparentCount = 0;
-        opaqueCount = 0;
-        for (int i = 0; i < visible.Count; i++)
-        {
-            var r = visible[i];
-            r.MarkVisible();
-            RenderStats.RenderersDrawn++;
-            var mats = r.Materials;
-            for (int m = 0; m < mats.Length; m++)
-            {
-                var mat = mats[m];
-                if (mat == null) continue;
-                if (mat.IsTransparent)
-                {
-                    if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
-                    transparent[transparentCount++] = new TransparentItem
-                    {
-                        Renderer = r, Material = mat, Queue = mat.RenderQueue,
-                        Distance = Vector3.DistanceSquared(eye, r.Bounds.Center),
-                    };
-                }
-                else
-                {
-                    if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaqueCount * 2);
-                    opaque[opaqueCount] = new OpaqueItem
-                    {
-                        Renderer = r, Material = mat, Queue = mat.RenderQueue, SortingOrder = r.SortingOrder, Order = opaqueCount,
-                        Distance = r.Bounds.SqrDistance(eye),
-                    };
-                    opaqueCount++;
-                }
-            }
-        }
-
-        if (SortOpaque) opaque.AsSpan(0, opaqueCount).Sort(FrontToBack);
-        for (int i = 0; i < opaqueCount; i++)
-        {
-            ref var o = ref opaque[i];
-            Draw(o.Renderer, o.Material);
-            o.Renderer = null!;
-            o.Material = null!;
-        }
+        queue.Build(visible, eye);
+        var opaque = queue.Opaque;
+        for (int i = 0; i < opaque.Length; i++) Draw(opaque[i].Renderer, opaque[i].Material);
 
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(view * projection);
 
-        if (transparentCount > 0)
+        var transparent = queue.Transparent;
+        if (transparent.Length > 0)
         {
-            transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount;)
+            for (int i = 0; i < transparent.Length;)
             {
-                ref var t = ref transparent[i];
+                ref readonly var t = ref transparent[i];
                 Rlgl.SetBlendMode(t.Material.Shader.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                var run = ParticleRun(i);
-                int end = run.End;
-                if (end - i > 1) DrawParticleRun(i, run);
+                var run = queue.RunAt(i);
+                if (run.End - i > 1) DrawParticleRun(transparent, i, run);
                 else Draw(t.Renderer, t.Material);
-                for (int j = i; j < end; j++)
-                {
-                    transparent[j].Renderer = null!;
-                    transparent[j].Material = null!;
-                }
-                i = end;
+                i = run.End;
             }
             Rlgl.SetBlendMode(RlBlend.Alpha);
             Rlgl.EnableDepthMask();
         }
+        queue.Clear();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -404,7 +320,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     int fogMode;
 
     /// <summary>Opaque things nearest first (the bench turns it off to measure what it saves).</summary>
-    internal bool SortOpaque = true;
+    internal bool SortOpaque { get => queue.SortOpaque; set => queue.SortOpaque = value; }
 
     /// <summary>While set, every mesh draw is added to it as sent (the bench replays them in a bare raylib loop).</summary>
     internal List<RecordedDraw>? Recorder;
@@ -412,28 +328,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly List<ParticleBatch> particleBatches = new();
     int particleBatchesUsed;
 
-    /// <summary>
-    /// The run of particle systems with the material of the one at <paramref name="start"/> that one batch can
-    /// hold: where it ends and the vertices and indices it adds up to.
-    /// </summary>
-    (int End, int Vertices, int Indices) ParticleRun(int start)
-    {
-        ref var first = ref transparent[start];
-        var (vertices, indices) = ParticleBatch.SizeOf(first.Renderer);
-        int end = start + 1;
-        if (first.Renderer is not ParticleSystem) return (end, vertices, indices);
-        while (end < transparentCount && transparent[end].Renderer is ParticleSystem && ReferenceEquals(transparent[end].Material, first.Material))
-        {
-            var (v, n) = ParticleBatch.SizeOf(transparent[end].Renderer);
-            if (vertices + v > ParticleBatch.MaxVertices) break;
-            vertices += v;
-            indices += n;
-            end++;
-        }
-        return (end, vertices, indices);
-    }
-
-    void DrawParticleRun(int start, (int End, int Vertices, int Indices) run)
+    void DrawParticleRun(ReadOnlySpan<RenderQueue.Item> transparent, int start, (int End, int Vertices, int Indices) run)
     {
         if (particleBatchesUsed == particleBatches.Count) particleBatches.Add(new ParticleBatch());
         var batch = particleBatches[particleBatchesUsed++];

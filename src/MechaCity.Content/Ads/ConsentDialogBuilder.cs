@@ -21,7 +21,7 @@ public static class ConsentDialogBuilder
         consent.PrivacyPolicyLink = PrivacyPolicyLink;
         consent.TermConditionsLink = TermConditionsLink;
 
-        var dialog = CreateStretched(canvas.Transform, "ConsentDialog");
+        var dialog = ConsentScript.DialogSlot.Place(CreateStretched(canvas.Transform, "ConsentDialog"));
         dialog.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
         dialog.GameObject.SetActive(false);
 

@@ -39,7 +39,7 @@ public static class EnemyBuilder
         root.Transform.Rotation = MathUtil.Euler(0f, at.Yaw, 0f);
 
         var model = EnemyModel.Build(root.Transform, at.Kind, Layers.Enemy);
-        var aim = new GameObject("AimPoint", root.Transform);
+        var aim = MiniGun_FireScript_Handler.EnemyAimSlot.Place(new GameObject("AimPoint", root.Transform));
         aim.Transform.LocalPosition = new Vector3(0, 1.3f * look.Scale, 0);
 
         var col = root.AddComponent<CapsuleCollider>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using MechaCity.Content.Weapons;
 using MechaCity.Game.Shared;
 using static MechaCity.Content.Enemies.EnemyLook;
+using MechaCity.Game.Combat;
 
 namespace MechaCity.Content.Enemies;
 
@@ -16,7 +17,7 @@ public static class EnemyCorpse
         var look = Of(kind);
         bool robot = kind == EnemyKind.Robot;
         var t = GameObject.CreateTemplate(robot ? "RobotWreck" : "EnemyCorpse");
-        var fall = new GameObject("Fall", t.Transform);
+        var fall = CharacterDamage.FallSlot.Place(new GameObject("Fall", t.Transform));
         if (robot)
         {
             EffectKit.Sparks(fall.Transform, "Sparks", count: 30, speed: 7f, size: 0.15f);

@@ -5,7 +5,6 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
-using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 using static MechaCity.Content.Frontend.MenuWidgets;
 using static MechaCity.Content.GamePlay.HudWidgets;

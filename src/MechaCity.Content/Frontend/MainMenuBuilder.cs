@@ -4,7 +4,6 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
-using MechaCity.Game.Session;
 using static MechaCity.Content.Frontend.MenuWidgets;
 using static MechaCity.Content.GamePlay.HudWidgets;
 using static MechaCity.Engine.UI.UiBuilder;

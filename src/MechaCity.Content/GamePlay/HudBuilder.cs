@@ -231,9 +231,8 @@ public static class HudBuilder
         var weapon = SquareButton(t, "WeaponButton", "ARMS", "Tab", KeyCode.Tab, BottomRight, new Vector2(-206f, -162f), 86f, HudStyle.Weapon);
         weapon.OnClick.Bind(hud, nameof(GpUiManager.equipWeaponButtonPressed));
 
-        // the rocket button's first child is the cool-down overlay the HUD fills
         var rocket = CreatePanel(t, "RocketButton", BottomRight, new Vector2(-66f, -222f), new Vector2(104f, 104f), HudStyle.Rocket, 22f);
-        var overlay = CreateStretched(rocket.Transform, "CoolDown", 7f).GameObject.AddComponent<Image>();
+        var overlay = GpUiManager.CoolDownSlot.Place(CreateStretched(rocket.Transform, "CoolDown", 7f).GameObject.AddComponent<Image>());
         overlay.FillMethod = FillMethod.Radial360;
         overlay.FillOrigin = FillOrigin.Top;
         overlay.FillAmount = 0f;

@@ -1,7 +1,6 @@
 using MechaCity.Content.Ads;
 using MechaCity.Content.Sounds;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Content.GamePlay;
 

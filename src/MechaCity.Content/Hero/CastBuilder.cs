@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.GamePlay;
+using MechaCity.Game.Session;
 
 namespace MechaCity.Content.Hero;
 
@@ -16,8 +17,9 @@ public static class CastBuilder
     {
         var character = new GameObject("Character");
         var rig = HeroBuilder.Build(scene, Vector3.Zero, character.Transform);
-        rig.Hero.SetActive(false);
-        for (int i = 1; i <= 3; i++) SceneParts.Inactive(i == 3 ? "PoliceOfficer" : "Character " + i, character.Transform);
+        GameManager.RobotSlot.Place(rig.Hero).SetActive(false);
+        for (int i = 1; i <= 2; i++) SceneParts.Inactive("Character " + i, character.Transform);
+        GameManager.PoliceOfficerSlot.Place(SceneParts.Inactive("PoliceOfficer", character.Transform));
         rig.Camera.SetActive(false);
         return new CastParts(character, rig);
     }

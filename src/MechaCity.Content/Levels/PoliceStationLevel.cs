@@ -90,6 +90,7 @@ public static class PoliceStationLevel
         cue.laidAt = ambulanceAt + new Vector3(2.4f, 0f, 3.5f);
         cue.firstLook = first.Look;
         cue.secondLook = second.Look;
+        cue.secondInArms = second.Look.inArms;
         cue.switching = ctx.Switching;
         cue.secondPerson = second.People[0];
     }

@@ -132,7 +132,7 @@ public static class RescueSpots
     /// <summary>A glowing ring on the ground with a chevron floating over it.</summary>
     static void Marker(Transform spot, Color colour, Vector3 at)
     {
-        var m = new GameObject(spot.GameObject.Name + " marker", spot);
+        var m = SpotFigure.Slot.Place(new GameObject(spot.GameObject.Name + " marker", spot));
         m.Transform.LocalPosition = at;
         Piece(m.Transform, "ring", PrimitiveType.Cylinder, new Vector3(3.2f, 0.04f, 3.2f), new Vector3(0, 0.03f, 0), colour.WithAlpha(0.45f), "Transparent");
         var chevron = Piece(m.Transform, "chevron", PrimitiveType.Cone, new Vector3(0.5f, 0.7f, 0.5f), new Vector3(0, 2.9f, 0), colour, "Unlit");

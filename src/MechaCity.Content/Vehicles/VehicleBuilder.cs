@@ -141,7 +141,8 @@ public static class VehicleBuilder
         cam.Transform.LocalPosition = new Vector3(-8f, 2.5f, 16f);
         cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0.8f, 0f) - cam.Transform.LocalPosition);
         cam.SetActive(false);
-        cam.Transform.SetSiblingIndex(8);
+        cam.Transform.SetSiblingIndex(GamePlayManager.EndCameraSlot.Index);
+        GamePlayManager.EndCameraSlot.Place(cam);
     }
 
     /// <summary>A process-wide blast to clone where an aircraft goes down.</summary>

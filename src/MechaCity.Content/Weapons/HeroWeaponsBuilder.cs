@@ -68,9 +68,9 @@ public static class HeroWeaponsBuilder
         GameObject spark, GameObject shell)
     {
         var g = gunObj.Transform;
-        // the line's end must be the gun's first child
         var end = new GameObject("LineEnd", g).Transform;
         end.SetAsFirstSibling();
+        MiniGun_FireScript_Handler.LineEndSlot.Place(end);
         var muzzle = new GameObject("Muzzle", g).Transform;
         muzzle.LocalPosition = new Vector3(0f, -0.38f, 0f);
 
@@ -78,6 +78,7 @@ public static class HeroWeaponsBuilder
         front.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         var flash = EnemyLook.Piece(front.Transform, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f, 0.22f, 0.16f),
             new Vector3(0f, -0.1f, 0f), new Color(1f, 0.8f, 0.35f), Layers.Player, glows: true);
+        MiniGun_FireScript_Handler.FlashSlot.Place(flash);
         flash.GetComponent<MeshRenderer>()!.Enabled = false;
         foreach (var a in new[] { 0f, 120f, 240f })
         {
@@ -159,7 +160,7 @@ public static class HeroWeaponsBuilder
         var t = GameObject.CreateTemplate("Missile");
         t.Tag = Tags.Rocket;
         t.Layer = Layers.Projectile;
-        var smoke = new GameObject("Smoke", t.Transform);
+        var smoke = HomingMissile_Launcher.SmokeSlot.Place(new GameObject("Smoke", t.Transform));
         smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
         EffectKit.Trail(smoke.Transform, "Trail").Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         var body = EnemyLook.Piece(t.Transform, "body", PrimitiveType.Cylinder, new Vector3(0.12f, 0.6f, 0.12f), Vector3.Zero,

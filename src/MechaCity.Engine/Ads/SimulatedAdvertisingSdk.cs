@@ -94,11 +94,11 @@ public sealed class SimulatedAdvertisingSdk : IAdvertisingSdk
         due.Clear();
     }
 
-    /// <summary>A handler that throws is logged and the service goes on.</summary>
+    /// <summary>A handler that throws is reported as a fault and the service goes on.</summary>
     internal static void Invoke(Action? action, string what)
     {
         try { action?.Invoke(); }
-        catch (Exception e) { Log.Error($"{LogPrefix}a handler of {what} threw {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { Faults.Report($"{LogPrefix}a handler of {what} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
     void EnsureHost()

@@ -3,7 +3,7 @@ namespace MechaCity.Engine.Core;
 /// <summary>
 /// Puts every process-wide piece of engine state back to how a fresh process starts it: physics layer pairs and
 /// settings, layer names, audio listener and mixer, quality and render settings, device info, wall clock, launch
-/// options, input, UI, time, the random source, the recorded faults and the advertising service. Tests call it before
+/// options, input, UI, time, the random source, the recorded faults, the wiring audit's mode and the advertising service. Tests call it before
 /// each case, beside the game's own reset, so no case depends on the ones that ran before it. Assets
 /// (cached clips, meshes) and the scene registry stay.
 /// </summary>
@@ -35,6 +35,7 @@ public static class EngineStatics
         ParticleSystem.ResetSeeds();
         LaunchOptions.Ads = null;
         Faults.Clear();
+        WiringAudit.Reset();
         Ads.Advertising.Reset();
         StartupTimeline.Reset();
         ClipCache.Disk = null;

@@ -96,10 +96,10 @@ public sealed partial class AdMobManager : Component
         return false;
     }
 
-    /// <summary>Gameplay's reward code must not take the manager down with it.</summary>
+    /// <summary>Gameplay's reward code must not take the manager down with it; what it threw is a fault like any component's.</summary>
     static void RunGameCallback(Action? callback, string what)
     {
         try { callback?.Invoke(); }
-        catch (Exception e) { log($"{what} threw {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { Faults.Report($"{LogPrefix}{what} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 }

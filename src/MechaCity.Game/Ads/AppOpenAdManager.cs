@@ -1,5 +1,4 @@
 using System.Globalization;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Ads;
 

@@ -1,4 +1,3 @@
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Ads;
 
@@ -14,10 +13,12 @@ public sealed class ConsentScript : Component
     public bool EnableRewarded;
     public GameObject? dialog;
 
+    public static readonly ChildSlot DialogSlot = new(0, "the consent dialog");
+
     protected override void Start()
     {
         GameObject.DontDestroyOnLoad(Transform.Root.GameObject);
-        dialog = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+        dialog = DialogSlot.Of(GameObject);
         if (Saved.ConsentAccepted == 0)
         {
             dialog?.SetActive(true);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
@@ -12,12 +11,15 @@ public delegate void EnemyDeath();
 /// </summary>
 public sealed class CharacterDamage : Component
 {
+    /// <summary>The corpse's effect of falling, shown when it replaces the enemy.</summary>
+    public static readonly ChildSlot FallSlot = new(0, "the corpse's falling effect");
+
     /// <summary>Below this share of its health an enemy hurt by someone turns on them.</summary>
     public const float RetaliateBelow = 0.65f;
 
     public float hitPoints = 100f;
     public float initialHitPoints;
-    public GameObject? deadReplacement;
+    [Wired] public GameObject? deadReplacement;
     public GameObject? dead;
     public AudioClip? dieSound;
     public List<Rigidbody> bodies = new();
@@ -108,7 +110,7 @@ public sealed class CharacterDamage : Component
         {
             dead = GameObject.Instantiate(deadReplacement, Transform.Position, Transform.Rotation);
             dead.SetActive(true);
-            if (dead.Transform.ChildCount > 0) dead.Transform.GetChild(0).GameObject.SetActive(true);
+            FallSlot.Of(dead)?.SetActive(true);
         }
         if (dieSound != null) SoundManager.instance?.PlayBlastSound();
         AIComponent?.Stop(unregister: true);

@@ -18,7 +18,7 @@ public sealed class DamageManager : Component
     public float HP = 100f;
     public float HPmax;
     public List<AudioClip> HitSound = new();
-    public GameObject? Effect;
+    [Wired] public GameObject? Effect;
     public GameObject? deadreplacement, deadTruck;
     public Image? healthBarFiller;
     public GamePlayManager? GameManager;

@@ -12,6 +12,9 @@ public delegate void RocketHit(GameObject enemy, HomingMissile_Launcher referenc
 /// </summary>
 public sealed class HomingMissile_Launcher : Component
 {
+    /// <summary>The missile's smoke, put out when it blows up.</summary>
+    public static readonly ChildSlot SmokeSlot = new(0, "the missile's smoke");
+
     public const float StepsPerSecond = 60f;
     public const float ExplosionLife = 5f;
 
@@ -84,7 +87,7 @@ public sealed class HomingMissile_Launcher : Component
         }
         GetComponent<Engine.Audio.AudioSource>()?.Play();
         HideMesh();
-        if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(false);
+        SmokeSlot.Of(GameObject)?.SetActive(false);
         GameObject.Destroy(GameObject, ExplosionLife);
     }
 

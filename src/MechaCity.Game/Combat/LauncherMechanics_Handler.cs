@@ -1,5 +1,4 @@
 using System.Collections;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Combat;
 
@@ -13,8 +12,8 @@ public sealed class LauncherMechanics_Handler : Component
 {
     public const float LockSeconds = 10f;
 
-    public GameObject? rocketSpawn_Point;
-    public GameObject? rocket;
+    [Wired] public GameObject? rocketSpawn_Point;
+    [Wired] public GameObject? rocket;
     public int rocketsFired;
 
     public static event RocketButtonState? SetRocketButton;

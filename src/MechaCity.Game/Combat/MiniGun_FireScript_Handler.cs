@@ -1,5 +1,4 @@
 using System.Collections;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Shared;
 
@@ -16,21 +15,28 @@ public delegate void CameraPitchLimits(int minY, int maxY);
 /// </summary>
 public sealed class MiniGun_FireScript_Handler : Component
 {
+    /// <summary>Where the gun's line of fire ends.</summary>
+    public static readonly ChildSlot LineEndSlot = new(0, "the gun's line end");
+    /// <summary>The muzzle flash among the spinning barrels.</summary>
+    public static readonly ChildSlot FlashSlot = new(0, "the barrels' muzzle flash");
+    /// <summary>The point on an enemy the guns turn to once it is hit.</summary>
+    public static readonly ChildSlot EnemyAimSlot = new(1, "an enemy's aim point");
+
     public const float HitsPerSecond = 60f;
     public const float SparkLife = 1f;
     public const float ShellInterval = 0.1f;
     public const float ShakeIntensity = 0.001f;
 
     public Transform? startPosition;
-    public GameObject? bulletTracer;
-    public GameObject? fireParticle;
-    public GameObject? emptyshells;
+    [Wired] public GameObject? bulletTracer;
+    [Wired] public GameObject? fireParticle;
+    [Wired] public GameObject? emptyshells;
     public GameObject? emptyShellSpawn_location, emptyShellSpawn_locationForGun2;
     public bool gunOne = true;
-    public GameObject? redCrossHair;
-    public GameObject? miniGun_FrontSideRotator;
+    [Wired] public GameObject? redCrossHair;
+    [Wired] public GameObject? miniGun_FrontSideRotator;
     public ShakeCamera? cam;
-    public Transform? ParentTransform;
+    [Wired] public Transform? ParentTransform;
     /// <summary>What the line test sees.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
 
@@ -61,8 +67,8 @@ public sealed class MiniGun_FireScript_Handler : Component
     protected override void LateUpdate()
     {
         hit = null;
-        if (startPosition != null && Transform.ChildCount > 0 &&
-            Physics.Linecast(startPosition.Position, Transform.GetChild(0).Position, out var h, hitMask, QueryTriggerInteraction.Ignore))
+        if (startPosition != null && LineEndSlot.Of(Transform) is { } lineEnd &&
+            Physics.Linecast(startPosition.Position, lineEnd.Position, out var h, hitMask, QueryTriggerInteraction.Ignore))
             hit = h;
         int hits = HitsDue();
 
@@ -103,8 +109,7 @@ public sealed class MiniGun_FireScript_Handler : Component
             firing = false;
             stopping = true;
             sound?.SetMiniGunFiredSound(false);
-            if (miniGun_FrontSideRotator != null && miniGun_FrontSideRotator.Transform.ChildCount > 0 &&
-                miniGun_FrontSideRotator.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } flash)
+            if (FlashSlot.Of(miniGun_FrontSideRotator)?.GetComponent<MeshRenderer>() is { } flash)
                 flash.Enabled = false;
             if (tracerSystem != null) tracerSystem.EmissionEnabled = false;
         }
@@ -135,7 +140,7 @@ public sealed class MiniGun_FireScript_Handler : Component
         Spark(got);
         if (damage == null) return;
         healthOfEnemy = damage.hitPoints;
-        if (healthOfEnemy > 0f && enemy.Transform.ChildCount > 1) newTarget = enemy.Transform.GetChild(1);
+        if (healthOfEnemy > 0f && EnemyAimSlot.Of(enemy.Transform) is { } aimAt) newTarget = aimAt;
     }
 
     void Spark(RaycastHit got)

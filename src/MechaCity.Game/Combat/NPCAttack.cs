@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Shared;
 
@@ -30,7 +29,7 @@ public sealed class NPCAttack : Component
     public bool shooting, reloading, doneShooting, shootingFlag;
     public float shootStartTime = -16f;
     /// <summary>Where shots leave the weapon; the enemy's eye point when unset.</summary>
-    public Transform? muzzle;
+    [Wired] public Transform? muzzle;
     /// <summary>What a shot can strike.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
     /// <summary>Shows every shot (muzzle flash, tracer); cosmetic, found on the object.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechaCity.Engine.Weapons;
-using MechaCity.Game.Combat;
 
 namespace MechaCity.Game.Flight;
 

@@ -13,7 +13,8 @@ public sealed class Indicator : GuiBehaviour
 {
     public List<string> TargetTag = new();
     public List<Texture> NavTexture = new();
-    public Texture? Crosshair, Crosshair_in;
+    [Wired] public Texture? Crosshair;
+    public Texture? Crosshair_in;
     public Vector2 CrosshairOffset, CrosshairOffset_in;
     public float DistanceSee = 800f;
     public float Alpha = 0.7f;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechaCity.Engine.Weapons;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Flight;
 

@@ -6,7 +6,7 @@ namespace MechaCity.Game.Flight;
 /// <summary>The player's jet destroyed: the level is lost.</summary>
 public sealed class PlayerDead : FlightOnDead
 {
-    public GpUiManager? gpUiManager;
+    [Wired] public GpUiManager? gpUiManager;
 
     public override void OnDead(GameObject? killer)
     {

@@ -8,7 +8,7 @@ namespace MechaCity.Game.Frontend;
 public sealed class BoundShortcut : Component
 {
     public GameAction action;
-    public Button? button;
+    [Wired] public Button? button;
     public Label? keyCap;
 
     protected override void Awake() => Apply();

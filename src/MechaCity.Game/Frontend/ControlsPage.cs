@@ -14,7 +14,7 @@ public sealed class ControlsPage : Component
     public List<Label> keyTexts = new();
     /// <summary>The gamepad-button label of each action's row, by action.</summary>
     public List<Label> padTexts = new();
-    public Label? message;
+    [Wired] public Label? message;
     public int waitingFor = -1;
     /// <summary>The row waiting for a gamepad button (-1: none).</summary>
     public int waitingForPad = -1;

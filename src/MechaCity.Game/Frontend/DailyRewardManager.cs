@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using MechaCity.Engine;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Frontend;
 

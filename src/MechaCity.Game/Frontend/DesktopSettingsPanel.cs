@@ -9,10 +9,10 @@ namespace MechaCity.Game.Frontend;
 /// <summary>The settings dialog's desktop rows: each control stores its setting and applies it at once.</summary>
 public sealed class DesktopSettingsPanel : Component
 {
-    public Label? fullScreenText, qualityText, invertText, mouseText, touchText, adsText;
+    [Wired] public Label? fullScreenText, qualityText, invertText, mouseText, touchText, adsText;
     public Slider? sensitivitySlider, fovSlider, textSizeSlider;
     public Label? sensitivityText, fovText, textSizeText;
-    public GameObject? controlsPage;
+    [Wired] public GameObject? controlsPage;
 
     static SoundManager? Sound => SoundManager.instance;
 

@@ -6,7 +6,7 @@ namespace MechaCity.Game.Frontend;
 /// <summary>The window losing the focus in the middle of play opens the pause dialog, as Esc would, without the interstitial Esc's pause brings.</summary>
 public sealed class FocusPause : Component
 {
-    public GpUiManager? hud;
+    [Wired] public GpUiManager? hud;
     bool focused = true;
 
     protected override void Update()

@@ -11,12 +11,12 @@ namespace MechaCity.Game.Frontend;
 /// </summary>
 public sealed class LevelSelectionScript : Component
 {
-    public Transform? levelCards;
+    [Wired] public Transform? levelCards;
     public int levelNo;
-    public GameObject? realLoading;
-    public GameObject? simpleLevels;
+    [Wired] public GameObject? realLoading;
+    [Wired] public GameObject? simpleLevels;
     /// <summary>The screen's keyboard focus: it starts on the card of the furthest level unlocked.</summary>
-    public FocusScope? focus;
+    [Wired] public FocusScope? focus;
 
     static SoundManager? Sound => SoundManager.instance;
 
@@ -60,8 +60,8 @@ public sealed class LevelSelectionScript : Component
     }
 
     /// <summary>Says why a locked card did nothing (shown for <see cref="LockedHintSeconds"/> of real time).</summary>
-    public GameObject? lockedHint;
-    public Label? lockedHintText;
+    [Wired] public GameObject? lockedHint;
+    [Wired] public Label? lockedHintText;
     // long enough to outlast the interstitial a card press may bring (it can be closed after 3 s)
     public const float LockedHintSeconds = 6f;
     float hintUntil = -1f;

@@ -9,7 +9,7 @@ public sealed class LoadingHandler : Component
 {
     public const float StepSeconds = 0.05f;
 
-    public Image? LoadingLayer;
+    [Wired] public Image? LoadingLayer;
     public float alphaDecreaseAmount = 0.1f;
 
     protected override void Start() => StartCoroutine(Fade());

@@ -12,14 +12,14 @@ namespace MechaCity.Game.Frontend;
 /// </summary>
 public sealed class MainMenuHandler : Component
 {
-    public GameObject? aboutUsDialogue;
-    public GameObject? settingsDialogue;
-    public GameObject? levelSelection;
-    public GameObject? rateUsDialogue;
+    [Wired] public GameObject? aboutUsDialogue;
+    [Wired] public GameObject? settingsDialogue;
+    [Wired] public GameObject? levelSelection;
+    [Wired] public GameObject? rateUsDialogue;
     public GameObject? dummyEnvironment;
-    public GameObject? loadingScreen;
-    public GameObject? dailyAwardDialogue;
-    public Label? coinText;
+    [Wired] public GameObject? loadingScreen;
+    [Wired] public GameObject? dailyAwardDialogue;
+    [Wired] public Label? coinText;
 
     static SoundManager? Sound => SoundManager.instance;
 

@@ -13,7 +13,7 @@ public sealed class RobotSelectionHandler : Component
 {
     public int currentRobot;
     public int totalCoins;
-    public Label? coinText;
+    [Wired] public Label? coinText;
 
     protected override void OnEnable()
     {

@@ -9,8 +9,8 @@ namespace MechaCity.Game.Frontend;
 public sealed class settings : Component
 #pragma warning restore CS8981
 {
-    public Slider? musicSlider;
-    public Slider? soundSlider;
+    [Wired] public Slider? musicSlider;
+    [Wired] public Slider? soundSlider;
 
     static SoundManager? Sound => SoundManager.instance;
 

@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Hero;
 
@@ -12,9 +11,10 @@ public partial class HeroControllerExtension
 {
     public float healthLeft = 100f;
     public float totalHealth = 100f;
-    public GameObject? miniGun, miniGun2, rocketLauncher;
+    [Wired] public GameObject? miniGun, miniGun2;
+    public GameObject? rocketLauncher;
     public List<GameObject> flyParticles = new();
-    public AudioSource? metalSound;
+    [Wired] public AudioSource? metalSound;
 
     HeroCtrl? hCtrl;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechaCity.Engine;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Hero;
 

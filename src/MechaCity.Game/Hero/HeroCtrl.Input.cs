@@ -1,5 +1,4 @@
 using MechaCity.Engine;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Hero;

@@ -91,7 +91,7 @@ public partial class HeroCtrl : Component, IAnimatorRootMotion, IAnimatorIK
     public float endRagForce = 0.1f;
     public bool startRagdoll, endRagdoll;
     public bool useIdleFeetPlacement = true;
-    public Transform? rootBone;
+    [Wired] public Transform? rootBone;
     public bool isPersonInHand;
     public Transform? player;
     public GameObject? closestTarget;

@@ -1,7 +1,6 @@
 using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.Paths;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Missions;
 
@@ -13,13 +12,13 @@ public sealed class AccidentHandler : Component
     /// <summary>How long the crash effect burns before the scene ends.</summary>
     public const float AfterHitDelay = 1f;
 
-    public GameObject? fastCar;
-    public GameObject? slowCar;
-    public GameObject? hitParticle;
-    public GameObject? dyingPerson;
-    public GameObject? damagedCar;
-    public GameObject? cutSceneCam;
-    public GameObject? dummySpot;
+    [Wired] public GameObject? fastCar;
+    [Wired] public GameObject? slowCar;
+    [Wired] public GameObject? hitParticle;
+    [Wired] public GameObject? dyingPerson;
+    [Wired] public GameObject? damagedCar;
+    [Wired] public GameObject? cutSceneCam;
+    [Wired] public GameObject? dummySpot;
     public float timeDelay;
     public float timeOfHit;
 

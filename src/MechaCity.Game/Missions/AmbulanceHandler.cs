@@ -1,7 +1,6 @@
 using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.Paths;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Missions;
 
@@ -13,12 +12,12 @@ public sealed class AmbulanceHandler : Component
     public const float SplutterTime = 0.4f;
     public const float StandStillTime = 3f;
 
-    public GameObject? patient;
-    public GameObject? ambulanceDriver;
-    public GameObject? cutSceneCam;
-    public GameObject? pickingSpot;
-    public PathMover? ambulance;
-    public GameObject? dummyAmbulance;
+    [Wired] public GameObject? patient;
+    [Wired] public GameObject? ambulanceDriver;
+    [Wired] public GameObject? cutSceneCam;
+    [Wired] public GameObject? pickingSpot;
+    [Wired] public PathMover? ambulance;
+    [Wired] public GameObject? dummyAmbulance;
 
     public static event ShowObjective? ShowLevelObjective;
 

@@ -8,7 +8,7 @@ public sealed class BreathManager : Component
 {
     public const string EmissionProperty = "_EmissionColor";
 
-    public Material? material;
+    [Wired] public Material? material;
     bool forward;
 
     protected override void OnEnable() => StartCoroutine(Pulse());

@@ -11,7 +11,7 @@ public delegate void DropThePerson();
 /// </summary>
 public sealed class DropPerson : Component
 {
-    public GameObject? mapPoint;
+    [Wired] public GameObject? mapPoint;
     public bool once;
 
     public static event DropThePerson? OnDropingPosition;

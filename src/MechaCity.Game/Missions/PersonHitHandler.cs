@@ -1,7 +1,6 @@
 using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.Paths;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Missions;
 
@@ -15,16 +14,16 @@ public sealed class PersonHitHandler : Component
     public const float AfterHitDelay = 6f;
     public const string StumbleParameter = "Stumble";
 
-    public GameObject? walkingPerson;
-    public GameObject? pickingSpot;
-    public GameObject? cutSceneCam;
+    [Wired] public GameObject? walkingPerson;
+    [Wired] public GameObject? pickingSpot;
+    [Wired] public GameObject? cutSceneCam;
     public List<Animation> wheelAnims = new();
     public float hitDelay;
     public float walkingDelay;
     public Animator? walk;
     public PathMover? walkingPersonMovement;
-    public GameObject? realInjuredPerson;
-    public GameObject? trafficCar;
+    [Wired] public GameObject? realInjuredPerson;
+    [Wired] public GameObject? trafficCar;
 
     public static event ShowObjective? ShowLevelObjective;
 

@@ -11,8 +11,8 @@ public delegate void PickUpPerson();
 /// </summary>
 public sealed class PickUpHandler : Component
 {
-    public GameObject? finalSpot;
-    public GameObject? mapPoint;
+    [Wired] public GameObject? finalSpot;
+    [Wired] public GameObject? mapPoint;
     public bool once;
 
     public static event PickUpPerson? OnPickingPosition;

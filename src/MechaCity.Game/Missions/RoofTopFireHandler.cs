@@ -6,11 +6,11 @@ namespace MechaCity.Game.Missions;
 /// <summary>Opening scene of a building on fire: after <see cref="delay"/> the scene's vehicles give way to the ones in play.</summary>
 public sealed class RoofTopFireHandler : Component
 {
-    public GameObject? pickingPoint;
-    public GameObject? cutSceneCam;
-    public GameObject? dummyAmbulance, dummyFireCar;
-    public GameObject? realAmbulance, realFireCar;
-    public GameObject? characters;
+    [Wired] public GameObject? pickingPoint;
+    [Wired] public GameObject? cutSceneCam;
+    [Wired] public GameObject? dummyAmbulance, dummyFireCar;
+    [Wired] public GameObject? realAmbulance, realFireCar;
+    [Wired] public GameObject? characters;
     public float delay;
 
     public static event ShowObjective? ShowLevelObjective;

@@ -6,10 +6,11 @@ namespace MechaCity.Game.Missions;
 public static class SpotFigure
 {
     public const int ChildIndex = 1;
+    public static readonly ChildSlot Slot = new(ChildIndex, "a spot's figure");
 
     public static void Hide(Transform spot)
     {
-        if (spot.ChildCount <= ChildIndex) return;
-        foreach (var r in spot.GetChild(ChildIndex).GameObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
+        if (Slot.Of(spot) is not { } figure) return;
+        foreach (var r in figure.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
     }
 }

@@ -23,18 +23,18 @@ public sealed class TriosLevelHandler : Component
     public const float DarkAlpha = 0.9f, ClearAlpha = 0.01f;
     public const string GotShotClip = "GotShot", RunClip = "run";
 
-    public GameObject? cutSceneCam;
-    public GameObject? dummyCriminals;
-    public GameObject? dummyCivilians;
-    public GameObject? pickingPosition1;
-    public GameObject? realCivilian;
-    public GameObject? realCriminals;
-    public GameObject? pickingPosition2;
-    public GameObject? realCivilian2;
+    [Wired] public GameObject? cutSceneCam;
+    [Wired] public GameObject? dummyCriminals;
+    [Wired] public GameObject? dummyCivilians;
+    [Wired] public GameObject? pickingPosition1;
+    [Wired] public GameObject? realCivilian;
+    [Wired] public GameObject? realCriminals;
+    [Wired] public GameObject? pickingPosition2;
+    [Wired] public GameObject? realCivilian2;
     public float delayTime;
     public float fadeAmount;
     public float fadeDelay;
-    public Image? blackImage;
+    [Wired] public Image? blackImage;
     public float temp_r, temp_g, temp_b, temp_a;
 
     public static event ShowObjective? ShowLevelObjective;

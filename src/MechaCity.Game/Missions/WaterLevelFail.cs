@@ -16,7 +16,7 @@ public sealed class WaterLevelFail : Component
     /// <summary>The fail dialog's stamp for a fall into the water (after time up and a destroyed robot).</summary>
     public const int FailReason = 2;
 
-    public GpUiManager? gpUiManager;
+    [Wired] public GpUiManager? gpUiManager;
 
     protected override void OnTriggerEnter(Collider other)
     {

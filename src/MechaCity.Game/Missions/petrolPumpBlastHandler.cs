@@ -1,6 +1,5 @@
 using System.Collections;
 using MechaCity.Engine;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Missions;
 
@@ -9,11 +8,11 @@ public sealed class petrolPumpBlastHandler : Component
 {
     public const float AfterBlastDelay = 5f;
 
-    public GameObject? explosionParticles;
-    public GameObject? repairedCar;
-    public GameObject? damagedCar;
-    public GameObject? pickingSpot;
-    public GameObject? cutSceneCam;
+    [Wired] public GameObject? explosionParticles;
+    [Wired] public GameObject? repairedCar;
+    [Wired] public GameObject? damagedCar;
+    [Wired] public GameObject? pickingSpot;
+    [Wired] public GameObject? cutSceneCam;
 
     public static event ShowObjective? ShowLevelObjective;
 

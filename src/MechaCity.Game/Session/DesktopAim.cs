@@ -8,8 +8,8 @@ namespace MechaCity.Game.Session;
 /// </summary>
 public sealed class DesktopAim : Component
 {
-    public GpUiManager? hud;
-    public GamePlayManager? hub;
+    [Wired] public GpUiManager? hud;
+    [Wired] public GamePlayManager? hub;
     bool firing;
 
     public bool InPlay

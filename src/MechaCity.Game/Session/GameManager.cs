@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 
@@ -10,14 +9,17 @@ namespace MechaCity.Game.Session;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public GameObject? mainMenu;
+    /// <summary>Under "Character": the robot, and the police officer level 9 brings in.</summary>
+    public static readonly ChildSlot RobotSlot = new(0, "the robot"), PoliceOfficerSlot = new(3, "the police officer");
+
+    [Wired] public GameObject? mainMenu;
     public List<GameObject> ssDetails = new();
-    public GameObject? levelHandler;
-    public GameObject? gpManager;
-    public GameObject? gpUiManager;
+    [Wired] public GameObject? levelHandler;
+    [Wired] public GameObject? gpManager;
+    [Wired] public GameObject? gpUiManager;
     public GameObject? Environment;
-    public GameObject? character;
-    public GameObject? mainCam;
+    [Wired] public GameObject? character;
+    [Wired] public GameObject? mainCam;
     public bool bannerNotVisible;
 
     protected override void Awake()
@@ -64,8 +66,8 @@ public sealed class GameManager : Component
         gpManager?.SetActive(true);
         if (character != null)
         {
-            if (GameConstants.currentLevel == 9 && character.Transform.ChildCount > 3) character.Transform.GetChild(3).GameObject.SetActive(true);
-            if (character.Transform.ChildCount > 0) character.Transform.GetChild(0).GameObject.SetActive(true);
+            if (GameConstants.currentLevel == 9) PoliceOfficerSlot.Of(character)?.SetActive(true);
+            RobotSlot.Of(character)?.SetActive(true);
         }
     }
 

@@ -24,22 +24,15 @@ public sealed class GameManagerBike : Component
     public GameObject? HintText, stunts;
 
     GameObject? Bike => vehicle.Count > 0 ? vehicle[0] : null;
-    GameObject? RobotBody => Robot != null && Robot.Transform.ChildCount > 0 ? Robot.Transform.GetChild(0).GameObject : null;
+    public static readonly ChildSlot RobotBodySlot = new(0, "the robot's body");
 
-    /// <summary>The object at child path 1, 0, 0 of the robot's camera, switched with the robot.</summary>
-    GameObject? RobotCamInner
-    {
-        get
-        {
-            var t = RobotCam?.Transform;
-            foreach (int i in new[] { 1, 0, 0 })
-            {
-                if (t == null || t.ChildCount <= i) return null;
-                t = t.GetChild(i);
-            }
-            return t?.GameObject;
-        }
-    }
+    GameObject? RobotBody => RobotBodySlot.Of(Robot);
+
+    /// <summary>Under the robot's camera: its rig, the rig's mount, and the object on it switched with the robot.</summary>
+    public static readonly ChildSlot CameraRigSlot = new(1, "the robot camera's rig"), RigMountSlot = new(0, "the camera rig's mount"),
+        MountedSlot = new(0, "the object on the camera rig's mount");
+
+    GameObject? RobotCamInner => MountedSlot.Of(RigMountSlot.Of(CameraRigSlot.Of(RobotCam?.Transform)))?.GameObject;
 
     protected override void Start() => Anim ??= TransformerRobo?.GetComponent<Animation>();
 

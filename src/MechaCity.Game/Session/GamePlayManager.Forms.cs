@@ -13,20 +13,22 @@ public sealed partial class GamePlayManager
     public List<Texture> robotBodyTexture = new();
     public List<Texture> bikeTexture = new();
     public Material? bikeMat, robotBody;
-    public GameObject? groundBike, bikeCamera, transferRobo, jetControls, flyingcarActiveButton, flyingcarDeActiveButton, carButton;
-    public GameObject? jetParent, groundcarParent, dummyEnv, dummyenv;
-    public AudioSource? robotConversionSound, boostSound;
-    public GameObject? boostParticles;
+    [Wired] public GameObject? bikeCamera, flyingcarActiveButton, flyingcarDeActiveButton, groundBike, jetControls, transferRobo;
+    public GameObject? carButton;
+    [Wired] public GameObject? groundcarParent, jetParent;
+    public GameObject? dummyEnv, dummyenv;
+    [Wired] public AudioSource? robotConversionSound, boostSound;
+    [Wired] public GameObject? boostParticles;
     public float timeToTransform = 2f;
-    public IMiniMap? miniMapHandler;
-    public GameObject? robocarConversionButtons;
+    [Wired] public IMiniMap? miniMapHandler;
+    [Wired] public GameObject? robocarConversionButtons;
     /// <summary>0 robot on foot, 1 ground vehicle, 2 flying form.</summary>
     public int currentlyActive;
-    public GameObject? TransformationScene, RobotToDragon, BikeToDragon, DragonToBike, DragonToRobot;
-    public GameObject? toRobotButton, toBikeButton, toDragonButton;
+    [Wired] public GameObject? TransformationScene, RobotToDragon, BikeToDragon, DragonToBike, DragonToRobot;
+    [Wired] public GameObject? toRobotButton, toBikeButton, toDragonButton;
     public bool downCheck;
     /// <summary>The city map shown when play starts.</summary>
-    public GameObject? map;
+    [Wired] public GameObject? map;
 
     /// <summary>Clearance the dive keeps over whatever lies below (the floor alone would let it sink through the city).</summary>
     public const float DiveClearance = 2f;

@@ -4,7 +4,6 @@ using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 
 namespace MechaCity.Game.Session;
@@ -24,26 +23,29 @@ public sealed partial class GamePlayManager : Component
 
     public static GamePlayManager? instance;
 
+    /// <summary>The camera that watches the jet fly off at a level's end.</summary>
+    public static readonly ChildSlot EndCameraSlot = new(8, "the jet's end camera");
+
     public HeroCamera? playerCamera;
     public HeroCtrl? playerController;
     public HeroControllerExtension? playerControllerExtension;
-    public GameObject? myPlayer;
-    public GameObject? playerCam;
+    [Wired] public GameObject? myPlayer;
+    [Wired] public GameObject? playerCam;
     public ShakeCamera? camObj;
-    public GameObject? dustParticles;
-    public MiniGun_FireScript_Handler? miniGunFireHandler, miniGunFireHandler2;
-    public LauncherMechanics_Handler? rocketLauncherHandler;
-    public GpUiManager? gpUiManager;
-    public LevelHandler? levelHandler;
+    [Wired] public GameObject? dustParticles;
+    [Wired] public MiniGun_FireScript_Handler? miniGunFireHandler, miniGunFireHandler2;
+    [Wired] public LauncherMechanics_Handler? rocketLauncherHandler;
+    [Wired] public GpUiManager? gpUiManager;
+    [Wired] public LevelHandler? levelHandler;
     public Transform? pickingUpPosition;
     public int totalEnemiesToKill;
     public int enemiesKilledSoFar;
     public int currentLevelType;
-    public GameObject? jet;
-    public GameObject? jetcam;
-    public Image? healthBarFiller;
-    public GameObject? robotDeathScene;
-    public GameObject? flareParticles;
+    [Wired] public GameObject? jet;
+    [Wired] public GameObject? jetcam;
+    [Wired] public Image? healthBarFiller;
+    [Wired] public GameObject? robotDeathScene;
+    [Wired] public GameObject? flareParticles;
     public Routine? fireCo;
 
     protected override void Awake()
@@ -168,7 +170,7 @@ public sealed partial class GamePlayManager : Component
 
     IEnumerator EndCamera()
     {
-        if (jet != null && jet.Transform.ChildCount > 8) jet.Transform.GetChild(8).GameObject.SetActive(true);
+        EndCameraSlot.Of(jet)?.SetActive(true);
         jetcam?.SetActive(false);
         gpUiManager?.JetControlsHide();
         yield return new WaitForSeconds(0.2f);

@@ -2,7 +2,6 @@ using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 
@@ -34,24 +33,24 @@ public sealed class GpUiManager : Component
     public const float LowHealth = 0.2f;
     public const float PausedTimeScale = 0.00001f;
 
-    public Button? rocketLauncherButton;
+    [Wired] public Button? rocketLauncherButton;
     public List<GameObject> commonControls = new();
     public List<GameObject> rescueControls = new();
-    public Image? healthBarFiller, timerFiller, staminaFiller;
-    public Label? criminalCount;
-    public GameObject? objectiveDialogue, levelCompleteDialogue, pauseDialogue, levelFailDialogue;
-    public GameObject? realLoading, dummyLoading, jetmap;
+    [Wired] public Image? healthBarFiller, timerFiller, staminaFiller;
+    [Wired] public Label? criminalCount;
+    [Wired] public GameObject? objectiveDialogue, levelCompleteDialogue, pauseDialogue, levelFailDialogue;
+    [Wired] public GameObject? realLoading, dummyLoading, jetmap;
     public bool isGamePaused = true;
     public bool isFlying;
-    public GameObject? coinField;
-    public Label? coinText;
+    [Wired] public GameObject? coinField;
+    [Wired] public Label? coinText;
     public float timeDecreaseAmount, staminaIncreaseAmount, staminaDecreaseAmount;
-    public GameObject? GlowImage;
+    [Wired] public GameObject? GlowImage;
     public List<GameObject> reasonsOfLevelFail = new();
     public int levelNumber;
-    public GameObject? jetCanvas, robotCanvas, vehicleCanvas;
+    [Wired] public GameObject? jetCanvas, robotCanvas, vehicleCanvas;
     /// <summary>The minimap display shown while play runs (the second child of the minimap's parent).</summary>
-    public GameObject? minimapDisplay;
+    [Wired] public GameObject? minimapDisplay;
 
     public static event FlyPressed? OnFlyPressed;
     public static event RobotDied? OnRobotDied;
@@ -398,10 +397,9 @@ public sealed class GpUiManager : Component
         if (check && Sound != null) Sound.playRocketSoundOnce = false;
     }
 
-    /// <summary>The cool-down overlay: the rocket button's first child.</summary>
-    Image? Overlay => rocketLauncherButton != null && rocketLauncherButton.Transform.ChildCount > 0
-        ? rocketLauncherButton.Transform.GetChild(0).GameObject.GetComponent<Image>()
-        : null;
+    public static readonly ChildSlot CoolDownSlot = new(0, "the rocket button's cool-down overlay");
+
+    Image? Overlay => CoolDownSlot.Of(rocketLauncherButton?.Transform)?.GameObject.GetComponent<Image>();
 
     IEnumerator FillSequence()
     {

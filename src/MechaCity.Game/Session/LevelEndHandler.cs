@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 

@@ -121,6 +121,14 @@ public sealed class LevelHandler : Component
         levelModel = ModelOfLevel(currentLevel);
         Transform.GetChild(currentLevel).GameObject.SetActive(true);
         StartCoroutine(nameof(spawn));
+        StartCoroutine(AuditWiring());
+    }
+
+    // once the level's own objects have run a frame, every reference a builder had to set is in place
+    IEnumerator AuditWiring()
+    {
+        yield return null;
+        if (GameObject.Scene is { } scene) WiringAudit.Run(scene);
     }
 
     IEnumerator spawn()

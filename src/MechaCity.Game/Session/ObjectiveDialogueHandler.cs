@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 
@@ -10,7 +9,7 @@ public delegate void ShowGamePlayControls(GameObject dialogueReference);
 public sealed class ObjectiveDialogueHandler : Component
 {
     public string objectiveText = "";
-    public Label? objectiveTextField;
+    [Wired] public Label? objectiveTextField;
     public List<GameObject> commoncontrols = new();
 
     public static event ShowGamePlayControls? ShowControls;

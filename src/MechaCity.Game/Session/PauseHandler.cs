@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Session;
 
@@ -10,7 +9,7 @@ public delegate void ShowControls(GameObject dialogueReference);
 /// <summary>The pause dialog: Resume back into the level, Home and Restart out of it.</summary>
 public sealed class PauseHandler : Component
 {
-    public GameObject? jetmap;
+    [Wired] public GameObject? jetmap;
 
     public static event RestartButtonPressed? OnRestartPressed;
     public static event ShowControls? ShowGameControls;

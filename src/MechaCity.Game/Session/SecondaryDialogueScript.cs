@@ -12,20 +12,11 @@ public sealed class SecondaryDialogueScript : Component
 
     protected override void Awake() => SDS = this;
 
-    /// <summary>The secondary dialog: child 6 of this object.</summary>
-    GameObject? Dialog => Transform.ChildCount > 6 ? Transform.GetChild(6).GameObject : null;
+    /// <summary>The secondary dialog under this object, its panel, and the panel's label.</summary>
+    public static readonly ChildSlot DialogSlot = new(6, "the secondary dialog"), PanelSlot = new(0, "the secondary dialog's panel"),
+        LabelSlot = new(5, "the secondary dialog's label");
 
-    /// <summary>Its label sits at child 6 → 0 → 5.</summary>
-    Label? Label
-    {
-        get
-        {
-            var d = Dialog?.Transform;
-            if (d == null || d.ChildCount < 1) return null;
-            var inner = d.GetChild(0);
-            return inner.ChildCount > 5 ? inner.GetChild(5).GameObject.GetComponent<Label>() : null;
-        }
-    }
+    Label? Label => LabelSlot.Of(PanelSlot.Of(DialogSlot.Of(Transform)))?.GameObject.GetComponent<Label>();
 
     public void SecondaryText(int i)
     {
@@ -43,6 +34,6 @@ public sealed class SecondaryDialogueScript : Component
     IEnumerator CloseLater()
     {
         yield return new WaitForSeconds(0.5f);
-        Dialog?.SetActive(false);
+        DialogSlot.Of(GameObject)?.SetActive(false);
     }
 }

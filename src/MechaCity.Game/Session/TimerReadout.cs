@@ -12,9 +12,9 @@ public sealed class TimerReadout : Component
     public const string NoTimer = "--:--";
     static string[]? texts;
 
-    public GpUiManager? hud;
+    [Wired] public GpUiManager? hud;
     public Label? label;
-    public Image? bar;
+    [Wired] public Image? bar;
     /// <summary>The bar and clock colours: normal, low on time, and the clock's text colour (set by the HUD's builder).</summary>
     public Color normal = Color.White, low = Color.Red, text = Color.White;
     /// <summary>Below this fill the bar turns to the warning colour and the clock blinks.</summary>

@@ -78,6 +78,24 @@ public sealed class SimulatedAdvertisingSdkTests : EngineTest, IDisposable
         Assert.Throws<ArgumentException>(() => sdk.CreateRewardedAd(""));
     }
 
+    [Fact, ExpectsFaults]
+    public void A_handler_that_throws_is_a_fault_and_the_next_handler_still_hears_its_event()
+    {
+        var sdk = Sdk(new() { ["a"] = new AdUnitProfile(true, 0.1f), ["b"] = new AdUnitProfile(true, 0.1f) });
+        var first = sdk.CreateInterstitialAd("a");
+        first.Loaded += () => throw new InvalidOperationException("reward table missing");
+        var second = Watch(sdk.CreateInterstitialAd("b"));
+        first.LoadAd(new AdRequest());
+        second.LoadAd(new AdRequest());
+
+        RunFor(0.3f);
+
+        Assert.Equal(new[] { "loaded" }, events);
+        Assert.Equal(1, Faults.Count);
+        Assert.StartsWith(SimulatedAdvertisingSdk.LogPrefix + "a handler of ", Faults.Recorded[0]);
+        Assert.Contains("threw InvalidOperationException: reward table missing", Faults.Recorded[0]);
+    }
+
     [Fact]
     public void A_full_screen_advert_blocks_the_games_input_and_mutes_it_until_closed_and_refuses_a_second_one()
     {

@@ -83,15 +83,16 @@ public sealed class AdBadInputTests : AdTest
         Assert.Contains(Log.Lines, l => l.StartsWith(M("HandleInterstitialAdFailedToShow event received with message: Frequency cap"), StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_reward_callback_that_throws_is_logged_and_the_next_video_still_loads()
+    [Fact, ExpectsFaults]
+    public void A_reward_callback_that_throws_is_a_fault_and_the_next_video_still_loads()
     {
         Build();
         Initialise();
         RunFor(1f);
         KVLAdsManager.ShowRewardedAd(() => throw new InvalidOperationException("no such level"), null);
         RunFor(2.3f);
-        Assert.Contains(M("the reward callback threw InvalidOperationException: no such level"), Log.Lines);
+        Assert.Equal(1, Faults.Count);
+        Assert.StartsWith(M("the reward callback threw InvalidOperationException: no such level"), Faults.Recorded[0]);
         Assert.False(Manager.isRewarded);
         Assert.True(Manager.isRewardedLoading || Manager.rewardedAd!.IsLoaded());
         CloseAdvert();

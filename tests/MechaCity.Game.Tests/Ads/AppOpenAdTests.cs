@@ -1,5 +1,4 @@
 using MechaCity.Game.Ads;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Ads;
 

@@ -1,5 +1,4 @@
 using MechaCity.Game.Ads;
-using MechaCity.Game.Session;
 using MechaCity.Game.Tests.Session;
 
 namespace MechaCity.Game.Tests.Ads;

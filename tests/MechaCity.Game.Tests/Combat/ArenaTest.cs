@@ -1,7 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Enemies;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Hero;
 using MechaCity.Game.Shared;
 

@@ -2,7 +2,6 @@ using MechaCity.Game.Flight;
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 using MechaCity.Game.Tests.Session;
 

@@ -3,7 +3,6 @@ using MechaCity.Engine;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Flight;
-using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Tests.Flight;
@@ -103,7 +102,7 @@ public sealed class FlightRulesTests : GameTest
         devices.Sticks[GamepadAxis.LeftX] = stick;
         devices.Sticks[GamepadAxis.LeftY] = -1f;
         Input.Source = devices;
-        Game.Frontend.KeyBindings.Reset();
+        KeyBindings.Reset();
         JetRig j = null!;
         Load("Sky", _ => j = Jet(new Vector3(0, 50, 0)));
         Step();

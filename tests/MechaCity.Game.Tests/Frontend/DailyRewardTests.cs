@@ -1,5 +1,4 @@
 using MechaCity.Game.Frontend;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Frontend;
 

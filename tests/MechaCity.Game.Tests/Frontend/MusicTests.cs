@@ -1,4 +1,3 @@
-using MechaCity.Game.Frontend;
 
 namespace MechaCity.Game.Tests.Frontend;
 

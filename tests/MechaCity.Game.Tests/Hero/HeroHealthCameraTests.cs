@@ -2,7 +2,6 @@ using System.Numerics;
 using MechaCity.Content.Hero;
 using MechaCity.Engine;
 using MechaCity.Game.Hero;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Hero;
 

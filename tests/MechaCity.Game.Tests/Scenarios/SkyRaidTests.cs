@@ -3,7 +3,6 @@ using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Flight;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 

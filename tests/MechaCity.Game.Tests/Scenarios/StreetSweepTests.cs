@@ -1,7 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.GamePlay;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 

@@ -1,6 +1,5 @@
 using MechaCity.Engine;
 using MechaCity.Game.Ads;
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Session;
 

@@ -1,4 +1,3 @@
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Tests.Session;
 

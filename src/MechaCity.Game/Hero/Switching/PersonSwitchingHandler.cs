@@ -1,4 +1,3 @@
-using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Hero.Switching;
 
@@ -8,13 +7,13 @@ namespace MechaCity.Game.Hero.Switching;
 /// </summary>
 public sealed class PersonSwitchingHandler : Component
 {
-    public GameObject? level1LyingPerson, level1PersonInHand, level2LyingPerson, level2PersonInHand;
-    public GameObject? level3LyingPerson, level3PersonInHand, level4LyingPerson, level4PersonInHand;
-    public GameObject? level5LyingPerson, level5PersonInHand, level6LyingPerson, level6PersonInHand;
+    [Wired] public GameObject? level1LyingPerson, level1PersonInHand, level2LyingPerson, level2PersonInHand;
+    [Wired] public GameObject? level3LyingPerson, level3PersonInHand, level4LyingPerson, level4PersonInHand;
+    [Wired] public GameObject? level5LyingPerson, level5PersonInHand, level6LyingPerson, level6PersonInHand;
     public GameObject? level8LyingPerson, level8PersonInHand, level9LyingPerson, level9PersonInHand;
     public GameObject? level13LyingPerson, level13PersonInHand;
-    public GameObject? level14LyingPerson1, level14LyingPerson2, level14PersonInHand;
-    public GameObject? level15LyingPerson1, level15LyingPerson2, level15PersonInHand;
+    [Wired] public GameObject? level14LyingPerson1, level14LyingPerson2, level14PersonInHand;
+    [Wired] public GameObject? level15LyingPerson1, level15LyingPerson2, level15PersonInHand;
     public GameObject? level16LyingPerson1, level16LyingPerson2, level16PersonInHand;
     public int currentLevel;
 

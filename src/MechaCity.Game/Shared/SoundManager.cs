@@ -1,8 +1,7 @@
 using MechaCity.Engine;
 using MechaCity.Engine.Audio;
-using MechaCity.Game.Session;
 
-namespace MechaCity.Game.Frontend;
+namespace MechaCity.Game.Shared;
 
 /// <summary>
 /// The scene's sound player: every music track and effect is started and ended here by name, at the player's
@@ -16,7 +15,7 @@ public sealed class SoundManager : Component
     public float musicValue;
     public float soundValue;
 
-    public AudioSource? gp, mm, ss;
+    [Wired] public AudioSource? gp, mm, ss;
     public AudioSource? rocketFireSound, miniGunFireSound, blastSound, enemyDieSound, enemyFireSound, buttonClickSound,
         robotDeath, ignitionFailure, carEngine, carCrash, dialogueBox, levelComplete, levelFail, ouch, flyTakeOff, flying,
         coinSound, stampSound, warningBeep, robotOff, spark, claimReward, scrollSound, metalSound;

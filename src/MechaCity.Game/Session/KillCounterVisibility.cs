@@ -1,12 +1,12 @@
 using MechaCity.Engine.UI;
 
-namespace MechaCity.Content.Frontend;
+namespace MechaCity.Game.Session;
 
 /// <summary>The HUD's enemy counter shows only in a level with enemies to kill (never an empty or "0/0" count).</summary>
 public sealed class KillCounterVisibility : Component
 {
-    public GameObject? counter;
-    public Label? count;
+    [Wired] public GameObject? counter;
+    [Wired] public Label? count;
 
     protected override void LateUpdate()
     {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Hero.Switching;
-using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
 
-namespace MechaCity.Content.Levels;
+namespace MechaCity.Game.Missions;
 
 /// <summary>
 /// Staging of the police station's second rescue: when the robot brings the first person to the drop spot it lays
@@ -14,14 +13,16 @@ namespace MechaCity.Content.Levels;
 /// </summary>
 public sealed class SecondRescueCue : Component
 {
-    public DropPerson? drop;
-    public TriosLevelHandler? trios;
-    public GameObject? firstPerson;
+    [Wired] public DropPerson? drop;
+    [Wired] public TriosLevelHandler? trios;
+    [Wired] public GameObject? firstPerson;
     public Vector3 laidAt;
-    public CarriedLook? firstLook, secondLook;
+    /// <summary>What dresses the carried figure as the first person and as the second; the second's figure in the robot's arms.</summary>
+    [Wired] public Component? firstLook, secondLook;
+    [Wired] public GameObject? secondInArms;
     /// <summary>The robot's person switch, and the second person with their figure for it.</summary>
-    public PersonSwitchingHandler? switching;
-    public GameObject? secondPerson;
+    [Wired] public PersonSwitchingHandler? switching;
+    [Wired] public GameObject? secondPerson;
 
     bool done, opened;
 
@@ -45,7 +46,7 @@ public sealed class SecondRescueCue : Component
         if (switching != null)
         {
             switching.level1LyingPerson = secondPerson;
-            switching.level1PersonInHand = secondLook?.inArms;
+            switching.level1PersonInHand = secondInArms;
         }
         trios?.ShowCriminals();
     }

@@ -1,4 +1,4 @@
-namespace MechaCity.Game.Frontend;
+namespace MechaCity.Game.Shared;
 
 /// <summary>Everything a key or gamepad button can be bound to; <see cref="KeyBindings"/> holds what each is bound to.</summary>
 public enum GameAction

@@ -1,7 +1,7 @@
 using System.Globalization;
 using MechaCity.Engine;
 
-namespace MechaCity.Game.Session;
+namespace MechaCity.Game.Shared;
 
 /// <summary>The key strings of every value the game keeps in the settings store (exact and case-sensitive).</summary>
 public static class SavedKeys
@@ -88,10 +88,6 @@ public static class Saved
         get => PlayerPrefs.GetString(SavedKeys.sysString, SystemClock.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
         set => PlayerPrefs.SetString(SavedKeys.sysString, value);
     }
-
-    /// <summary>The gathered play-time span text; its default (the time since "sysString") is the caller's to compute.</summary>
-    public static string Getdiffernce(string defaultValue) => PlayerPrefs.GetString(SavedKeys.differnce, defaultValue);
-    public static void Setdiffernce(string value) => PlayerPrefs.SetString(SavedKeys.differnce, value);
 
     static int Int(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Combat;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 
-namespace MechaCity.Content.Levels;
+namespace MechaCity.Game.Missions;
 
 /// <summary>
 /// Staging with a consequence: the fire reaches what this object holds after <see cref="seconds"/> of play (the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using MechaCity.Engine;
 
-namespace MechaCity.Game.Frontend;
+namespace MechaCity.Game.Shared;
 
 /// <summary>One bindable action: what the controls page calls it, its default key and default gamepad button.</summary>
 public sealed record ActionInfo(GameAction Action, string Label, KeyCode DefaultKey, GamepadButton DefaultPad = GamepadButton.Unknown);

@@ -1,4 +1,4 @@
-namespace MechaCity.Game.Session;
+namespace MechaCity.Game.Shared;
 
 /// <summary>
 /// Session globals that outlive every scene load: which level to play, what the next load of "GamePlay" shows,

@@ -1,7 +1,6 @@
 using MechaCity.Engine;
-using MechaCity.Game.Session;
 
-namespace MechaCity.Game.Frontend;
+namespace MechaCity.Game.Shared;
 
 /// <summary>
 /// The desktop settings the settings dialog keeps beside the game's own saved keys, each under a key of its own,
