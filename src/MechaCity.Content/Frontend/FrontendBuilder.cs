@@ -55,6 +55,7 @@ public static class FrontendBuilder
         menu.dummyEnvironment = null;
         var selection = LevelSelectionBuilder.Build(menu, loadingCanvas.GameObject, startSpots);
         menu.levelSelection = selection.GameObject;
+        TrainingOfferBuilder.Build(menu, selection);
         var robots = RobotSelectionBuilder.Build(robotPicture);
         showcase.screens.Add(menu.GameObject);
         showcase.screens.Add(robots.GameObject);

@@ -47,7 +47,9 @@ public static class GamePlayScene
         yield return 0.8f;
         CombatContent.Build(scene, city.GetComponent<CityMap>()!, levels.Loader, hub.Hub, cast.Rig, hud.Hud, hud.MiniMap);
         RescueLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
+        MissionLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         FormsContent.Build(hub.Hub, hud);
+        MissionLevels.JetProps(hub.Hub);
         SkyRaidLevel.Build(levels.Loader.Transform.GetChild(SkyRaidLevel.Number), city.GetComponent<CityMap>()!.Layout!);
         StartupTimeline.Mark("missions");
         yield return 0.9f;

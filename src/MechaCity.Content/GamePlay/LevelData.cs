@@ -61,8 +61,9 @@ public static class LevelData
             LevelSpot.Street(CityLandmarks.AvenueAccident, -11.2f, -250, North), Rescue: true, Cutscene: true, TimeLimit: RouteTime,
             // beside the wreck, facing the driver lying in the road and the ambulance beyond
             Pick: LevelSpot.Street(CityLandmarks.AvenueAccident, -4.7f, 2.3f, South)),
-        new(3, "Snapshot", "Sneak to the vantage point, photograph the target and return to base unseen.",
-            LevelSpot.Street(CityLandmarks.CityCentre, -90, -60, North)),
+        new(3, "Snapshot", "Walk up the street to the yellow marker by the bank, take the photo (U), then get back to base at the blue marker.",
+            // down the road from the bank, which stands on its left past the vantage point
+            LevelSpot.Street(CityLandmarks.CityCentre, 70, 0, East)),
         new(4, "Stalled Ambulance", "The ambulance has broken down on its way to the hospital. Carry the patient there yourself.",
             // at the top of the avenue, the stalled ambulance far down it
             LevelSpot.Street(CityLandmarks.CityCentre, -2.5f, 240, South), Rescue: true, Cutscene: true, TimeLimit: RouteTime,
@@ -78,7 +79,7 @@ public static class LevelData
             // in the gap the fire engine and the ambulance leave between them, so the first walk misses both
             LevelSpot.Street(CityLandmarks.FireTower, -20, 5, East), Rescue: true, Cutscene: true,
             Pick: new LevelSpot(CityLandmarks.FireTowerRoof)),
-        new(8, "Demolition", "Plant the bomb at the hideout and take out its 4 guards.",
+        new(8, "Demolition", "Walk down the street to the gang's hideout, drop the bomb in the yellow marker at its door (U) and watch it go up. Its 4 guards shoot: take them down (F) if they get in your way.",
             LevelSpot.Street(CityLandmarks.CityCentre, -170, -120, South), Dual: true, Criminals: 4,
             Pick: LevelSpot.Street(CityLandmarks.CityCentre, -168, -190, South)),
         new(9, "Police Station", "Gunmen shot an officer at the police station. Carry them to the ambulance on the avenue, then rescue the second officer.",
@@ -87,16 +88,18 @@ public static class LevelData
             Pick: new LevelSpot(CityLandmarks.PoliceYard, new Vector2(-4, -3))),
         new(10, "Training", "Learn the controls: walk to the marker, look around, then fly to the second marker.",
             new LevelSpot(CityLandmarks.Park)),
-        new(11, "Spy Games", "Watch the spies from cover, then reach their office and rescue the informant.",
-            LevelSpot.Street(CityLandmarks.CityCentre, -30, 80, East), Rescue: true,
+        new(11, "Spy Games", "Spies meet outside the office block down the avenue. Walk to the hiding place at the yellow marker and watch them, then get into their office at the blue marker.",
+            // up the avenue from the office block, looking down it
+            LevelSpot.Street(CityLandmarks.CityCentre, 5, 90, South), Rescue: true,
             Pick: new LevelSpot(CityLandmarks.OfficeBlock)),
-        new(12, "Vault Job", "A heist is under way at the bank. Stop 6 criminals and save the hostage.",
+        new(12, "Vault Job", "Robbers hold the bank up the road, with 6 gunmen out front. Run to the hostage they left in the street, lift them (U) and carry them back to the police car before the gunmen get you.",
             LevelSpot.Street(CityLandmarks.Bank, -70, -15, East), Dual: true, Criminals: 6,
-            // beside the front steps
-            Pick: new LevelSpot(CityLandmarks.Bank, new Vector2(16, 0))),
-        new(13, "Meteor Night", "Meteors are falling on the city. Carry the stranded people to safety.",
+            // in the street, where the robbers left them on their way to the bank further up the road
+            Pick: LevelSpot.Street(CityLandmarks.Bank, -40, -15, East)),
+        new(13, "Meteor Night", "Meteors are falling up the avenue, where two people are stranded. Lift them (U) and carry them back to the ambulance behind you; keep clear of the burning rocks.",
             LevelSpot.Street(CityLandmarks.CityCentre, 5, 40, North), Rescue: true,
-            Pick: LevelSpot.Street(CityLandmarks.Bank, 0, 65, West)),
+            // up the avenue from the start, where the showers come down
+            Pick: LevelSpot.Street(CityLandmarks.CityCentre, 5, 85, North)),
         new(14, "Harbour", "Two dock workers lie hurt at the end of the pier. Carry them to the ambulance on the quay, and don't fall in the water.",
             new LevelSpot(CityLandmarks.Dock, new Vector2(0, 51), South), Rescue: true,
             // past the workers at the pier's end, facing back to the quay
@@ -105,11 +108,11 @@ public static class LevelData
             // on the lawn by the fountain, the joggers ahead and the gate beyond them
             new LevelSpot(CityLandmarks.ParkCentre, new Vector2(-8, 0), East), Rescue: true,
             Pick: new LevelSpot(CityLandmarks.ParkCentre, Yaw: East)),
-        new(16, "Airport", "Two passengers are injured on the runway. Rescue them and mind the planes.",
-            // on the road past the terminal, the airfield on the left
-            LevelSpot.Street(CityLandmarks.Airport, 14, -8, East), Rescue: true,
-            Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(40, 0))),
-        new(17, "Robot Arena", "Enemy robots are storming the arena. Survive their wave.",
-            new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true),
+        new(16, "Airport", "Two passengers lie hurt on the runway ahead. Lift them (U) and carry them back to the ambulance on the apron; mind the planes.",
+            // on the apron south of the runway, looking up to it
+            new LevelSpot(CityLandmarks.Runway, new Vector2(32, -40), North), Rescue: true,
+            Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(32, 0), North)),
+        new(17, "Robot Arena", "Enemy robots are storming the arena. Destroy their whole wave: rockets (R) and the miniguns (F). Each wave you beat repairs you a little.",
+            new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true, Cutscene: true),
     };
 }

@@ -116,7 +116,7 @@ public static class RescueSpots
         return final;
     }
 
-    static void Volume(GameObject spot, Vector3 size, Vector3 shift)
+    internal static void Volume(GameObject spot, Vector3 size, Vector3 shift)
     {
         // rays (the ground probes, the camera) pass through it
         spot.Layer = Layers.IgnoreRaycast;
@@ -130,7 +130,7 @@ public static class RescueSpots
     }
 
     /// <summary>A glowing ring on the ground with a chevron floating over it.</summary>
-    static void Marker(Transform spot, Color colour, Vector3 at)
+    internal static void Marker(Transform spot, Color colour, Vector3 at)
     {
         var m = SpotFigure.Slot.Place(new GameObject(spot.GameObject.Name + " marker", spot));
         m.Transform.LocalPosition = at;
@@ -140,7 +140,7 @@ public static class RescueSpots
         m.AddComponent<MarkerBob>();
     }
 
-    static GameObject MapDot(LevelContext ctx, string name, Transform spot, Color colour, Func<bool> shownWhile)
+    internal static GameObject MapDot(LevelContext ctx, string name, Transform spot, Color colour, Func<bool> shownWhile)
     {
         var holder = new GameObject(name, ctx.MapLayer);
         holder.AddComponent<RectTransform>();
@@ -155,7 +155,7 @@ public static class RescueSpots
         return holder;
     }
 
-    static void Beacon(LevelContext ctx, GameObject spot, Color colour, Func<bool> shownWhile)
+    internal static void Beacon(LevelContext ctx, GameObject spot, Color colour, Func<bool> shownWhile)
     {
         var b = spot.AddComponent<SpotBeacon>();
         b.hero = ctx.Rig.Hero.Transform;

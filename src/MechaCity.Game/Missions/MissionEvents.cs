@@ -1,43 +1,5 @@
-using MechaCity.Engine;
-using MechaCity.Game.Session;
-
-// their publishers raise them once they land
-#pragma warning disable CS0067
-
 namespace MechaCity.Game.Missions;
 
-// The static events the hub subscribes to, declared where the mission handlers will live.
+// Callback types of the mission handlers' static events that the hub answers.
 public delegate void ShowObjective();
 public delegate void EnemiesCount(int count);
-
-public partial class RobotBattleHandler : Component
-{
-    public static event EnemiesCount? SetEnemiesToKill;
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class HiestHandler : Component
-{
-    public static event ShowObjective? ShowLevelObjective;
-}
-
-public partial class Spy_Office_Level : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}
-
-public partial class capture_picture : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}
-
-public partial class Plant_Bomb : Component
-{
-    public static event LevelComplete? LevelCompleteHandler;
-}
-
-public partial class TutorialHandler : Component
-{
-    public static event JoyStickManager? DisableJoyStick;
-    public static event LevelComplete? LevelCompleteHandler;
-}

@@ -162,6 +162,8 @@ public sealed partial class GamePlayManager : Component
             enemiesKilledSoFar = 0;
             playerControllerExtension?.AddHealth(10f);
             if (GameConstants.currentLevel != 17) playerControllerExtension?.AddHealth(10f);
+            // an extra shooting level (the arena) has one wave: meeting it is the win, or it could never be won
+            if (currentLevelType == 1) Invoke(nameof(LevelCompleteHandler), KillWinDelay);
         }
     }
 
@@ -180,7 +182,12 @@ public sealed partial class GamePlayManager : Component
     }
 
     public void LevelCompleteHandler() => gpUiManager?.ShowLevelCompleteDialogue();
-    public void TutuorialEnd() { }
+    /// <summary>The training's end is a win, and it is not offered first again.</summary>
+    public void TutuorialEnd()
+    {
+        Saved.Tutorial_Done = 1;
+        LevelCompleteHandler();
+    }
     public void OnDropingPosition() { }
 
     // ---- hits and health ----

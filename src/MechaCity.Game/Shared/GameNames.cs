@@ -7,6 +7,8 @@ public static class Tags
 {
     public const string Player = "Player";
     public const string Vehicle = "Vehicle";
+    /// <summary>The root of a player's driven vehicle (the vehicle hint of the first level looks for it).</summary>
+    public const string PlayerCar = "PlayerCar";
     public const string Enemy = "Enemy";
     /// <summary>The camera the engine's main-camera lookup finds.</summary>
     public const string MainCamera = Camera.MainCameraTag;

@@ -122,6 +122,44 @@ public abstract class ScenarioTest : GameTest
         return d;
     }
 
+    /// <summary>
+    /// One frame of a player in a fight: turn the view onto the nearest enemy, walk at it while it is far, fire
+    /// while the crosshair is red and send a rocket now and then.
+    /// </summary>
+    protected void FightAFrame(ref bool firing, int frame)
+    {
+        var aim = The<Game.Combat.AimPoint>();
+        var ray = aim.view!.ViewportPointToRay(new Vector3(0.5f, aim.viewportY, 0f));
+        var hero = Find("Robot").Transform.Position;
+        GameObject? nearest = null;
+        float best = float.MaxValue;
+        foreach (var e in GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Enemy))
+        {
+            float d = Vector3.Distance(e.Transform.Position, hero);
+            if (d < best) { best = d; nearest = e; }
+        }
+        float turn = 0f, pitch = 0f;
+        bool walk = false;
+        if (nearest != null)
+        {
+            var to = Vector3.Normalize(nearest.Transform.GetChild(1).Position - ray.Origin);
+            float yawErr = MathUtil.WrapAngle(YawOf(to) - YawOf(ray.Direction));
+            float pitchErr = (MathF.Asin(to.Y) - MathF.Asin(ray.Direction.Y)) * MathUtil.Rad2Deg;
+            turn = Math.Clamp(yawErr / 12f, -1f, 1f);
+            pitch = Math.Clamp(pitchErr / 12f, -1f, 1f);
+            walk = best > 14f && MathF.Abs(yawErr) < 30f;
+        }
+        Input.SetAxisOverride("Horizontal_Touch", turn);
+        Input.SetAxisOverride("Vertical_Touch", pitch);
+        Input.SimulateKey(KeyCode.W, walk);
+        bool red = IsActive("RedCrossHair");
+        if (red != firing) { Input.SimulateKey(KeyCode.F, red); firing = red; }
+        Input.SimulateKey(KeyCode.R, red && frame % 30 == 0 && CanClick(nameof(GpUiManager.rocketFireButtonPressed)));
+        Step();
+    }
+
+    static float YawOf(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+
     protected static GameObject Find(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object named \"{name}\"");
 
     protected static bool IsActive(string name) => GameObject.Find(name) != null;

@@ -14,18 +14,31 @@ public sealed class StaleSubscriberTests : ScenarioTest
 {
     static readonly Assembly[] GameAssemblies = [typeof(GameConstants).Assembly, typeof(GamePlayScene).Assembly];
 
-    [Fact]
-    public void After_a_restart_no_static_event_or_reference_holds_a_destroyed_component()
+    public static TheoryData<int> EveryLevel()
     {
-        PlayLevel(0);
+        var all = new TheoryData<int>();
+        foreach (var d in LevelData.Levels) all.Add(d.Number);
+        return all;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void After_a_restart_no_static_event_or_reference_holds_a_destroyed_component(int level)
+    {
+        OpenGame();
+        Do($"start level {level} as --level does", () => GameLaunch.StartLevel(level));
+        WaitUntil("the objective dialog (after the level's opening scene, if it has one)", () => IsActive("ObjectiveDialogue"), 20f);
         RunFor(1f);
+        Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
+        WaitUntil("the pause button", () => CanClick(nameof(GpUiManager.ShowPauseDialogue)), 5f);
         var firstHub = The<GamePlayManager>();
         Do("pause and restart", () =>
         {
             Click(nameof(GpUiManager.ShowPauseDialogue));
             Click(nameof(PauseHandler.RestartClicked));
         });
-        WaitUntil("the level again", () => IsActive("ObjectiveDialogue"), 3f);
+        WaitUntil("the level again", () => IsActive("ObjectiveDialogue"), 20f);
+        RunFor(1f);
         Do("press OK", () => Click(nameof(ObjectiveDialogueHandler.OkButtonClicked)));
         RunFor(1f);
         Expect("the first scene is gone", firstHub.IsDestroyed && The<GamePlayManager>() != firstHub);

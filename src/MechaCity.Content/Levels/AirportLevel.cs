@@ -1,0 +1,47 @@
+using System.Numerics;
+using MechaCity.Content.Vehicles;
+using MechaCity.Game.Hero.Switching;
+using MechaCity.Game.Shared;
+using static MechaCity.Content.Levels.LevelLooks;
+
+namespace MechaCity.Content.Levels;
+
+/// <summary>
+/// Level 16, "Airport": two passengers hurt on the runway ahead of the start, the ambulance waiting on the apron
+/// behind it; an airliner beside the way pulls off its stand for the taxiway as the level starts.
+/// </summary>
+public static class AirportLevel
+{
+    public const int Number = 16;
+
+    public static void Build(LevelContext ctx)
+    {
+        var root = ctx.Root;
+        var start = ctx.Level.Start.Resolve(ctx.City).Position;
+        var safeAt = start - new Vector3(0f, 0f, 6f);
+
+        CarBuilder.Build("ApronAmbulance", root, CarKind.Ambulance, default, safeAt + new Vector3(4.5f, 0f, 0f), 0f);
+        RescueSpots.PickUp(ctx, [PersonLook.Pedestrian, PersonLook.OfficeWorker], new Vector3(6f, 4f, 6f), safeAt, new Vector3(10f, 4f, 8f));
+
+        var swap = new GameObject("AirlinerSwitch", root).AddComponent<playerSwitchScript>();
+        var parked = Airliner(root, "ParkedAirliner", start + new Vector3(30f, 0f, 10f), 0f);
+        var taxiing = Airliner(root, "TaxiingAirliner", start + new Vector3(34f, 0f, 26f), 300f);
+        taxiing.SetActive(false);
+        swap.Players.Add(parked);
+        swap.Players.Add(taxiing);
+    }
+
+    static GameObject Airliner(Transform parent, string name, Vector3 at, float yaw)
+    {
+        var plane = At(name, parent, at, yaw);
+        plane.Tag = Tags.Airport;
+        var white = new Color(0.92f, 0.93f, 0.95f);
+        var blue = new Color(0.2f, 0.4f, 0.8f);
+        Piece(plane.Transform, "fuselage", PrimitiveType.Capsule, new Vector3(3.6f, 14f, 3.6f), new Vector3(0f, 3.2f, 0f), white).Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        Piece(plane.Transform, "wings", PrimitiveType.Box, new Vector3(26f, 0.4f, 4.5f), new Vector3(0f, 2.6f, 0.5f), white);
+        Piece(plane.Transform, "tail", PrimitiveType.Box, new Vector3(0.4f, 5f, 3f), new Vector3(0f, 6f, -11.5f), blue);
+        Piece(plane.Transform, "stabiliser", PrimitiveType.Box, new Vector3(9f, 0.3f, 2.2f), new Vector3(0f, 3.8f, -11.8f), white);
+        Piece(plane.Transform, "stripe", PrimitiveType.Box, new Vector3(3.7f, 0.5f, 22f), new Vector3(0f, 3.6f, 0f), blue);
+        return plane;
+    }
+}

@@ -1,0 +1,36 @@
+using MechaCity.Content.City;
+using MechaCity.Content.GamePlay;
+using MechaCity.Content.Hero;
+using MechaCity.Game.Hero.Switching;
+using MechaCity.Game.Session;
+
+namespace MechaCity.Content.Levels;
+
+/// <summary>Fills the loader's children of the training, covert, meteor, airport and arena levels, one builder per level.</summary>
+public static class MissionLevels
+{
+    static readonly Dictionary<int, Action<LevelContext>> builders = new()
+    {
+        [SnapshotLevel.Number] = SnapshotLevel.Build,
+        [DemolitionLevel.Number] = DemolitionLevel.Build,
+        [TrainingLevel.Number] = TrainingLevel.Build,
+        [SpyGamesLevel.Number] = SpyGamesLevel.Build,
+        [VaultJobLevel.Number] = VaultJobLevel.Build,
+        [MeteorNightLevel.Number] = MeteorNightLevel.Build,
+        [AirportLevel.Number] = AirportLevel.Build,
+        [RobotArenaLevel.Number] = RobotArenaLevel.Build,
+    };
+
+    /// <summary>The jet carries the bank roof's no-entry check (the jet is built with the forms, after the levels).</summary>
+    public static void JetProps(GamePlayManager hub) => hub.jet?.AddComponent<Game.Missions.Scenes.NoEntryPegion>();
+
+    public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)
+    {
+        var switching = rig.Hero.GetComponent<PersonSwitchingHandler>() ?? rig.Hero.AddComponent<PersonSwitchingHandler>();
+        foreach (var d in LevelData.Levels)
+        {
+            if (!builders.TryGetValue(d.Number, out var build) || d.Number >= loader.Transform.ChildCount) continue;
+            build(new LevelContext(d, loader.Transform.GetChild(d.Number), city, hub, hud, rig, mapLayer, switching));
+        }
+    }
+}
