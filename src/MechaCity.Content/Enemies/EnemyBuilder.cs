@@ -1,5 +1,6 @@
 using MechaCity.Content.Sounds;
 using System.Numerics;
+using MechaCity.Content.Hero;
 using MechaCity.Content.Weapons;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
@@ -11,7 +12,7 @@ public sealed record EnemyParts(GameObject Root, AI Behaviour, CharacterDamage H
 
 /// <summary>How one enemy is placed: where, facing, its route, and whether it hunts the player from the start.</summary>
 public sealed record EnemyPlacement(EnemyKind Kind, Vector3 Position, float Yaw, WaypointGroup? Route = null, bool Hunter = false,
-    bool PatrolOnce = false, bool StandWatch = false, float SpawnChance = 1f);
+    bool PatrolOnce = false, bool StandWatch = false, float SpawnChance = 1f, int FirstWaypoint = 1);
 
 /// <summary>
 /// Builds ground enemies: a capsule tagged "Enemy" with its model (child 0), the aim point the miniguns turn to
@@ -66,10 +67,11 @@ public static class EnemyBuilder
 
         var shot = root.AddComponent<NPCAttack>();
         shot.damage = look.Damage;
-        shot.fireRate = at.Kind == EnemyKind.Robot ? 0.6f : 0.45f;
+        shot.fireRate = at.Kind == EnemyKind.Robot ? 1f : 0.75f;
         shot.burstShots = 3;
         shot.randomShots = 3;
         shot.muzzle = model.Muzzle;
+        shot.inaccuracy = 0.04f;
         shot.hitMask = Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Enemy) & ~Layers.Mask(Layers.Ragdoll);
 
         var ai = root.AddComponent<AI>();
@@ -80,15 +82,17 @@ public static class EnemyBuilder
         ai.huntPlayer = at.Hunter;
         ai.waypointGroup = at.Route;
         ai.patrolOnce = at.PatrolOnce;
+        ai.firstWaypoint = at.FirstWaypoint;
         ai.standWatch = at.StandWatch;
         ai.randomSpawnChance = at.SpawnChance;
         ai.runSpeed = at.Kind == EnemyKind.Robot ? 4.5f : 5.5f;
         ai.walkSpeed = 1.4f;
-        ai.listenRange = 14f;
+        ai.listenRange = 20f;
         ai.attackRange = 40f;
         ai.shootRange = 28f;
         ai.shootAngle = 12f;
         ai.eyeHeight = 1.6f * look.Scale;
+        ai.playerBodyHeight = HeroBuilder.CapsuleHeight * 0.55f;
         Voices(ai, at.Kind);
 
         root.AddComponent<HitFlash>();

@@ -9,9 +9,9 @@ public enum EnemyKind { Soldier, Robot }
 public sealed record EnemyLook(float Scale, Color Body, Color Limbs, Color Accent, Color Skin, Color Gun, float HitPoints, float Damage)
 {
     public static readonly EnemyLook Soldier = new(1f, new Color(0.16f, 0.17f, 0.2f), new Color(0.24f, 0.22f, 0.2f),
-        new Color(0.92f, 0.12f, 0.1f), new Color(0.78f, 0.58f, 0.44f), new Color(0.08f, 0.08f, 0.09f), 100f, 1f);
+        new Color(0.92f, 0.12f, 0.1f), new Color(0.78f, 0.58f, 0.44f), new Color(0.08f, 0.08f, 0.09f), 600f, 0.5f);
     public static readonly EnemyLook Robot = new(1.35f, new Color(0.34f, 0.36f, 0.4f), new Color(0.2f, 0.21f, 0.24f),
-        new Color(1f, 0.1f, 0.08f), new Color(0.5f, 0.52f, 0.56f), new Color(0.12f, 0.12f, 0.14f), 100f, 2f);
+        new Color(1f, 0.1f, 0.08f), new Color(0.5f, 0.52f, 0.56f), new Color(0.12f, 0.12f, 0.14f), 1500f, 1f);
 
     public static EnemyLook Of(EnemyKind kind) => kind == EnemyKind.Robot ? Robot : Soldier;
 

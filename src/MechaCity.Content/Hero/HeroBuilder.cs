@@ -66,6 +66,7 @@ public static class HeroBuilder
         ext.flyParticles.AddRange(parts.FlyParticles);
         var hit = hero.AddComponent<AudioSource>();
         hit.Clip = ClipCache.Get("metal hit", static () => SynthClips.Metal());
+        hit.Bus = Game.Shared.SoundManager.EffectsBus;
         ext.metalSound = hit;
 
         var ctrl = hero.AddComponent<HeroCtrl>();

@@ -13,8 +13,8 @@ public sealed class GunLineOfFire : Component
 {
     public const float SpinDegreesPerSecond = 1440f;
     public const float LineBeyondAim = 6f;
-    /// <summary>How far the miniguns reach: a street's length, not across the city.</summary>
-    public const float Reach = 45f;
+    /// <summary>How far the miniguns reach: less than an enemy sees, so a street is not cleared from out of its sight.</summary>
+    public const float Reach = 32f;
 
     public MiniGun_FireScript_Handler? gun;
     public AimPoint? aim;

@@ -25,6 +25,8 @@ public static class HeroWeaponsBuilder
         & ~Layers.Mask(Layers.Projectile) & ~Layers.Mask(Layers.MapMarker);
 
     public const float MissileVelocity = 1.1f;
+    /// <summary>Hit reports a second of each minigun on an enemy (3 to 7 points each).</summary>
+    public const float HitsPerSecond = 6f;
     /// <summary>Reference pixels (of 720) the crosshair sits above the screen's centre, clear of the robot's back.</summary>
     public const float CrosshairRise = 110f;
 
@@ -128,6 +130,7 @@ public static class HeroWeaponsBuilder
         h.cam = shake;
         h.ParentTransform = g;
         h.hitMask = NotHero;
+        h.hitsPerSecond = HitsPerSecond;
         return h;
     }
 
@@ -184,6 +187,7 @@ public static class HeroWeaponsBuilder
         boom.Clip = ClipCache.Get("missile blast", static () => SynthClips.Blast(seed: 23, seconds: 1.2f));
         boom.SpatialBlend = 0.6f;
         boom.MaxDistance = 120f;
+        boom.Bus = Game.Shared.SoundManager.EffectsBus;
         return t;
     }
 

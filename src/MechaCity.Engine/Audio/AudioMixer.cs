@@ -289,7 +289,7 @@ public sealed class AudioMixer
             float target = holding ? 0f : TargetGain(ref v);
             if (v.Gain <= 0f && target <= 0f && v.State == VoiceState.Releasing) { Free(ref v); continue; }
             if (v.Gain <= 0f && holding) continue; // paused and already silent: hold the position
-            float pan = v.Owner?.PanStereo ?? 0f;
+            float pan = v.Owner?.EffectivePan() ?? 0f;
             MixVoice(ref v, output, frames, target, MathF.Min(1f, 1f - pan), MathF.Min(1f, 1f + pan));
             if (v.State == VoiceState.Releasing && v.Gain <= 0f) Free(ref v);
         }

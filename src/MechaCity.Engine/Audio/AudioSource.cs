@@ -44,6 +44,8 @@ public sealed class AudioSource : Component
     public float SpatialBlend { get => spatialBlend; set => spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : spatialBlend; }
     public float MinDistance { get => minDistance; set => minDistance = float.IsFinite(value) ? MathF.Max(0f, value) : minDistance; }
     public float MaxDistance { get => maxDistance; set => maxDistance = float.IsFinite(value) ? MathF.Max(0.01f, value) : maxDistance; }
+    /// <summary>The group whose gain this source follows (none: only its own volume).</summary>
+    public AudioBus? Bus { get; set; }
 
     /// <summary>The clip or a one-shot is sounding (not paused, not ended).</summary>
     public bool IsPlaying => !paused && Mixer.CountVoices(this) > 0;
@@ -129,16 +131,36 @@ public sealed class AudioSource : Component
         stoppedFrame = 0;
     }
 
-    /// <summary>Volume × mute × distance attenuation, read by the mixer every block.</summary>
+    /// <summary>Volume × bus gain × mute × distance attenuation, read by the mixer every block.</summary>
     internal float EffectiveGain()
     {
         if (Mute) return 0f;
-        if (spatialBlend <= 0f) return volume;
+        float v = Bus is { } bus ? volume * bus.Gain : volume;
+        if (spatialBlend <= 0f) return v;
         var listener = AudioListener.Current;
-        if (listener == null || !IsAttached) return volume;
+        if (listener == null || !IsAttached) return v;
         float d = System.Numerics.Vector3.Distance(Transform.Position, listener.Transform.Position);
         float att = d <= minDistance ? 1f : d >= maxDistance ? 0f : 1f - (d - minDistance) / MathF.Max(0.0001f, maxDistance - minDistance);
-        return volume * (1f + (att - 1f) * spatialBlend);
+        return v * (1f + (att - 1f) * spatialBlend);
+    }
+
+    /// <summary>How far a sound fully to one side pans (the far ear still hears a little of it).</summary>
+    public const float SpatialPanReach = 0.8f;
+
+    /// <summary>
+    /// Stereo placement read by the mixer every block: the source's own pan, moved towards the side of the
+    /// listener it is heard from, as far as its spatial blend goes.
+    /// </summary>
+    internal float EffectivePan()
+    {
+        if (spatialBlend <= 0f) return pan;
+        var listener = AudioListener.Current;
+        if (listener == null || !IsAttached) return pan;
+        var to = Transform.Position - listener.Transform.Position;
+        float length = to.Length();
+        if (length < 1e-4f) return pan;
+        float side = System.Numerics.Vector3.Dot(to / length, listener.Transform.Right) * SpatialPanReach;
+        return Math.Clamp(pan + (side - pan) * spatialBlend, -1f, 1f);
     }
 
     protected internal override void OnEnable()

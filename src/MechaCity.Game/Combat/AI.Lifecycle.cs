@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechaCity.Game.Frontend;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
@@ -9,8 +10,6 @@ public sealed partial class AI
         "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
     public const float AgentAcceleration = 60f;
     public const float VoiceDistance = 10f;
-
-    Animation? legacy;
 
     protected override void OnEnable()
     {
@@ -23,22 +22,11 @@ public sealed partial class AI
 
         objectWithAnims ??= Transform;
         if (useMecanim) animator = objectWithAnims.GameObject.GetComponentInChildren<Animator>(includeInactive: true);
-        else
-        {
-            legacy = objectWithAnims.GameObject.GetComponentInChildren<Animation>(includeInactive: true);
-            if (legacy != null)
-            {
-                legacy.WrapMode = WrapMode.Loop;
-                if (legacy["shoot"] is { } shoot) { shoot.WrapMode = WrapMode.Once; shoot.Speed = shootAnimSpeed; }
-                if (legacy["idle"] is { } idle) idle.Layer = -1;
-                if (legacy["walk"] is { } walk) { walk.Layer = -1; walk.Speed = walkAnimSpeed; }
-                if (legacy["run"] is { } run) { run.Layer = -1; run.Speed = runAnimSpeed; }
-                legacy.Stop();
-            }
-        }
+        else motion.SetUpLegacy(objectWithAnims.GameObject.GetComponentInChildren<Animation>(includeInactive: true));
 
         playerObj ??= GameObject.FindWithTag(Tags.Player);
         target = playerObj?.Transform;
+        targetEyeHeight = playerBodyHeight;
         npcAttack = GetComponent<NPCAttack>();
         characterDamage = GetComponent<CharacterDamage>();
         agent = GetComponent<NavMeshAgent>();
@@ -49,7 +37,7 @@ public sealed partial class AI
         }
         attackRangeAmt = attackRange;
 
-        IdlePose();
+        motion.IdlePose();
         if (!spawned)
         {
             StopAllCoroutines();
@@ -66,6 +54,7 @@ public sealed partial class AI
         s.Pitch = 1f;
         s.MaxDistance = VoiceDistance;
         s.PlayOnAwake = false;
+        s.Bus = SoundManager.EffectsBus;
         return s;
     }
 
@@ -89,18 +78,19 @@ public sealed partial class AI
             return;
         }
         Inert = false;
+        perception.Reset();
         spawnTime = Time.TimeSinceStart;
-        StartCoroutine(PlayFootSteps());
-        if (objectWithAnims != null && objectWithAnims != Transform) StartCoroutine(ModelYaw());
+        StartCoroutine(motion.PlayFootSteps());
+        if (objectWithAnims != null && objectWithAnims != Transform) StartCoroutine(motion.ModelYaw());
 
         if (huntPlayer)
         {
             target = PlayerTransform;
             factionNum = 2;
-            targetEyeHeight = 0.5f;
-            if (target != null) lastVisibleTargetPosition = target.Position + target.Up * 0.5f;
+            targetEyeHeight = playerBodyHeight;
+            if (target != null) lastVisibleTargetPosition = AimPointOf(target);
             attackRange = 2048f;
-            StartCoroutine(AttackTarget());
+            StartCoroutine(attack.AttackTarget());
             speedAmt = runSpeed;
             if (target != null) TravelToPoint(target.Position);
             return;
@@ -141,7 +131,8 @@ public sealed partial class AI
             Log.Info("playerObj " + playerObj.Name);
             target = playerObj.Transform;
         }
+        FollowPlayerForm();
     }
 
-    Vector3 EyePoint => Transform.Position + Transform.Up * eyeHeight;
+    internal Vector3 EyePoint => Transform.Position + Transform.Up * eyeHeight;
 }

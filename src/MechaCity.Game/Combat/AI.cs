@@ -1,12 +1,14 @@
+using System.Collections;
 using System.Numerics;
+using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
 
 /// <summary>
 /// The behaviour of a ground enemy: it guards its place or patrols a route, hears and sees the player, runs at
 /// it, turns to face it and fires bursts, and gives up a while after losing sight. Decisions tick every 0.3 s in
-/// timed sequences (<c>AI.Sequences.cs</c>); perception is in <c>AI.Perception.cs</c>, moving and turning in
-/// <c>AI.Motion.cs</c>. Health and death are <see cref="CharacterDamage"/>'s, the shot <see cref="NPCAttack"/>'s.
+/// timed sequences: guarding and patrolling here (<c>AI.Sequences.cs</c>), the engagement in <see cref="AIAttack"/>,
+/// hearing and sight in <see cref="AIPerception"/>, moving and turning in <see cref="AIMotion"/>. Health and death are <see cref="CharacterDamage"/>'s, the shot <see cref="NPCAttack"/>'s.
 /// </summary>
 public sealed partial class AI : Component
 {
@@ -45,6 +47,10 @@ public sealed partial class AI : Component
     public float vocalVol = 0.7f, tauntVol = 0.7f, alertVol = 0.7f, footStepVol = 0.5f;
     public float walkStepTime = 1f, runStepTime = 1f;
     public bool cancelAttackTaunt;
+    /// <summary>What hides the player from the enemy's eyes (the buildings); 0 sees through everything.</summary>
+    public int sightBlockMask = Layers.Mask(Layers.Environment) | Layers.Mask(Layers.Climb);
+    /// <summary>Height above the player's feet that the enemy looks and shoots at: its body, not the road.</summary>
+    public float playerBodyHeight = 0.5f;
     /// <summary>A friendly enemy that does not turn on the player when the player hurts it.</summary>
     public bool ignoreFriendlyFire;
 
@@ -85,8 +91,67 @@ public sealed partial class AI : Component
     public IEnemySpawnOwner? spawner;
     NPCRegistry? registry;
 
+    readonly AIMotion motion;
+    readonly AIPerception perception;
+    readonly AIAttack attack;
+
+    public AI()
+    {
+        motion = new AIMotion(this);
+        perception = new AIPerception(this);
+        attack = new AIAttack(this, motion, perception);
+    }
+
+    internal NPCRegistry? Registry => registry;
+
+    /// <summary>Where this enemy looks and shoots at on <paramref name="t"/>.</summary>
+    internal Vector3 AimPointOf(Transform t) => t.Position + t.Up * targetEyeHeight;
+
+    /// <summary>Heads for <paramref name="p"/> at <see cref="speedAmt"/> (only between shots).</summary>
+    public void TravelToPoint(Vector3 p) => motion.TravelToPoint(p);
+
+    /// <summary>Chooses the pose and footstep rhythm for <paramref name="speed"/>.</summary>
+    public void SetSpeed(float speed) => motion.SetSpeed(speed);
+
+    /// <summary>Hearing first, then sight of the player within range unless it stands behind an unalerted enemy.</summary>
+    public void CanSeeTarget() => perception.CanSeeTarget();
+
+    /// <summary>Turns the enemy (yaw only) towards the target for at most <paramref name="turnTimer"/> seconds.</summary>
+    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    {
+        motion.StartTurn(position, rotationSpeed, turnTimer, attacking);
+        while (motion.Turning) yield return null;
+    }
+
+    protected override void Update()
+    {
+        perception.StepRay();
+        motion.StepTurn();
+    }
+
     public bool IsHunter => huntPlayer;
-    public Transform? PlayerTransform => playerObj?.Transform;
+    /// <summary>The player as it is now: the robot, or the bike or jet it has turned into (the robot is put away meanwhile).</summary>
+    public Transform? PlayerTransform => PlayerForm()?.Transform;
+
+    GameObject? PlayerForm()
+    {
+        var robot = playerObj;
+        if (robot == null || robot.ActiveInHierarchy) return robot;
+        var hub = Session.GamePlayManager.instance;
+        if (hub == null) return robot;
+        var form = hub.currentlyActive switch { 1 => hub.groundBike, 2 => hub.jet, _ => null };
+        return form != null && form.ActiveInHierarchy ? form : robot;
+    }
+
+    // a target that is one of the player's forms follows the player into the form it is in now
+    void FollowPlayerForm()
+    {
+        var now = PlayerTransform;
+        if (target == null || now == null || target == now) return;
+        var hub = Session.GamePlayManager.instance;
+        if (target == playerObj?.Transform || (hub != null && (target == hub.groundBike?.Transform || target == hub.jet?.Transform)))
+            target = now;
+    }
     public bool Inert { get; private set; }
 }
 

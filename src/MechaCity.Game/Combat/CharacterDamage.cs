@@ -51,8 +51,8 @@ public sealed class CharacterDamage : Component
     {
         if (hitPoints <= 0f || !float.IsFinite(damage)) return;
         hitCount++;
-        React(attacker, isPlayer, isExplosion);
         hitPoints = MathF.Max(0f, hitPoints - damage);
+        React(attacker, isPlayer, isExplosion);
 
         var ai = AIComponent;
         if (ai != null)
@@ -74,14 +74,17 @@ public sealed class CharacterDamage : Component
     {
         var ai = AIComponent;
         if (ai == null) return;
+        // the share left after this hit: read before it, a first hit could never bring it below the mark,
+        // and marking the enemy damaged on the way down would rule the reaction out for good
         float ratio = initialHitPoints > 0f ? hitPoints / initialHitPoints : 0f;
+        if (ratio >= RetaliateBelow && !ai.damaged) return;
         if (!ai.damaged && !ai.huntPlayer && ratio < RetaliateBelow && attacker != null && !isExplosion)
         {
             if (isPlayer)
             {
                 if (ai.ignoreFriendlyFire) return;
                 ai.target = ai.PlayerTransform ?? attacker;
-                ai.targetEyeHeight = 0.5f;
+                ai.targetEyeHeight = ai.playerBodyHeight;
                 ai.playerAttacked = true;
                 ai.targetAI = null;
             }
@@ -124,8 +127,15 @@ public sealed class CharacterDamage : Component
         ragdollActive = true;
         GameObject.Tag = GameObject.Untagged;
         SoundManager.instance?.PlayEnemyDieSound();
-        AIComponent?.Stop(unregister: true);
-        if (AIComponent?.animator is { } anim) anim.Enabled = false;
+        // the limp body neither thinks, walks nor shoots: stopping its routines alone left all three running
+        if (AIComponent is { } ai)
+        {
+            ai.Stop(unregister: true);
+            if (ai.animator is { } anim) anim.Enabled = false;
+            if (ai.agent != null) ai.agent.Enabled = false;
+            if (ai.npcAttack != null) ai.npcAttack.Enabled = false;
+            ai.Enabled = false;
+        }
         foreach (var b in bodies)
         {
             b.IsKinematic = false;

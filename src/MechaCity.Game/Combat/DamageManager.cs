@@ -1,3 +1,4 @@
+using MechaCity.Game.Frontend;
 using System.Numerics;
 using MechaCity.Game.Flight;
 using MechaCity.Game.Session;
@@ -57,6 +58,7 @@ public sealed class DamageManager : Component
         if (HitSound.Count > 0)
         {
             hitAudio ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+            hitAudio.Bus ??= SoundManager.EffectsBus;
             hitAudio.PlayOneShot(HitSound[Rng.Range(0, HitSound.Count)]);
         }
         HP -= damage;

@@ -6,9 +6,10 @@ namespace MechaCity.Game.Combat;
 public delegate void RocketHit(GameObject enemy, HomingMissile_Launcher referenceObject);
 
 /// <summary>
-/// A missile: flies at the scene's aim point (tagged "Target") until its first contact, then explodes; a contact
-/// with an enemy is reported through <see cref="RocketFired"/>. It moves <see cref="velocity"/> per 1/60 s of
-/// scaled time, so its speed does not follow the frame rate.
+/// A missile: flies at the scene's aim point (tagged "Target") until its first contact, a collider or an enemy's
+/// rocket volume, and explodes there once; a contact with an enemy is reported through <see cref="RocketFired"/>,
+/// once. One that strikes nothing explodes when its <see cref="lifetime"/> runs out. It moves
+/// <see cref="velocity"/> per 1/60 s of scaled time, so its speed does not follow the frame rate.
 /// </summary>
 public sealed class HomingMissile_Launcher : Component
 {
@@ -28,6 +29,9 @@ public sealed class HomingMissile_Launcher : Component
     /// <summary>What the missile strikes (not the hero that fired it).</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
     public const float CastRadius = 0.15f;
+    /// <summary>Seconds of flight (scaled time) before a missile that struck nothing explodes where it is.</summary>
+    public float lifetime = 6f;
+    public float flownSeconds;
 
     public static event RocketHit? RocketFired;
 
@@ -51,7 +55,16 @@ public sealed class HomingMissile_Launcher : Component
             reportedBlocked = true;
             Log.Info("blocked");
         }
-        if (!followTarget || target == null || target.IsDestroyed) return;
+        if (!followTarget) return;
+        flownSeconds += Time.DeltaTime;
+        if (flownSeconds >= lifetime)
+        {
+            // one fired at the sky would otherwise hang at the far end of the aim line for ever
+            followTarget = false;
+            Explode();
+            return;
+        }
+        if (target == null || target.IsDestroyed) return;
         var to = target.Transform.Position;
         if (Vector3.DistanceSquared(to, Transform.Position) > 1e-6f) Transform.LookAt(to);
         float step = velocity * StepsPerSecond * Time.DeltaTime;
@@ -69,7 +82,14 @@ public sealed class HomingMissile_Launcher : Component
 
     protected override void OnCollisionEnter(Collision collision) => Contact(collision.GameObject);
 
-    void Contact(GameObject struck)
+    /// <summary>Whether the missile is still flying (it has struck nothing and not run out).</summary>
+    public bool Flying => followTarget && !GameObject.IsDestroyed;
+
+    /// <summary>
+    /// The first contact, with a collider or (from <see cref="RocketDamage_AreaHandler"/>) an enemy's volume: the
+    /// missile stops, reports an enemy once and explodes there. Later contacts change nothing.
+    /// </summary>
+    public void Contact(GameObject struck)
     {
         if (!followTarget) return;
         followTarget = false;

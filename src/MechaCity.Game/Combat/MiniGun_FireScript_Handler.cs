@@ -10,7 +10,7 @@ public delegate void CameraPitchLimits(int minY, int maxY);
 /// <summary>
 /// One of the hero's miniguns, a hit-scan weapon: after every frame it tests the line from its muzzle to its first
 /// child; while the fire button is held and the line rests on an enemy it reports hits through
-/// <see cref="GunBulletsFired"/> at <see cref="HitsPerSecond"/> of scaled time (the same on every monitor), and it
+/// <see cref="GunBulletsFired"/> at <see cref="hitsPerSecond"/> of scaled time (the same on every monitor), and it
 /// runs the crosshair, tracer, sparks, shells, sound, shake and the mount's turn towards what it hits.
 /// </summary>
 public sealed class MiniGun_FireScript_Handler : Component
@@ -37,6 +37,8 @@ public sealed class MiniGun_FireScript_Handler : Component
     [Wired] public GameObject? miniGun_FrontSideRotator;
     public ShakeCamera? cam;
     [Wired] public Transform? ParentTransform;
+    /// <summary>Hit reports a second while the line rests on an enemy (content: how hard the gun hits).</summary>
+    public float hitsPerSecond = HitsPerSecond;
     /// <summary>What the line test sees.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
 
@@ -80,9 +82,15 @@ public sealed class MiniGun_FireScript_Handler : Component
                 redCrossHair?.SetActive(true);
                 if (gunStartFiring) HitEnemy(struck, got, hits);
             }
-            else if (gunStartFiring && struck.CompareTag(Tags.Environment)) Spark(got);
-            else redCrossHair?.SetActive(false);
+            else
+            {
+                if (gunStartFiring && struck.CompareTag(Tags.Environment)) Spark(got);
+                redCrossHair?.SetActive(false);
+            }
         }
+        // the crosshair tells what the line of fire rests on now: off an enemy (the sky, a wall, a body just
+        // untagged by its death) it clears
+        else redCrossHair?.SetActive(false);
 
         var sound = SoundManager.instance;
         if (gunStartFiring)
@@ -115,7 +123,7 @@ public sealed class MiniGun_FireScript_Handler : Component
         }
     }
 
-    // whole 1/60 s steps of scaled time since the last frame, so damage does not follow the frame rate
+    // whole hit intervals of scaled time since the last frame, so damage does not follow the frame rate
     int HitsDue()
     {
         if (!gunStartFiring)
@@ -123,7 +131,7 @@ public sealed class MiniGun_FireScript_Handler : Component
             hitClock = 0f;
             return 0;
         }
-        hitClock += Time.DeltaTime * HitsPerSecond;
+        hitClock += Time.DeltaTime * hitsPerSecond;
         int n = (int)(hitClock + 1e-4f);
         hitClock = MathF.Max(0f, hitClock - n);
         return n;

@@ -28,10 +28,15 @@ public sealed class NPCAttack : Component
     public bool randBurstState;
     public bool shooting, reloading, doneShooting, shootingFlag;
     public float shootStartTime = -16f;
+    /// <summary>Widest miss of this enemy's shots, in radians either way: the farther the player, the more miss.</summary>
+    public float inaccuracy = Inaccuracy;
     /// <summary>Where shots leave the weapon; the enemy's eye point when unset.</summary>
     [Wired] public Transform? muzzle;
     /// <summary>What a shot can strike.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
+    /// <summary>Where the enemy's shots are heard from: positional, on the effects bus; made when first run if unset.</summary>
+    public AudioSource? fireSource;
+    public const float FireHeardWithin = 60f;
     /// <summary>Shows every shot (muzzle flash, tracer); cosmetic, found on the object.</summary>
     public IShotEffect? shotEffect;
 
@@ -46,6 +51,15 @@ public sealed class NPCAttack : Component
         ai = GetComponent<AI>();
         animator = ai?.animator ?? GetComponentInChildren<Animator>();
         shotEffect ??= GetComponent<IShotEffect>();
+        if (fireSource == null)
+        {
+            fireSource = GameObject.AddComponent<AudioSource>();
+            fireSource.SpatialBlend = 1f;
+            fireSource.MinDistance = 4f;
+            fireSource.MaxDistance = FireHeardWithin;
+            fireSource.PlayOnAwake = false;
+            fireSource.Bus = SoundManager.EffectsBus;
+        }
     }
 
     protected override void LateUpdate()
@@ -89,7 +103,7 @@ public sealed class NPCAttack : Component
         var dir = aim - from;
         if (dir.LengthSquared() < 1e-6f) return;
         dir = Vector3.Normalize(dir);
-        var miss = Quaternion.CreateFromYawPitchRoll(Rng.Range(-Inaccuracy, Inaccuracy), Rng.Range(-Inaccuracy, Inaccuracy), 0f);
+        var miss = Quaternion.CreateFromYawPitchRoll(Rng.Range(-inaccuracy, inaccuracy), Rng.Range(-inaccuracy, inaccuracy), 0f);
         dir = Vector3.Transform(dir, miss);
 
         Vector3 end = from + dir * MaxRange;
@@ -98,13 +112,21 @@ public sealed class NPCAttack : Component
             end = hit.Point;
             if (hit.Rigidbody is { IsKinematic: false } body) body.AddForce(dir * PushForce, ForceMode.Impulse);
             var struck = hit.Collider.GameObject;
+            var form = ai.PlayerTransform;
             if (struck.CompareTag(Tags.Player) && struck.GetComponent<HeroControllerExtension>() != null)
             {
                 damageAmt = Rng.Range(damage, 2f * damage);
                 ConsumePlayerHealth?.Invoke(damageAmt);
             }
+            else if (form != null && struck.Transform.IsChildOf(form))
+            {
+                // the robot turned bike or jet: the jet carries the robot's health in its own, the bike is the robot
+                damageAmt = Rng.Range(damage, 2f * damage);
+                if (form.GameObject.GetComponent<DamageManager>() is { } jet) jet.ApplyDamage(damageAmt, GameObject);
+                else ConsumePlayerHealth?.Invoke(damageAmt);
+            }
         }
         shotEffect?.Shot(from, end);
-        SoundManager.instance?.PlayEnemyFireSound();
+        SoundManager.instance?.PlayEnemyFireSound(fireSource);
     }
 }

@@ -1,3 +1,4 @@
+using MechaCity.Game.Frontend;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
 
@@ -29,6 +30,7 @@ public sealed class FlightOnHit : Component
         if (SoundOnHit.Count > 0 && !enemyStruckByBullet)
         {
             audio ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+            audio.Bus ??= SoundManager.EffectsBus;
             audio.PlayOneShot(SoundOnHit[Rng.Range(0, SoundOnHit.Count)]);
         }
         GetComponent<DamageManager>()?.ApplyDamage(ImpactDamage(collision.RelativeVelocity.Length()), struck);

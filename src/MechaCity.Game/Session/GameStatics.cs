@@ -35,6 +35,8 @@ public static class GameStatics
         foreach (var (field, value) in snapshot) field.SetValue(null, value);
         // read-only tables whose entries a player rebinds
         KeyBindings.Reset();
+        // a read-only bus whose gain the effects setting moves
+        SoundManager.EffectsBus.Gain = 1f;
     }
 
     /// <summary>The static fields of <paramref name="assembly"/> a reset restores: not constant, not read-only, not the compiler's own.</summary>

@@ -119,8 +119,10 @@ public sealed class LevelHandler : Component
         if (!objectiveTimed) TimeObjective();
         if (isShootingLevel || isDualLevel) ShowWeaponary?.Invoke();
         levelModel = ModelOfLevel(currentLevel);
+        // the hero stands at the start before the level's enemies wake: placed a frame later, it would stand at
+        // the world's origin for their first look, inside a guard's hearing
+        SpawnAtStartPosition();
         Transform.GetChild(currentLevel).GameObject.SetActive(true);
-        StartCoroutine(nameof(spawn));
         StartCoroutine(AuditWiring());
     }
 
@@ -129,12 +131,6 @@ public sealed class LevelHandler : Component
     {
         yield return null;
         if (GameObject.Scene is { } scene) WiringAudit.Run(scene);
-    }
-
-    IEnumerator spawn()
-    {
-        yield return new WaitForSeconds(0f);
-        SpawnAtStartPosition();
     }
 
     public void SpawnAtStartPosition()

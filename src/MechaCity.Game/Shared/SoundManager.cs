@@ -22,11 +22,21 @@ public sealed class SoundManager : Component
 
     public bool playRocketSoundOnce;
 
+    /// <summary>
+    /// What plays effects outside this player (enemy voices, steps and shots, missiles, aircraft hits) goes through
+    /// this bus, so the effects volume reaches it too, even while it plays.
+    /// </summary>
+    public static readonly AudioBus EffectsBus = new("effects");
+
+    /// <summary>Enemy gunfire heard from the enemy, as loud as the effects volume allows.</summary>
+    public const float EnemyFireLoudness = 0.8f;
+
     protected override void Awake()
     {
         instance = this;
         musicValue = Saved.musicValue;
         soundValue = Saved.fxValue;
+        EffectsBus.Gain = soundValue;
     }
 
     protected override void OnDestroy()
@@ -45,6 +55,7 @@ public sealed class SoundManager : Component
     {
         soundValue = val;
         Saved.fxValue = val;
+        EffectsBus.Gain = val;
     }
 
     // ---- switched sounds: true starts, false pauses (or stops) ----
@@ -116,11 +127,24 @@ public sealed class SoundManager : Component
     public void PlayMetalSound() => OneShot(metalSound);
 
     /// <summary>Every enemy shot: overlapping, a third of the effects volume, a little pitch spread.</summary>
-    public void PlayEnemyFireSound()
+    public void PlayEnemyFireSound() => PlayEnemyFireSound(null);
+
+    /// <summary>
+    /// An enemy shot heard where it is fired: through <paramref name="at"/> (a positional source on the enemy, on
+    /// <see cref="EffectsBus"/>) at <see cref="EnemyFireLoudness"/>; without one, from this player as a faint 2D shot.
+    /// </summary>
+    public void PlayEnemyFireSound(AudioSource? at)
     {
-        if (playerDied || enemyFireSound == null) return;
-        enemyFireSound.Volume = soundValue / 3f;
-        enemyFireSound.Pitch = Rng.Range(0.86f, 1f);
-        if (enemyFireSound.Volume > 0f && enemyFireSound.Clip != null) enemyFireSound.PlayOneShot(enemyFireSound.Clip, 0.2f);
+        if (playerDied || enemyFireSound?.Clip is not { } clip) return;
+        if (at == null)
+        {
+            enemyFireSound.Volume = soundValue / 3f;
+            enemyFireSound.Pitch = Rng.Range(0.86f, 1f);
+            if (enemyFireSound.Volume > 0f) enemyFireSound.PlayOneShot(clip, 0.2f);
+            return;
+        }
+        if (soundValue <= 0f) return;
+        at.Pitch = Rng.Range(0.86f, 1f);
+        at.PlayOneShot(clip, EnemyFireLoudness);
     }
 }

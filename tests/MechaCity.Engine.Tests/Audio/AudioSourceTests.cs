@@ -200,4 +200,50 @@ public class AudioSourceTests : AudioTest
         Assert.Same(ears, AudioListener.Current);
         Assert.Equal(expected, src.EffectiveGain(), 3);
     }
+
+    [Fact]
+    public void A_sources_bus_scales_it_with_its_own_volume_and_distance_and_a_change_reaches_it_while_playing()
+    {
+        new GameObject("ears").AddComponent<AudioListener>();
+        var effects = new AudioBus("effects");
+        var near = NewSource(Tone(1f));
+        near.Volume = 0.5f;
+        near.Bus = effects;
+        var far = NewSource(Tone(1f));
+        far.Bus = effects;
+        far.SpatialBlend = 1f;
+        far.MinDistance = 1f;
+        far.MaxDistance = 10f;
+        far.Transform.Position = new System.Numerics.Vector3(5.5f, 0, 0);
+        var plain = NewSource(Tone(1f));
+        near.Play();
+        Step();
+        Assert.Equal(0.5f, near.EffectiveGain(), 3);
+        effects.Gain = 0.4f;
+        Assert.Equal(0.2f, near.EffectiveGain(), 3);
+        Assert.Equal(0.2f, far.EffectiveGain(), 3);
+        Assert.Equal(1f, plain.EffectiveGain(), 3);
+        Assert.True(near.IsPlaying);
+        effects.Gain = float.NaN;
+        effects.Gain = 7f;
+        Assert.Equal(1f, effects.Gain);
+        var copy = GameObject.Instantiate(near.GameObject).GetComponent<AudioSource>()!;
+        Assert.Same(effects, copy.Bus);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 1f, AudioSource.SpatialPanReach)]   // to the listener's right
+    [InlineData(-5f, 0f, 1f, -AudioSource.SpatialPanReach)] // to its left
+    [InlineData(0f, 5f, 1f, 0f)]                            // straight ahead
+    [InlineData(5f, 0f, 0.5f, AudioSource.SpatialPanReach / 2f)] // half spatial
+    [InlineData(5f, 0f, 0f, 0f)]                            // plain 2D keeps its own pan
+    public void A_spatial_source_is_heard_from_its_side_of_the_listener(float x, float z, float blend, float expected)
+    {
+        new GameObject("ears").AddComponent<AudioListener>();
+        var src = NewSource(Tone(1f));
+        src.SpatialBlend = blend;
+        src.Transform.Position = new System.Numerics.Vector3(x, 0, z);
+        Step();
+        Assert.Equal(expected, src.EffectivePan(), 3);
+    }
 }

@@ -98,8 +98,9 @@ public sealed class DamageTests : LevelTestBase
 
     public static TheoryData<string, float, bool, bool, bool, bool> Reactions => new()
     {
-        // attacker, health before the hit, isPlayer, isExplosion, turns on the player, damaged
-        { "player, health above 0.65", 70f, true, false, false, true },
+        // attacker, health before the 5-point hit, isPlayer, isExplosion, turns on the player, damaged
+        { "player, health stays above 0.65", 75f, true, false, false, false },
+        { "player, the hit takes it below 0.65", 68f, true, false, true, false },
         { "player, health below 0.65", 60f, true, false, true, false },
         { "player's explosion", 60f, true, true, false, true },
         { "another faction", 60f, false, false, false, false },

@@ -91,7 +91,7 @@ public sealed class WeaponTests : ArenaTest
     }
 
     [Fact]
-    public void Aiming_without_firing_shows_the_red_crosshair_only_and_an_environment_hit_sparks_without_a_report()
+    public void The_red_crosshair_shows_only_while_the_line_rests_on_an_enemy_and_an_environment_hit_sparks_without_a_report()
     {
         var gun = MakeGun();
         var e = Guard(new Vector3(0, 0, -20), yaw: 180f);
@@ -103,6 +103,13 @@ public sealed class WeaponTests : ArenaTest
         Assert.Equal(0, Count("Spark(Clone)"));
 
         e.Root.SetActive(false);
+        Step();
+        Assert.False(gun.Red.ActiveSelf, "nothing on the line (the sky): the crosshair clears");
+        e.Root.SetActive(true);
+        Step();
+        Assert.True(gun.Red.ActiveSelf);
+
+        e.Root.SetActive(false);
         var wall = new GameObject("Wall") { Tag = Tags.Environment, Layer = Layers.Environment };
         wall.Transform.Position = new Vector3(0, 1.5f, -25);
         wall.AddComponent<BoxCollider>().Size = new Vector3(6, 3, 1);
@@ -110,7 +117,7 @@ public sealed class WeaponTests : ArenaTest
         RunFor(0.2f);
         Assert.Empty(reports);
         Assert.True(Count("Spark(Clone)") > 0);
-        Assert.True(gun.Red.ActiveSelf, "an environment hit leaves the crosshair as it was");
+        Assert.False(gun.Red.ActiveSelf, "a wall on the line: no red crosshair");
     }
 
     [Fact]
@@ -142,6 +149,7 @@ public sealed class WeaponTests : ArenaTest
     {
         var gun = MakeGun();
         var e = Guard(new Vector3(0, 0, -20), yaw: 180f);
+        e.Health.hitPoints = 100f;
         Start();
         int kills = 0;
         CharacterDamage.EnemyKilled += () => kills++;
@@ -239,23 +247,55 @@ public sealed class WeaponTests : ArenaTest
         RunFor(2f);
         Assert.Equal(new[] { e.Root }, fired);
         Assert.Equal(2, Count("Blast(Clone)"));
-        Assert.False(e.Root.ActiveSelf); // its volume's 200 is more than a soldier has
+        RunFor(1f);
+        Assert.Single(fired);
+        Assert.Equal(2, Count("Blast(Clone)"));
     }
 
     [Fact]
-    public void A_missile_entering_an_enemys_rocket_volume_deals_200_and_is_gone_a_second_later_with_a_blast()
+    public void A_missile_entering_an_enemys_rocket_volume_strikes_there_once_deals_200_and_explodes_with_a_blast()
     {
         var launcher = MakeLauncher();
         var e = Guard(new Vector3(0, 0, 0), yaw: 180f);
         e.Health.hitPoints = 1000f;
+        var fired = new List<GameObject>();
+        HomingMissile_Launcher.RocketFired += (enemy, m) => fired.Add(enemy);
         Start();
         launcher.rocketLauncher_Clicked();
         RunUntil(() => e.Health.hitPoints < 1000f, 2f, "the volume's damage");
         Assert.Equal(800f, e.Health.hitPoints);
         Assert.True(Sound.blastSound!.IsPlaying);
-        var missile = GameObject.FindWithTag(Tags.Rocket);
-        RunFor(1.1f);
-        Assert.True(missile == null || missile.IsDestroyed || !missile.ActiveInHierarchy);
+        Assert.Equal(new[] { e.Root }, fired);
+        var missile = GameObject.FindWithTag(Tags.Rocket)!.GetComponent<HomingMissile_Launcher>()!;
+        Assert.False(missile.Flying);
+        var at = missile.Transform.Position;
+        RunFor(1f);
+        Assert.Equal(at, missile.Transform.Position);
+        Assert.Equal(800f, e.Health.hitPoints);
+        Assert.Single(fired);
+        Assert.Equal(1, Count("Blast(Clone)"));
+        Assert.True(Vector3.Distance(at, e.Root.Transform.Position + Vector3.UnitY) < EnemyBuilder.RocketVolumeRadius + 1f, "it exploded at the enemy");
+        RunFor(HomingMissile_Launcher.ExplosionLife);
+        Assert.True(missile.IsDestroyed, "the missile removes itself");
+    }
+
+    [Fact]
+    public void A_missile_that_strikes_nothing_explodes_when_its_lifetime_runs_out()
+    {
+        var launcher = MakeLauncher();
+        GameObject.FindWithTag(Tags.Target)!.Transform.Position = new Vector3(0, 400, 2000);
+        Step();
+        launcher.rocketLauncher_Clicked();
+        RunFor(0.1f);
+        var missile = GameObject.FindWithTag(Tags.Rocket)!.GetComponent<HomingMissile_Launcher>()!;
+        RunFor(missile.lifetime - 0.5f);
+        Assert.True(missile.Flying);
+        Assert.Equal(0, Count("Blast(Clone)"));
+        RunFor(1f);
+        Assert.False(missile.Flying);
+        Assert.Equal(1, Count("Blast(Clone)"));
+        RunFor(HomingMissile_Launcher.ExplosionLife);
+        Assert.True(missile.IsDestroyed);
     }
 
     [Fact]

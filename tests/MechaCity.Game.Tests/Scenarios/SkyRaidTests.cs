@@ -29,85 +29,6 @@ public sealed class SkyRaidTests : ScenarioTest
         Do("OK", () => Tap(KeyCode.Enter));
     }
 
-    /// <summary>What a player watching the screen keeps in mind from frame to frame.</summary>
-    sealed class Pilot
-    {
-        public float lastHeading = float.NaN;
-        public readonly Dictionary<GameObject, Vector3> lastSeen = new();
-        public bool gun, rocket, climb, dive;
-    }
-
-    static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-
-    /// <summary>One frame at the stick.</summary>
-    void FlyAFrame(Pilot p)
-    {
-        var jet = Find("Jet").Transform;
-        var at = jet.Position;
-        // the one easiest to bring onto the nose: near, and little off it
-        GameObject? target = null;
-        float best = float.MaxValue, range = 0f;
-        bool inSeeker = false;
-        foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Enemy))
-        {
-            var d = e.Transform.Position - at;
-            float dist = d.Length();
-            float off = MathF.Acos(Math.Clamp(Vector3.Dot(jet.Forward, d / dist), -1f, 1f)) * MathUtil.Rad2Deg;
-            inSeeker |= off < 32f && dist < 550f;
-            float score = dist + off * 6f;
-            if (score < best) { best = score; target = e; range = dist; }
-        }
-        float h = 0f, v = 0f;
-        bool gun = false, rocket = false, climb = false, dive = false;
-        float heading = Heading(jet.Forward);
-        float rate = float.IsNaN(p.lastHeading) ? 0f : MathUtil.WrapAngle(heading - p.lastHeading) / Dt;
-        p.lastHeading = heading;
-        if (target != null)
-        {
-            var pos = target.Transform.Position;
-            var vel = p.lastSeen.TryGetValue(target, out var was) ? (pos - was) / Dt : Vector3.Zero;
-            var lead = pos + vel * (range / 320f);
-            var to = lead - at;
-            float err = MathUtil.WrapAngle(Heading(to) - heading);
-            float wantRate = Math.Clamp(err * 2.5f, -55f, 55f);
-            h = rate < wantRate - 4f ? 1f : rate > wantRate + 4f ? -1f : 0f;
-            // full throttle halves the turn below the yaw threshold: ease off it to turn
-            v = MathF.Abs(err) > 20f ? 0.75f : range > 120f ? 1f : 0.75f;
-            float dy = lead.Y - (at.Y + 0.9f);
-            climb = dy > 2f;
-            dive = dy < -2f;
-            rocket = inSeeker;
-            gun = !rocket && MathF.Abs(err) < 4f && MathF.Abs(dy) < 3f && range < 400f;
-        }
-        p.lastSeen.Clear();
-        foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Enemy)) p.lastSeen[e] = e.Transform.Position;
-        Input.SetAxisOverride(PlayerController.HorizontalAxis, h);
-        Input.SetAxisOverride(PlayerController.VerticalAxis, v);
-        Press(KeyCode.R, rocket, ref p.rocket);
-        Press(KeyCode.F, gun && !rocket, ref p.gun);
-        // climb and dive share one flag: letting go of one in the frame the other is pressed would stop both
-        if (climb && p.dive || dive && p.climb) climb = dive = false;
-        Press(KeyCode.Space, climb, ref p.climb);
-        Press(KeyCode.LeftControl, dive, ref p.dive);
-        Step();
-    }
-
-    static void LetGo(Pilot p)
-    {
-        Input.ClearAllOverrides();
-        Press(KeyCode.R, false, ref p.rocket);
-        Press(KeyCode.F, false, ref p.gun);
-        Press(KeyCode.Space, false, ref p.climb);
-        Press(KeyCode.LeftControl, false, ref p.dive);
-    }
-
-    static void Press(KeyCode key, bool down, ref bool held)
-    {
-        if (down == held) return;
-        Input.SimulateKey(key, down);
-        held = down;
-    }
-
     [Fact]
     public void Sky_raid_is_won_in_the_jet_by_shooting_down_six_aircraft_each_counted_once()
     {
@@ -117,9 +38,13 @@ public sealed class SkyRaidTests : ScenarioTest
         try
         {
             WaitUntil("the robot changes into the jet by itself", () => Hub.currentlyActive == 2 && IsActive("Jet") && IsActive("JetCanvas"), 4f);
-            var pilot = new Pilot();
-            for (int frame = 0; frame < 170 * 60 && kills < 6 && !GameConstants.levelFailed; frame++) FlyAFrame(pilot);
-            LetGo(pilot);
+            var pilot = new SkyRaidPilot();
+            for (int frame = 0; frame < 170 * 60 && kills < 6 && !GameConstants.levelFailed; frame++)
+            {
+                pilot.Fly();
+                Step();
+            }
+            pilot.LetGo();
             Step();
             Expect($"six aircraft down before the jet was lost ({kills} down, failed: {GameConstants.levelFailed})", kills >= 6 && !GameConstants.levelFailed);
             Expect("the win is shown from the jet's end camera, in slow motion", IsActive("EndCamera") && !IsActive("JetCamera") && Time.TimeScale < 1f);

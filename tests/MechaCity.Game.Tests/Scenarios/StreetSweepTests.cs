@@ -7,9 +7,8 @@ using MechaCity.Game.Shared;
 namespace MechaCity.Game.Tests.Scenarios;
 
 /// <summary>
-/// Level 0 played to its end headless from a seeded run, the way a player plays it: the look axes turn the view
-/// onto the nearest criminal, W walks towards one too far to hit, F holds the miniguns' fire while the crosshair
-/// is red and R launches a missile when the rocket button is ready. No operation of the game is called.
+/// Level 0 played to its end headless from a seeded run, the way a player plays it (<see cref="StreetSweepBot"/>:
+/// look axes, W, F and R). No operation of the game is called.
 /// </summary>
 public sealed class StreetSweepTests : ScenarioTest
 {
@@ -27,42 +26,6 @@ public sealed class StreetSweepTests : ScenarioTest
 
     static List<GameObject> Criminals() => GameObject.FindGameObjectsWithTag(Tags.Enemy).ToList();
 
-    /// <summary>One frame of a player: turn the view onto the nearest enemy, close in, fire while the crosshair is red.</summary>
-    void PlayAFrame(ref bool firing, int frame)
-    {
-        var aim = The<AimPoint>();
-        var ray = aim.view!.ViewportPointToRay(new Vector3(0.5f, aim.viewportY, 0f));
-        var hero = Find("Robot").Transform.Position;
-        GameObject? nearest = null;
-        float best = float.MaxValue;
-        foreach (var e in Criminals())
-        {
-            float d = Vector3.Distance(e.Transform.Position, hero);
-            if (d < best) { best = d; nearest = e; }
-        }
-        float turn = 0f, pitch = 0f;
-        bool walk = false;
-        if (nearest != null)
-        {
-            var to = Vector3.Normalize(nearest.Transform.GetChild(1).Position - ray.Origin);
-            float yawErr = MathUtil.WrapAngle(Yaw(to) - Yaw(ray.Direction));
-            float pitchErr = (MathF.Asin(to.Y) - MathF.Asin(ray.Direction.Y)) * MathUtil.Rad2Deg;
-            turn = Math.Clamp(yawErr / 12f, -1f, 1f);
-            pitch = Math.Clamp(pitchErr / 12f, -1f, 1f);
-            walk = best > 14f && MathF.Abs(yawErr) < 30f;
-        }
-        Input.SetAxisOverride("Horizontal_Touch", turn);
-        Input.SetAxisOverride("Vertical_Touch", pitch);
-        Input.SimulateKey(KeyCode.W, walk);
-        bool red = IsActive("RedCrossHair");
-        if (red != firing) { Input.SimulateKey(KeyCode.F, red); firing = red; }
-        if (red && frame % 30 == 0 && CanClick(nameof(GpUiManager.rocketFireButtonPressed))) Input.SimulateKey(KeyCode.R, true);
-        else Input.SimulateKey(KeyCode.R, false);
-        Step();
-    }
-
-    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-
     [Fact]
     public void Level_0_is_won_by_killing_five_criminals_the_last_in_slow_motion()
     {
@@ -71,13 +34,13 @@ public sealed class StreetSweepTests : ScenarioTest
         CharacterDamage.EnemyKilled += () => kills++;
         try
         {
-            bool firing = false;
+            var bot = new StreetSweepBot();
             int frame = 0;
             bool slowed = false, readFour = false;
             for (; frame < 150 * 60 && !GameConstants.levelComplete && !GameConstants.levelFailed; frame++)
             {
-                if (kills < 5) PlayAFrame(ref firing, frame);
-                else Step();
+                if (kills < 5) bot.PlayAFrame(frame);
+                Step();
                 slowed |= Time.TimeScale == 0.3f;
                 readFour |= Hud.criminalCount!.Text == "4/5";
             }
@@ -129,5 +92,161 @@ public sealed class StreetSweepTests : ScenarioTest
         WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 6f);
         WaitUntil("the health stamp", () => IsActive("HealthLostStamp"), 3f);
         Expect("failed for health", GameConstants.levelFailed && GameConstants.reasonOfFailure == 1 && !IsActive("TimeUpStamp"));
+    }
+
+    static int Live(string name)
+    {
+        int n = 0;
+        SceneManager.ActiveScene!.Visit(go => { if (go.Name == name && !go.IsDestroyed) n++; return true; }, includeInactive: false);
+        return n;
+    }
+
+    static IEnumerable<HomingMissile_Launcher> Missiles() =>
+        GameObject.FindGameObjectsWithTag(Tags.Rocket).Select(m => m.GetComponent<HomingMissile_Launcher>()).OfType<HomingMissile_Launcher>();
+
+    [Fact]
+    public void A_missile_fired_at_a_criminal_kills_it_where_it_strikes_with_one_report_and_one_explosion()
+    {
+        StartLevel0(seed: 5);
+        // no car crosses the missile's path (one that does takes the missile, as it should)
+        Do("the traffic away", () => Find(ObjectNames.Traffic).SetActive(false));
+        int kills = 0, reports = 0;
+        GameObject? struck = null;
+        var at = Vector3.Zero;
+        CharacterDamage.EnemyKilled += () => kills++;
+        HomingMissile_Launcher.RocketFired += (enemy, _) =>
+        {
+            reports++;
+            struck = enemy;
+            at = enemy.Transform.Position;
+        };
+        try
+        {
+            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
+            {
+                var hero = Find("Robot").Transform.Position;
+                var nearest = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
+                bool red = StreetSweepBot.AimAt(nearest);
+                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(nearest.Transform.Position, hero) > 20f);
+                Step();
+                return red;
+            }, 20f);
+            Input.SimulateKey(KeyCode.W, false);
+            Input.ClearAllOverrides();
+            Do("R", () => Tap(KeyCode.R));
+            WaitUntil("the missile to strike", () => Missiles().All(m => !m.Flying) && Live("Explosion(Clone)") > 0, 5f);
+            var blast = GameObject.Find("Explosion(Clone)")!;
+            Expect("one kill, of the criminal struck", kills == 1 && struck?.GetComponent<CharacterDamage>()?.IsDead == true);
+            Expect("one report", reports == 1);
+            Expect("one explosion, at the criminal", Live("Explosion(Clone)") == 1 &&
+                Vector3.Distance(blast.Transform.Position, at) < EnemyBuilderRadius + 1.5f);
+            RunFor(3f);
+            Expect("still one kill, one report, one explosion", kills == 1 && reports == 1 && Live("Explosion(Clone)") == 1);
+            Expect("nothing left flying", Missiles().All(m => !m.Flying));
+        }
+        finally
+        {
+            Input.ClearAllOverrides();
+        }
+    }
+
+    const float EnemyBuilderRadius = MechaCity.Content.Enemies.EnemyBuilder.RocketVolumeRadius;
+
+    [Fact]
+    public void A_missile_that_strikes_nothing_explodes_when_its_lifetime_runs_out()
+    {
+        StartLevel0(seed: 5);
+        Do("R", () => Tap(KeyCode.R));
+        var missile = Missiles().Single();
+        // the view's aim point taken away: the missile, like one fired at the empty sky, has nothing to strike
+        Do("take the aim point away", () => The<AimPoint>().GameObject.SetActive(false));
+        float lifetime = missile.lifetime;
+        RunFor(lifetime - 0.5f);
+        Expect("still flying before its lifetime", missile.Flying && Live("Explosion(Clone)") == 0);
+        RunFor(1f);
+        Expect("ended by its lifetime, in one explosion", !missile.Flying && Live("Explosion(Clone)") == 1);
+        RunFor(HomingMissile_Launcher.ExplosionLife);
+        Expect("gone", missile.IsDestroyed);
+    }
+
+    [Fact]
+    public void Level_0s_guards_start_unalerted_with_the_robot_at_its_start()
+    {
+        Rng.Seed(3);
+        OpenGame();
+        GameLaunch.StartLevel(0);
+        bool anyAlerted = false;
+        WaitUntil("the objective dialog", () =>
+        {
+            foreach (var e in Criminals())
+                anyAlerted |= e.GetComponent<AI>() is { } ai && (ai.heardPlayer || ai.targetVisible);
+            return IsActive("ObjectiveDialogue") && !IsActive("RealLoading");
+        }, 3f);
+        Expect("five enemies awake", Criminals().Count == 5);
+        Expect("none heard or saw the robot while the level woke", !anyAlerted);
+    }
+
+    [Fact]
+    public void The_criminals_shoot_the_player_on_the_bike_too_and_the_robots_health_falls()
+    {
+        StartLevel0(seed: 11);
+        var health = The<MechaCity.Game.Hero.HeroControllerExtension>();
+        Do("walk up the avenue towards the crossing", () => HoldKey(KeyCode.W, 3.5f));
+        Do("press the bike key", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike"), 3f);
+        var bike = Find("GroundBike").Transform;
+        float before = health.healthLeft;
+        WaitUntil("a criminal to take the bike as its target", () =>
+            Criminals().Any(e => e.GetComponent<AI>()?.target == bike && e.GetComponent<AI>()!.targetVisible), 20f);
+        WaitUntil("the robot's health to fall while on the bike", () => health.healthLeft < before, 20f);
+        Expect("still on the bike", The<GamePlayManager>().currentlyActive == 1);
+    }
+
+    [Fact]
+    public void A_guard_with_a_building_between_it_and_the_robot_does_not_see_it()
+    {
+        StartLevel0(seed: 3);
+        var guard = Find("Criminal 3").GetComponent<AI>()!;
+        var eye = guard.Transform.Position + guard.Transform.Up * guard.eyeHeight;
+        // a place on the streets within the guard's sight range, out of its hearing, with a building in between
+        Vector3? hidden = null;
+        for (float x = -60f; x <= 60f && hidden == null; x += 2f)
+            for (float z = -60f; z <= 60f && hidden == null; z += 2f)
+            {
+                var p = new Vector3(x, 0f, z);
+                bool onStreet = MathF.Abs(x) < 10f || MathF.Abs(z + 10f) < 6f;
+                float d = Vector3.Distance(p, guard.Transform.Position);
+                if (onStreet && d > guard.listenRange + 3f && d < guard.attackRange - 3f &&
+                    Physics.Linecast(eye, p + Vector3.UnitY * guard.playerBodyHeight, out _, Layers.Mask(Layers.Environment), QueryTriggerInteraction.Ignore))
+                    hidden = p;
+            }
+        Expect("a street place hidden from the guard by a building", hidden != null);
+        var robot = Find("Robot");
+        Do("the robot stands there", () =>
+        {
+            robot.Transform.Position = hidden!.Value;
+            robot.GetComponent<Rigidbody>()!.Position = hidden.Value;
+        });
+        bool seen = false;
+        for (int i = 0; i < 180; i++)
+        {
+            Step();
+            seen |= guard.targetVisible;
+        }
+        Expect("the guard did not see the robot through the building", !seen && !guard.heardPlayer);
+    }
+
+    [Fact]
+    public void The_criminals_take_the_jet_as_their_target_and_their_hits_wear_its_health_down()
+    {
+        StartLevel0(seed: 11);
+        Do("walk up the avenue towards the crossing", () => HoldKey(KeyCode.W, 3.5f));
+        Do("press the jet key", () => Tap(KeyCode.F3));
+        WaitUntil("the jet", () => IsActive("Jet"), 5f);
+        var jet = Find("Jet");
+        var hp = jet.GetComponent<DamageManager>()!;
+        float before = hp.HP;
+        WaitUntil("a criminal to take the jet as its target", () => Criminals().Any(e => e.GetComponent<AI>()?.target == jet.Transform), 10f);
+        WaitUntil("the jet's health to fall under their fire", () => hp.HP < before, 20f);
     }
 }

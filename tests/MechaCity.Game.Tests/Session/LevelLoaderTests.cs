@@ -39,7 +39,7 @@ public sealed class LevelLoaderTests : GameTest
     }
 
     [Fact]
-    public void Announcements_arrive_on_their_frames_and_the_level_comes_alive_two_frames_after_enabling()
+    public void Announcements_arrive_on_their_frames_and_the_level_comes_alive_with_the_hero_placed_two_frames_after_enabling()
     {
         var rec = new Recorder();
         var m = StartLevel(0, Levels(new LevelSetup(Shooting: true, Criminals: 5, Objective: "Kill 5")));
@@ -49,12 +49,12 @@ public sealed class LevelLoaderTests : GameTest
         Assert.False(m.LevelChildren[0].ActiveSelf);
         Step(); // 2
         Assert.False(m.LevelChildren[0].ActiveSelf);
-        Step(); // 3: weapons and the level's objects
+        Step(); // 3: weapons, the hero placed, then the level's objects (its enemies wake with the hero at its start)
         Assert.True(m.LevelChildren[0].ActiveSelf);
         Assert.Equal(3, rec.FrameOf("weapons"));
-        Step(); // 4: the hero is placed
-        Assert.Equal(4, rec.FrameOf("start"));
+        Assert.Equal(3, rec.FrameOf("start"));
         Assert.Equal(m.Starts[0].Position, m.Hero.Transform.Position);
+        Step(); // 4
         Steps(56); // frame 60: still inside the first second
         Assert.DoesNotContain("type", rec.Names);
         Step(); // frame 61: one second after enabling
