@@ -9,9 +9,12 @@ public sealed class UiBench : IBenchmark
 {
     public string Name => "ui";
 
+    static GameObject? menu;
+
     sealed class StillMouse : IInputSource
     {
-        public bool IsKeyDown(KeyCode key) => false;
+        public KeyCode Held = KeyCode.Null;
+        public bool IsKeyDown(KeyCode key) => key == Held && key != KeyCode.Null;
         public Vector2 MousePosition => new(900, 500);
         public bool IsMouseButtonDown(MouseButton button) => false;
         public float MouseWheel => 0f;
@@ -23,7 +26,8 @@ public sealed class UiBench : IBenchmark
         var clock = new ManualClock();
         var loop = new GameLoop(clock);
         Input.Reset();
-        Input.Source = new StillMouse();
+        var devices = new StillMouse();
+        Input.Source = devices;
         SceneManager.Register("BenchUi", _ => BuildHud());
         SceneManager.LoadNow("BenchUi");
         var painter = new RecordingUiPainter { Record = false };
@@ -41,6 +45,20 @@ public sealed class UiBench : IBenchmark
         report.Note($"{painter.Calls} drawing calls a frame");
         report.Figure("  managed allocation per frame (steady state)", BenchReport.AllocatedBytesPerCall(600, Frame), "bytes");
         report.Figure("raycast at one point", BenchReport.MedianMs(2000, () => UiSystem.Raycast(new Vector2(900, 500))) * 1000.0, "µs");
+
+        // a menu of 12 buttons holding the keyboard focus over the HUD
+        menu!.SetActive(true);
+        for (int i = 0; i < 10; i++) Frame();
+        report.Figure("HUD and a focused 12-button menu, focus still", BenchReport.MedianMs(500, Frame), "ms");
+        report.Figure("  managed allocation per frame (focus still)", BenchReport.AllocatedBytesPerCall(600, Frame), "bytes");
+        int n = 0;
+        void Moving()
+        {
+            devices.Held = (n++ & 1) == 0 ? KeyCode.Right : KeyCode.Null;
+            Frame();
+        }
+        report.Figure("  the same, an arrow pressed every other frame", BenchReport.MedianMs(500, Moving), "ms");
+        report.Figure("  managed allocation per frame (focus moving)", BenchReport.AllocatedBytesPerCall(600, Moving), "bytes");
         Input.Source = null;
     }
 
@@ -77,5 +95,17 @@ public sealed class UiBench : IBenchmark
         var dialogs = UiBuilder.CreateCanvas("Dialogs", 2);
         var pause = UiBuilder.CreatePanel(dialogs.Transform, "Pause", UiBuilder.Center, Vector2.Zero, new Vector2(500, 320), new Color(0, 0, 0, 0.8f), 16f);
         pause.GameObject.SetActive(false);
+
+        var canvas = UiBuilder.CreateCanvas("Menu", 3);
+        Button? first = null;
+        for (int i = 0; i < 12; i++)
+        {
+            var b = UiBuilder.CreateButton(canvas.Transform, "Item " + i, "ITEM " + i, UiBuilder.TopLeft,
+                new Vector2(200 + (i % 4) * 220, 200 + (i / 4) * 100), new Vector2(200, 80));
+            first ??= b;
+        }
+        UiBuilder.AddFocusScope(canvas.GameObject, main: first);
+        menu = canvas.GameObject;
+        menu.SetActive(false);
     }
 }

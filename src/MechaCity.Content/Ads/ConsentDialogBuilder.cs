@@ -41,6 +41,8 @@ public static class ConsentDialogBuilder
         yes.OnClick.Bind(consent, nameof(ConsentScript.Yes));
         var no = DialogButton(t, "No", "NO, THANKS", "", KeyCode.Null, TopCenter, new Vector2(175f, 270f), new Vector2(320f, 70f), HudStyle.Neutral);
         no.OnClick.Bind(consent, nameof(ConsentScript.No));
+        // no main action: the focus starts on the first answer in reading order, and there is no way back
+        AddFocusScope(dialog.GameObject);
 
         Link(t, "PrivacyPolicy", "Privacy policy", new Vector2(-150f, -30f), consent, nameof(ConsentScript.openPrivacyPolicy));
         Link(t, "TermsAndConditions", "Terms and conditions", new Vector2(150f, -30f), consent, nameof(ConsentScript.openTermPolicy));

@@ -14,12 +14,12 @@ public static class ControlsPageBuilder
 {
     public static GameObject Build(Transform parent)
     {
-        var (root, card) = Dialog(parent, "ControlsPage", "CONTROLS", new Vector2(1180f, 680f));
+        var (root, card) = Dialog(parent, "ControlsPage", "CONTROLS", new Vector2(1180f, 640f), belowTopBanner: true);
         var page = root.AddComponent<ControlsPage>();
         int rows = (KeyBindings.Actions.Count + 1) / 2;
-        // the rows close up as actions are added, so the last stays above the message line and Back
-        const float top = 94f, bottom = 590f;
-        float rowHeight = MathF.Min(29f, (bottom - top) / rows);
+        // the rows close up as actions are added, so the last stays above the reserved keys' line, the message and Back
+        const float top = 92f, bottom = 528f;
+        float rowHeight = MathF.Min(24f, (bottom - top) / rows);
         for (int i = 0; i < KeyBindings.Actions.Count; i++)
         {
             var a = KeyBindings.Actions[i];
@@ -32,15 +32,19 @@ public static class ControlsPageBuilder
         Text(card, "PadsHeading", "PAD", TopLeft, new Vector2(458f, 68f), new Vector2(112f, 24f), 18f, HudStyle.TextDim);
         Text(card, "KeysHeading2", "KEY", TopLeft, new Vector2(902f, 68f), new Vector2(120f, 24f), 18f, HudStyle.TextDim);
         Text(card, "PadsHeading2", "PAD", TopLeft, new Vector2(1028f, 68f), new Vector2(112f, 24f), 18f, HudStyle.TextDim);
-        page.message = Text(card, "Message", "", BottomLeft, new Vector2(40f, -30f), new Vector2(800f, 50f), 22f, HudStyle.Timer, TextAnchor.MiddleLeft);
-        Bound(card, "ControlsBack", "BACK", page, nameof(ControlsPage.BackClicked), BottomRight, new Vector2(-40f, -26f), new Vector2(220f, 56f), HudStyle.Primary);
+        Text(card, "Reserved", KeyBindings.ReservedText(), BottomLeft, new Vector2(40f, -84f), new Vector2(1100f, 24f), 17f, HudStyle.TextDim, TextAnchor.MiddleLeft);
+        page.message = Text(card, "Message", "", BottomLeft, new Vector2(40f, -22f), new Vector2(500f, 44f), 20f, HudStyle.Timer, TextAnchor.MiddleLeft);
+        page.message.Wrap = true;
+        Bound(card, "ControlsReset", "RESET TO DEFAULTS", page, nameof(ControlsPage.ResetClicked), BottomRight, new Vector2(-280f, -26f), new Vector2(330f, 56f), HudStyle.Neutral);
+        var back = Bound(card, "ControlsBack", "BACK", page, nameof(ControlsPage.BackClicked), BottomRight, new Vector2(-40f, -26f), new Vector2(220f, 56f), HudStyle.Primary);
+        page.focus = AddFocusScope(root, back: back);
         return root;
     }
 
     /// <summary>One pressable cell of a row; returns its label.</summary>
     static Label Cell(Transform card, ControlsPage page, string name, string operation, int row, Vector2 at, float width, string text, Color color)
     {
-        const float h = 26f;
+        const float h = 22f;
         var cell = CreatePanel(card, name, TopLeft, at, new Vector2(width, h), HudStyle.Neutral, 6f);
         var b = cell.GameObject.AddComponent<Button>();
         b.TargetGraphic = cell;

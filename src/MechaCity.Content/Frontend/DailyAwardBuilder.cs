@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Content.GamePlay;
 using MechaCity.Engine;
+using MechaCity.Engine.UI;
 using MechaCity.Game.Frontend;
 using static MechaCity.Content.Frontend.MenuWidgets;
 using static MechaCity.Content.GamePlay.HudWidgets;
@@ -21,7 +22,8 @@ public static class DailyAwardBuilder
         stamp.OutlineColor = HudStyle.Gold;
         CoinIcon(stamp.Transform, MiddleLeft, new Vector2(20f, 0f), 48f);
         Text(stamp.Transform, "Amount", "+" + DailyAwardHandler.Award, MiddleLeft, new Vector2(84f, 0f), new Vector2(160f, 80f), 46f, HudStyle.Gold);
-        Bound(card, "Claim", "CLAIM", handler, nameof(DailyAwardHandler.ClaimAwardClicked), BottomCenter, new Vector2(0f, -28f), new Vector2(280f, 60f), HudStyle.Primary, "Enter", KeyCode.Enter);
+        var claim = Bound(card, "Claim", "CLAIM", handler, nameof(DailyAwardHandler.ClaimAwardClicked), BottomCenter, new Vector2(0f, -28f), new Vector2(280f, 60f), HudStyle.Primary, "Enter", KeyCode.Enter);
+        AddFocusScope(root, main: claim);
         return root;
     }
 }

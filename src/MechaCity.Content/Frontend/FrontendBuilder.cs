@@ -32,9 +32,9 @@ public static class FrontendBuilder
         var hero = cast.Hero;
         var heroLens = cast.PlayerCamera.GetComponentInChildren<Camera>(includeInactive: true);
         var levels = levelParts.Loader.Transform;
-        var startSpots = new List<Transform>();
-        for (int i = 0; i < levels.ChildCount; i++)
-            if (levels.GetChild(i).GameObject.GetComponent<LevelModel>()?.startPosition is Transform spot) startSpots.Add(spot);
+        // by level number: child i of the loader is level i
+        var startSpots = new List<Transform?>();
+        for (int i = 0; i < levels.ChildCount; i++) startSpots.Add(levels.GetChild(i).GameObject.GetComponent<LevelModel>()?.startPosition);
 
         var menuCam = new GameObject("MenuCamera") { Tag = Tags.MainCamera };
         var menuLens = menuCam.AddComponent<Camera>();

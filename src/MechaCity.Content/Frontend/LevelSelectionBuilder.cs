@@ -13,7 +13,7 @@ using static MechaCity.Engine.UI.UiBuilder;
 namespace MechaCity.Content.Frontend;
 
 /// <summary>
-/// The level selection: a page of ten cards (levels 0–9) over a page of eight contract cards (10–17), page buttons
+/// The level selection: a page of ten cards (levels 0–9) over a page of eight extra-level cards (10–17, E1–E8), page buttons
 /// and Back. A card shows its number, title and a picture of its place drawn from the city; a timed card's first
 /// child is its lock mark and its second the watch-video button.
 /// </summary>
@@ -23,7 +23,7 @@ public static class LevelSelectionBuilder
     static readonly Vector2 CardSize = new(216f, 212f);
     const float Gap = 20f;
 
-    public static LevelSelectionScript Build(MainMenuHandler menu, GameObject realLoading, IReadOnlyList<Transform> startSpots)
+    public static LevelSelectionScript Build(MainMenuHandler menu, GameObject realLoading, IReadOnlyList<Transform?> startSpots)
     {
         var canvas = CreateCanvas("LevelSelection", MainMenuBuilder.SortOrder);
         canvas.GameObject.SetActive(false);
@@ -33,7 +33,7 @@ public static class LevelSelectionBuilder
         var pictures = Pictures(canvas.GameObject, startSpots);
 
         // the contract page lies behind the first one and shows when the first is put away
-        var contracts = Page(t, "ContractLevels", "CONTRACTS", HudStyle.Weapon);
+        var contracts = Page(t, "ContractLevels", "EXTRA LEVELS", HudStyle.Weapon);
         for (int n = GameConstants.TotalLevels + 1; n < LevelData.Levels.Count; n++)
             Card(contracts.Transform, selection, n, n - GameConstants.TotalLevels - 1, pictures);
         Bound(contracts.Transform, "SimpleLevelsButton", "< LEVELS", selection, nameof(LevelSelectionScript.BackToSimpleLevelsPressed), TopRight, new Vector2(-30f, 40f), new Vector2(220f, 56f), HudStyle.Secondary);
@@ -43,13 +43,14 @@ public static class LevelSelectionBuilder
         var cards = CreateStretched(simple.Transform, "LevelCards").Transform;
         selection.levelCards = cards;
         for (int n = 0; n <= GameConstants.TotalLevels && n < LevelData.Levels.Count; n++) Card(cards, selection, n, n, pictures);
-        Bound(simple.Transform, "ContractsButton", "CONTRACTS >", selection, nameof(LevelSelectionScript.ContractsButtonUp), TopRight, new Vector2(-30f, 40f), new Vector2(240f, 56f), HudStyle.Weapon);
+        Bound(simple.Transform, "ContractsButton", "EXTRA >", selection, nameof(LevelSelectionScript.ContractsButtonUp), TopRight, new Vector2(-30f, 40f), new Vector2(240f, 56f), HudStyle.Weapon);
 
-        Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.Backspace);
+        var back = Bound(t, "Back", "BACK", menu, nameof(MainMenuHandler.BackFromLeveSelection), TopLeft, new Vector2(30f, 40f), new Vector2(190f, 56f), HudStyle.Neutral, "Bksp", KeyCode.Backspace);
         var hint = Panel(t, "LockedHint", BottomCenter, new Vector2(0f, -24f), new Vector2(900f, 48f), HudStyle.Panel, 20f);
         selection.lockedHintText = Text(hint.Transform, "Text", "", Center, Vector2.Zero, new Vector2(880f, 44f), 22f, HudStyle.Gold);
         hint.GameObject.SetActive(false);
         selection.lockedHint = hint.GameObject;
+        selection.focus = AddFocusScope(canvas.GameObject, back: back);
         return selection;
     }
 
@@ -62,7 +63,7 @@ public static class LevelSelectionBuilder
         return bg.GameObject;
     }
 
-    static CardPictures Pictures(GameObject owner, IReadOnlyList<Transform> startSpots)
+    static CardPictures Pictures(GameObject owner, IReadOnlyList<Transform?> startSpots)
     {
         var eye = new GameObject("CardPictureCamera", owner.Transform);
         var lens = eye.AddComponent<Camera>();
@@ -97,10 +98,11 @@ public static class LevelSelectionBuilder
             lockHit.Color = Color.Clear;
             var lb = lockMark.GameObject.AddComponent<Button>();
             lb.TargetGraphic = lockHit;
-            lb.OnClick.Bind(selection, nameof(LevelSelectionScript.LockClicked));
+            lb.OnClick.Bind(selection, nameof(LevelSelectionScript.LockClicked), n);
             LockIcon(lockMark.Transform, Center, Vector2.Zero, 34f);
             var video = Bound(c, "WatchVideo " + n, "VIDEO", selection, nameof(LevelSelectionScript.watchVideoToPlay),
                 BottomRight, new Vector2(-8f, -8f), new Vector2(140f, 36f), HudStyle.Video, argument: n);
+            VideoNote(video);
         }
 
         Panel(c, "Face", TopCenter, new Vector2(0f, 4f), CardSize - new Vector2(8f, 52f), new Color(0.05f, 0.07f, 0.12f, 0.7f), 12f);
@@ -108,16 +110,26 @@ public static class LevelSelectionBuilder
         picture.RaycastTarget = false;
         var texture = new RenderTexture(CardPictures.Width, CardPictures.Height) { Name = "card " + n };
         picture.Texture = texture;
-        pictures.textures.Add(texture);
+        pictures.SetTexture(n, texture);
         var badge = Circle(c, "NumberBadge", TopLeft, new Vector2(4f, 4f), 44f, contract ? HudStyle.Weapon : HudStyle.CardHeader);
         Text(badge.Transform, "Number", Number(n), Center, Vector2.Zero, new Vector2(44f, 44f), 26f, HudStyle.Text);
         var title = Text(c, "Title", TitleOf(n), TopCenter, new Vector2(0f, 110f), new Vector2(CardSize.X - 16f, 50f), 20f, HudStyle.Text);
         title.Wrap = true;
     }
 
-    /// <summary>Level numbers count from 1 for the player; contracts are C1, C2, ...</summary>
-    static string Number(int n) => n > GameConstants.TotalLevels
-        ? "C" + (n - GameConstants.TotalLevels).ToString(CultureInfo.InvariantCulture)
+    /// <summary>A VIDEO button that can say for a while that no video is available.</summary>
+    public static TemporaryCaption VideoNote(Button video)
+    {
+        var label = video.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        label.ShrinkToFit = true;
+        var note = video.GameObject.AddComponent<TemporaryCaption>();
+        note.label = label;
+        return note;
+    }
+
+    /// <summary>Level numbers count from 1 for the player; the extra levels are E1, E2, ... (the objective says "EXTRA 1").</summary>
+    public static string Number(int n) => n > GameConstants.TotalLevels
+        ? "E" + (n - GameConstants.TotalLevels).ToString(CultureInfo.InvariantCulture)
         : (n + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level's title, or "Level N" (logged) when its row has none.</summary>

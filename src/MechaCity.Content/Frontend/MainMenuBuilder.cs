@@ -37,7 +37,7 @@ public static class MainMenuBuilder
         var robot = CreatePanel(t, "RobotOnShow", Center, new Vector2(440f, 60f), new Vector2(RobotShowcase.Width, RobotShowcase.Height), Color.White);
         robot.Texture = robotPicture;
         robot.RaycastTarget = false;
-        Bound(t, "Play", "PLAY", menu, nameof(MainMenuHandler.PlayButtonClicked), Center, new Vector2(0f, 20f), new Vector2(340f, 80f), HudStyle.Primary, "Enter", KeyCode.Enter);
+        var play = Bound(t, "Play", "PLAY", menu, nameof(MainMenuHandler.PlayButtonClicked), Center, new Vector2(0f, 20f), new Vector2(340f, 80f), HudStyle.Primary, "Enter", KeyCode.Enter);
         var size = new Vector2(250f, 56f);
         Bound(t, "Settings", "SETTINGS", menu, nameof(MainMenuHandler.SettingsClicked), Center, new Vector2(-135f, 110f), size, HudStyle.Secondary);
         Bound(t, "AboutUs", "ABOUT US", menu, nameof(MainMenuHandler.AboutUsClicked), Center, new Vector2(135f, 110f), size, HudStyle.Secondary);
@@ -46,6 +46,8 @@ public static class MainMenuBuilder
         Bound(t, "Quit", "QUIT", menu, nameof(MainMenuHandler.QuitClicked), BottomRight, new Vector2(-24f, -24f), new Vector2(170f, 52f), HudStyle.Fire);
         var privacy = Bound(t, "PrivacyPolicy", "PRIVACY POLICY", menu, nameof(MainMenuHandler.PrivacyPolicy), BottomLeft, new Vector2(24f, -24f), new Vector2(250f, 48f), HudStyle.Neutral);
         privacy.GetComponent<Image>()!.Color = HudStyle.Neutral with { A = 0.8f };
+
+        AddFocusScope(canvas.GameObject, main: play);
 
         var coins = Panel(t, "Coins", TopRight, new Vector2(-24f, 24f), new Vector2(190f, 52f), new Color(0f, 0f, 0f, 0.45f), 26f);
         CoinIcon(coins.Transform, MiddleLeft, new Vector2(10f, 0f), 36f);
@@ -67,9 +69,10 @@ public static class MainMenuBuilder
         var (root, card) = Dialog(parent, "RateUsDialogue", "ENJOYING THE GAME?", new Vector2(620f, 330f));
         var handler = root.AddComponent<RateUsHandler>();
         Text(card, "Ask", "If you like Mecha City Rescue, please rate it. It helps a lot!", TopCenter, new Vector2(0f, 90f), new Vector2(560f, 80f), 26f, HudStyle.TextDim).Wrap = true;
-        Bound(card, "Rate", "RATE NOW", handler, nameof(RateUsHandler.RateUsClicked), BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
-        Bound(card, "NotNow", "NOT NOW", handler, nameof(RateUsHandler.NotNowClicked), BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 52f), HudStyle.Neutral);
+        var rate = Bound(card, "Rate", "RATE NOW", handler, nameof(RateUsHandler.RateUsClicked), BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
+        var notNow = Bound(card, "NotNow", "NOT NOW", handler, nameof(RateUsHandler.NotNowClicked), BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 52f), HudStyle.Neutral);
         Bound(card, "Dislike", "NO, THANKS", handler, nameof(RateUsHandler.DislikeClicked), BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 52f), HudStyle.Neutral);
+        AddFocusScope(root, main: rate, back: notNow);
         return root;
     }
 
@@ -85,7 +88,8 @@ public static class MainMenuBuilder
         Bound(card, "Twitter", "TWITTER", handler, nameof(AboutUsHandler.Tw), TopCenter, new Vector2(155f, 236f), size, HudStyle.Fly);
         Bound(card, "AboutMoreGames", "MORE GAMES", handler, nameof(AboutUsHandler.MoreAppsButton), TopCenter, new Vector2(-155f, 302f), size, HudStyle.Neutral);
         Bound(card, "AboutPrivacy", "PRIVACY", handler, nameof(AboutUsHandler.PrivacyPolicy), TopCenter, new Vector2(155f, 302f), size, HudStyle.Neutral);
-        Bound(card, "AboutBack", "BACK", handler, nameof(AboutUsHandler.BackButtonClicked), BottomCenter, new Vector2(0f, -24f), new Vector2(240f, 54f), HudStyle.Primary, "Bksp", KeyCode.Backspace);
+        var back = Bound(card, "AboutBack", "BACK", handler, nameof(AboutUsHandler.BackButtonClicked), BottomCenter, new Vector2(0f, -24f), new Vector2(240f, 54f), HudStyle.Primary, "Bksp", KeyCode.Backspace);
+        AddFocusScope(root, main: back, back: back);
         return root;
     }
 }

@@ -10,18 +10,22 @@ namespace MechaCity.Content.Frontend;
 /// <summary>The front end's recurring pieces: a modal dialog card over a dark backdrop, a menu button bound to an operation.</summary>
 public static class MenuWidgets
 {
-    /// <summary>A dialog: a full-screen backdrop that catches the pointer, and a centred card with a header. Returns (root, card).</summary>
-    public static (GameObject root, Transform card) Dialog(Transform parent, string name, string title, Vector2 size)
+    /// <summary>A dialog: a full-screen backdrop that catches the pointer (and holds the keyboard focus), and a centred card with a header. Returns (root, card).</summary>
+    /// <paramref name="belowTopBanner"/>: the card hangs just under the top banner's room instead of in the middle (tall dialogs).
+    public static (GameObject root, Transform card) Dialog(Transform parent, string name, string title, Vector2 size, bool belowTopBanner = false)
     {
         var backdrop = CreateStretched(parent, name).GameObject.AddComponent<Image>();
         backdrop.Color = HudStyle.Backdrop;
-        var card = CreatePanel(backdrop.Transform, "Card", Center, Vector2.Zero, size, HudStyle.Card, 22f);
+        var card = belowTopBanner
+            ? CreatePanel(backdrop.Transform, "Card", TopCenter, new Vector2(0f, HudLayout.BelowTopBanner), size, HudStyle.Card, 22f)
+            : CreatePanel(backdrop.Transform, "Card", Center, Vector2.Zero, size, HudStyle.Card, 22f);
         card.OutlineWidth = 2f;
         card.OutlineColor = HudStyle.PanelEdge;
         var header = Panel(card.Transform, "Header", TopCenter, Vector2.Zero, new Vector2(size.X, 64f), HudStyle.CardHeader, 22f);
         Text(header.Transform, "Title", title, Center, Vector2.Zero, new Vector2(size.X - 40f, 64f), 34f, HudStyle.Text);
         DialogEntrance.Add(backdrop.GameObject, card.Transform);
         backdrop.GameObject.SetActive(false);
+        AddFocusScope(backdrop.GameObject);
         return (backdrop.GameObject, card.Transform);
     }
 

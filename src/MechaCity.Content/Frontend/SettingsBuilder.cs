@@ -16,7 +16,7 @@ public static class SettingsBuilder
 
     public static GameObject Build(Transform parent, MainMenuHandler menu)
     {
-        var (root, card) = Dialog(parent, "SettingsDialogue", "SETTINGS", new Vector2(1080f, 640f));
+        var (root, card) = Dialog(parent, "SettingsDialogue", "SETTINGS", new Vector2(1080f, 640f), belowTopBanner: true);
         var volumes = root.AddComponent<settings>();
         var desk = root.AddComponent<DesktopSettingsPanel>();
 
@@ -27,7 +27,10 @@ public static class SettingsBuilder
         volumes.soundSlider = Slider(card, "EffectsSlider", new Vector2(40f, 212f), 0f, 1f, volumes, nameof(settings.SoundSliderValueChanged));
         Bound(card, "SettingsRateUs", "RATE US", volumes, nameof(settings.RateUsClicked), TopLeft, new Vector2(40f, 290f), new Vector2(300f, 56f), HudStyle.Video);
         Bound(card, "Controls", "CONTROLS", desk, nameof(DesktopSettingsPanel.OpenControls), TopLeft, new Vector2(40f, 362f), new Vector2(300f, 56f), HudStyle.Secondary);
-        Bound(card, "SettingsBack", "BACK", menu, nameof(MainMenuHandler.BackFromSettings), BottomLeft, new Vector2(40f, -30f), new Vector2(300f, 60f), HudStyle.Primary, "Bksp", KeyCode.Backspace);
+        desk.adsText = Bound(card, "AdPersonalisation", "", desk, nameof(DesktopSettingsPanel.ToggleAdPersonalisation), TopLeft, new Vector2(40f, 434f), new Vector2(300f, 56f), HudStyle.Neutral)
+            .Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        desk.adsText.ShrinkToFit = true;
+        var back = Bound(card, "SettingsBack", "BACK", menu, nameof(MainMenuHandler.BackFromSettings), BottomLeft, new Vector2(40f, -30f), new Vector2(300f, 60f), HudStyle.Primary, "Bksp", KeyCode.Backspace);
 
         // right column: the window, the picture, looking and the HUD
         float x = 420f, y = 84f;
@@ -40,6 +43,7 @@ public static class SettingsBuilder
         (desk.textSizeSlider, desk.textSizeText) = SliderRow(card, "TextSize", "TEXT SIZE", SettingKeys.MinTextScale, SettingKeys.MaxTextScale, desk, nameof(DesktopSettingsPanel.TextSizeChanged), x, ref y);
         desk.touchText = Choice(card, "TouchControls", "ON-SCREEN CONTROLS", desk, nameof(DesktopSettingsPanel.ToggleTouchControls), x, ref y);
 
+        AddFocusScope(root, main: volumes.musicSlider, back: back);
         desk.controlsPage = ControlsPageBuilder.Build(root.Transform);
         return root;
     }

@@ -51,6 +51,7 @@ public static class HudDialogs
         Panel(card.Transform, "HeaderBase", TopCenter, new Vector2(0f, 52f), new Vector2(size.X, 24f), header, 0f);
         Text(card.Transform, "Title", title, TopCenter, new Vector2(0f, 4f), new Vector2(size.X - 40f, 68f), 40f);
         head.RaycastTarget = false;
+        AddFocusScope(dialog);
         DialogEntrance.Add(dialog, card.Transform, slide: name == "PauseDialogue", alongside: shadow.Transform);
         return (dialog, card.Transform);
     }
@@ -66,6 +67,7 @@ public static class HudDialogs
         handler.objectiveTextField = text;
         var ok = DialogButton(card, "OK", "OK, GO!", "Enter", KeyCode.Enter, BottomCenter, new Vector2(0f, -28f), new Vector2(260f, 60f), HudStyle.Primary);
         ok.OnClick.Bind(handler, nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        AddFocusScope(d, main: ok);
         if (hud.robotCanvas != null) handler.commoncontrols.Add(hud.robotCanvas);
         return d;
     }
@@ -81,6 +83,7 @@ public static class HudDialogs
         restart.OnClick.Bind(handler, nameof(PauseHandler.RestartClicked));
         var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, TopCenter, new Vector2(0f, 274f), ButtonSize + new Vector2(60f, 0f), HudStyle.Neutral);
         home.OnClick.Bind(handler, nameof(PauseHandler.HomeClicked));
+        AddFocusScope(d, main: resume, back: resume);
         return d;
     }
 
@@ -102,7 +105,7 @@ public static class HudDialogs
 
         var next = DialogButton(card, "Next", "NEXT", "Enter", KeyCode.Enter, BottomCenter, new Vector2(0f, -100f), new Vector2(300f, 60f), HudStyle.Primary);
         next.OnClick.Bind(handler, nameof(LevelEndHandler.NextClicked));
-        EndRow(card, handler);
+        AddFocusScope(d, main: next, back: EndRow(card, handler));
         return d;
     }
 
@@ -120,11 +123,13 @@ public static class HudDialogs
         home.OnClick.Bind(handler, nameof(LevelEndHandler.HomeClicked));
         var video = DialogButton(card, "WatchVideo", "SKIP (VIDEO)", "Y", KeyCode.Y, BottomRight, new Vector2(-40f, -24f), ButtonSize + new Vector2(40f, 0f), HudStyle.Video);
         video.OnClick.Bind(handler, nameof(LevelEndHandler.WatchVideoClicked));
+        handler.videoNote = Frontend.LevelSelectionBuilder.VideoNote(video);
+        AddFocusScope(d, main: restart, back: home);
         return d;
     }
 
-    /// <summary>Home, Restart and the rewarded video along the bottom of the complete dialog.</summary>
-    static void EndRow(Transform card, LevelEndHandler handler)
+    /// <summary>Home, Restart and the rewarded video along the bottom of the complete dialog; returns Home (its way back).</summary>
+    static Button EndRow(Transform card, LevelEndHandler handler)
     {
         var size = new Vector2(176f, 52f);
         var home = DialogButton(card, "Home", "HOME", "M", KeyCode.M, BottomLeft, new Vector2(24f, -26f), size, HudStyle.Neutral);
@@ -133,6 +138,8 @@ public static class HudDialogs
         restart.OnClick.Bind(handler, nameof(LevelEndHandler.RestartClicked));
         var video = DialogButton(card, "WatchVideo", "VIDEO", "Y", KeyCode.Y, BottomRight, new Vector2(-24f, -26f), size, HudStyle.Video);
         video.OnClick.Bind(handler, nameof(LevelEndHandler.WatchVideoClicked));
+        handler.videoNote = Frontend.LevelSelectionBuilder.VideoNote(video);
+        return home;
     }
 
     static void Stars(Transform card)

@@ -52,6 +52,7 @@ public static class VehicleBuilder
         bike.AddComponent<EnginePitch>().drive = drive;
 
         var bikeCam = SceneParts.ViewCamera("BikeCamera", null, 62f).GameObject;
+        bikeCam.AddComponent<Game.Frontend.PlayerFieldOfView>().lens = bikeCam.GetComponent<Camera>();
         var chase = bikeCam.AddComponent<ChaseCamera>();
         chase.target = bike.Transform;
         chase.obstacleMask = solid;
@@ -106,6 +107,7 @@ public static class VehicleBuilder
         jet.SetActive(true);
 
         var jetCam = SceneParts.ViewCamera("JetCamera", jetParent.Transform, 65f).GameObject;
+        jetCam.AddComponent<Game.Frontend.PlayerFieldOfView>().lens = jetCam.GetComponent<Camera>();
         var view = jetCam.AddComponent<FlightView>();
         view.Target = jet;
         view.Offset = new Vector3(8f, 0.35f, 13f);

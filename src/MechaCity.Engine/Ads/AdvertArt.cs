@@ -73,6 +73,10 @@ internal static class AdvertArt
         b.TargetGraphic = bg;
         b.Shortcut = KeyCode.Escape;
         b.OnClick.Bind(host, nameof(AdvertisingSdkHost.CloseAdvert));
+        // a keyboard or gamepad player closes it too (Enter / A on the focus, Esc / B as back)
+        var scope = parent.GameObject.GetComponent<FocusScope>() ?? parent.GameObject.AddComponent<FocusScope>();
+        scope.MainAction = b;
+        scope.BackAction = b;
         Text(bg.Transform, "Text", text, Center, Vector2.Zero, new Vector2(190f, 60f), 26f, Ink, align: TextAnchor.MiddleCenter);
         return b;
     }

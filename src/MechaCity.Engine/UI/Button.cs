@@ -19,6 +19,9 @@ public sealed class Button : Selectable, IScriptButton
     /// <summary>Name of a virtual input button held while this button is pressed (null for none).</summary>
     public string? FeedsButton { get; set; }
 
+    /// <summary>The shortcut key (or pad button) holds this button's press.</summary>
+    internal bool shortcutHeld;
+
     string IScriptButton.Name => Name;
 
     /// <summary>The text of the first label on the button or below it (the script driver matches it).</summary>
@@ -32,6 +35,7 @@ public sealed class Button : Selectable, IScriptButton
     protected internal override void OnDisable()
     {
         base.OnDisable();
+        shortcutHeld = false;
         UiSystem.Unregister(this);
     }
 

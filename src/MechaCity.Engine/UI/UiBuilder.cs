@@ -112,6 +112,15 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>Makes <paramref name="root"/> a screen the keyboard and gamepad work (one scope per object).</summary>
+    public static FocusScope AddFocusScope(GameObject root, Selectable? main = null, Button? back = null)
+    {
+        var scope = root.GetComponent<FocusScope>() ?? root.AddComponent<FocusScope>();
+        if (main != null) scope.MainAction = main;
+        if (back != null) scope.BackAction = back;
+        return scope;
+    }
+
     /// <summary>A round stick area with a knob, feeding the two axes.</summary>
     public static Joystick CreateJoystick(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter,
         string horizontalAxis = "Horizontal", string verticalAxis = "Vertical")

@@ -17,10 +17,11 @@ public static partial class UiSystem
     static readonly Pointer[] pointers = new Pointer[12];
     static IPointerHandler? hovered;
 
-    /// <summary>After the devices were sampled: mouse (as pointer -1, with hover), touches by id, button shortcuts.</summary>
+    /// <summary>After the devices were sampled: mouse (as pointer -1, with hover), touches by id, the focus, button shortcuts.</summary>
     static void ProcessPointers()
     {
         if (canvases.Count > 0) ProcessMouseAndTouches();
+        ProcessNavigation();
         ProcessShortcuts();
     }
 
@@ -44,7 +45,7 @@ public static partial class UiSystem
                 over?.OnHover(true);
                 hovered = over;
             }
-            if (Input.GetMouseButtonDown(MouseButton.Left)) Down(MousePointer, pos, over);
+            if (Input.GetMouseButtonDown(MouseButton.Left)) { FocusFollowsMouse(over); Down(MousePointer, pos, over); }
             else if (Input.GetMouseButton(MouseButton.Left)) Drag(MousePointer, pos);
             else if (Input.GetMouseButtonUp(MouseButton.Left)) Up(MousePointer, pos);
         }
@@ -120,8 +121,20 @@ public static partial class UiSystem
             var key = b.Shortcut;
             var pad = b.PadShortcut;
             if ((key == KeyCode.Null && pad == GamepadButton.Unknown) || !b.IsActiveAndEnabled) continue;
-            if (Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad)) { if (!Covered(b)) b.Press(); }
-            else if (Input.GetKeyUp(key) || Input.GetGamepadButtonUp(pad)) b.Release(click: true);
+            bool pressed = Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad);
+            // the shortcut's own press ends when its key is up, or when the key came up and went down again
+            // within one frame: that is a second press, and the first must not be left held
+            if (b.shortcutHeld && (pressed || !(Input.GetKey(key) || Input.GetGamepadButton(pad))))
+            {
+                b.shortcutHeld = false;
+                b.Release(click: true);
+            }
+            bool ownPress = (Input.GetKeyDown(key) && !OwnedByFocus(key)) || (Input.GetGamepadButtonDown(pad) && !OwnedByFocus(pad));
+            if (ownPress && !Covered(b))
+            {
+                b.Press();
+                b.shortcutHeld = b.IsPressed;
+            }
         }
     }
 }

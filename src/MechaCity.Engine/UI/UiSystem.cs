@@ -41,6 +41,7 @@ public static partial class UiSystem
         Label.TextScale = 1f;
         Array.Clear(pointers);
         hovered = null;
+        ResetFocus();
         ScreenWidth = 1280;
         ScreenHeight = 720;
         Gui.Reset();
@@ -84,6 +85,7 @@ public static partial class UiSystem
             if (!Drawable(c)) continue;
             DrawTree(painter, c.Transform, screen, c.ScaleFor(ScreenWidth, ScreenHeight), 1f, isRoot: true);
         }
+        DrawFocusRing(painter);
         Gui.DrawOverlays(painter, ScreenWidth, ScreenHeight);
     }
 

@@ -18,6 +18,8 @@ public sealed partial class AdMobManager
             "HandleRewardedAdClosed event received",
             "HandleRewardedAdFailedToShow event received with message: "))
     {
+        // a video closed early (no reward) is spent too: the next press must find a fresh one
+        AfterClose = LoadRewardedAd,
         Subscribe = ad => ad.EarnedReward += HandleRewardedAdRewarded,
         Unsubscribe = ad => ad.EarnedReward -= HandleRewardedAdRewarded,
     };

@@ -4,7 +4,8 @@ namespace MechaCity.Game.Ads;
 
 /// <summary>
 /// Loads one app-open advert when the game starts and shows it as soon as it arrives, walking its unit list on
-/// failures. It asks for personalised adverts only when the player said yes to the consent question. One instance,
+/// failures. It asks for personalised adverts only when the player said yes to the consent question, and loads none
+/// on a start where the question is still open (so the first one a player sees is on a return). One instance,
 /// kept across scene loads; it never loads a second advert, so the app-open advert shows once per start.
 /// </summary>
 public sealed class AppOpenAdManager : Component
@@ -30,6 +31,12 @@ public sealed class AppOpenAdManager : Component
         }
         instance = this;
         GameObject.DontDestroyOnLoad(Transform.Root.GameObject);
+        // the player is asked about adverts before being shown one: a start with the question open has none
+        if (Saved.ConsentAccepted == 0)
+        {
+            log("the consent question is not answered yet: no app open advert on this start");
+            return;
+        }
         LoadAd();
     }
 

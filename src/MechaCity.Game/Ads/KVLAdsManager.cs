@@ -22,6 +22,13 @@ public static class KVLAdsManager
         log("Initialize Called");
     }
 
+    /// <summary>The player changed the consent answer: every advert requested from now on follows it.</summary>
+    public static void SetConsent(bool consent)
+    {
+        m_consent = consent;
+        if (AdMobManager.sharedManager() is { } manager) manager.consent = consent;
+    }
+
     public static void ShowBannerAd(AdSize adSize, AdPosition bannerPosition)
     {
         log("ShowBanner Called");
@@ -49,9 +56,9 @@ public static class KVLAdsManager
     public static void ShowRewardedAd(Action callback, Action? noVideoAvailable)
     {
         log("RewardedAd Called");
+        // whoever asked always hears back: a video, or that there is none (no advertising at all included)
         var manager = AdMobManager.sharedManager();
-        if (manager == null) return;
-        if (manager.isRewardedAdAvailable()) manager.ShowRewardedAd(callback);
+        if (manager != null && manager.isRewardedAdAvailable()) manager.ShowRewardedAd(callback);
         else noVideoAvailable?.Invoke();
     }
 

@@ -20,12 +20,12 @@ public sealed class CameraPreferences : Component
     public void Apply()
     {
         LookSettings.Sensitivity = DesktopPrefs.lookSensitivity;
-        float offset = DesktopPrefs.fieldOfView - SettingKeys.DefaultFieldOfView;
+        float fov = DesktopPrefs.fieldOfView;
         if (heroCamera != null)
         {
             heroCamera.invertMouseY = DesktopPrefs.invertMouseY;
-            heroCamera.fovOffset = offset;
+            heroCamera.fieldOfView = fov;
         }
-        if (lens != null) lens.FieldOfView = SettingKeys.DefaultFieldOfView + offset;
+        if (lens != null) lens.FieldOfView = fov;
     }
 }

@@ -18,6 +18,8 @@ public sealed class ControlsPage : Component
     public int waitingFor = -1;
     /// <summary>The row waiting for a gamepad button (-1: none).</summary>
     public int waitingForPad = -1;
+    /// <summary>The page's keyboard focus: held back while a row waits for its new key, which may be any key.</summary>
+    public FocusScope? focus;
 
     static readonly KeyCode[] allKeys = Enum.GetValues<KeyCode>();
     static readonly GamepadButton[] allPads = Enum.GetValues<GamepadButton>();
@@ -32,6 +34,7 @@ public sealed class ControlsPage : Component
 
     public void Refresh()
     {
+        if (focus != null) focus.Suspended = waitingFor >= 0 || waitingForPad >= 0;
         for (int i = 0; i < keyTexts.Count && i < KeyBindings.Actions.Count; i++)
             keyTexts[i].Text = i == waitingFor ? "press a key..." : KeyBindings.KeyName(KeyBindings.Actions[i].Action);
         for (int i = 0; i < padTexts.Count && i < KeyBindings.Actions.Count; i++)
@@ -118,6 +121,17 @@ public sealed class ControlsPage : Component
             Log.Info($"key for {action.Action} bound to {key}");
         }
         else if (message != null) message.Text = $"Not bound: {refused}.";
+        Refresh();
+    }
+
+    /// <summary>Every key and gamepad button back to its default.</summary>
+    public void ResetClicked()
+    {
+        Sound?.PlayButtonClickSound();
+        waitingFor = waitingForPad = -1;
+        KeyBindings.ResetToDefaults();
+        Log.Info("key bindings reset to the defaults");
+        if (message != null) message.Text = "Every key and button is back to its default.";
         Refresh();
     }
 

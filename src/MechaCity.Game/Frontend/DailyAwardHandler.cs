@@ -15,6 +15,7 @@ public sealed class DailyAwardHandler : Component
         if (!GameObject.ActiveSelf) return;
         Sound?.PlayClaimRewardSound();
         Saved.AddCoins(Award);
+        DailyRewardManager.Claimed();
         GameObject.SetActive(false);
     }
 

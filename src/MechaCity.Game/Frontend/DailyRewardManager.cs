@@ -8,8 +8,10 @@ public delegate void ClaimReward();
 
 /// <summary>
 /// Keeps the time played and the time between runs in the settings store; once 24 hours have gathered it writes
-/// "Claim Reward", starts counting again and, a second later, raises <see cref="OnClaimReward"/> (the main menu
-/// shows the daily-award dialog). Every stretch of time is counted once, however often "GamePlay" is loaded.
+/// "Claim Reward", stores the award as pending and, a second later, raises <see cref="OnClaimReward"/>. The award
+/// stays pending (across loads and restarts) until it is claimed, and the clock starts again at the claim, so an
+/// award that falls due while no menu is on show is offered by the next one. Every stretch of time is counted once,
+/// however often "GamePlay" is loaded.
 /// </summary>
 public sealed class DailyRewardManager : Component
 {
@@ -41,12 +43,28 @@ public sealed class DailyRewardManager : Component
         }
         GameConstants.dailyCountedUntil = currentDate.ToBinary();
         Log.Info(GameConstants.difference.Hours.ToString(CultureInfo.InvariantCulture));
-        if (GameConstants.difference >= DailyClock.Day)
+        if (AwardPending) StartCoroutine(ShowDailyAward());
+        else if (GameConstants.difference >= DailyClock.Day)
         {
             Log.Info("Claim Reward");
-            GameConstants.difference = TimeSpan.Zero;
+            Saved.DailyAwardPending = 1;
             StartCoroutine(ShowDailyAward());
         }
+    }
+
+    /// <summary>A gathered day's award waits to be shown and claimed.</summary>
+    public static bool AwardPending => Saved.DailyAwardPending != 0;
+
+    /// <summary>The award was claimed: nothing is pending and the clock starts again from now.</summary>
+    public static void Claimed()
+    {
+        Saved.DailyAwardPending = 0;
+        GameConstants.difference = TimeSpan.Zero;
+        var now = SystemClock.Now;
+        GameConstants.dailyCountedUntil = now.ToBinary();
+        if (GameConstants.gameStartTime == 0) GameConstants.gameStartTime = now.ToBinary();
+        PlayerPrefs.SetString(SavedKeys.sysString, DailyClock.TimeText(now));
+        PlayerPrefs.SetString(SavedKeys.differnce, DailyClock.SpanText(TimeSpan.Zero));
     }
 
     protected override void OnEnable() => Application.Quitting += OnApplicationQuit;

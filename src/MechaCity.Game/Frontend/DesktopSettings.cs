@@ -37,7 +37,7 @@ public static class DesktopSettings
     public static void SetMouseCapture(bool on) { DesktopPrefs.mouseCapture = on; Changed?.Invoke(); }
     public static void SetHideTouchControls(bool on) { DesktopPrefs.hideTouchControls = on; Changed?.Invoke(); }
 
-    /// <summary>Low, medium, high: the same switches the quality manager lowers on small machines.</summary>
+    /// <summary>Low, medium, high: how far detail is drawn and the shadows (off, plain blobs near, shadows cast from the sun).</summary>
     public static void ApplyQuality(int level)
     {
         QualitySettings.Level = level;

@@ -3,7 +3,7 @@ using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Frontend;
 
-/// <summary>The window losing the focus in the middle of play opens the pause dialog, as Esc would.</summary>
+/// <summary>The window losing the focus in the middle of play opens the pause dialog, as Esc would, without the interstitial Esc's pause brings.</summary>
 public sealed class FocusPause : Component
 {
     [Wired] public GpUiManager? hud;
@@ -12,7 +12,7 @@ public sealed class FocusPause : Component
     protected override void Update()
     {
         bool now = Application.IsFocused;
-        if (focused && !now && hud != null && !hud.isGamePaused && !AnyDialogOpen(hud)) hud.ShowPauseDialogue();
+        if (focused && !now && hud != null && !hud.isGamePaused && !AnyDialogOpen(hud)) hud.PauseWithoutAdvert();
         focused = now;
     }
 

@@ -15,6 +15,8 @@ public sealed class LevelSelectionScript : Component
     public int levelNo;
     [Wired] public GameObject? realLoading;
     [Wired] public GameObject? simpleLevels;
+    /// <summary>The screen's keyboard focus: it starts on the card of the furthest level unlocked.</summary>
+    [Wired] public FocusScope? focus;
 
     static SoundManager? Sound => SoundManager.instance;
 
@@ -30,6 +32,8 @@ public sealed class LevelSelectionScript : Component
             bool locked = i > unlocked;
             for (int c = 0; c < 2 && c < card.ChildCount; c++) card.GetChild(c).GameObject.SetActive(locked);
         }
+        int furthest = Math.Clamp(unlocked, 0, levelCards.ChildCount - 1);
+        if (focus != null && levelCards.ChildCount > 0) focus.MainAction = levelCards.GetChild(furthest).GameObject.GetComponent<Button>();
     }
 
     public static bool IsLocked(int levelNumber) => levelNumber > Saved.LevelsUnlocked && levelNumber <= GameConstants.TotalLevels;
@@ -84,7 +88,17 @@ public sealed class LevelSelectionScript : Component
     {
         Sound?.PlayButtonClickSound();
         levelNo = value;
-        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, null);
+        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, () => NoVideoNow(value));
+    }
+
+    /// <summary>What a card's video button says for a while when no video can be shown.</summary>
+    public const string NoVideoText = TemporaryCaption.NoVideoText;
+
+    void NoVideoNow(int levelNumber)
+    {
+        Log.Info($"no rewarded video to play level {levelNumber} now");
+        if (levelCards == null || levelNumber < 0 || levelNumber >= levelCards.ChildCount || levelCards.GetChild(levelNumber).ChildCount < 2) return;
+        levelCards.GetChild(levelNumber).GetChild(1).GameObject.GetComponent<TemporaryCaption>()?.Show(NoVideoText, LockedHintSeconds);
     }
 
     public void RewardedVideoComplete()
@@ -97,7 +111,12 @@ public sealed class LevelSelectionScript : Component
         SceneManager.LoadScene(GamePlayManager.GamePlaySceneName);
     }
 
-    public void LockClicked() => Sound?.PlayButtonClickSound();
+    /// <summary>The padlock of a locked card: it says why, as the card does.</summary>
+    public void LockClicked(int levelNumber)
+    {
+        Sound?.PlayButtonClickSound();
+        if (IsLocked(levelNumber)) ShowLockedHint(levelNumber);
+    }
 
     public void ContractsButtonUp()
     {

@@ -23,10 +23,33 @@ public sealed class MainMenuHandler : Component
 
     static SoundManager? Sound => SoundManager.instance;
 
+    int shownCoins = -1;
+    float enabledAt;
+
     protected override void OnEnable()
     {
         DailyRewardManager.OnClaimReward += ShowDailyAward;
-        if (coinText != null) coinText.Text = Saved.coins.ToString(CultureInfo.InvariantCulture);
+        enabledAt = Time.UnscaledTime;
+        ShowCoins();
+    }
+
+    /// <summary>
+    /// A pending daily award shows a second after the menu does, however long ago it fell due (a level load, a menu
+    /// left early); the balance follows the coins at once (a claim, a reward).
+    /// </summary>
+    protected override void Update()
+    {
+        if (DailyRewardManager.AwardPending && dailyAwardDialogue is { ActiveSelf: false }
+            && Time.UnscaledTime - enabledAt >= DailyRewardManager.ShowDelay) ShowDailyAward();
+        ShowCoins();
+    }
+
+    void ShowCoins()
+    {
+        int coins = Saved.coins;
+        if (coinText == null || coins == shownCoins) return;
+        shownCoins = coins;
+        coinText.Text = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDisable() => DailyRewardManager.OnClaimReward -= ShowDailyAward;
@@ -108,5 +131,8 @@ public sealed class MainMenuHandler : Component
         Application.Quit();
     }
 
-    void ShowDailyAward() => dailyAwardDialogue?.SetActive(true);
+    void ShowDailyAward()
+    {
+        if (DailyRewardManager.AwardPending) dailyAwardDialogue?.SetActive(true);
+    }
 }

@@ -30,7 +30,8 @@ public class HeroCamera : Component
     public float xSpeed = 200f, ySpeed = 200f;
     public bool invertMouseY;
     /// <summary>The player's field-of-view setting, added to every mode's own.</summary>
-    public float fovOffset;
+    /// <summary>The player's field of view (vertical, degrees): the same in every view mode.</summary>
+    public float fieldOfView = 60f;
     public float rotationDampening = 3f;
     public float offsetFromWall = 0.1f;
     public float fpsCamDist = -0.15f;
@@ -111,9 +112,9 @@ public class HeroCamera : Component
         camInput.mX = open ? Input.GetAxis("Horizontal_Touch") * LookSettings.Sensitivity : 0f;
         camInput.mY = open ? Input.GetAxis("Vertical_Touch") * LookSettings.Sensitivity : 0f;
 
-        if (camInput.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
-        else if (camInput.doOrbit) { SetFov(70f); camState = CameraState.Orbit; BackToHeroDistance(); }
-        else if (camInput.do3rdP) { SetFov(70f); camState = CameraState.ThirdPerson; BackToHeroDistance(); }
+        if (camInput.doFPS) { ApplyFieldOfView(); camState = CameraState.FirstPerson; }
+        else if (camInput.doOrbit) { ApplyFieldOfView(); camState = CameraState.Orbit; BackToHeroDistance(); }
+        else if (camInput.do3rdP) { ApplyFieldOfView(); camState = CameraState.ThirdPerson; BackToHeroDistance(); }
         // first person stays where the player put it: standing still there must not throw the view into orbit
         else if (useIdleOrbit && camState != CameraState.FirstPerson) IdleOrbitCheck();
 
@@ -131,9 +132,9 @@ public class HeroCamera : Component
         if (desDist < minDistance) desDist = heroDistance;
     }
 
-    void SetFov(float fov)
+    void ApplyFieldOfView()
     {
-        if (lens != null) lens.FieldOfView = fov + fovOffset;
+        if (lens != null) lens.FieldOfView = fieldOfView;
     }
 
     void IdleOrbitCheck()

@@ -356,7 +356,12 @@ public sealed class GpUiManager : Component
         Sound?.PlayStampSound();
     }
 
-    public void ShowPauseDialogue()
+    public void ShowPauseDialogue() => Pause(interstitial: true);
+
+    /// <summary>The window lost the focus: pause, but a player coming back finds the game, not a full-screen advert.</summary>
+    public void PauseWithoutAdvert() => Pause(interstitial: false);
+
+    void Pause(bool interstitial)
     {
         // pausing the death sequence would bring back the music, the minimap and the timer for a dead robot
         if (robotDown) return;
@@ -369,7 +374,7 @@ public sealed class GpUiManager : Component
         pauseDialogue?.SetActive(true);
         KVLAdsManager.HideBannerAd();
         KVLAdsManager.ShowRectBanner(AdSize.MediumRectangle, AdPosition.BottomRight);
-        KVLAdsManager.ShowInterstitialAd();
+        if (interstitial) KVLAdsManager.ShowInterstitialAd();
     }
 
     // ---- rocket cool-down ----

@@ -48,7 +48,16 @@ public sealed class LevelEndHandler : Component
         Time.TimeScale = 1f;
         SoundManager.instance?.PlayButtonClickSound();
         GameConstants.unlockNextLevel = true;
-        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, null);
+        KVLAdsManager.ShowRewardedAd(RewardedVideoComplete, NoVideoNow);
+    }
+
+    /// <summary>The VIDEO button's label, which says so when no video can be shown.</summary>
+    public Frontend.TemporaryCaption? videoNote;
+
+    void NoVideoNow()
+    {
+        Log.Info("no rewarded video to skip the level now");
+        videoNote?.Show(Frontend.TemporaryCaption.NoVideoText, Frontend.TemporaryCaption.NoteSeconds);
     }
 
     public void RewardedVideoComplete()

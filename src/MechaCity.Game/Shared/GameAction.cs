@@ -7,6 +7,6 @@ public enum GameAction
     Dance1, Dance2, Dance3, PullLever, PushButton, Throw,
     CameraFirstPerson, CameraOrbit, CameraThirdPerson,
     Pause, Confirm, Fire, Fly, Weapon, Rocket, PickUp, ToRobot, ToBike, ToFlyingForm, Boost,
-    Home, Restart, WatchVideo, Back,
+    Home, Restart, WatchVideo, Back, JetDown,
     Attack1, Attack2,
 }

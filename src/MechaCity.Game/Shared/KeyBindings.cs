@@ -19,7 +19,7 @@ public static class KeyBindings
         new(GameAction.MoveBack, "Move back", KeyCode.S),
         new(GameAction.MoveLeft, "Move left", KeyCode.A),
         new(GameAction.MoveRight, "Move right", KeyCode.D),
-        new(GameAction.Jump, "Jump", KeyCode.Space, GamepadButton.RightFaceDown),
+        new(GameAction.Jump, "Jump / jet up", KeyCode.Space, GamepadButton.RightFaceDown),
         new(GameAction.Sprint, "Sprint", KeyCode.LeftShift),
         new(GameAction.Walk, "Walk", KeyCode.X),
         new(GameAction.Sneak, "Sneak", KeyCode.V),
@@ -51,13 +51,27 @@ public static class KeyBindings
         new(GameAction.Back, "Back", KeyCode.Backspace, GamepadButton.MiddleLeft),
         new(GameAction.Attack1, "Attack 1", KeyCode.I, GamepadButton.LeftFaceLeft),
         new(GameAction.Attack2, "Attack 2", KeyCode.O, GamepadButton.RightThumb),
+        new(GameAction.JetDown, "Jet down", KeyCode.LeftControl),
     };
 
     /// <summary>The input buttons the attack keys and gamepad buttons feed (the hero reads these, held and pressed).</summary>
     public const string AttackButton1 = "Attack1", AttackButton2 = "Attack2";
 
-    /// <summary>Keys the window or the fixed arrow-key movement already use.</summary>
-    public static readonly IReadOnlyList<KeyCode> Reserved = new[] { KeyCode.F11, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.Null };
+    /// <summary>Keys that do one fixed thing, shown on the controls page and refused to every action.</summary>
+    public static readonly IReadOnlyList<(KeyCode Key, string Use)> ReservedUses = new[]
+    {
+        (KeyCode.Up, "look and menus"), (KeyCode.Down, "look and menus"), (KeyCode.Left, "look and menus"), (KeyCode.Right, "look and menus"),
+        (Input.CursorReleaseKey, "frees the cursor while held"),
+        (KeyCode.F11, "full screen"),
+    };
+
+    /// <summary>Keys the window, the cursor or the fixed arrow keys already use (and no key at all).</summary>
+    public static readonly IReadOnlyList<KeyCode> Reserved = ReservedUses.Select(r => r.Key).Append(KeyCode.Null).ToArray();
+
+    /// <summary>The reserved keys as the controls page lists them: "Arrows: look and menus · Alt: frees the cursor ...".</summary>
+    public static string ReservedText() =>
+        "Fixed: arrows (look and menus) · " + string.Join(" · ", ReservedUses.Where(r => r.Key is not (KeyCode.Up or KeyCode.Down or KeyCode.Left or KeyCode.Right))
+            .Select(r => $"{DisplayName(r.Key)} ({r.Use})"));
 
     static readonly KeyCode[] keys = new KeyCode[Actions.Count];
     static readonly GamepadButton[] pads = new GamepadButton[Actions.Count];
@@ -135,6 +149,20 @@ public static class KeyBindings
         Changed?.Invoke();
     }
 
+    /// <summary>Every action back on its default key and gamepad button, the stored bindings removed.</summary>
+    public static void ResetToDefaults()
+    {
+        foreach (var a in Actions)
+        {
+            PlayerPrefs.DeleteKey(SettingKeys.KeyPrefix + a.Action);
+            PlayerPrefs.DeleteKey(SettingKeys.PadPrefix + a.Action);
+            keys[(int)a.Action] = a.DefaultKey;
+            pads[(int)a.Action] = a.DefaultPad;
+        }
+        ApplyToInput();
+        Changed?.Invoke();
+    }
+
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>; null on success, else why it was refused (nothing changes).</summary>
     public static string? Rebind(GameAction action, KeyCode key)
     {
@@ -182,10 +210,10 @@ public static class KeyBindings
         Input.DefineAxis(MoveAxis("PlaneHorizontal", GameAction.MoveRight, GameAction.MoveLeft, GamepadAxis.LeftX, false));
         Input.DefineAxis(MoveAxis("PlaneVertical", GameAction.MoveForward, GameAction.MoveBack, GamepadAxis.LeftY, true));
         Input.DefineButton(new InputButton("Jump") { Keys = new[] { Key(GameAction.Jump) }, PadButtons = Pads(GameAction.Jump) });
-        // firing by the trigger (and Left Ctrl) goes through "Fire1"; the fire button itself keeps only its key
         Input.DefineButton(new InputButton(AttackButton1) { Keys = new[] { Key(GameAction.Attack1) }, PadButtons = Pads(GameAction.Attack1) });
         Input.DefineButton(new InputButton(AttackButton2) { Keys = new[] { Key(GameAction.Attack2) }, PadButtons = Pads(GameAction.Attack2) });
-        Input.DefineButton(new InputButton("Fire1") { Keys = new[] { KeyCode.LeftControl }, PadButtons = Pads(GameAction.Fire) });
+        // firing by the trigger goes through "Fire1"; the fire button itself keeps only its key (Left Ctrl is the jet's DOWN)
+        Input.DefineButton(new InputButton("Fire1") { Keys = Array.Empty<KeyCode>(), PadButtons = Pads(GameAction.Fire) });
     }
 
     static GamepadButton[] Pads(GameAction action) =>

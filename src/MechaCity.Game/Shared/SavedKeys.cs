@@ -20,6 +20,8 @@ public static class SavedKeys
     public const string sysString = "sysString";
     /// <summary>Spelled as the game has always stored it.</summary>
     public const string differnce = "differnce";
+    /// <summary>1 from the moment a gathered day is found until its award is claimed (it survives loads and restarts).</summary>
+    public const string DailyAwardPending = "DailyAwardPending";
     public const string IS_LS_AD = "IS_LS_AD";
     /// <summary>1: look around by dragging with the right mouse button instead of a captured mouse.</summary>
     public const string DragToLook = "DragToLook";
@@ -40,6 +42,7 @@ public static class SavedKeys
         new SavedKeyInfo(ConsentValue, SettingKind.Int, 0),
         new SavedKeyInfo(sysString, SettingKind.String, null), // default: the current time
         new SavedKeyInfo(differnce, SettingKind.String, null), // default: the time since sysString
+        new SavedKeyInfo(DailyAwardPending, SettingKind.Int, 0),
         new SavedKeyInfo(IS_LS_AD, SettingKind.Int, 0),
         new SavedKeyInfo(DragToLook, SettingKind.Int, 0),
     };
@@ -77,6 +80,7 @@ public static class Saved
     public static int ConsentValue { get => Int(SavedKeys.ConsentValue, 0); set => PlayerPrefs.SetInt(SavedKeys.ConsentValue, value); }
     public static int IS_LS_AD { get => Int(SavedKeys.IS_LS_AD, 0); set => PlayerPrefs.SetInt(SavedKeys.IS_LS_AD, value); }
     public static int DragToLook { get => Int(SavedKeys.DragToLook, 0); set => PlayerPrefs.SetInt(SavedKeys.DragToLook, value); }
+    public static int DailyAwardPending { get => Int(SavedKeys.DailyAwardPending, 0); set => PlayerPrefs.SetInt(SavedKeys.DailyAwardPending, value); }
 
     /// <summary>The moment the game last quit (binary date-time form as decimal text); the current time when missing.</summary>
     public static string sysString

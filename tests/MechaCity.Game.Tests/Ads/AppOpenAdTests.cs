@@ -9,6 +9,7 @@ public sealed class AppOpenAdTests : AdTest
     AppOpenAdManager Start(Dictionary<string, AdUnitProfile>? units = null)
     {
         Build(units);
+        Saved.ConsentAccepted = 1; // a returning player
         var manager = new GameObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         manager.AppOpenID = new() { "open-1", "open-2" };
         Step();
@@ -24,6 +25,18 @@ public sealed class AppOpenAdTests : AdTest
         Saved.ConsentValue = consentValue;
         Start();
         Assert.Equal(npa, Assert.Single(RequestsOf("app-open")).Extras["npa"]);
+    }
+
+    [Fact]
+    public void A_start_with_the_consent_question_unanswered_loads_no_app_open_advert()
+    {
+        Build(null);
+        var manager = new GameObject("AppOpenAdManager").AddComponent<AppOpenAdManager>();
+        manager.AppOpenID = new() { "open-1" };
+        Step();
+        RunFor(2f);
+        Assert.Empty(RequestsOf("app-open"));
+        Assert.Null(Sdk.ShowingKind);
     }
 
     [Fact]

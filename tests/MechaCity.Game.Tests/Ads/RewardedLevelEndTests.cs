@@ -49,4 +49,19 @@ public sealed class RewardedLevelEndTests : LevelTestBase
         Assert.Equal(!skipped, GameConstants.unlockNextLevel);
         Assert.False(sdk.IsShowingFullScreen);
     }
+
+    [Fact]
+    public void A_video_closed_early_is_replaced_so_the_next_press_shows_one()
+    {
+        var sdk = PlayWithAdverts(2);
+        M.FailButtons.WatchVideoClicked();
+        Assert.Equal("rewarded", sdk.ShowingKind);
+        RunFor(1f);
+        CloseAdvert();
+        RunFor(1.5f);
+        int noVideo = 0;
+        KVLAdsManager.ShowRewardedAd(() => { }, () => noVideo++);
+        Assert.Equal(0, noVideo);
+        Assert.Equal("rewarded", sdk.ShowingKind);
+    }
 }

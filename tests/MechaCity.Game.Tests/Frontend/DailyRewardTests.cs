@@ -53,18 +53,43 @@ public sealed class DailyRewardTests : GameTest
     [Theory]
     [InlineData("1.02:00:00", true)]
     [InlineData("23:59:00", false)]
-    public void A_gathered_day_logs_the_reward_restarts_the_clock_and_a_second_later_offers_it(string stored, bool claim)
+    public void A_gathered_day_logs_the_reward_keeps_it_pending_and_a_second_later_offers_it(string stored, bool claim)
     {
         PlayerPrefs.SetString(SavedKeys.differnce, stored);
         int raised = 0;
-        DailyRewardManager.OnClaimReward += () => raised++;
+        ClaimReward count = () => raised++;
+        DailyRewardManager.OnClaimReward += count;
         Load("Daily", _ => new GameObject("DailyRewardManager").AddComponent<DailyRewardManager>());
         Step();
         Assert.Equal(claim, Log.Contains("Claim Reward"));
-        Assert.Equal(claim ? TimeSpan.Zero : TimeSpan.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), GameConstants.difference);
+        Assert.Equal(claim, DailyRewardManager.AwardPending);
+        // the clock runs on until the claim
+        Assert.Equal(TimeSpan.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), GameConstants.difference);
         Assert.Equal(0, raised);
         RunFor(1.1f);
         Assert.Equal(claim ? 1 : 0, raised);
+        DailyRewardManager.OnClaimReward -= count;
+    }
+
+    [Fact]
+    public void A_pending_award_is_logged_once_and_stays_pending_across_loads_and_runs_until_claimed_and_the_claim_restarts_the_clock()
+    {
+        PlayerPrefs.SetString(SavedKeys.differnce, "1.02:00:00");
+        Run(10, 10);
+        Run(10);
+        Assert.Single(Log.Lines, l => l.Contains("Claim Reward"));
+        Assert.True(DailyRewardManager.AwardPending);
+
+        Saved.coins = 5;
+        Load("Award", _ => new GameObject("DailyAwardDialogue").AddComponent<DailyAwardHandler>());
+        Step();
+        GameObject.FindObjectOfType<DailyAwardHandler>()!.ClaimAwardClicked();
+        Assert.False(DailyRewardManager.AwardPending);
+        Assert.Equal(55, Saved.coins);
+        Assert.Equal(TimeSpan.Zero, Stored);
+        now = now.AddMinutes(30);
+        Run(0);
+        Assert.Equal(TimeSpan.FromMinutes(30), Stored);
     }
 
     [Theory]

@@ -13,6 +13,8 @@ public sealed class KeyBindingTests : ScenarioTest
     [InlineData(GameAction.Fly, KeyCode.F11, "reserved")]
     [InlineData(GameAction.MoveLeft, KeyCode.Up, "reserved")]
     [InlineData(GameAction.Pause, KeyCode.Null, "not a key")]
+    [InlineData(GameAction.Sprint, KeyCode.LeftControl, "already bound to Jet down")]
+    [InlineData(GameAction.Sprint, KeyCode.LeftAlt, "Alt is reserved")]
     public void A_clash_or_a_reserved_key_is_refused_and_nothing_changes(GameAction action, KeyCode key, string why)
     {
         var before = KeyBindings.Key(action);
@@ -21,6 +23,41 @@ public sealed class KeyBindingTests : ScenarioTest
         Assert.Contains(why, refused);
         Assert.Equal(before, KeyBindings.Key(action));
         Assert.False(PlayerPrefs.HasKey(SettingKeys.KeyPrefix + action));
+    }
+
+    [Fact]
+    public void Every_key_the_game_answers_is_on_the_controls_page_and_reset_brings_back_the_defaults()
+    {
+        OpenGame();
+        Click(nameof(MainMenuHandler.SettingsClicked));
+        Click(nameof(DesktopSettingsPanel.OpenControls));
+        var page = The<ControlsPage>();
+        Expect("the jet's DOWN has a row, the jet's UP shares jump's", UiSystem.AnyActiveTextShows("Jet down") && UiSystem.AnyActiveTextShows("Jump / jet up"));
+        Expect("the fixed keys are listed", UiSystem.AnyActiveTextShows("Alt (frees the cursor while held)") && UiSystem.AnyActiveTextShows("F11 (full screen)"));
+        Do("jet down to N, the pad's jump to LT", () =>
+        {
+            page.RowClicked((int)GameAction.JetDown); Tap(KeyCode.N);
+            Assert.Null(KeyBindings.RebindPad(GameAction.Jump, GamepadButton.LeftTrigger2));
+        });
+        Expect("bound", KeyBindings.Key(GameAction.JetDown) == KeyCode.N && PlayerPrefs.HasKey(SettingKeys.KeyPrefix + GameAction.JetDown));
+        var dive = GameObject.FindObjectOfType<Game.Session.GpUiManager>(includeInactive: true)!.jetCanvas!.Transform.Find("DiveButton")!.GameObject.GetComponent<Button>()!;
+        // it takes its key when the jet's controls show
+        Expect("the jet's DOWN button follows the Jet down binding", dive.GetComponent<BoundShortcut>()?.action == GameAction.JetDown);
+        Do("reset to defaults", () => Click(nameof(ControlsPage.ResetClicked)));
+        Expect("every action on its default, nothing stored", KeyBindings.Actions.All(a => KeyBindings.Key(a.Action) == a.DefaultKey && KeyBindings.Pad(a.Action) == a.DefaultPad)
+            && !PlayerPrefs.HasKey(SettingKeys.KeyPrefix + GameAction.JetDown) && !PlayerPrefs.HasKey(SettingKeys.PadPrefix + GameAction.Jump));
+        Expect("and shown", page.keyTexts[(int)GameAction.JetDown].Text == "Ctrl" && page.padTexts[(int)GameAction.Jump].Text == "A");
+    }
+
+    [Fact]
+    public void Left_Ctrl_does_not_fire()
+    {
+        OpenGame();
+        Input.SimulateKey(KeyCode.LeftControl, true);
+        Step();
+        Expect("no fire from Ctrl", !Input.GetButton("Fire1"));
+        Input.SimulateKey(KeyCode.LeftControl, false);
+        Step();
     }
 
     [Fact]

@@ -111,10 +111,15 @@ public sealed class MenuFlowTests : ScenarioTest
         Expect("a hint says why", IsActive("LockedHint") && UiSystem.AnyActiveTextShows("Level 5 is locked"));
         RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
         Expect("and goes", !IsActive("LockedHint"));
+        Do("the card's padlock", () => Click("LockMark"));
+        Expect("the same hint", IsActive("LockedHint") && UiSystem.AnyActiveTextShows("Level 2 is locked"));
+        RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
 
         Do("its video button", () => Click("WatchVideo 4"));
         Expect("a rewarded video was asked for", Log.Contains("KVL Plugin::RewardedAd Called"));
-        Expect("no video ready: nothing happens", IsActive("LevelSelection"));
+        Expect("no video ready: the card says so", IsActive("LevelSelection") && UiSystem.AnyActiveTextShows(LevelSelectionScript.NoVideoText));
+        RunFor(LevelSelectionScript.LockedHintSeconds + 0.1f);
+        Expect("for a while", !UiSystem.AnyActiveTextShows(LevelSelectionScript.NoVideoText) && CanClick("WatchVideo 4"));
         Do("the advert reports its reward", () => The<LevelSelectionScript>().RewardedVideoComplete());
         WaitUntil("level 4's objective, past its opening scene", () => IsActive("ObjectiveDialogue"), 20f);
         Expect("played as a video level, still locked", GameConstants.currentLevel == 4 && GameConstants.isWatchVideoLevel && Saved.LevelsUnlocked == 0);
@@ -130,9 +135,12 @@ public sealed class MenuFlowTests : ScenarioTest
         Click(nameof(LevelSelectionScript.BackToSimpleLevelsPressed));
         Expect("and comes back", IsActive("SimpleLevels"));
         Click(nameof(LevelSelectionScript.ContractsButtonUp));
+        Expect("its card is E3, as the command line and the objective call it",
+            GameObject.Find("Level 12")!.Transform.Find("NumberBadge")!.Find("Number")!.GameObject.GetComponent<Label>()!.Text == "E3");
         Click("Level 12");
         WaitUntil("level 12's objective", () => IsActive("ObjectiveDialogue"), 3f);
         Expect("a contract level runs", GameConstants.currentLevel == 12 && Saved.LevelsUnlocked == 0);
+        Expect("called EXTRA 3", UiSystem.AnyActiveTextShows("EXTRA 3"));
     }
 
     [Fact]
@@ -167,32 +175,88 @@ public sealed class MenuFlowTests : ScenarioTest
     }
 
     [Fact]
-    public void Desktop_settings_apply_at_once_and_persist()
+    public void Desktop_settings_apply_at_once_and_every_one_is_applied_again_when_the_game_starts_anew()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "mecha-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            PlayerPrefs.Store = new JsonFileSettingsStore(file);
+            Saved.ConsentAccepted = 1; // answered on an earlier start
+            MenuStart();
+            Click(nameof(MainMenuHandler.SettingsClicked));
+            Click(nameof(DesktopSettingsPanel.NextQuality));
+            Expect("low quality: nearer detail", DesktopPrefs.qualityLevel == 0 && QualitySettings.LodBias == 0.6f);
+            Click(nameof(DesktopSettingsPanel.ToggleFullScreen));
+            Expect("fullscreen", Screen.FullScreen && DesktopPrefs.fullScreen);
+            Click(nameof(DesktopSettingsPanel.ToggleInvertY));
+            Click(nameof(DesktopSettingsPanel.ToggleMouseCapture));
+            Expect("stored under their keys", PlayerPrefs.GetInt(SettingKeys.invertMouseY, 0) == 1 && Saved.DragToLook == 1);
+            The<DesktopSettingsPanel>().textSizeSlider!.Value = 1.25f;
+            Expect("text size", Label.TextScale == 1.25f);
+            The<DesktopSettingsPanel>().fovSlider!.Value = 80f;
+            The<DesktopSettingsPanel>().sensitivitySlider!.Value = 1.5f;
+            Click(nameof(DesktopSettingsPanel.ToggleTouchControls));
+
+            Do("quit and start the game again", () =>
+            {
+                Application.RunQuitSteps();
+                PlayerPrefs.Save();
+                GameStatics.Reset();
+                Input.Reset();
+                UiSystem.Reset();
+                // what a new process starts with
+                Screen.FullScreen = false;
+                QualitySettings.Reset();
+                LookSettings.Sensitivity = 1f;
+                _ = new GameLoop(Clock);
+                PlayerPrefs.Store = new JsonFileSettingsStore(file);
+                SceneManager.LoadNow(SplashScene.Name);
+                Step();
+            });
+            WaitUntil("the main menu", () => IsActive("MainMenu"), 5f);
+            Expect("fullscreen at start-up", Screen.FullScreen);
+            Expect("low quality at start-up", QualitySettings.Level == 0 && QualitySettings.LodBias == 0.6f);
+            Expect("the text size at start-up", Label.TextScale == 1.25f);
+
+            // a level where every form is open
+            Do("play level 3", () => GameLaunch.StartLevel(3));
+            WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 20f);
+            Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+            var cam = The<Game.Hero.HeroCamera>();
+            var lens = Find("PlayerCamera").GetComponentInChildren<Camera>()!;
+            Expect("the camera looks inverted, at the chosen speed, 80 degrees high", cam.invertMouseY && LookSettings.Sensitivity == 1.5f && lens.FieldOfView == 80f);
+            Expect("the mouse drags to look", !DesktopPrefs.mouseCapture);
+            var fire = Find("FireButton");
+            Expect("the round buttons are hidden, their key-caps stay", !fire.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Enabled
+                && fire.Transform.Find("KeyHint")!.GameObject.GetComponent<Image>()!.Enabled);
+            Expect("and their key still works", CanClick("fireButtonPressed"));
+            foreach (var (key, view) in new[] { (KeyCode.One, "first-person"), (KeyCode.Two, "orbit"), (KeyCode.Three, "third-person") })
+            {
+                Tap(key);
+                Expect($"80 degrees in the {view} view ({lens.FieldOfView})", lens.FieldOfView == 80f);
+            }
+            RunFor(1f);
+            Do("to the bike", () => Tap(KeyCode.F2));
+            WaitUntil("the bike's camera", () => IsActive("BikeCamera"), 4f);
+            Expect("80 degrees on the bike", Find("BikeCamera").GetComponent<Camera>()!.FieldOfView == 80f);
+        }
+        finally
+        {
+            PlayerPrefs.Store = new MemorySettingsStore();
+            if (File.Exists(file)) File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("SettingsDialogue", new[] { nameof(MainMenuHandler.SettingsClicked) })]
+    [InlineData("ControlsPage", new[] { nameof(MainMenuHandler.SettingsClicked), nameof(DesktopSettingsPanel.OpenControls) })]
+    public void Tall_dialogs_leave_the_top_banner_its_room(string dialog, string[] clicks)
     {
         MenuStart();
-        Click(nameof(MainMenuHandler.SettingsClicked));
-        Click(nameof(DesktopSettingsPanel.NextQuality));
-        Expect("low quality", DesktopPrefs.qualityLevel == 0 && QualitySettings.Shadows == ShadowQuality.Disable);
-        Click(nameof(DesktopSettingsPanel.ToggleFullScreen));
-        Expect("fullscreen", Screen.FullScreen && DesktopPrefs.fullScreen);
-        Click(nameof(DesktopSettingsPanel.ToggleInvertY));
-        Click(nameof(DesktopSettingsPanel.ToggleMouseCapture));
-        Expect("stored under their keys", PlayerPrefs.GetInt(SettingKeys.invertMouseY, 0) == 1 && Saved.DragToLook == 1);
-        The<DesktopSettingsPanel>().textSizeSlider!.Value = 1.25f;
-        Expect("text size", Label.TextScale == 1.25f);
-        The<DesktopSettingsPanel>().fovSlider!.Value = 80f;
-        Click(nameof(DesktopSettingsPanel.ToggleTouchControls));
-        Screen.FullScreen = false;
-
-        Do("play level 0", () => GameLaunch.StartLevel(0));
-        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
-        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
-        var cam = The<Game.Hero.HeroCamera>();
-        Expect("the camera looks inverted with a wider view", cam.invertMouseY && Find("PlayerCamera").GetComponentInChildren<Camera>()!.FieldOfView == 80f);
-        var fire = Find("FireButton");
-        Expect("the round buttons are hidden, their key-caps stay", !fire.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Enabled
-            && fire.Transform.Find("KeyHint")!.GameObject.GetComponent<Image>()!.Enabled);
-        Expect("and their key still works", CanClick("fireButtonPressed"));
+        foreach (var c in clicks) Click(c);
+        var card = Find(dialog).Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        float banner = Engine.Ads.AdSize.Banner.ReferencePixels().Y * Find("MainMenu").GetComponent<Canvas>()!.ScaleFactor;
+        Expect($"{dialog} starts under the banner ({card.Y:0} px, the banner ends at {banner:0})", card.Y >= banner && card.YMax <= UiSystem.ScreenHeight);
     }
 
     [Fact]
@@ -208,8 +272,10 @@ public sealed class MenuFlowTests : ScenarioTest
         Application.IsFocused = true;
         Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
         Step();
+        int interstitials = LogCount("KVL Plugin::InterstitialAd Called");
         Do("focus lost in play", () => { Application.IsFocused = false; Step(); });
         Expect("the pause dialog", IsActive("PauseDialogue") && The<GpUiManager>().isGamePaused);
+        Expect("and no interstitial to come back to", LogCount("KVL Plugin::InterstitialAd Called") == interstitials);
         keyboard.Down.Add(KeyCode.W);
         Step();
         Expect("a held key is not seen while unfocused", !Input.GetKey(KeyCode.W));

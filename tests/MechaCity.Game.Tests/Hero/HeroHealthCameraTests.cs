@@ -137,17 +137,18 @@ public sealed class HeroHealthCameraTests : HeroTest
     }
 
     [Fact]
-    public void Mode_keys_pick_first_person_orbit_and_third_person()
+    public void Mode_keys_pick_first_person_orbit_and_third_person_at_the_players_field_of_view()
     {
         Input.SetAxisOverride("Vertical", 0.5f);
+        Rig.HeroCamera.fieldOfView = 75f;
         Tap(KeyCode.One);
         Assert.Equal(CameraState.FirstPerson, Rig.HeroCamera.camState);
-        Assert.Equal(80f, Rig.Camera.GetComponent<Camera>()!.FieldOfView);
+        Assert.Equal(75f, Rig.Camera.GetComponent<Camera>()!.FieldOfView);
         var head = Rig.HeroCamera.headBone!;
         Assert.True(Vector3.Distance(head.Position, Rig.CameraRig.Transform.Position) < 1f);
         Tap(KeyCode.Three);
         Assert.Equal(CameraState.ThirdPerson, Rig.HeroCamera.camState);
-        Assert.Equal(70f, Rig.Camera.GetComponent<Camera>()!.FieldOfView);
+        Assert.Equal(75f, Rig.Camera.GetComponent<Camera>()!.FieldOfView);
     }
 
     [Fact]

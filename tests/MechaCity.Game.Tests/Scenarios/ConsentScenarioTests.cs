@@ -50,9 +50,8 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
     {
         StartGame();
         Expect("the question", IsActive("ConsentDialog"));
-        CloseTheAppOpenAdvert();
         RunFor(2f);
-        Expect("only the app-open advert was requested", sdk.Requests.All(r => r.Kind == "app-open"));
+        Expect("no advert over it, none requested", !sdk.IsShowingFullScreen && sdk.Requests.Count == 0);
         Expect("the top banner was refused", Log.Contains(AdMobManager.LogPrefix + "BannerShow! AdMob is Not Initialized yet."));
 
         Do("answer", () => Click(answer));
@@ -77,12 +76,13 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
     public void The_app_open_advert_shows_once_per_start_over_the_game_and_sound_and_keys_come_back_after_it()
     {
         StartGame();
+        Do("answer on the first start", () => Click("No"));
+        Restart();
         WaitUntil("the app-open advert", () => sdk.ShowingKind == "app-open", 2f);
         Expect("the game is muted", Engine.Audio.AudioListener.Mute);
         Expect("the consent buttons do not answer the keyboard behind it", Input.GameInputBlocked);
         CloseTheAppOpenAdvert();
         Expect("sound back", !Engine.Audio.AudioListener.Mute && !Input.GameInputBlocked);
-        Click("No");
         Do("play a level and go home", () =>
         {
             Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.PlayButtonClicked));
@@ -99,6 +99,29 @@ public sealed class ConsentScenarioTests : ScenarioTest, IDisposable
         WaitUntil("the level", () => IsActive("ObjectiveDialogue"), 4f);
         RunFor(3f);
         Expect("no second app-open advert", LogCount(AppOpenAdManager.LogPrefix + "Displayed app open ad") == 1 && sdk.ShowingKind != "app-open");
+    }
+
+    [Fact]
+    public void The_answer_can_be_changed_in_the_settings_and_the_adverts_asked_for_next_follow_it()
+    {
+        StartGame();
+        Click("Yes");
+        WaitUntil("the advertising to start", () => AdMobManager.adManager!.IsInitialized, 1f);
+        Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.SettingsClicked));
+        Expect("the answer shown", Engine.UI.UiSystem.AnyActiveTextShows("ADS: PERSONAL"));
+        Do("change it", () => Click(nameof(MechaCity.Game.Frontend.DesktopSettingsPanel.ToggleAdPersonalisation)));
+        Expect("stored and shown", Saved.ConsentValue == 0 && Saved.ConsentAccepted == 1 && Engine.UI.UiSystem.AnyActiveTextShows("ADS: NOT PERSONAL"));
+        Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.BackFromSettings));
+        int before = sdk.Requests.Count;
+        Do("play, closing what shows", () =>
+        {
+            Click(nameof(MechaCity.Game.Frontend.MainMenuHandler.PlayButtonClicked));
+            RunFor(4f);
+            if (sdk.IsShowingFullScreen) Click("CloseAdvert");
+            RunFor(1f);
+        });
+        var later = sdk.Requests.Skip(before).Where(r => r.Kind != "app-open").ToList();
+        Expect($"new requests ({later.Count}), none personalised", later.Count > 0 && later.All(r => r.Extras["npa"] == "1"));
     }
 
     [Fact]

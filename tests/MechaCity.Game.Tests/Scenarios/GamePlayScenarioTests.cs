@@ -149,4 +149,17 @@ public sealed class GamePlayScenarioTests : ScenarioTest
     static bool LockShown(int level) => The<LevelSelectionScript>().levelCards!.GetChild(level).GetChild(0).GameObject.ActiveSelf;
 
     static bool UiSystem_Shows(string text) => Engine.UI.UiSystem.AnyActiveTextShows(text);
+
+    [Fact]
+    public void A_level_end_video_press_with_no_video_to_show_says_so_on_the_button()
+    {
+        PlayLevel(0);
+        RunFor(1f);
+        Do("the level fails", () => The<GpUiManager>().ShowLevelFailDialogue());
+        WaitUntil("the fail dialog", () => IsActive("LevelFailDialogue"), 3f);
+        Do("its video button, with no advert to show", () => Click(nameof(LevelEndHandler.WatchVideoClicked)));
+        Expect("the button says none is available", UiSystem.AnyActiveTextShows(TemporaryCaption.NoVideoText));
+        RunFor(TemporaryCaption.NoteSeconds + 0.2f);
+        Expect("then shows its caption again", !UiSystem.AnyActiveTextShows(TemporaryCaption.NoVideoText) && UiSystem.AnyActiveTextShows("SKIP (VIDEO)"));
+    }
 }

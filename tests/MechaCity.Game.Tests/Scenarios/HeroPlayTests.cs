@@ -147,8 +147,9 @@ public sealed class HeroPlayTests : ScenarioTest
         float street = Height;
         Do("pause", () => Tap(KeyCode.Escape));
         Expect("paused", IsActive("PauseDialogue"));
-        Do("jump, take off and walk behind the dialog", () => { Tap(KeyCode.Space); Tap(KeyCode.C); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
-        Do("resume", () => Tap(KeyCode.Escape));
+        Do("take off and walk behind the dialog", () => { Tap(KeyCode.C); Input.SimulateKey(KeyCode.W, true); RunFor(0.5f); Input.SimulateKey(KeyCode.W, false); });
+        // Space is jump in the street and presses the focused RESUME on the dialog: it must not also jump
+        Do("resume with Space", () => Tap(KeyCode.Space));
         Expect("playing", !IsActive("PauseDialogue") && Time.TimeScale == 1f);
         var at = Hero.Transform.Position;
         float highest = Height;

@@ -276,7 +276,6 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     {
         Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
         OpenFreshGame();
-        Rng.Seed(0);
         var d = RunScript(FromTheMenu(0) + """
             wait-until-active "ObjectiveDialogue" timeout 10
             wait 1.2
@@ -285,6 +284,8 @@ public sealed class LevelCardScenarioTests : ScenarioTest
             """, "card 0", 30f);
         Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
         Expect("level 0 is the one played", GameConstants.currentLevel == 0);
+        // the fight is the same whatever the menus took (an advert shown or not)
+        Rng.Seed(0);
         bool firing = false;
         int frame = 0;
         RunUntil(() => { FightAFrame(ref firing, frame++); return GameConstants.levelComplete || GameConstants.levelFailed; }, 150f, "five criminals down");

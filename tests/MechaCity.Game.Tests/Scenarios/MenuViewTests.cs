@@ -28,6 +28,36 @@ public sealed class MenuViewTests : ScenarioTest
     }
 
     [Fact]
+    public void Every_level_card_pictures_its_own_levels_start()
+    {
+        OpenGame();
+        Do("open the level cards", () => Click(nameof(Game.Frontend.MainMenuHandler.PlayButtonClicked)));
+        var eye = Find("CardPictureCamera");
+        var lens = eye.GetComponent<Camera>()!;
+        var seenFrom = new Dictionary<Texture, Vector3>();
+        RunUntil(() =>
+        {
+            if (lens.Enabled && lens.TargetTexture is { } t) seenFrom[t] = eye.Transform.Position;
+            return seenFrom.Count >= Content.GamePlay.LevelData.Levels.Count && !lens.Enabled;
+        }, 3f, "every card drawn");
+        var levels = GameObject.FindObjectOfType<Game.Session.LevelHandler>(includeInactive: true)!.Transform;
+        int checkedCards = 0;
+        for (int n = 0; n < levels.ChildCount; n++)
+        {
+            var spot = levels.GetChild(n).GameObject.GetComponent<Game.Session.LevelModel>()?.startPosition;
+            var card = GameObject.Find("Level " + n);
+            if (spot == null || card == null) continue;
+            var texture = card.Transform.Find("Picture")!.GameObject.GetComponent<Engine.UI.Image>()!.Texture!;
+            Expect($"card {n}'s picture was drawn", seenFrom.ContainsKey(texture));
+            var flat = Vector3.Normalize(spot.Forward with { Y = 0f });
+            var expected = spot.Position - flat * 34f + Vector3.UnitY * 22f;
+            Expect($"card {n} shows level {n}'s start ({Vector3.Distance(seenFrom[texture], expected):0.0} m off)", Vector3.Distance(seenFrom[texture], expected) < 0.5f);
+            checkedCards++;
+        }
+        Expect($"all cards checked ({checkedCards})", checkedCards == Content.GamePlay.LevelData.Levels.Count);
+    }
+
+    [Fact]
     public void A_level_hands_the_view_to_the_robots_camera()
     {
         PlayLevel(0);
