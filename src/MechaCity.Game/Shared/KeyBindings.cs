@@ -49,9 +49,9 @@ public static class KeyBindings
         new(GameAction.Restart, "Restart", KeyCode.T),
         new(GameAction.WatchVideo, "Watch video", KeyCode.Y),
         new(GameAction.Back, "Back", KeyCode.Backspace, GamepadButton.MiddleLeft),
+        new(GameAction.JetDown, "Jet down", KeyCode.LeftControl),
         new(GameAction.Attack1, "Attack 1", KeyCode.I, GamepadButton.LeftFaceLeft),
         new(GameAction.Attack2, "Attack 2", KeyCode.O, GamepadButton.RightThumb),
-        new(GameAction.JetDown, "Jet down", KeyCode.LeftControl),
     };
 
     /// <summary>The input buttons the attack keys and gamepad buttons feed (the hero reads these, held and pressed).</summary>

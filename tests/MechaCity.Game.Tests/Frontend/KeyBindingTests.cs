@@ -50,6 +50,12 @@ public sealed class KeyBindingTests : ScenarioTest
     }
 
     [Fact]
+    public void The_actions_table_runs_in_the_order_of_the_actions_so_each_looks_up_its_own_row()
+    {
+        Assert.Equal(Enum.GetValues<GameAction>(), KeyBindings.Actions.Select(a => a.Action));
+    }
+
+    [Fact]
     public void Left_Ctrl_does_not_fire()
     {
         OpenGame();
