@@ -22,6 +22,21 @@ internal sealed class HeadlessGame
         this.sampleInput = sampleInput;
     }
 
+    /// <summary>A game in <paramref name="level"/>, past the consent question and its objective dialog (no advert fills headless here).</summary>
+    public static HeadlessGame RunningLevel(int level)
+    {
+        var game = new HeadlessGame();
+        Game.Session.GameStatics.Reset();
+        Game.Shared.Saved.ConsentAccepted = 1;
+        Game.Shared.GameConstants.currentLevel = level;
+        Game.Shared.GameConstants.PlayLevel = true;
+        SceneManager.LoadNow(GamePlayScene.Name);
+        for (int i = 0; i < 90; i++) game.Frame();
+        GameObject.FindObjectOfType<Game.Session.ObjectiveDialogueHandler>()?.OkButtonClicked();
+        for (int i = 0; i < 120; i++) game.Frame();
+        return game;
+    }
+
     public void Frame()
     {
         clock.Advance(1 / 60.0);

@@ -16,15 +16,7 @@ public sealed class ShadowBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var game = new HeadlessGame();
-        GameStatics.Reset();
-        Saved.ConsentAccepted = 1;
-        GameConstants.currentLevel = 0;
-        GameConstants.PlayLevel = true;
-        SceneManager.LoadNow(GamePlayScene.Name);
-        for (int i = 0; i < 90; i++) game.Frame();
-        GameObject.FindObjectOfType<ObjectiveDialogueHandler>()?.OkButtonClicked();
-        for (int i = 0; i < 120; i++) game.Frame();
+        var game = HeadlessGame.RunningLevel(0);
 
         var shadows = GameObject.FindObjectOfType<GroundShadows>()!;
         var system = shadows.GameObject.Scene!.GetSystem<ShadowSystem>();

@@ -22,7 +22,21 @@ public sealed class TrafficController : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!Blocks(other)) return;
+        if (Blocks(other)) Release();
+    }
+
+    /// <summary>
+    /// A volume switched off hears no more leaving: the car drives on (if the blocker is still there when the
+    /// volume comes back, the next step holds it again). Without this a car hidden while held never moves again.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (IsHolding) Release();
+    }
+
+    /// <summary>Lets the car go and its wheels turn.</summary>
+    public void Release()
+    {
         IsHolding = false;
         car?.Resume();
         foreach (var wheel in wheelAnims) wheel?.Play();

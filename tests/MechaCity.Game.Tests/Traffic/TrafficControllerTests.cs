@@ -98,6 +98,28 @@ public sealed class TrafficControllerTests : GameTest
         That("wheels turning", wheel.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(true)]   // the whole car hidden (a level that puts the traffic away)
+    [InlineData(false)]  // only its colliders off (a car far from the camera)
+    public void A_car_switched_off_while_held_drives_on_when_it_comes_back_to_a_clear_road(bool wholeCar)
+    {
+        var robot = Body(Tags.Player, new Vector3(0, 1, 20));
+        RunFor(3f);
+        That("held", car.IsPaused);
+        float heldAt = CarZ;
+
+        if (wholeCar) car.GameObject.SetActive(false);
+        else foreach (var c in car.GetComponentsInChildren<Collider>()) c.Enabled = false;
+        RunFor(0.2f);
+        robot.Position = new Vector3(30, 1, 20);
+        RunFor(0.2f);
+        if (wholeCar) car.GameObject.SetActive(true);
+        else foreach (var c in car.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = true;
+        RunFor(1f);
+
+        That($"moving again ({heldAt} → {CarZ})", CarZ > heldAt + 4f && !car.IsPaused && wheel.IsPlaying);
+    }
+
     [Fact]
     public void Of_two_blockers_one_leaves_and_the_car_rolls_for_at_most_a_physics_step()
     {
