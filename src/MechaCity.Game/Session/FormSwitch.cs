@@ -143,7 +143,8 @@ internal sealed class FormSwitch(GamePlayManager hub)
         }
         else
         {
-            if (hub.transferRobo != null && hub.myPlayer != null) hub.transferRobo.Transform.Position = hub.myPlayer.Transform.Position;
+            // where the robot stands and the way it faces: the plates fold from its silhouette, the bike rides off its way
+            Upright(hub.transferRobo, hub.myPlayer);
             SetFlightSpeed(0f);
             hub.transferRobo?.SetActive(true);
             hub.playerCam?.SetActive(false);
@@ -226,7 +227,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
         else
         {
             yield return new WaitForSeconds(hub.timeToTransform);
-            if (hub.myPlayer != null && hub.transferRobo != null) hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
+            if (hub.myPlayer != null && hub.transferRobo != null)
+            {
+                hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
+                // facing the way the bike rode, as the plates have folded
+                hub.myPlayer.Transform.Rotation = MathUtil.Euler(0f, hub.transferRobo.Transform.EulerAngles.Y, 0f);
+            }
         }
         hub.transferRobo?.SetActive(false);
         Airborne = false;
@@ -456,6 +462,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
     void Follow(GameObject? target)
     {
         if (hub.miniMapHandler != null && target != null) hub.miniMapHandler.Target = target.Transform;
+    }
+
+    static void Upright(GameObject? obj, GameObject? placement)
+    {
+        if (obj == null || placement == null) return;
+        obj.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, placement.Transform.EulerAngles.Y, 0f));
     }
 
     void PlaceRobotAt(GameObject? placement)
