@@ -109,7 +109,7 @@ public static partial class RobotModel
     static GameObject CarriedPerson(SkinBuilder skin, Transform chest)
     {
         var p = new GameObject("CarriedPerson", chest);
-        p.Transform.LocalPosition = new Vector3(0, -0.12f, 0.5f);
+        p.Transform.LocalPosition = new Vector3(0, -0.12f, 0.64f);
         var skinTone = new Color(0.93f, 0.75f, 0.6f);
         Look(skin, p.Transform, PrimitiveType.Box, new Vector3(0.5f, 0.18f, 0.2f), Vector3.Zero, new Color(0.2f, 0.45f, 0.85f)); // body
         Look(skin, p.Transform, PrimitiveType.Box, new Vector3(0.42f, 0.12f, 0.16f), new Vector3(0.42f, -0.02f, 0), new Color(0.25f, 0.25f, 0.3f)); // legs
