@@ -15,11 +15,11 @@ public static class LinkNoticeBuilder
         var canvas = CreateCanvas("LinkNotice", SortOrder);
         canvas.FitInside = true;
         // above the save notice's strip at the bottom
-        var panel = CreatePanel(canvas.Transform, "LinkNoticePanel", BottomCenter, new Vector2(0f, -76f), new Vector2(760f, 74f), HudStyle.Card, 14f);
+        var panel = CreatePanel(canvas.Transform, "LinkNoticePanel", BottomCenter, new Vector2(0f, -68f), new Vector2(760f, 56f), HudStyle.Card, 14f);
         panel.OutlineWidth = 2f;
         panel.OutlineColor = HudStyle.Gold;
         panel.RaycastTarget = false;
-        var text = HudWidgets.Text(panel.Transform, "Text", "", Center, Vector2.Zero, new Vector2(730f, 66f), 20f, HudStyle.Gold);
+        var text = HudWidgets.Text(panel.Transform, "Text", "", Center, Vector2.Zero, new Vector2(730f, 50f), 18f, HudStyle.Gold);
         text.Wrap = true;
         text.RaycastTarget = false;
         panel.GameObject.SetActive(false);

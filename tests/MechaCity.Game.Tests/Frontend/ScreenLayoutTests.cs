@@ -75,6 +75,9 @@ public sealed class ScreenLayoutTests : ScenarioTest
         Do("open the settings", () => Click(nameof(MainMenuHandler.SettingsClicked)));
         Settle();
         CheckLayout("the settings", 8);
+        var settings = Find("SettingsDialogue").Transform.Find(Content.Frontend.MenuWidgets.CardPath)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Expect($"the settings stand in the middle of the room the window gives them at {w}x{h} ({settings})",
+            MathF.Abs(settings.Center.Y - h / 2f) < 0.1f * h && MathF.Abs(settings.Center.X - w / 2f) < 1f);
         Do("open the controls page", () => Click(nameof(DesktopSettingsPanel.OpenControls)));
         Settle();
         CheckLayout("the controls page", 10);
