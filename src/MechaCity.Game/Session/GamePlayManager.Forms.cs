@@ -34,6 +34,9 @@ public sealed partial class GamePlayManager
     public const float DiveClearance = 2f;
 
     FormSwitch? forms;
+
+    /// <summary>The ground vehicle has taken off and flies as the flying car.</summary>
+    public bool FlyingCarUp => forms?.Airborne ?? false;
     internal FormSwitch Forms => forms ??= new FormSwitch(this);
 
     public void ConvertToGroundBike() => Forms.ConvertToGroundBike();
