@@ -123,8 +123,15 @@ public static class BuildingBuilder
         parts.Box(CityKit.Office, new Vector3(fp.Center.X, y0 + Storey / 2, fp.Center.Y), band, CityParts.Shade(wall, 0.62f), 0f,
             new Vector2(MathF.Max(MathF.Round(fp.Width / 4f), 1f) / 4f, 0.25f));
         var accent = CityPlan.Accents[rng.Next(CityPlan.Accents.Length)];
-        float z = rng.NextSingle() < 0.5f ? fp.MinZ - 0.9f : fp.MaxZ + 0.9f;
+        bool south = rng.NextSingle() < 0.5f;
+        float z = south ? fp.MinZ - 0.9f : fp.MaxZ + 0.9f;
         parts.Box(CityKit.Plain, new Vector3(fp.Center.X, y0 + Storey - 0.2f, z), new Vector3(fp.Width * 0.7f, 0.14f, 1.5f), accent);
+        // now and then a shop's name in running lights under its awning
+        if (rng.NextSingle() < 0.4f)
+        {
+            float face = south ? fp.MinZ - 0.13f : fp.MaxZ + 0.13f;
+            parts.NeonStrip(new Vector3(fp.Center.X, y0 + Storey - 0.6f, face), new Vector2(MathF.Min(fp.Width * 0.5f, 8f), 0.35f), south ? 0f : 180f, CityParts.Shade(accent, 1.3f));
+        }
     }
 
     /// <summary>A billboard on some offices, a water tank on apartments; their spots are added to <paramref name="taken"/>.</summary>
@@ -138,6 +145,10 @@ public static class BuildingBuilder
             parts.Pole(at + new Vector3(3f, 0, 0), 0.25f, 3f, new Color(0.3f, 0.3f, 0.32f));
             parts.Box(CityKit.Plain, at + new Vector3(0, 4.2f, 0), new Vector3(9f, 3.2f, 0.3f), CityPlan.Accents[rng.Next(CityPlan.Accents.Length)]);
             parts.Box(CityKit.Plain, at + new Vector3(0, 4.2f, -0.2f), new Vector3(7f, 1f, 0.1f), new Color(0.97f, 0.95f, 0.9f));
+            // running lights along its top and bottom edges
+            var glow = CityPlan.Accents[rng.Next(CityPlan.Accents.Length)];
+            parts.NeonStrip(at + new Vector3(0, 5.62f, -0.16f), new Vector2(8.8f, 0.22f), 0f, CityParts.Shade(glow, 1.4f));
+            parts.NeonStrip(at + new Vector3(0, 2.78f, -0.16f), new Vector2(8.8f, 0.22f), 0f, CityParts.Shade(glow, 1.4f));
             taken.Add(new Vector2(at.X - 3f, at.Z));
             taken.Add(new Vector2(at.X + 3f, at.Z));
         }

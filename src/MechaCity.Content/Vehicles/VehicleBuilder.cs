@@ -79,6 +79,7 @@ public static class VehicleBuilder
         flight.FixedX = true;
         flight.FixedZ = true;
         var pilot = jet.AddComponent<PlayerController>();
+        jet.AddComponent<FlightBounds>();
         AircraftWeapons.Equip(jet, new[] { Tags.Enemy }, AircraftWeapons.PlayerGun, AircraftWeapons.PlayerRocket);
         var health = jet.AddComponent<DamageManager>();
         health.GameManager = hub;
