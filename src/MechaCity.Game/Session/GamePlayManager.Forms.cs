@@ -39,6 +39,9 @@ public sealed partial class GamePlayManager
     public Transform? ChangeStartView => Forms.LeavingView;
 
     FormSwitch? forms;
+
+    /// <summary>The ground vehicle has taken off and flies as the flying car.</summary>
+    public bool FlyingCarUp => forms?.Airborne ?? false;
     internal FormSwitch Forms => forms ??= new FormSwitch(this);
 
     /// <summary>Called by a level that begins in another form than the robot's, once the hero stands at its start.</summary>
