@@ -28,6 +28,8 @@ public sealed class CityParts
     public readonly List<ShadowSystem.Footprint> Shadows = new();
     /// <summary>Tree crowns: no collider (the robot walks under them), but the cameras keep out of them.</summary>
     public readonly List<Bounds> Crowns = new();
+    /// <summary>Strips of running lights on signs and shop fronts: drawn together apart from the cells, their texture scrolls.</summary>
+    public readonly List<VisualPart> Neon = new();
 
     public const string GroundGroup = "Ground";
     public const string BlocksGroup = "Blocks";
@@ -59,6 +61,14 @@ public sealed class CityParts
     /// <summary>A thin square pole from its base (cheaper than a round one where nobody can tell).</summary>
     public void Pole(Vector3 ground, float width, float height, Color tint) =>
         Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
+
+    /// <summary>A strip of running lights facing <paramref name="yaw"/> (0 faces south), <paramref name="size"/> wide and high; the lights run along its width.</summary>
+    public void NeonStrip(Vector3 center, Vector2 size, float yaw, Color tint) =>
+        Neon.Add(new VisualPart(CityKit.Quad, CityKit.Plain, center, MathUtil.Euler(0, yaw, 0), new Vector3(size.X, size.Y, 1f), tint,
+            new Vector2(MathF.Max(MathF.Round(size.X / NeonRepeat), 1f), 1f), Layers.Environment));
+
+    /// <summary>Metres of strip the running lights' texture covers once (four lights).</summary>
+    public const float NeonRepeat = 1.2f;
 
     public void Occluder(Vector3 center, Vector3 size) => Occluders.Add(new Bounds(center, size));
 

@@ -29,9 +29,16 @@ public sealed class ChaseCamera : Component
     bool placed;
     float heading, curRoom;
 
-    protected internal override void OnEnable() => placed = false;
+    // placed at once: a camera switched on by a routine draws that frame before its first after-update
+    protected internal override void OnEnable()
+    {
+        placed = false;
+        Follow();
+    }
 
-    protected internal override void LateUpdate()
+    protected internal override void LateUpdate() => Follow();
+
+    void Follow()
     {
         if (target == null) return;
         var tp = target.Position;
