@@ -51,6 +51,8 @@ public static class CityBuilder
         var shadows = scene.GetSystem<ShadowSystem>();
         foreach (var o in assets.Parts.Occluders) shadows.AddBlocker(o);
         foreach (var f in assets.Parts.Shadows) shadows.AddFootprint(f);
+        var crowns = scene.GetSystem<ViewBlockers>();
+        foreach (var c in assets.Parts.Crowns) crowns.Add(c);
         // on the default layer, which the minimap does not draw: a plan needs no shadows and would pay a draw for them
         new GameObject("GroundShadows", root.Transform) { Tag = EnvironmentTag, Layer = 0 }.AddComponent<GroundShadows>();
 

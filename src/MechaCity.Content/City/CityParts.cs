@@ -26,6 +26,8 @@ public sealed class CityParts
     public readonly List<Bounds> Occluders = new();
     /// <summary>Shadows of the small things drawn here (trees, lamps, benches) on the ground they stand on.</summary>
     public readonly List<ShadowSystem.Footprint> Shadows = new();
+    /// <summary>Tree crowns: no collider (the robot walks under them), but the cameras keep out of them.</summary>
+    public readonly List<Bounds> Crowns = new();
     /// <summary>Strips of running lights on signs and shop fronts: drawn together apart from the cells, their texture scrolls.</summary>
     public readonly List<VisualPart> Neon = new();
 
@@ -69,6 +71,9 @@ public sealed class CityParts
     public const float NeonRepeat = 1.2f;
 
     public void Occluder(Vector3 center, Vector3 size) => Occluders.Add(new Bounds(center, size));
+
+    /// <summary>A crown a camera keeps out of: the ellipsoid filling a box of <paramref name="size"/>.</summary>
+    public void Crown(Vector3 center, Vector3 size) => Crowns.Add(new Bounds(center, size));
 
     /// <summary>A shadow on the ground at <paramref name="ground"/>: footprint width and length (x, z) turned by yaw, and height.</summary>
     public void Shadow(Vector3 ground, Vector2 size, float height, float yaw = 0f, float strength = 0.5f) =>

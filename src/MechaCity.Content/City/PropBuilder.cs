@@ -63,14 +63,20 @@ public static class PropBuilder
         float k = scale * (0.85f + (h % 100) / 300f);
         var leaf = Leaves[(int)((h >> 8) % (uint)Leaves.Length)];
         parts.Pole(at, 0.3f * k, 2.4f * k, Bark);
+        // the trunk too: not every tree has a collider (those on the avenues' medians stand in the way of nothing)
+        parts.Crown(at + new Vector3(0, 1.2f * k, 0), new Vector3(0.45f, 3f, 0.45f) * k);
         parts.Shadow(at, new Vector2(3.2f, 3.2f) * k, 5.8f * k, 0f, 0.8f);
         if ((h >> 16) % 4 == 0)
         {
             // now and then a conifer
             parts.Draw(CityKit.Cone, CityKit.Plain, at + new Vector3(0, 4.2f * k, 0), Quaternion.Identity, new Vector3(3f, 4.6f, 3f) * k, CityParts.Shade(leaf, 0.85f), Vector2.One);
+            // its wide skirt and its narrow top
+            parts.Crown(at + new Vector3(0, 2.5f * k, 0), new Vector3(3.8f, 2.4f, 3.8f) * k);
+            parts.Crown(at + new Vector3(0, 4.6f * k, 0), new Vector3(2.2f, 3.8f, 2.2f) * k);
             return;
         }
         parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0, 3.7f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.6f, 3.4f, 3.6f) * k, leaf, Vector2.One);
+        parts.Crown(at + new Vector3(0, 3.7f * k, 0), new Vector3(3.6f, 3.4f, 3.6f) * k);
     }
 
     public static void Bench(CityParts parts, Vector3 at, float yaw)
