@@ -8,7 +8,8 @@ namespace MechaCity.Content.Levels;
 
 /// <summary>
 /// Level 16, "Airport": two passengers hurt on the runway ahead of the start, the ambulance waiting on the apron
-/// behind it; an airliner beside the way pulls off its stand for the taxiway as the level starts.
+/// behind it; an airliner beside the way pulls off its stand for the taxiway as the level starts. The apron is a
+/// conversion zone: the flying car crawls over it and is offered its landing button there.
 /// </summary>
 public static class AirportLevel
 {
@@ -29,7 +30,16 @@ public static class AirportLevel
         taxiing.SetActive(false);
         swap.Players.Add(parked);
         swap.Players.Add(taxiing);
+
+        // over the apron and the runway's near end: a flying car slows to a crawl there and may land as the ground car
+        var zone = At("ConversionZone", root, start + new Vector3(0f, 0f, ConversionNorth), 0f);
+        zone.Tag = Tags.Conversion;
+        RescueSpots.Volume(zone, ConversionSize, Vector3.Zero);
     }
+
+    /// <summary>The conversion zone: from the ground up, centred this far north of the start.</summary>
+    public const float ConversionNorth = 20f;
+    public static readonly Vector3 ConversionSize = new(80f, 60f, 90f);
 
     static GameObject Airliner(Transform parent, string name, Vector3 at, float yaw)
     {

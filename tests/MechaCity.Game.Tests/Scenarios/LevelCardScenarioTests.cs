@@ -8,6 +8,7 @@ using MechaCity.Content.Levels;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Frontend;
+using MechaCity.Game.Hero.Switching;
 using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
 
@@ -176,6 +177,51 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Input.Reset();
         Expect("won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
         WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 4f);
+    }
+
+    [Fact]
+    public void The_airport_apron_holds_the_flying_car_slow_and_offers_the_landing_only_over_it()
+    {
+        PlayLevel(AirportLevel.Number);
+        RunFor(1f);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike") && IsActive("RobocarConversionButtons"), 6f);
+        Do("take off", () => Tap(KeyCode.C));
+        var flight = The<GamePlayManager>().jet!.GetComponent<Game.Flight.FlightSystem>()!;
+        WaitUntil("the flying car over the apron, slowed, its landing offered", () =>
+            IsActive("Jet") && flight.SpeedLimit == JetToRobotConversionTriger.ZoneSpeed && flight.Speed <= JetToRobotConversionTriger.ZoneSpeed && IsActive("LandButton"), 8f);
+        var zone = Find("ConversionZone").GetComponent<BoxCollider>()!.Bounds;
+        var jet = Find("Jet").Transform;
+        Do("climb away over the runway", () => { Input.SimulateKey(KeyCode.W, true); Input.SimulateKey(KeyCode.Space, true); });
+        WaitUntil("out of the zone", () => !zone.Contains(jet.Position), 60f);
+        RunFor(0.5f);
+        Input.SimulateKey(KeyCode.Space, false);
+        Expect("the landing is no longer offered", !IsActive("LandButton"));
+        Expect($"the stick sets the speed again ({flight.Speed})", float.IsPositiveInfinity(flight.SpeedLimit) && flight.Speed > JetToRobotConversionTriger.ZoneSpeed);
+        Input.SimulateKey(KeyCode.W, false);
+        Step();
+    }
+
+    [Fact]
+    public void Meteor_night_is_dark_while_it_is_played_and_the_day_comes_back_after()
+    {
+        static Light Sun() => GameObject.FindObjectsOfType<Light>().First(l => l.Type == LightType.Directional);
+        GameLaunch.Prepare(MeteorNightLevel.Number);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        WaitUntil("the meteors' street", () => IsActive("MeteorVolume"), 3f);
+        Expect($"a night sky ({RenderSettings.SkyTopColor}) and a moon for a sun ({Sun().Intensity})",
+            RenderSettings.SkyTopColor == NightLook.Sky && Sun().Intensity == NightLook.MoonIntensity);
+        Do("pause", () => Tap(KeyCode.Escape));
+        Do("home", () => Click(nameof(PauseHandler.HomeClicked)));
+        WaitUntil("the main menu", () => IsActive("MainMenu"), 10f);
+        Expect($"day again on the menu ({RenderSettings.SkyTopColor}, {Sun().Intensity})",
+            RenderSettings.SkyTopColor != NightLook.Sky && RenderSettings.AmbientSkyColor != NightLook.AmbientSky && Sun().Intensity > NightLook.MoonIntensity);
+        Do("another level", () => GameLaunch.StartLevel(RobotArenaLevel.Number));
+        WaitUntil("its opening", () => IsActive("CutSceneCam"), 10f);
+        Expect("played by day", RenderSettings.SkyTopColor != NightLook.Sky && Sun().Intensity > NightLook.MoonIntensity);
     }
 
     [Fact]
