@@ -6,11 +6,15 @@ using MechaCity.Game.Session;
 
 namespace MechaCity.Content.Levels;
 
-/// <summary>Fills the loader's children of the training, covert, meteor, airport and arena levels, one builder per level.</summary>
+/// <summary>
+/// Fills the loader's children of the training, covert, meteor, airport and arena levels, one builder per level,
+/// and adds the first level's vehicle hint.
+/// </summary>
 public static class MissionLevels
 {
     static readonly Dictionary<int, Action<LevelContext>> builders = new()
     {
+        [VehicleHint.Level] = VehicleHint.Build,
         [SnapshotLevel.Number] = SnapshotLevel.Build,
         [DemolitionLevel.Number] = DemolitionLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,

@@ -224,6 +224,45 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Expect("played by day", RenderSettings.SkyTopColor != NightLook.Sky && Sun().Intensity > NightLook.MoonIntensity);
     }
 
+    [Theory]
+    [InlineData(0)] // a new player: the hint is there, and riding onto it holds its car and pulses the way back to the robot
+    [InlineData(1)] // the training done: no hint
+    public void The_first_level_hints_at_the_vehicles_until_the_training_is_done(int trainingDone)
+    {
+        Saved.Tutorial_Done = trainingDone;
+        PlayLevel(VehicleHint.Level);
+        RunFor(1f);
+        if (trainingDone == 1)
+        {
+            Expect("no vehicle hint", !IsActive("VehicleHint") && !IsActive("HintCar"));
+            return;
+        }
+        Expect("the vehicle hint up the avenue", IsActive("VehicleHint"));
+        var car = Find("HintCar").GetComponent<Rigidbody>()!;
+        var pulse = The<GamePlayManager>().toRobotButton!.GetComponent<Animator>()!;
+        Expect("its car free and the button at rest", !car.IsKinematic && !pulse.Enabled);
+        Do("walk onto it", () => Input.SetAxisOverride("Vertical", 1f));
+        RunFor(1.5f);
+        Input.ClearAxisOverride("Vertical");
+        Expect("on foot it is only a marked patch", !car.IsKinematic && !pulse.Enabled);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike") && IsActive("RobocarConversionButtons"), 6f);
+        var hint = Find("VehicleHint").Transform.Position;
+        var bike = Find("GroundBike").Transform;
+        RunUntil(() =>
+        {
+            var to = hint - bike.Position;
+            float err = MathUtil.WrapAngle(MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg - bike.EulerAngles.Y);
+            Input.SetAxisOverride("Horizontal", Math.Clamp(err / 25f, -1f, 1f));
+            Input.SetAxisOverride("Vertical", 0.7f);
+            return car.IsKinematic;
+        }, 20f, "the bike on the hint");
+        Input.Reset();
+        Expect("the hint's car held and the robot button pulsing", car.IsKinematic && pulse.Enabled);
+        WaitUntil("the button swelling", () => pulse.Transform.LocalScale.X > 1f + HintPulse.Swell * 0.8f, 1.5f / HintPulse.Beat);
+        WaitUntil("and shrinking again", () => pulse.Transform.LocalScale.X < 1f + HintPulse.Swell * 0.2f, 1.5f / HintPulse.Beat);
+    }
+
     [Fact]
     public void The_spy_office_entered_twice_gives_one_complete_dialog()
     {
