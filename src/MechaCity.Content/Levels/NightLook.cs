@@ -9,9 +9,9 @@ namespace MechaCity.Content.Levels;
 public sealed class NightLook : Component
 {
     public static readonly Color Sky = new(0.02f, 0.03f, 0.09f), Horizon = new(0.16f, 0.12f, 0.2f);
-    public static readonly Color AmbientSky = new(0.2f, 0.22f, 0.34f), AmbientGround = new(0.12f, 0.1f, 0.1f);
+    public static readonly Color AmbientSky = new(0.14f, 0.16f, 0.27f), AmbientGround = new(0.08f, 0.07f, 0.07f);
     public static readonly Color Moon = new(0.62f, 0.7f, 0.95f);
-    public const float MoonIntensity = 0.35f;
+    public const float MoonIntensity = 0.28f;
 
     /// <summary>The night that holds the sky now: a restarted level's new night must not be undone by the old one going.</summary>
     static NightLook? holder;

@@ -264,6 +264,23 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     }
 
     [Fact]
+    public void The_airport_opens_on_its_patrol_jet_changing_into_a_robot_before_the_objective()
+    {
+        GameLaunch.Prepare(AirportLevel.Number);
+        OpenGame();
+        WaitUntil("the opening", () => IsActive("AirportArrival"), 5f);
+        Expect("the jet filmed, no robot yet", IsActive("CutSceneCam") && IsActive("PatrolJet") && !IsActive("PatrolRobot"));
+        WaitUntil("the jet gone into its change", () => !IsActive("PatrolJet"), AirportLevel.ChangeAfter + 0.5f);
+        Expect("the change's flash, the robot still to come", IsActive("PatrolJetChange") && !IsActive("PatrolRobot"));
+        RunFor(PlayerPositionSwitching.TransformTime - 0.3f);
+        Expect("not before the change's four seconds", !IsActive("PatrolRobot"));
+        WaitUntil("the robot where the jet stood", () => IsActive("PatrolRobot"), 0.6f);
+        WaitUntil("the scene over", () => !IsActive("AirportArrival"), 4f);
+        Expect("before the objective, the play view back", !IsActive("ObjectiveDialogue") && !IsActive("CutSceneCam"));
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 4f);
+    }
+
+    [Fact]
     public void The_spy_office_entered_twice_gives_one_complete_dialog()
     {
         GameLaunch.Prepare(11);
