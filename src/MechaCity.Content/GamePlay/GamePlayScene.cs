@@ -29,6 +29,7 @@ public static class GamePlayScene
         yield return 0.3f;
         ServicesBuilder.Build();
         SaveNoticeBuilder.Build();
+        LinkNoticeBuilder.Build();
         StartupTimeline.Mark("services");
         yield return 0.35f;
         // active from the start: the menus show the city behind them
