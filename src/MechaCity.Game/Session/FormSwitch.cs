@@ -26,9 +26,13 @@ internal sealed class FormSwitch(GamePlayManager hub)
         return true;
     }
 
+    /// <summary>The camera the player saw as the change under way began: the stage's camera starts from it.</summary>
+    public Transform? LeavingView { get; private set; }
+
     /// <summary>Every change starts the same way: the form buttons and every form's controls go.</summary>
     void Begin()
     {
+        LeavingView = FormCamera(hub.currentlyActive)?.Transform;
         Changing = true;
         hub.robocarConversionButtons?.SetActive(false);
         hub.gpUiManager?.jetmap?.SetActive(false);
@@ -75,6 +79,39 @@ internal sealed class FormSwitch(GamePlayManager hub)
         if (!Airborne) hub.flyingcarDeActiveButton?.SetActive(false);
     }
 
+    /// <summary>
+    /// The level begins in <paramref name="form"/> (the robot or the flying form): it stands where the robot was placed,
+    /// with its own camera from the first frame; nothing is staged. Its controls come with the objective's OK.
+    /// </summary>
+    public void StartIn(int form)
+    {
+        if (Changing || form == 1) return;
+        if (form == 2) TakePlacement(hub.jet, hub.myPlayer);
+        hub.currentlyActive = form;
+        ShowForm(form);
+        // a quick OK may have come before the level's objects: play has begun, so the form's controls come now
+        if (hub.robocarConversionButtons is { ActiveSelf: true }) ObjectiveAcknowledged();
+    }
+
+    /// <summary>The current form's camera (the objective shows over it).</summary>
+    public void ShowCamera() => FormCamera(hub.currentlyActive)?.SetActive(true);
+
+    GameObject? FormCamera(int form) => form == 0 ? hub.playerCam : form == 1 && !Airborne ? hub.bikeCamera : hub.jetcam;
+
+    /// <summary>
+    /// OK on the objective: play goes on in the current form, with its controls and the form buttons that lead away
+    /// from it. A change under way brings its own at its end.
+    /// </summary>
+    public void ObjectiveAcknowledged()
+    {
+        if (Changing) return;
+        ShowCamera();
+        int form = hub.currentlyActive;
+        ShowControls(form);
+        if (form == 2) hub.gpUiManager?.jetmap?.SetActive(true);
+        End(form);
+    }
+
     public void ConvertToGroundBike()
     {
         if (Changing && Refuse()) return;
@@ -106,7 +143,8 @@ internal sealed class FormSwitch(GamePlayManager hub)
         }
         else
         {
-            if (hub.transferRobo != null && hub.myPlayer != null) hub.transferRobo.Transform.Position = hub.myPlayer.Transform.Position;
+            // where the robot stands and the way it faces: the plates fold from its silhouette, the bike rides off its way
+            Upright(hub.transferRobo, hub.myPlayer);
             SetFlightSpeed(0f);
             hub.transferRobo?.SetActive(true);
             hub.playerCam?.SetActive(false);
@@ -189,7 +227,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
         else
         {
             yield return new WaitForSeconds(hub.timeToTransform);
-            if (hub.myPlayer != null && hub.transferRobo != null) hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
+            if (hub.myPlayer != null && hub.transferRobo != null)
+            {
+                hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
+                // facing the way the bike rode, as the plates have folded
+                hub.myPlayer.Transform.Rotation = MathUtil.Euler(0f, hub.transferRobo.Transform.EulerAngles.Y, 0f);
+            }
         }
         hub.transferRobo?.SetActive(false);
         Airborne = false;
@@ -263,7 +306,11 @@ internal sealed class FormSwitch(GamePlayManager hub)
 
     IEnumerator TakeOff()
     {
+        Play(hub.BikeToFlyingCar, hub.groundBike);
+        // the stage films the take-off: the bike's camera would only draw a picture under it
+        if (hub.BikeToFlyingCar != null) hub.bikeCamera?.SetActive(false);
         yield return new WaitForSeconds(hub.timeToTransform);
+        hub.BikeToFlyingCar?.SetActive(false);
         if (hub.jet != null && hub.groundBike != null)
         {
             hub.jet.Transform.LocalPosition = hub.groundBike.Transform.LocalPosition + Vector3.UnitY * TakeOffHeight;
@@ -291,10 +338,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
     IEnumerator Land()
     {
         TakePlacement(hub.groundBike, hub.jet);
+        Play(hub.FlyingCarToBike, hub.jet);
         hub.jetParent?.SetActive(false);
         hub.jetcam?.SetActive(false);
         Airborne = false;
         yield return new WaitForSeconds(hub.timeToTransform);
+        hub.FlyingCarToBike?.SetActive(false);
         ShowForm(1);
         yield return new WaitForSeconds(1f);
         ShowControls(1);
@@ -415,12 +464,28 @@ internal sealed class FormSwitch(GamePlayManager hub)
         if (hub.miniMapHandler != null && target != null) hub.miniMapHandler.Target = target.Transform;
     }
 
+    static void Upright(GameObject? obj, GameObject? placement)
+    {
+        if (obj == null || placement == null) return;
+        obj.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, placement.Transform.EulerAngles.Y, 0f));
+    }
+
     void PlaceRobotAt(GameObject? placement)
     {
         if (hub.myPlayer == null || placement == null) return;
         // upright on landing: the jet's bank and pitch are not the robot's
         var yaw = placement.Transform.EulerAngles.Y;
         hub.myPlayer.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>Plays a staged change where <paramref name="placement"/> stands, upright: the vehicles turn only about the vertical.</summary>
+    void Play(GameObject? staged, GameObject? placement)
+    {
+        var stage = hub.TransformationScene;
+        if (stage == null || staged == null || placement == null) return;
+        stage.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, placement.Transform.EulerAngles.Y, 0f));
+        stage.SetActive(true);
+        staged.SetActive(true);
     }
 
     static void TakePlacement(GameObject? obj, GameObject? placement)

@@ -25,6 +25,8 @@ public sealed partial class GamePlayManager
     /// <summary>0 robot on foot, 1 ground vehicle, 2 flying form.</summary>
     public int currentlyActive;
     [Wired] public GameObject? TransformationScene, RobotToDragon, BikeToDragon, DragonToBike, DragonToRobot;
+    /// <summary>The flying car's take-off and landing, played on the stage while neither the bike nor the flying car shows.</summary>
+    [Wired] public GameObject? BikeToFlyingCar, FlyingCarToBike;
     [Wired] public GameObject? toRobotButton, toBikeButton, toDragonButton;
     public bool downCheck;
     /// <summary>The city map shown when play starts.</summary>
@@ -33,9 +35,17 @@ public sealed partial class GamePlayManager
     /// <summary>Clearance the dive keeps over whatever lies below (the floor alone would let it sink through the city).</summary>
     public const float DiveClearance = 2f;
 
+    /// <summary>The camera the player saw as the last change began (a stage camera starts from it, so the view does not jump).</summary>
+    public Transform? ChangeStartView => Forms.LeavingView;
+
     FormSwitch? forms;
+
+    /// <summary>The ground vehicle has taken off and flies as the flying car.</summary>
+    public bool FlyingCarUp => forms?.Airborne ?? false;
     internal FormSwitch Forms => forms ??= new FormSwitch(this);
 
+    /// <summary>Called by a level that begins in another form than the robot's, once the hero stands at its start.</summary>
+    public void StartInForm(int form) => Forms.StartIn(form);
     public void ConvertToGroundBike() => Forms.ConvertToGroundBike();
     public void ConverToRobot() => Forms.ConverToRobot();
     public void ConvertToDragon() => Forms.ConvertToDragon();
