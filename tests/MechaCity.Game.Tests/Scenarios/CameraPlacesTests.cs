@@ -213,7 +213,8 @@ public sealed class CameraPlacesTests : ScenarioTest
         var cross = new Vector2(0.5f, aim.viewportY);
         foreach (var r in RobotLooks())
         {
-            if (!r.Enabled) continue;
+            // a skin with no pieces (none of this robot's parts is of its kind) draws nothing
+            if (!r.Enabled || r.Bounds.Size == Vector3.Zero) continue;
             var (min, max) = OnScreen(r.Bounds);
             bool covered = cross.X >= min.X && cross.X <= max.X && cross.Y >= min.Y && cross.Y <= max.Y;
             Expect($"{what}: the crosshair {cross} clear of the robot's {r.GameObject.Name} ({min} to {max})", !covered);
