@@ -67,6 +67,7 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < opaqueCount; i++) Draw(i);
         if (drawSky)
         {
@@ -76,6 +77,7 @@ internal sealed unsafe class BareLoop : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
+        Rlgl.EnableColorBlend();
         if (opaqueCount < draws.Length)
         {
             Rlgl.DisableDepthMask();

@@ -36,6 +36,9 @@ public sealed class CityWindowBench : IBenchmark
         ("sky only", new(0, 2, 0), new(0, 100, 1)),
     ];
 
+    /// <summary>MECHACITY_BENCH_EIGHT_ONLY=1: the eight-thread column alone (half the time, for before-and-after runs).</summary>
+    static bool EightOnly => Environment.GetEnvironmentVariable("MECHACITY_BENCH_EIGHT_ONLY") == "1";
+
     sealed class ViewFigures
     {
         public readonly List<double> Fps = new(), BareFps = new(), Ratio = new(), FrameMs = new(), CpuMs = new(), CpuRatio = new();
@@ -62,7 +65,7 @@ public sealed class CityWindowBench : IBenchmark
         try
         {
             foreach (var (label, dll) in builds)
-                foreach (var threads in new[] { "8", all })
+                foreach (var threads in EightOnly ? new[] { "8" } : new[] { "8", all })
                     servers.Add(Start(label, dll, threads, threads == all ? null : threads, Path.Combine(shotsRoot, label, threads)));
             for (int round = 0; round < rounds; round++)
                 foreach (var s in servers) RunRound(s);
@@ -77,7 +80,7 @@ public sealed class CityWindowBench : IBenchmark
         foreach (var (label, _) in builds)
         {
             report.Note("");
-            report.Note($"[{label}]  {"view",-30} {"8 threads",-42} {all + " threads",-42} {"calls",6} {"triangles",9}");
+            report.Note($"[{label}]  {"view",-30} {"8 threads",-42} {(EightOnly ? "" : all + " threads"),-42} {"calls",6} {"triangles",9}");
             report.Note($"        {"",-30} {"fps  slowest 1%  ours/bare  work  bare/ours",-42} {"fps  slowest 1%  ours/bare  work  bare/ours",-42}");
             var mine = servers.Where(s => s.Label == label).ToList();
             foreach (var view in mine[0].Figures.Keys)

@@ -16,6 +16,7 @@ internal sealed class GpuTexture
 internal sealed unsafe class GpuTextures : IDisposable
 {
     readonly List<GpuTexture> all = new();
+    const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlLinear = 0x2601, GlLinearMipmapNearest = 0x2701;
     RlTexture white;
     int sweepCountdown = 600;
 
@@ -61,9 +62,11 @@ internal sealed unsafe class GpuTextures : IDisposable
         bool pow2 = (t.Width & (t.Width - 1)) == 0 && (t.Height & (t.Height - 1)) == 0;
         if (t.Filter == Engine.Core.FilterMode.Bilinear && pow2 && t.Width > 4)
         {
-            // mipmaps keep tiled facades from shimmering in the distance
+            // mipmaps keep tiled facades from shimmering in the distance; one level a pixel, not a blend of two:
+            // software GL would fetch twice the texels for a difference the eye hardly finds
             Raylib.GenTextureMipmaps(ref g.Texture);
-            Raylib.SetTextureFilter(g.Texture, TextureFilter.Trilinear);
+            Rlgl.TextureParameters(g.Texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+            Rlgl.TextureParameters(g.Texture.Id, GlTextureMagFilter, GlLinear);
         }
         else Raylib.SetTextureFilter(g.Texture, t.Filter == Engine.Core.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(g.Texture, t.Wrap == Engine.Core.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);

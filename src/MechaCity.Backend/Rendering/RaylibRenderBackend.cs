@@ -208,11 +208,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int s = 0; s < scenes.Length; s++) scenes[s].TryGetSystem<RenderSystem>()?.Cull(cam, visible);
 
         queue.Build(visible, eye);
+        // opaque pixels replace what is there: with blending on, software GL would read and mix every one anyway
+        Rlgl.DisableColorBlend();
         var opaque = queue.Opaque;
         for (int i = 0; i < opaque.Length; i++) Draw(opaque[i].Renderer, opaque[i].Material);
 
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(view * projection);
 
+        Rlgl.EnableColorBlend();
         var transparent = queue.Transparent;
         if (transparent.Length > 0)
         {

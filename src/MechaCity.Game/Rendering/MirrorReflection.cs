@@ -95,14 +95,32 @@ public sealed class MirrorReflection : Component
         oceanMaterial.SetMatrix(ProjMatrixProperty, TextureProjection(cam.WorldToCameraMatrix, cam.ProjectionMatrix, Transform.LossyScale));
     }
 
-    /// <summary>The water can be seen: its renderer lies in the camera's view volume and the camera is above its plane.</summary>
+    /// <summary>
+    /// The water can be seen: the camera is above its plane, and some of its surface lies in the camera's view
+    /// volume nearer than the fog's end (beyond it the water shows nothing but fog).
+    /// </summary>
     bool WaterInView(Camera eye)
     {
         if (!eye.IsActiveAndEnabled) return false;
         var up = Transform.Up;
-        if (Vector3.Dot(eye.Transform.Position - Transform.Position, up) <= m_ClipPlaneOffset) return false;
+        var eyePos = eye.Transform.Position;
+        if (Vector3.Dot(eyePos - Transform.Position, up) <= m_ClipPlaneOffset) return false;
         var shown = GetComponent<Renderer>();
-        return shown == null || (shown.IsActiveAndEnabled && eye.Frustum.Intersects(shown.Bounds));
+        if (shown == null) return true;
+        if (!shown.IsActiveAndEnabled || shown.RenderMesh is not { } mesh) return false;
+        var frustum = eye.Frustum;
+        if (!frustum.Intersects(shown.Bounds)) return false;
+        // the surface: its mesh's extent across its own plane, in the world
+        var local = mesh.Bounds;
+        var m = shown.RenderMatrix;
+        float y = local.Center.Y;
+        Span<Vector3> surface = stackalloc Vector3[4];
+        surface[0] = Vector3.Transform(new Vector3(local.Min.X, y, local.Min.Z), m);
+        surface[1] = Vector3.Transform(new Vector3(local.Min.X, y, local.Max.Z), m);
+        surface[2] = Vector3.Transform(new Vector3(local.Max.X, y, local.Max.Z), m);
+        surface[3] = Vector3.Transform(new Vector3(local.Max.X, y, local.Min.Z), m);
+        float reach = RenderSettings.Fog && RenderSettings.FogMode == FogMode.Linear ? RenderSettings.FogEndDistance : float.PositiveInfinity;
+        return frustum.Sees(surface, eyePos, reach);
     }
 
     void StopRendering()

@@ -134,4 +134,33 @@ public class CameraTests : EngineTest
         // a box straddling the side plane is kept
         Assert.True(f.Intersects(new Bounds(new Vector3(20, 0, 20), new Vector3(10, 1, 1))));
     }
+
+    // a flat square at y = -2 (the camera at the origin looking along +z, 500 m far plane), its centre and half size
+    public static TheoryData<string, Vector3, float, float, bool> Surfaces => new()
+    {
+        { "a square ahead", new(0, -2, 30), 10f, float.PositiveInfinity, true },
+        { "a square behind", new(0, -2, -30), 10f, float.PositiveInfinity, false },
+        { "a square off to the side", new(400, -2, 30), 10f, float.PositiveInfinity, false },
+        { "a square ahead within reach", new(0, -2, 30), 10f, 100f, true },
+        { "a square ahead beyond reach", new(0, -2, 300), 10f, 100f, false },
+        { "the camera above a wide sea, within reach", new(0, -2, 0), 1000f, 100f, true },
+        // a sea that only the volume's far corner reaches: every plane's box test keeps it
+        { "a sea past the far corner, no reach", new(1150, -2, 1220), 800f, float.PositiveInfinity, true },
+        { "a sea past the far corner, beyond reach", new(1150, -2, 1220), 800f, 500f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void A_flat_surface_is_seen_only_where_part_of_it_lies_in_the_view_and_within_reach(string what, Vector3 centre, float half, float reach, bool seen)
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.FarClipPlane = 500f;
+        Span<Vector3> square =
+        [
+            centre + new Vector3(-half, 0, -half), centre + new Vector3(-half, 0, half),
+            centre + new Vector3(half, 0, half), centre + new Vector3(half, 0, -half),
+        ];
+        Assert.True(seen == cam.Frustum.Sees(square, cam.Transform.Position, reach), what);
+        if (what.Contains("far corner")) Assert.True(cam.Frustum.Intersects(new Bounds(centre, new Vector3(2 * half, 0, 2 * half))), "the box test keeps it");
+    }
 }

@@ -96,6 +96,27 @@ public sealed class MirrorReflectionTests : GameTest
         Assert.Equal(MirrorReflection.PlainLod, ocean.Shader.MaximumLod);
     }
 
+    [Theory]
+    [InlineData(false, FogMode.Linear, 100f, true)]
+    [InlineData(true, FogMode.Linear, 300f, true)]
+    [InlineData(true, FogMode.Linear, 100f, false)]    // all the water in view lies in the full fog
+    [InlineData(true, FogMode.Exponential, 100f, true)] // no distance where that fog is whole
+    public void The_mirror_rests_while_all_the_water_in_view_lies_beyond_the_fog(bool fog, FogMode mode, float fogEnd, bool drawn)
+    {
+        Build(true);
+        RenderSettings.Fog = fog;
+        RenderSettings.FogMode = mode;
+        RenderSettings.FogStartDistance = 10f;
+        RenderSettings.FogEndDistance = fogEnd;
+        eye.FarClipPlane = 1000f;
+        // the nearest of the water some 150 m away, in the middle of the view
+        eye.Transform.Position = new Vector3(0f, 10f, -200f);
+        eye.Transform.LookAt(Vector3.Zero);
+        Steps(1);
+        Assert.True(eye.Frustum.Intersects(GameObject.Find("Water")!.GetComponent<Renderer>()!.Bounds));
+        Assert.Equal(drawn, mirror.IsRendering);
+    }
+
     [Fact]
     public void A_reflection_distance_leaves_out_what_lies_farther_from_the_eye()
     {

@@ -213,7 +213,7 @@ public sealed class CameraPlacesTests : ScenarioTest
         var cross = new Vector2(0.5f, aim.viewportY);
         foreach (var r in RobotLooks())
         {
-            // a skin with no pieces (none of this robot's parts is of its kind) draws nothing
+            // a skin whose every piece is hidden (the holstered weapons) draws nothing and has no size
             if (!r.Enabled || r.Bounds.Size == Vector3.Zero) continue;
             var (min, max) = OnScreen(r.Bounds);
             bool covered = cross.X >= min.X && cross.X <= max.X && cross.Y >= min.Y && cross.Y <= max.Y;
