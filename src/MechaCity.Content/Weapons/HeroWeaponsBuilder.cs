@@ -43,6 +43,7 @@ public static class HeroWeaponsBuilder
         aim.view = camera.GetComponent<Camera>();
         aim.viewportY = 0.5f - CrosshairRise / 720f;
         aim.hitMask = NotHero;
+        aim.skipPast = hero.Transform;
 
         var (crosshair, red) = Crosshair(hud);
         var shake = camera.GetComponent<ShakeCamera>();
