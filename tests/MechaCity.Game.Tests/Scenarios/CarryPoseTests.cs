@@ -32,7 +32,7 @@ public sealed class CarryPoseTests : ScenarioTest
     [Theory]
     [InlineData("stops as PICK UP shows", 0f, 0f)]
     [InlineData("walks on over them first", 0.4f, 0f)]
-    [InlineData("walks on and turns while carrying", 0.4f, -1f)]
+    [InlineData("walks on and turns while carrying", 0.4f, 1f)]
     public void The_person_stays_in_the_robot_s_arms_in_front_of_it_and_in_view_from_the_lift_to_the_drop(string how, float walkOn, float turn)
     {
         GameLaunch.Prepare(1);
