@@ -8,11 +8,19 @@ namespace MechaCity.Playgrounds;
 /// <summary>
 /// A seeded player of level 0 for the street-sweep scenario and the difficulty bench: the look axes turn the view
 /// onto the nearest enemy, W walks towards one too far to hit, F holds the miniguns' fire while the crosshair is
-/// red and R launches a missile when the rocket button is ready. It only sets input; the caller runs the frame.
+/// red and R launches a missile when the rocket button is ready; when something (a lamp post, a car waiting at the
+/// lights) keeps the crosshair off the enemy it faces for a while, it walks on towards it. It only sets input; the
+/// caller runs the frame.
 /// </summary>
 public sealed class StreetSweepBot
 {
+    /// <summary>Frames facing a near enemy without the crosshair turning red before walking closer.</summary>
+    const int BlockedFrames = 90;
+    /// <summary>Nearer than this it stops walking even when its line of fire is blocked.</summary>
+    const float Closest = 5f;
+
     bool firing;
+    int lastRed;
 
     /// <summary>Sets this frame's input (frame counts from the first frame played).</summary>
     public void PlayAFrame(int frame)
@@ -30,8 +38,10 @@ public sealed class StreetSweepBot
             if (d < best) { best = d; nearest = e; }
         }
         float yawErr = nearest != null ? Look(ray, nearest) : Look(ray, null);
-        Input.SimulateKey(KeyCode.W, nearest != null && best > 14f && MathF.Abs(yawErr) < 30f);
         bool red = GameObject.Find("RedCrossHair") != null;
+        if (red || nearest == null) lastRed = frame;
+        bool blocked = frame - lastRed > BlockedFrames && best > Closest;
+        Input.SimulateKey(KeyCode.W, nearest != null && (best > 14f || blocked) && MathF.Abs(yawErr) < 30f);
         if (red != firing) { Input.SimulateKey(KeyCode.F, red); firing = red; }
         if (red && frame % 30 == 0 && UiSystem.FindButton(nameof(GpUiManager.rocketFireButtonPressed)) != null) Input.SimulateKey(KeyCode.R, true);
         else Input.SimulateKey(KeyCode.R, false);

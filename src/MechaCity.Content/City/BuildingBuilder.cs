@@ -5,8 +5,9 @@ using MechaCity.Game.Shared;
 namespace MechaCity.Content.City;
 
 /// <summary>
-/// Buildings from their lots: four facade walls whose windows tile by storey, a roof cap with a parapet (or a
-/// pitched roof on houses), a shop band on the ground floor of city buildings, roof clutter and one collider box.
+/// Buildings from their lots: four facade walls whose windows tile by storey, a roof slab dressed by
+/// <see cref="RoofBuilder"/> (or a pitched roof on houses), a shop band on the ground floor of city buildings and
+/// one collider box.
 /// </summary>
 public static class BuildingBuilder
 {
@@ -52,10 +53,12 @@ public static class BuildingBuilder
             float podium = MathF.Round(b.Height * (0.25f + rng.NextSingle() * 0.2f) / Storey) * Storey;
             ClosedWalls(parts, fp, baseY, podium, facade, b.Wall, pitch, tile);
             Cap(parts, fp, baseY + podium, RoofGrey);
+            RoofBuilder.Flat(parts, fp, baseY + podium + ParapetHeight, b.Variant, RoofBuilder.Load.DeckOnly);
             var shaft = fp.Inset(3f + rng.NextSingle() * 2f);
             ClosedWalls(parts, shaft, baseY + podium + ParapetHeight, b.Height - podium - ParapetHeight, facade, b.Wall, pitch, tile);
             Cap(parts, shaft, baseY + b.Height, RoofGrey);
-            Antenna(parts, shaft, baseY + b.Height + ParapetHeight, rng);
+            bool mast = Antenna(parts, shaft, baseY + b.Height + ParapetHeight, rng);
+            RoofBuilder.Flat(parts, shaft, baseY + b.Height + ParapetHeight, b.Variant + 1, avoid: mast ? [shaft.Center] : null);
             return;
         }
         ClosedWalls(parts, fp, baseY, b.Height, facade, b.Wall, pitch, tile);
@@ -68,8 +71,11 @@ public static class BuildingBuilder
         }
         Cap(parts, fp, baseY + b.Height, RoofGrey);
         if (b.Height > 9f) ShopBand(parts, fp, baseY, b.Wall, rng);
-        RoofClutter(parts, fp, baseY + b.Height + ParapetHeight, b.Style, rng);
-        if (b.Style == BuildingStyle.Tower) Antenna(parts, fp, baseY + b.Height + ParapetHeight, rng);
+        float deck = baseY + b.Height + ParapetHeight;
+        var taken = new List<Vector2>();
+        RoofFeatures(parts, fp, deck, b.Style, rng, taken);
+        if (b.Style == BuildingStyle.Tower && Antenna(parts, fp, deck, rng)) taken.Add(fp.Center);
+        RoofBuilder.Flat(parts, fp, deck, b.Variant, avoid: taken);
     }
 
     /// <summary>Walls a roof will close: the box they make hides what lies behind it from the street.</summary>
@@ -117,42 +123,52 @@ public static class BuildingBuilder
         parts.Box(CityKit.Office, new Vector3(fp.Center.X, y0 + Storey / 2, fp.Center.Y), band, CityParts.Shade(wall, 0.62f), 0f,
             new Vector2(MathF.Max(MathF.Round(fp.Width / 4f), 1f) / 4f, 0.25f));
         var accent = CityPlan.Accents[rng.Next(CityPlan.Accents.Length)];
-        float z = rng.NextSingle() < 0.5f ? fp.MinZ - 0.9f : fp.MaxZ + 0.9f;
+        bool south = rng.NextSingle() < 0.5f;
+        float z = south ? fp.MinZ - 0.9f : fp.MaxZ + 0.9f;
         parts.Box(CityKit.Plain, new Vector3(fp.Center.X, y0 + Storey - 0.2f, z), new Vector3(fp.Width * 0.7f, 0.14f, 1.5f), accent);
+        // now and then a shop's name in running lights under its awning
+        if (rng.NextSingle() < 0.4f)
+        {
+            float face = south ? fp.MinZ - 0.13f : fp.MaxZ + 0.13f;
+            parts.NeonStrip(new Vector3(fp.Center.X, y0 + Storey - 0.6f, face), new Vector2(MathF.Min(fp.Width * 0.5f, 8f), 0.35f), south ? 0f : 180f, CityParts.Shade(accent, 1.3f));
+        }
     }
 
-    static void RoofClutter(CityParts parts, Rect2 fp, float y, BuildingStyle style, Random rng)
+    /// <summary>A billboard on some offices, a water tank on apartments; their spots are added to <paramref name="taken"/>.</summary>
+    static void RoofFeatures(CityParts parts, Rect2 fp, float y, BuildingStyle style, Random rng, List<Vector2> taken)
     {
-        int n = 1 + rng.Next(3);
-        for (int i = 0; i < n; i++)
-        {
-            var p = new Vector2(fp.MinX + 2f + rng.NextSingle() * MathF.Max(fp.Width - 4f, 0f), fp.MinZ + 2f + rng.NextSingle() * MathF.Max(fp.Depth - 4f, 0f));
-            var size = new Vector3(1.4f + rng.NextSingle() * 2f, 1f + rng.NextSingle(), 1.4f + rng.NextSingle() * 2f);
-            parts.Block(CityKit.Plain, new Vector3(p.X, y - ParapetHeight / 2, p.Y), size, Machinery);
-        }
         if (style == BuildingStyle.Office && fp.Width > 12f && rng.NextSingle() < 0.3f)
         {
             // a billboard on two legs facing south
-            var at = new Vector3(fp.Center.X, y - ParapetHeight / 2, fp.Center.Y);
+            var at = new Vector3(fp.Center.X, y, fp.Center.Y);
             parts.Pole(at + new Vector3(-3f, 0, 0), 0.25f, 3f, new Color(0.3f, 0.3f, 0.32f));
             parts.Pole(at + new Vector3(3f, 0, 0), 0.25f, 3f, new Color(0.3f, 0.3f, 0.32f));
             parts.Box(CityKit.Plain, at + new Vector3(0, 4.2f, 0), new Vector3(9f, 3.2f, 0.3f), CityPlan.Accents[rng.Next(CityPlan.Accents.Length)]);
             parts.Box(CityKit.Plain, at + new Vector3(0, 4.2f, -0.2f), new Vector3(7f, 1f, 0.1f), new Color(0.97f, 0.95f, 0.9f));
+            // running lights along its top and bottom edges
+            var glow = CityPlan.Accents[rng.Next(CityPlan.Accents.Length)];
+            parts.NeonStrip(at + new Vector3(0, 5.62f, -0.16f), new Vector2(8.8f, 0.22f), 0f, CityParts.Shade(glow, 1.4f));
+            parts.NeonStrip(at + new Vector3(0, 2.78f, -0.16f), new Vector2(8.8f, 0.22f), 0f, CityParts.Shade(glow, 1.4f));
+            taken.Add(new Vector2(at.X - 3f, at.Z));
+            taken.Add(new Vector2(at.X + 3f, at.Z));
         }
         if (style == BuildingStyle.Apartment && fp.Width > 8f)
         {
-            var t = new Vector3(fp.MaxX - 3f, y - ParapetHeight / 2, fp.MaxZ - 3f);
+            var t = new Vector3(fp.MaxX - 3f, y, fp.MaxZ - 3f);
             for (int k = 0; k < 4; k++)
                 parts.Pillar(t + new Vector3(k % 2 == 0 ? -0.8f : 0.8f, 0, k < 2 ? -0.8f : 0.8f), 0.15f, 2.2f, new Color(0.35f, 0.3f, 0.28f));
             parts.Pillar(t + new Vector3(0, 2.2f, 0), 2.4f, 2f, new Color(0.55f, 0.42f, 0.32f), smooth: true);
+            taken.Add(new Vector2(t.X, t.Z));
         }
     }
 
-    static void Antenna(CityParts parts, Rect2 fp, float y, Random rng)
+    /// <summary>A mast on its plant room in the middle of some towers; true when there is one.</summary>
+    static bool Antenna(CityParts parts, Rect2 fp, float y, Random rng)
     {
-        if (rng.NextSingle() < 0.4f) return;
+        if (rng.NextSingle() < 0.4f) return false;
         var c = fp.Center;
         parts.Pillar(new Vector3(c.X, y, c.Y), 0.35f, 7f + rng.NextSingle() * 8f, new Color(0.75f, 0.75f, 0.78f));
-        parts.Block(CityKit.Plain, new Vector3(c.X, y - ParapetHeight / 2, c.Y), new Vector3(4f, 2.5f, 4f), Machinery);
+        parts.Block(CityKit.Plain, new Vector3(c.X, y, c.Y), new Vector3(4f, 2.5f, 4f), Machinery);
+        return true;
     }
 }

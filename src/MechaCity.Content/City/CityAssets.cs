@@ -21,6 +21,8 @@ public sealed class CityAssets
     public IReadOnlyList<CityBatch> Batches { get; }
     /// <summary>The harbour's water surface (drawn on its own, not merged).</summary>
     public Mesh WaterSurface { get; }
+    /// <summary>Every strip of running lights in one mesh (drawn on its own: its texture scrolls).</summary>
+    public Mesh NeonSigns { get; }
 
     static readonly Dictionary<int, CityAssets> cache = new();
 
@@ -30,6 +32,9 @@ public sealed class CityAssets
         Parts = parts;
         Batches = batches;
         WaterSurface = WaterBuilder.Surface(layout.Water);
+        NeonSigns = Mesh.Merge(parts.Neon.Select(n => new MeshInstance(n.Mesh,
+            System.Numerics.Matrix4x4.CreateScale(n.Scale) * System.Numerics.Matrix4x4.CreateFromQuaternion(n.Rotation) * System.Numerics.Matrix4x4.CreateTranslation(n.Position),
+            n.Tint, n.UvScale, System.Numerics.Vector2.Zero)).ToList(), "neon signs");
     }
 
     /// <summary>The assets of a seed, made on first asking (call it early, behind a loading screen, to take that cost off the first build).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Effects;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.City;
@@ -41,6 +42,8 @@ public static class CityBuilder
         }
 
         WaterBuilder.Build(root.Transform, assets.WaterSurface, sun);
+        HorizonBuilder.Build(root.Transform, assets.Layout.Water);
+        NeonSigns(root.Transform, assets.NeonSigns);
 
         var render = scene.GetSystem<RenderSystem>();
         foreach (var o in assets.Parts.Occluders) render.AddOccluder(o);
@@ -48,6 +51,8 @@ public static class CityBuilder
         var shadows = scene.GetSystem<ShadowSystem>();
         foreach (var o in assets.Parts.Occluders) shadows.AddBlocker(o);
         foreach (var f in assets.Parts.Shadows) shadows.AddFootprint(f);
+        var crowns = scene.GetSystem<ViewBlockers>();
+        foreach (var c in assets.Parts.Crowns) crowns.Add(c);
         // on the default layer, which the minimap does not draw: a plan needs no shadows and would pay a draw for them
         new GameObject("GroundShadows", root.Transform) { Tag = EnvironmentTag, Layer = 0 }.AddComponent<GroundShadows>();
 
@@ -77,5 +82,24 @@ public static class CityBuilder
         // the airport's own object carries its tag too, for code that looks at the parent
         if (groups.TryGetValue(CityLandmarks.Airport, out var airport)) airport.GameObject.Tag = Tags.Airport;
         return root;
+    }
+
+    public const string NeonName = "NeonSigns";
+    /// <summary>Texture repeats a second the running lights move along their strips.</summary>
+    public static readonly Vector2 NeonSpeed = new(-0.9f, 0f);
+
+    /// <summary>The city's running lights: one draw, a material of its own whose texture the animator scrolls.</summary>
+    static void NeonSigns(Transform parent, Mesh mesh)
+    {
+        var go = new GameObject(NeonName, parent) { Tag = EnvironmentTag, Layer = Layers.Environment };
+        var material = new Material(Shader.Find("Unlit")) { Name = "neon signs", MainTexture = CityKit.NeonLights };
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.IsStatic = true;
+        r.CastShadows = false;
+        var lights = go.AddComponent<MaterialAnimator>();
+        lights.material = material;
+        lights.offsetVector = NeonSpeed;
     }
 }

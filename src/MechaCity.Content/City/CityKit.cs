@@ -38,6 +38,12 @@ public static class CityKit
     public static readonly Material Pavement = Lit("city pavement", Paving());
     public static readonly Material Grass = Lit("city grass", TextureFactory.Noise(128, 10, new Color(0.33f, 0.55f, 0.24f), new Color(0.45f, 0.66f, 0.3f), 9));
 
+    /// <summary>
+    /// Running lights: a row of bulbs, one bright and the next ones fading behind it, once across; tinted by the
+    /// strip and scrolled along, the bright bulb chases round the sign.
+    /// </summary>
+    public static readonly Texture2D NeonLights = MakeNeonLights();
+
     /// <summary>Forces the statics above (first use pays for the textures).</summary>
     public static void Warm() => _ = Plain;
 
@@ -111,6 +117,27 @@ public static class CityKit
                 if (((cx * 7 + cy * 13) % 9) == 0) glass = Color.Lerp(glass, new Color(1f, 0.9f, 0.65f), 0.65f);
                 t.SetPixel(x, y, frame ? new Color(0.92f, 0.92f, 0.94f) : glass);
             }
+        t.Apply();
+        return t;
+    }
+
+    static Texture2D MakeNeonLights()
+    {
+        const int width = 32, height = 8, bulbs = 4;
+        var t = new Texture2D(width, height) { Name = "neon lights" };
+        for (int x = 0; x < width; x++)
+        {
+            int bulb = x * bulbs / width;
+            float u = (x % (width / bulbs) + 0.5f) / (width / bulbs) - 0.5f;
+            float lit = bulb == 0 ? 1f : 0.62f - bulb * 0.12f;
+            for (int y = 0; y < height; y++)
+            {
+                float v = (y + 0.5f) / height - 0.5f;
+                bool inBulb = u * u + v * v < 0.16f;
+                float k = inBulb ? lit : 0.18f;
+                t.SetPixel(x, y, new Color(k, k, k));
+            }
+        }
         t.Apply();
         return t;
     }

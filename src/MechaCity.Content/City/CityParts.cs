@@ -26,6 +26,10 @@ public sealed class CityParts
     public readonly List<Bounds> Occluders = new();
     /// <summary>Shadows of the small things drawn here (trees, lamps, benches) on the ground they stand on.</summary>
     public readonly List<ShadowSystem.Footprint> Shadows = new();
+    /// <summary>Tree crowns: no collider (the robot walks under them), but the cameras keep out of them.</summary>
+    public readonly List<Bounds> Crowns = new();
+    /// <summary>Strips of running lights on signs and shop fronts: drawn together apart from the cells, their texture scrolls.</summary>
+    public readonly List<VisualPart> Neon = new();
 
     public const string GroundGroup = "Ground";
     public const string BlocksGroup = "Blocks";
@@ -58,7 +62,18 @@ public sealed class CityParts
     public void Pole(Vector3 ground, float width, float height, Color tint) =>
         Block(CityKit.Plain, ground, new Vector3(width, height, width), tint);
 
+    /// <summary>A strip of running lights facing <paramref name="yaw"/> (0 faces south), <paramref name="size"/> wide and high; the lights run along its width.</summary>
+    public void NeonStrip(Vector3 center, Vector2 size, float yaw, Color tint) =>
+        Neon.Add(new VisualPart(CityKit.Quad, CityKit.Plain, center, MathUtil.Euler(0, yaw, 0), new Vector3(size.X, size.Y, 1f), tint,
+            new Vector2(MathF.Max(MathF.Round(size.X / NeonRepeat), 1f), 1f), Layers.Environment));
+
+    /// <summary>Metres of strip the running lights' texture covers once (four lights).</summary>
+    public const float NeonRepeat = 1.2f;
+
     public void Occluder(Vector3 center, Vector3 size) => Occluders.Add(new Bounds(center, size));
+
+    /// <summary>A crown a camera keeps out of: the ellipsoid filling a box of <paramref name="size"/>.</summary>
+    public void Crown(Vector3 center, Vector3 size) => Crowns.Add(new Bounds(center, size));
 
     /// <summary>A shadow on the ground at <paramref name="ground"/>: footprint width and length (x, z) turned by yaw, and height.</summary>
     public void Shadow(Vector3 ground, Vector2 size, float height, float yaw = 0f, float strength = 0.5f) =>

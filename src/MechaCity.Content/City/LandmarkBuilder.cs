@@ -36,11 +36,13 @@ public static class LandmarkBuilder
     }
 
     /// <summary>The building itself: walls, roof and one collider tagged "Scene".</summary>
-    static void Main(CityParts parts, LandmarkSite s, Material facade, Color tint, float pitch = 3f)
+    static void Main(CityParts parts, LandmarkSite s, Material facade, Color tint, float pitch = 3f, RoofBuilder.Load roof = RoofBuilder.Load.EdgesOnly)
     {
         float y = CityPlan.KerbHeight;
         BuildingBuilder.Walls(parts, s.Footprint, y, s.Height, facade, tint, pitch, 4f);
         BuildingBuilder.Cap(parts, s.Footprint, y + s.Height, new Color(0.5f, 0.5f, 0.52f));
+        // the middle stays clear: helipads, survivors and fires are put there
+        RoofBuilder.Flat(parts, s.Footprint, y + Roof(s), (int)s.Kind * 7919 + 17, roof);
         var fp = s.Footprint;
         parts.Solid(s.Name + " Building", Tags.Scene, new Vector3(fp.Center.X, y + (s.Height + BuildingBuilder.ParapetHeight) / 2, fp.Center.Y),
             new Vector3(fp.Width, s.Height + BuildingBuilder.ParapetHeight, fp.Depth), s.Name);
@@ -143,7 +145,7 @@ public static class LandmarkBuilder
 
     static void Office(CityParts parts, LandmarkSite s, SiteFrame f)
     {
-        Main(parts, s, CityKit.Glass, new Color(0.55f, 0.85f, 0.85f));
+        Main(parts, s, CityKit.Glass, new Color(0.55f, 0.85f, 0.85f), roof: RoofBuilder.Load.DeckOnly);
         var fp = s.Footprint;
         float roof = Roof(s);
         parts.Box(CityKit.Plain, f.At(0, roof + 1.5f, 0), new Vector3(fp.Width - 4f, 3f, fp.Depth - 4f), new Color(0.8f, 0.82f, 0.85f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechaCity.Engine;
 using MechaCity.Game.Shared;
+using MechaCity.Game.Traffic;
 
 namespace MechaCity.Content.City;
 
@@ -62,14 +63,20 @@ public static class PropBuilder
         float k = scale * (0.85f + (h % 100) / 300f);
         var leaf = Leaves[(int)((h >> 8) % (uint)Leaves.Length)];
         parts.Pole(at, 0.3f * k, 2.4f * k, Bark);
+        // the trunk too: not every tree has a collider (those on the avenues' medians stand in the way of nothing)
+        parts.Crown(at + new Vector3(0, 1.2f * k, 0), new Vector3(0.45f, 3f, 0.45f) * k);
         parts.Shadow(at, new Vector2(3.2f, 3.2f) * k, 5.8f * k, 0f, 0.8f);
         if ((h >> 16) % 4 == 0)
         {
             // now and then a conifer
             parts.Draw(CityKit.Cone, CityKit.Plain, at + new Vector3(0, 4.2f * k, 0), Quaternion.Identity, new Vector3(3f, 4.6f, 3f) * k, CityParts.Shade(leaf, 0.85f), Vector2.One);
+            // its wide skirt and its narrow top
+            parts.Crown(at + new Vector3(0, 2.5f * k, 0), new Vector3(3.8f, 2.4f, 3.8f) * k);
+            parts.Crown(at + new Vector3(0, 4.6f * k, 0), new Vector3(2.2f, 3.8f, 2.2f) * k);
             return;
         }
         parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0, 3.7f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.6f, 3.4f, 3.6f) * k, leaf, Vector2.One);
+        parts.Crown(at + new Vector3(0, 3.7f * k, 0), new Vector3(3.6f, 3.4f, 3.6f) * k);
     }
 
     public static void Bench(CityParts parts, Vector3 at, float yaw)
@@ -89,17 +96,36 @@ public static class PropBuilder
         parts.Pillar(at + new Vector3(0, 0.9f, 0), 0.6f, 0.08f, Metal);
     }
 
+    /// <summary>One lamp of a traffic light's head: where its face is, which way it looks, whose road it tells and which lamp it is.</summary>
+    public readonly record struct SignalLens(Vector3 Center, float Yaw, bool AlongX, TrafficSignals.Lamp Lamp);
+
+    public const float SignalHeadHeight = 3.6f, LensSize = 0.24f;
+    const float HeadWidth = 0.4f, LampPitch = 0.33f;
+
+    /// <summary>A pole and a square head; its lamps are drawn by the traffic lights' own mesh (<see cref="TrafficLightLenses"/>), which they switch.</summary>
     public static void TrafficLight(CityParts parts, Vector3 at, float yaw)
     {
-        parts.Pole(at, 0.16f, 4.2f, Metal);
+        parts.Pole(at, 0.16f, SignalHeadHeight + 0.6f, Metal);
         parts.Shadow(at, new Vector2(0.4f, 0.4f), 4.2f, yaw, 0.55f);
-        var head = at + new Vector3(0, 3.6f, 0);
-        parts.Box(CityKit.Plain, head, new Vector3(0.38f, 1.1f, 0.3f), new Color(0.12f, 0.12f, 0.13f), yaw);
+        parts.Box(CityKit.Plain, at + new Vector3(0, SignalHeadHeight, 0), new Vector3(HeadWidth, 1.1f, HeadWidth), new Color(0.12f, 0.12f, 0.13f));
+    }
+
+    /// <summary>
+    /// The head faces the two roads at its corner (the corner lies behind <paramref name="yaw"/>): a face looking
+    /// along x is what cars coming along x see, so it shows their lamps.
+    /// </summary>
+    public static IEnumerable<SignalLens> TrafficLightLenses(Vector3 at, float yaw)
+    {
         var f = LandmarkDesigns.Forward(yaw);
-        var front = new Vector3(f.X * 0.16f, 0, f.Y * 0.16f);
-        Color[] lamps = [new(1f, 0.2f, 0.15f), new(1f, 0.75f, 0.1f), new(0.2f, 0.95f, 0.35f)];
-        // the lenses are flat squares on the face toward the road
-        for (int i = 0; i < 3; i++)
-            parts.Draw(CityKit.Quad, CityKit.Plain, head + front + new Vector3(0, 0.33f - i * 0.33f, 0), MathUtil.Euler(0, yaw + 180f, 0), new Vector3(0.22f, 0.22f, 1f), lamps[i], Vector2.One);
+        var head = at + new Vector3(0, SignalHeadHeight, 0);
+        // the quad faces -z: turned by 90 it looks west (-x), by 270 east, by 180 north
+        (Vector3 Normal, float Yaw, bool AlongX)[] faces =
+        [
+            (new Vector3(MathF.Sign(f.X), 0, 0), f.X < 0 ? 90f : 270f, true),
+            (new Vector3(0, 0, MathF.Sign(f.Y)), f.Y < 0 ? 0f : 180f, false),
+        ];
+        foreach (var (normal, faceYaw, alongX) in faces)
+            for (int i = 0; i < 3; i++)
+                yield return new SignalLens(head + normal * (HeadWidth / 2 + 0.01f) + new Vector3(0, LampPitch - i * LampPitch, 0), faceYaw, alongX, (TrafficSignals.Lamp)i);
     }
 }

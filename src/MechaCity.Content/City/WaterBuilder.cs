@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Engine;
+using MechaCity.Game.Effects;
 using MechaCity.Game.Rendering;
 using MechaCity.Game.Shared;
 
@@ -24,6 +25,8 @@ public static class WaterBuilder
     public const float ReflectionDistance = 300f;
     public const int ReflectionInterval = 2;
     const float WaveTile = 14f;
+    /// <summary>Texture repeats a second the water drifts (east and south, out of the harbour).</summary>
+    public static readonly Vector2 TideDrift = new(-0.012f, 0.008f);
 
     static readonly Texture2D Ripples = TextureFactory.Noise(128, 8, new Color(0.25f, 0.25f, 0.25f), new Color(0.75f, 0.75f, 0.75f), 4);
 
@@ -52,6 +55,10 @@ public static class WaterBuilder
         // redrawn every other frame: ripples hide a frame's lag, and the texture's projection stays the one it was drawn with
         mirror.renderInterval = ReflectionInterval;
         go.AddComponent<WaterWaves>().material = material;
+        // and under the ripples the whole surface drifts out to sea (south-east) with the tide
+        var tide = go.AddComponent<MaterialAnimator>();
+        tide.material = material;
+        tide.offsetVector = TideDrift;
         if (FrameCount.Requested)
         {
             var panel = new GameObject("FrameCount", parent).AddComponent<FrameCount>();

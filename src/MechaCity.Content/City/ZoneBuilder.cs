@@ -256,6 +256,7 @@ public static class ZoneBuilder
         var terminal = new Rect2(a.MinX + 6f, a.MinZ + 4f, a.MinX + 66f, a.MinZ + 20f);
         BuildingBuilder.Walls(parts, terminal, y, 9f, CityKit.Glass, new Color(0.75f, 0.9f, 0.95f), 4f, 4f);
         BuildingBuilder.Cap(parts, terminal, y + 9f, new Color(0.85f, 0.85f, 0.88f));
+        RoofBuilder.Flat(parts, terminal, y + 9f + BuildingBuilder.ParapetHeight, 61);
         parts.SolidOn("Terminal", tag, new Vector3(terminal.Center.X, y, terminal.Center.Y), new Vector3(terminal.Width, 9.8f, terminal.Depth), g);
         // two airliners parked on the apron
         foreach (float x in new[] { a.MinX + 110f, a.MinX + 160f })

@@ -22,6 +22,8 @@ public static class LevelSelectionBuilder
     public const int Columns = 5;
     static readonly Vector2 CardSize = new(216f, 212f);
     const float Gap = 20f;
+    /// <summary>Where the cards' room starts, under the title and the page buttons.</summary>
+    const float CardsTop = 140f;
 
     public static LevelSelectionScript Build(MainMenuHandler menu, GameObject realLoading, IReadOnlyList<Transform?> startSpots)
     {
@@ -34,13 +36,14 @@ public static class LevelSelectionBuilder
 
         // the contract page lies behind the first one and shows when the first is put away
         var contracts = Page(t, "ContractLevels", "EXTRA LEVELS", HudStyle.Weapon);
+        var contractCards = Cards(contracts.Transform, "ContractCards");
         for (int n = GameConstants.TotalLevels + 1; n < LevelData.Levels.Count; n++)
-            Card(contracts.Transform, selection, n, n - GameConstants.TotalLevels - 1, pictures);
+            Card(contractCards, selection, n, n - GameConstants.TotalLevels - 1, pictures);
         Bound(contracts.Transform, "SimpleLevelsButton", "< LEVELS", selection, nameof(LevelSelectionScript.BackToSimpleLevelsPressed), TopRight, new Vector2(-30f, 40f), new Vector2(220f, 56f), HudStyle.Secondary);
 
         var simple = Page(t, "SimpleLevels", "SELECT LEVEL", HudStyle.Timer);
         selection.simpleLevels = simple;
-        var cards = CreateStretched(simple.Transform, "LevelCards").Transform;
+        var cards = Cards(simple.Transform, "LevelCards");
         selection.levelCards = cards;
         for (int n = 0; n <= GameConstants.TotalLevels && n < LevelData.Levels.Count; n++) Card(cards, selection, n, n, pictures);
         Bound(simple.Transform, "ContractsButton", "EXTRA >", selection, nameof(LevelSelectionScript.ContractsButtonUp), TopRight, new Vector2(-30f, 40f), new Vector2(240f, 56f), HudStyle.Weapon);
@@ -63,6 +66,21 @@ public static class LevelSelectionBuilder
         return bg.GameObject;
     }
 
+    /// <summary>
+    /// The cards' room between the page's top row and the hint line: a grid that picks its columns for the window's
+    /// shape (five wide, four in a square window, three in a tall one) and grows the cards to fill it.
+    /// </summary>
+    static Transform Cards(Transform page, string name)
+    {
+        var room = CreateStretched(page, name);
+        room.Stretch(left: 24f, top: CardsTop, right: 24f, bottom: 84f);
+        var grid = room.GameObject.AddComponent<GridLayout>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new Vector2(Gap, Gap);
+        grid.MaxScale = 1.8f;
+        return room.Transform;
+    }
+
     static CardPictures Pictures(GameObject owner, IReadOnlyList<Transform?> startSpots)
     {
         var eye = new GameObject("CardPictureCamera", owner.Transform);
@@ -80,8 +98,9 @@ public static class LevelSelectionBuilder
     /// <summary>A card named "Level N" (for scripts) at grid slot <paramref name="slot"/> of its page.</summary>
     static void Card(Transform page, LevelSelectionScript selection, int n, int slot, CardPictures pictures)
     {
-        float left = (1280f - (Columns * CardSize.X + (Columns - 1) * Gap)) / 2f;
-        var pos = new Vector2(left + slot % Columns * (CardSize.X + Gap), 150f + slot / Columns * (CardSize.Y + Gap));
+        // where the grid puts it in the 1280×720 window (it places every card again for the window's shape)
+        float left = (1280f - 48f - (Columns * CardSize.X + (Columns - 1) * Gap)) / 2f;
+        var pos = new Vector2(left + slot % Columns * (CardSize.X + Gap), 10f + slot / Columns * (CardSize.Y + Gap));
         bool contract = n > GameConstants.TotalLevels;
         var bg = CreatePanel(page, "Level " + n, TopLeft, pos, CardSize, contract ? new Color(0.45f, 0.25f, 0.7f) : HudStyle.Secondary, 16f);
         var b = bg.GameObject.AddComponent<Button>();

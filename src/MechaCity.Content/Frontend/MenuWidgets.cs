@@ -10,15 +10,28 @@ namespace MechaCity.Content.Frontend;
 /// <summary>The front end's recurring pieces: a modal dialog card over a dark backdrop, a menu button bound to an operation.</summary>
 public static class MenuWidgets
 {
+    /// <summary>Where a menu dialog's card is under its root.</summary>
+    public const string CardPath = "Room/Frame/Card";
+
     /// <summary>A dialog: a full-screen backdrop that catches the pointer (and holds the keyboard focus), and a centred card with a header. Returns (root, card).</summary>
-    /// <paramref name="belowTopBanner"/>: the card hangs just under the top banner's room instead of in the middle (tall dialogs).
+    /// <paramref name="belowTopBanner"/>: the card keeps out of the top banner's room (tall dialogs).
+
     public static (GameObject root, Transform card) Dialog(Transform parent, string name, string title, Vector2 size, bool belowTopBanner = false)
     {
         var backdrop = CreateStretched(parent, name).GameObject.AddComponent<Image>();
         backdrop.Color = HudStyle.Backdrop;
-        var card = belowTopBanner
-            ? CreatePanel(backdrop.Transform, "Card", TopCenter, new Vector2(0f, HudLayout.BelowTopBanner), size, HudStyle.Card, 22f)
-            : CreatePanel(backdrop.Transform, "Card", Center, Vector2.Zero, size, HudStyle.Card, 22f);
+        // the card stands in the middle of the room the window gives it (under the top banner for a tall one), and
+        // shrinks when a window's shape leaves less room than it needs
+        var room = CreateStretched(backdrop.Transform, "Room");
+        float top = belowTopBanner ? HudLayout.BelowTopBanner : 0f;
+        room.Stretch(top: top);
+        var fit = room.GameObject.AddComponent<GridLayout>();
+        fit.CellSize = size;
+        fit.Spacing = Vector2.Zero;
+        fit.MaxScale = 1f;
+        var inReference = Vector2.Max(Vector2.Zero, (new Vector2(1280f, 720f - top) - size) / 2f);
+        var frame = CreateRect(room.Transform, "Frame", TopLeft, inReference, size);
+        var card = CreatePanel(frame.Transform, "Card", Center, Vector2.Zero, size, HudStyle.Card, 22f);
         card.OutlineWidth = 2f;
         card.OutlineColor = HudStyle.PanelEdge;
         var header = Panel(card.Transform, "Header", TopCenter, Vector2.Zero, new Vector2(size.X, 64f), HudStyle.CardHeader, 22f);

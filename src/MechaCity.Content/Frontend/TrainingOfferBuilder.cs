@@ -14,6 +14,8 @@ public static class TrainingOfferBuilder
     {
         var b = Bound(menu.Transform, "TrainingOffer", "NEW HERE? TRAINING", selection, nameof(LevelSelectionScript.LevelCardClicked),
             Center, new Vector2(0f, -64f), new Vector2(340f, 52f), HudStyle.Weapon, argument: TrainingLevel.Number);
+        // among the menu's buttons, under its dialogs: built after them, it would be drawn and clicked over them
+        b.Transform.SetSiblingIndex(menu.Transform.Find("Play")!.GetSiblingIndex());
         menu.GameObject.AddComponent<TutorialOffer>().offer = b.GameObject;
     }
 }

@@ -29,12 +29,13 @@ public static class GamePlayScene
         yield return 0.3f;
         ServicesBuilder.Build();
         SaveNoticeBuilder.Build();
+        LinkNoticeBuilder.Build();
         StartupTimeline.Mark("services");
         yield return 0.35f;
         // active from the start: the menus show the city behind them
         var city = CityBuilder.Build(scene, CitySeed);
-        TrafficBuilder.Build(scene, city.GetComponent<CityMap>()!.Layout!, CitySeed);
-        PedestrianBuilder.Build(city.GetComponent<CityMap>()!.Layout!, CitySeed);
+        var traffic = TrafficBuilder.Build(scene, city.GetComponent<CityMap>()!.Layout!, CitySeed);
+        var pedestrians = PedestrianBuilder.Build(city.GetComponent<CityMap>()!.Layout!, CitySeed);
         StartupTimeline.Mark("city");
         yield return 0.65f;
         var levels = LevelsBuilder.Build(city.GetComponent<CityMap>()!.Layout!);
@@ -50,6 +51,7 @@ public static class GamePlayScene
         MissionLevels.Build(levels.Loader, city.GetComponent<CityMap>()!.Layout!, hub.Hub, hud.Hud, cast.Rig, hud.CityMap.Transform);
         FormsContent.Build(hub.Hub, hud);
         MissionLevels.JetProps(hub.Hub);
+        RobotArenaLevel.CityLife(levels.Loader, traffic.GameObject, pedestrians.GameObject);
         SkyRaidLevel.Build(levels.Loader.Transform.GetChild(SkyRaidLevel.Number), city.GetComponent<CityMap>()!.Layout!);
         StartupTimeline.Mark("missions");
         yield return 0.9f;

@@ -104,6 +104,9 @@ public static class HudBuilder
         hud.rescueControls.Add(putDown.GameObject);
         CarryControls(t, hud);
 
+        // the opening scene is filmed over everything but the dialogs; the HUD comes in with the objective
+        var chrome = new[] { "Status", "TimerPanel", "EnemyCounter", "MiniMap" }.Select(n => t.Find(n)!.GameObject).Append(controlsRoot);
+        LetterboxBuilder.Build(t, hud, chrome);
         var dialogs = HudDialogs.Build(t, hud);
         var modality = root.AddComponent<HudModality>();
         modality.controls = controls;

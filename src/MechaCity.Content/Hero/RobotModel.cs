@@ -23,6 +23,10 @@ public static partial class RobotModel
     public static readonly Color Gun = new(0.3f, 0.32f, 0.36f);
     public static readonly Color Flame = new(1f, 0.62f, 0.15f);
     public static readonly Color FlameCore = new(1f, 0.95f, 0.7f);
+    /// <summary>Mid-grey plating between the armour and the joints.</summary>
+    public static readonly Color Plating = new(0.5f, 0.53f, 0.58f);
+    /// <summary>The amber lights: running lights and vents.</summary>
+    public static readonly Color Glow = new(1f, 0.72f, 0.2f);
 
     public sealed record Parts(Transform Hips, Transform Head, GameObject MiniGun, GameObject MiniGun2, GameObject RocketLauncher,
         List<GameObject> FlyParticles, GameObject CarriedPerson, Game.Hero.Weapons HandWeapons);
@@ -32,36 +36,24 @@ public static partial class RobotModel
     {
         var skin = new SkinBuilder();
         var hips = Bone("hips", root, new Vector3(0, 1.05f, 0));
-        Look(skin, hips, PrimitiveType.Box, new Vector3(0.46f, 0.22f, 0.3f), Vector3.Zero, Joint);
-        Look(skin, hips, PrimitiveType.Box, new Vector3(0.3f, 0.14f, 0.34f), new Vector3(0, -0.06f, 0.01f), Armour);
-
+        Pelvis(skin, hips);
         var spine = Bone("spine", hips, new Vector3(0, 0.12f, 0));
-        Look(skin, spine, PrimitiveType.Cylinder, new Vector3(0.3f, 0.26f, 0.24f), new Vector3(0, 0.13f, 0), Joint);
+        Waist(skin, spine);
         var chest = Bone("chest", spine, new Vector3(0, 0.3f, 0));
-        Look(skin, chest, PrimitiveType.Box, new Vector3(0.72f, 0.46f, 0.44f), new Vector3(0, 0.16f, 0), Armour);
-        Look(skin, chest, PrimitiveType.Box, new Vector3(0.46f, 0.24f, 0.08f), new Vector3(0, 0.2f, 0.22f), Trim);
-        Look(skin, chest, PrimitiveType.Sphere, new Vector3(0.13f), new Vector3(0, 0.2f, 0.26f), Visor); // power core
-        Look(skin, chest, PrimitiveType.Box, new Vector3(0.5f, 0.36f, 0.16f), new Vector3(0, 0.16f, -0.28f), Joint); // back pack
-
+        Torso(skin, chest);
+        Backpack(skin, chest);
         var neck = Bone("neck", chest, new Vector3(0, 0.4f, 0));
-        Look(skin, neck, PrimitiveType.Cylinder, new Vector3(0.14f, 0.1f, 0.14f), new Vector3(0, 0.04f, 0), Joint);
+        Look(skin, neck, ArmourMeshes.Column, new Vector3(0.15f, 0.14f, 0.15f), new Vector3(0, 0.04f, 0), Joint);
         var head = Bone("head", neck, new Vector3(0, 0.1f, 0));
-        Look(skin, head, PrimitiveType.Box, new Vector3(0.3f, 0.27f, 0.32f), new Vector3(0, 0.13f, 0), Trim);
-        Look(skin, head, PrimitiveType.Box, new Vector3(0.26f, 0.07f, 0.06f), new Vector3(0, 0.15f, 0.16f), Visor);
-        Look(skin, head, PrimitiveType.Box, new Vector3(0.08f, 0.12f, 0.3f), new Vector3(0, 0.3f, -0.02f), Armour); // crest
-        Look(skin, head, PrimitiveType.Cylinder, new Vector3(0.025f, 0.16f, 0.025f), new Vector3(0.12f, 0.34f, -0.08f), Joint); // antenna
+        Helmet(skin, head);
 
         var guns = new GameObject[2];
         foreach (var (side, x, i) in new[] { ("left", -1f, 0), ("right", 1f, 1) })
         {
             var upperArm = Bone(side + "UpperArm", chest, new Vector3(0.46f * x, 0.28f, 0));
-            Look(skin, upperArm, PrimitiveType.Sphere, new Vector3(0.26f), Vector3.Zero, Armour); // shoulder
-            Look(skin, upperArm, PrimitiveType.Box, new Vector3(0.32f, 0.1f, 0.34f), new Vector3(0.04f * x, 0.1f, 0), Trim); // pad
-            Look(skin, upperArm, PrimitiveType.Box, new Vector3(0.15f, 0.32f, 0.15f), new Vector3(0, -0.2f, 0), Joint);
             var lowerArm = Bone(side + "LowerArm", upperArm, new Vector3(0, -0.38f, 0));
-            Look(skin, lowerArm, PrimitiveType.Box, new Vector3(0.19f, 0.32f, 0.2f), new Vector3(0, -0.16f, 0), Armour);
             var hand = Bone(side + "Hand", lowerArm, new Vector3(0, -0.34f, 0));
-            Look(skin, hand, PrimitiveType.Box, new Vector3(0.13f, 0.14f, 0.12f), new Vector3(0, -0.06f, 0), Joint);
+            Arm(skin, upperArm, lowerArm, hand, x);
 
             // a minigun along each forearm, barrels toward the hand
             var gun = new GameObject(i == 0 ? "MiniGun" : "MiniGun2", lowerArm);
@@ -73,12 +65,9 @@ public static partial class RobotModel
             guns[i] = gun;
 
             var upperLeg = Bone(side + "UpperLeg", hips, new Vector3(0.15f * x, -0.08f, 0));
-            Look(skin, upperLeg, PrimitiveType.Box, new Vector3(0.2f, 0.44f, 0.22f), new Vector3(0, -0.22f, 0), Joint);
             var lowerLeg = Bone(side + "LowerLeg", upperLeg, new Vector3(0, -0.45f, 0));
-            Look(skin, lowerLeg, PrimitiveType.Sphere, new Vector3(0.18f), Vector3.Zero, Trim); // knee
-            Look(skin, lowerLeg, PrimitiveType.Box, new Vector3(0.22f, 0.44f, 0.26f), new Vector3(0, -0.23f, 0.01f), Armour);
             var foot = Bone(side + "Foot", lowerLeg, new Vector3(0, -0.46f, 0));
-            Look(skin, foot, PrimitiveType.Box, new Vector3(0.22f, 0.1f, 0.36f), new Vector3(0, -0.02f, 0.06f), Joint);
+            Leg(skin, upperLeg, lowerLeg, foot, x);
         }
 
         // rocket launcher: a pod over the right shoulder, on the back pack
@@ -96,7 +85,7 @@ public static partial class RobotModel
         var flames = new List<GameObject>();
         foreach (var side in new[] { "left", "right" })
             flames.Add(Thruster(skin, root.FindDeep(side + "Foot")!, side + " foot flame", new Vector3(0, -0.12f, 0.02f), 0.16f, 0.5f));
-        flames.Add(Thruster(skin, chest, "back flame", new Vector3(0, 0.06f, -0.38f), 0.2f, 0.6f));
+        flames.Add(Thruster(skin, chest, "back flame", new Vector3(0, -0.12f, -0.33f), 0.17f, 0.55f));
         foreach (var f in flames) f.SetActive(false);
 
         var person = CarriedPerson(skin, chest);
@@ -109,11 +98,12 @@ public static partial class RobotModel
     static GameObject CarriedPerson(SkinBuilder skin, Transform chest)
     {
         var p = new GameObject("CarriedPerson", chest);
-        p.Transform.LocalPosition = new Vector3(0, -0.12f, 0.5f);
+        // on the level forearms, clear of the chest plates
+        p.Transform.LocalPosition = new Vector3(0, 0.1f, 0.6f);
         var skinTone = new Color(0.93f, 0.75f, 0.6f);
         Look(skin, p.Transform, PrimitiveType.Box, new Vector3(0.5f, 0.18f, 0.2f), Vector3.Zero, new Color(0.2f, 0.45f, 0.85f)); // body
         Look(skin, p.Transform, PrimitiveType.Box, new Vector3(0.42f, 0.12f, 0.16f), new Vector3(0.42f, -0.02f, 0), new Color(0.25f, 0.25f, 0.3f)); // legs
-        Look(skin, p.Transform, PrimitiveType.Sphere, new Vector3(0.17f), new Vector3(-0.34f, 0.04f, 0), skinTone); // head
+        Look(skin, p.Transform, ArmourMeshes.Knob, new Vector3(0.17f), new Vector3(-0.34f, 0.04f, 0), skinTone); // head
         p.SetActive(false);
         return p;
     }
@@ -150,6 +140,16 @@ public static partial class RobotModel
         // lights and flames glow: unlit
         skin.Add(bone, MeshFactory.Get(shape), m, color, glows: color == Visor || color == Flame || color == FlameCore);
     }
+
+    /// <summary>An armour shape (<see cref="ArmourMeshes"/>) scaled to <paramref name="size"/>, in the robot's frame like the primitives.</summary>
+    static void Look(SkinBuilder skin, Transform bone, Mesh shape, Vector3 size, Vector3 offset, Color color, Quaternion? turn = null, bool glows = false)
+    {
+        var undo = bone.GameObject.Name == RootBoneName ? Quaternion.Inverse(HipsFrame) : Quaternion.Identity;
+        var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(undo * (turn ?? Quaternion.Identity)) * Matrix4x4.CreateTranslation(Vector3.Transform(offset, undo));
+        skin.Add(bone, shape, m, color, glows || color == Visor || color == Glow || color == Flame);
+    }
+
+    static Quaternion Tilt(float pitch, float yaw = 0f, float roll = 0f) => MathUtil.Euler(pitch, yaw, roll);
 
     /// <summary>The skin's material: white, so the colours baked into its vertices show.</summary>
     static readonly Material White = new(Color.White, Shader.Find("Lit")) { Name = "robot parts" };

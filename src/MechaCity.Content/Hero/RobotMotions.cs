@@ -224,11 +224,14 @@ public static class RobotMotions
         .Rotate(R + "LowerArm", (0, new(-12, 0, 0)), (0.6f, new(-20, 0, 0)), (1.5f, new(-60, 0, 0)))
         .Move("hips", (0, Vector3.Zero), (0.6f, new(0, -0.55f, 0)), (0.9f, new(0, -0.55f, 0)), (1.5f, Vector3.Zero));
 
-    /// <summary>The arms cradling a person; played on a layer over whatever the legs do.</summary>
+    /// <summary>
+    /// The arms cradling a person: forearms level and forward at the chest, under the person's back and knees;
+    /// played on a layer over whatever the legs do.
+    /// </summary>
     public static ProceduralMotion CarryArms() => new ProceduralMotion("carry arms", 1f)
-        .Rotate(L + "UpperArm", new Vector3(-55, 0, -8), new Vector3(2, 0, 0), harmonic: 2f)
-        .Rotate(R + "UpperArm", new Vector3(-55, 0, 8), new Vector3(2, 0, 0), harmonic: 2f)
-        .Rotate(L + "LowerArm", new Vector3(-60, 0, 0)).Rotate(R + "LowerArm", new Vector3(-60, 0, 0));
+        .Rotate(L + "UpperArm", new Vector3(-28, 0, -10), new Vector3(2, 0, 0), harmonic: 2f)
+        .Rotate(R + "UpperArm", new Vector3(-28, 0, 10), new Vector3(2, 0, 0), harmonic: 2f)
+        .Rotate(L + "LowerArm", new Vector3(-62, 0, 0)).Rotate(R + "LowerArm", new Vector3(-62, 0, 0));
 
     /// <summary>Settling the grip after a lift, or after landing while carrying.</summary>
     public static ClipMotion Grip() => C("grip", 0.5f)

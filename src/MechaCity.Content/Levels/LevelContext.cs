@@ -55,6 +55,7 @@ public sealed record LevelContext(LevelDescription Level, Transform Root, CityLa
         lens.FieldOfView = fieldOfView;
         lens.FarClipPlane = CityAtmosphere.ViewDistance;
         lens.Depth = 5f;
+        cam.AddComponent<FilmedShot>();
         if (follow != null)
         {
             var aim = cam.AddComponent<SceneCameraAim>();

@@ -7,7 +7,8 @@ namespace MechaCity.Content.Levels;
 
 /// <summary>
 /// Offers the HUD's pick-up button once the hero has reached its spot and stands by the person on foot, ready to
-/// lift them; the press itself goes through the HUD to the hub. Hidden again while lifting or carrying.
+/// lift them; the press itself goes through the HUD to the hub. Hidden again while lifting or carrying. While it
+/// offers the lift it tells the robot whom, so the robot does not tread on them and lifts them from beside them.
 /// </summary>
 public sealed class PickUpPrompt : Component
 {
@@ -31,17 +32,25 @@ public sealed class PickUpPrompt : Component
         if (Wanted())
         {
             showing = true;
+            hero!.liftable = person!.Transform;
             if (!button.ActiveSelf) hud.ShowPickUpButton(true);
         }
         else if (showing)
         {
             showing = false;
+            LetGo();
             if (button.ActiveSelf) hud.ShowPickUpButton(false);
         }
     }
 
+    void LetGo()
+    {
+        if (hero != null && person != null && ReferenceEquals(hero.liftable, person.Transform)) hero.liftable = null;
+    }
+
     protected override void OnDisable()
     {
+        LetGo();
         if (showing && hud != null && hud.rescueControls.Count > 0 && hud.rescueControls[0].ActiveSelf) hud.ShowPickUpButton(false);
         showing = false;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MechaCity.Content.City;
 using MechaCity.Content.Enemies;
 using MechaCity.Game.Missions;
+using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Levels;
@@ -64,5 +65,13 @@ public static class RobotArenaLevel
         battle.group2ActiveTime = MarchersAfter;
         battle.cutSceneLength = SceneLength;
         battle.group2Objects = marchers;
+    }
+
+    /// <summary>The city's cars and people, which the opening scene hides and the wave's start brings back (built before the levels).</summary>
+    public static void CityLife(LevelHandler loader, GameObject traffic, GameObject people)
+    {
+        var battle = loader.Transform.GetChild(Number).GameObject.GetComponentInChildren<RobotBattleHandler>(includeInactive: true)!;
+        battle.traffic = traffic;
+        battle.liveEnvironment = people;
     }
 }

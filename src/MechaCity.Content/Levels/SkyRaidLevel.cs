@@ -56,7 +56,7 @@ public static class SkyRaidLevel
         spawner.radius = SpawnRadius;
 
         var counter = new GameObject("EnemyPlaneCounter", levelChild).AddComponent<EnemyPlaneCounter>();
-        levelChild.GameObject.AddComponent<JetOnObjective>();
+        levelChild.GameObject.AddComponent<JetStart>();
         // over the runway, where the jet takes off under it
         EagleLook.Build(levelChild, new Vector3(runway.X + EagleEast, EagleHeight, runway.Z + EagleNorth));
         return new SkyRaidParts(centre, spawner, counter, templates);

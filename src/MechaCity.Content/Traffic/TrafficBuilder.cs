@@ -9,7 +9,8 @@ namespace MechaCity.Content.Traffic;
 /// <summary>
 /// The city's traffic: cars of several designs going round the blocks in their kerb-side lanes (so every turn is
 /// a right turn and the two sides of a street run opposite ways), each with the volume ahead of it that holds it
-/// for the hero, enemies and other vehicles, and the director that keeps them near the player.
+/// for the hero, enemies and other vehicles, the director that keeps them near the player and the traffic lights
+/// they wait at.
 /// </summary>
 public static class TrafficBuilder
 {
@@ -45,13 +46,15 @@ public static class TrafficBuilder
     public static TrafficDirector Build(Scene scene, CityLayout city, int seed)
     {
         var root = new GameObject(ObjectNames.Traffic);
-        var loops = TrafficRoutes.All(city).Select(r => Loop(r.Loop)).ToList();
+        var routes = TrafficRoutes.All(city).Select(r => (Loop: Loop(r.Loop), Corners: r.Loop)).ToList();
+        var loops = routes.Select(r => r.Loop).ToList();
         var movers = new List<PathMover>();
         var designs = Designs(seed);
         for (int i = 0; i < designs.Length; i++) movers.Add(Car(root.Transform, i, designs[i]));
         var director = root.AddComponent<TrafficDirector>();
         director.Seed = seed;
         director.Setup(movers, loops);
+        SignalBuilder.Build(root, city, director, routes, seed);
         return director;
     }
 

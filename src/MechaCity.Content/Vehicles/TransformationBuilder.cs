@@ -11,11 +11,13 @@ namespace MechaCity.Content.Vehicles;
 
 /// <summary>The staged transformations the hub plays between forms.</summary>
 public sealed record TransformationParts(GameObject TransferRobo, GameObject Scene,
-    GameObject RobotToDragon, GameObject BikeToDragon, GameObject DragonToBike, GameObject DragonToRobot);
+    GameObject RobotToDragon, GameObject BikeToDragon, GameObject DragonToBike, GameObject DragonToRobot,
+    GameObject BikeToFlyingCar, GameObject FlyingCarToBike);
 
 /// <summary>
 /// Builds the transformation objects: eight armour plates that fold from one form's silhouette into another's.
-/// <c>transferRobo</c> holds robot-to-bike and bike-to-robot; the stage holds the four jet changes. Each lasts
+/// <c>transferRobo</c> holds robot-to-bike and bike-to-robot; the stage holds the four jet changes and the flying
+/// car's take-off and landing. Each lasts
 /// exactly the hub's wait for it, so the new form appears as the last plate lands.
 /// </summary>
 public static class TransformationBuilder
@@ -60,6 +62,24 @@ public static class TransformationBuilder
         new(new(0f, 0.9f, -2.6f), new(0.6f, 0.6f, 0.6f), Vector3.Zero),        // engine
     };
 
+    // the bike with its wheels turned flat under it as lift fans, the way it flies as the flying car
+    static readonly PiecePose[] FlyingCar = FoldWheels(Bike);
+
+    static PiecePose[] FoldWheels(PiecePose[] bike)
+    {
+        var poses = (PiecePose[])bike.Clone();
+        foreach (int wheel in new[] { 3, 4 })
+            poses[wheel] = poses[wheel] with { Position = poses[wheel].Position with { Y = 0.45f }, Euler = new Vector3(0f, 0f, 90f) };
+        return poses;
+    }
+
+    static PiecePose[] Raised(PiecePose[] poses, float height)
+    {
+        var raised = (PiecePose[])poses.Clone();
+        for (int i = 0; i < raised.Length; i++) raised[i] = raised[i] with { Position = raised[i].Position + Vector3.UnitY * height };
+        return raised;
+    }
+
     public static TransformationParts Build(GamePlayManager hub)
     {
         var transferRobo = SceneParts.Inactive("transferRobo", null);
@@ -74,9 +94,12 @@ public static class TransformationBuilder
         var bikeToDragon = Stage(stage.Transform, "BikeToDragon", Bike, Jet, GamePlayManager.BikeToDragonTime);
         var dragonToBike = Stage(stage.Transform, "DragonToBike", Jet, Bike, GamePlayManager.DragonToBikeTime);
         var dragonToRobot = Stage(stage.Transform, "DragonToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime);
+        // the take-off lifts the plates to where the flying car appears; the landing folds them where it hovered
+        var takeOff = Stage(stage.Transform, "BikeToFlyingCar", Bike, Raised(FlyingCar, GamePlayManager.TakeOffHeight), hub.timeToTransform);
+        var landing = Stage(stage.Transform, "FlyingCarToBike", FlyingCar, Bike, hub.timeToTransform);
 
         var views = new[] { hub.playerCam?.Transform, hub.bikeCamera?.Transform, hub.jetcam?.Transform };
-        foreach (var filmed in new[] { transferRobo, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot })
+        foreach (var filmed in new[] { transferRobo, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot, takeOff, landing })
             Film(filmed, filmed == transferRobo || filmed == robotToDragon ? null : stage.Transform, views);
 
         hub.transferRobo = transferRobo;
@@ -85,7 +108,9 @@ public static class TransformationBuilder
         hub.BikeToDragon = bikeToDragon;
         hub.DragonToBike = dragonToBike;
         hub.DragonToRobot = dragonToRobot;
-        return new TransformationParts(transferRobo, stage, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot);
+        hub.BikeToFlyingCar = takeOff;
+        hub.FlyingCarToBike = landing;
+        return new TransformationParts(transferRobo, stage, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot, takeOff, landing);
     }
 
     /// <summary>A camera on the transformation object, live exactly while it plays.</summary>
@@ -101,6 +126,8 @@ public static class TransformationBuilder
     {
         var go = new GameObject(name, parent);
         Fold(go.Transform, name + " plates", from, to, seconds);
+        // the stage's plates play whenever the stage does: not every change switches them on by name
+        go.Transform.GetChild(0).GameObject.SetActive(true);
         go.SetActive(false);
         return go;
     }

@@ -65,6 +65,9 @@ public static class VehicleBuilder
         bool dragon = FliesAsDragon(GameConstants.currentRobot);
         if (dragon) VehicleModels.Dragon(jet.Transform, RobotModel.Armour, RobotModel.Joint);
         else VehicleModels.Jet(jet.Transform, RobotModel.Trim, RobotModel.Armour);
+        var looks = jet.AddComponent<FlyingFormLook>();
+        looks.hub = hub;
+        for (int i = 0; i < jet.Transform.ChildCount; i++) looks.jetLook.Add(jet.Transform.GetChild(i).GameObject);
         jet.AddComponent<ShadowCaster>();
         var hull = jet.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3.2f, 1.2f, 5.6f);
@@ -76,6 +79,7 @@ public static class VehicleBuilder
         flight.FixedX = true;
         flight.FixedZ = true;
         var pilot = jet.AddComponent<PlayerController>();
+        jet.AddComponent<FlightBounds>();
         AircraftWeapons.Equip(jet, new[] { Tags.Enemy }, AircraftWeapons.PlayerGun, AircraftWeapons.PlayerRocket);
         var health = jet.AddComponent<DamageManager>();
         health.GameManager = hub;
@@ -97,13 +101,18 @@ public static class VehicleBuilder
         boost.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         boost.RateOverTime = 90f;
         boost.GameObject.SetActive(false);
-        if (!dragon) WingTipTrails(jet.Transform);
+        if (!dragon) looks.jetLook.AddRange(WingTipTrails(jet.Transform));
         var jetSound = jet.AddComponent<AudioSource>();
         jetSound.Clip = ClipCache.Get("flying", () => SynthClips.WindLoop(seed: 17));
         jetSound.Loop = true;
         jetSound.PlayOnAwake = true;
         jetSound.Volume = 0.4f;
         EndCamera(jet.Transform);
+        var car = new GameObject("FlyingCarLook", jet.Transform) { Layer = Layers.Player };
+        VehicleModels.FlyingBike(car.Transform);
+        SkinBuilder.Bake(car.Transform, "flying car", FlyingCarSkin, Layers.Player);
+        car.SetActive(false);
+        looks.carLook = car;
         jet.SetActive(true);
 
         var jetCam = SceneParts.ViewCamera("JetCamera", jetParent.Transform, 65f).GameObject;
@@ -136,6 +145,8 @@ public static class VehicleBuilder
         return new VehicleParts(groundParent, bike, bikeCam, jetParent, jet, jetCam, pilot);
     }
 
+    static readonly Material FlyingCarSkin = new(Color.White, Shader.Find("Lit")) { Name = "flying car parts" };
+
     /// <summary>The jet's ninth child, as the hub expects: a camera off the jet's nose looking back at it, shown when a kill wins the level.</summary>
     static void EndCamera(Transform jet)
     {
@@ -157,8 +168,9 @@ public static class VehicleBuilder
     }
 
     /// <summary>Thin vapour streaks off the wing tips that breathe (grow and shrink) as the jet flies.</summary>
-    static void WingTipTrails(Transform jet)
+    static IEnumerable<GameObject> WingTipTrails(Transform jet)
     {
+        var made = new List<GameObject>();
         foreach (float x in new[] { -1f, 1f })
         {
             var tip = new GameObject("WingTipTrail", jet) { Layer = Layers.Player };
@@ -171,7 +183,9 @@ public static class VehicleBuilder
             trail.EndColor = new Color(1f, 1f, 1f, 0f);
             trail.MinVertexDistance = 0.4f;
             tip.AddComponent<TrailEffectManager>();
+            made.Add(tip);
         }
+        return made;
     }
 }
 

@@ -7,7 +7,7 @@ namespace MechaCity.Content.Vehicles;
 
 /// <summary>
 /// The hero's other forms in primitives, in the robot's colours so each reads as the same machine: a sport bike,
-/// a delta-wing jet and a dragon. Each model faces +Z with its lowest point at its origin.
+/// the bike flying with its wheels folded, a delta-wing jet and a dragon. Each model faces +Z with its lowest point at its origin.
 /// </summary>
 public static class VehicleModels
 {
@@ -38,6 +38,49 @@ public static class VehicleModels
             .Transform.LocalRotation = MathUtil.Euler(80f, 0f, 0f);
         Part(lean, "tail light", PrimitiveType.Box, new Vector3(0.2f, 0.06f, 0.04f), new Vector3(0f, 0.88f, -0.6f), new Color(1f, 0.1f, 0.1f), layer, glows: true);
         return lean;
+    }
+
+    /// <summary>
+    /// The flying car: the bike's body with its wheels folded flat beneath it as lift fans, each with a downward
+    /// thruster, stub wings with engine pods and a glowing tail nozzle. Twice the bike's size, so it reads in the
+    /// flight camera's chase view.
+    /// </summary>
+    public static void FlyingBike(Transform parent, int layer = Layers.Player)
+    {
+        const float S = 2f;
+        var body = new GameObject("FlyingBikeBody", parent).Transform;
+        body.LocalScale = new Vector3(S);
+        foreach (var z in new[] { -0.75f, 0.8f })
+        {
+            // the wheels turned flat: tyre, hub and the fan's glow below
+            Part(body, "folded wheel", PrimitiveType.Cylinder, new Vector3(0.66f, 0.14f, 0.66f), new Vector3(0f, 0.42f, z), Tyre, layer);
+            Part(body, "fan hub", PrimitiveType.Cylinder, new Vector3(0.34f, 0.16f, 0.34f), new Vector3(0f, 0.43f, z), Trim, layer);
+            Part(body, "lift glow", PrimitiveType.Cylinder, new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0f, 0.33f, z), Visor, layer, glows: true);
+            var lift = Part(body, "lift thruster", PrimitiveType.Cone, new Vector3(0.3f, 0.4f, 0.3f), new Vector3(0f, 0.12f, z), Flame, layer, glows: true);
+            lift.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
+        }
+        Part(body, "frame", PrimitiveType.Box, new Vector3(0.34f, 0.3f, 1.3f), new Vector3(0f, 0.66f, 0f), Armour, layer);
+        Part(body, "tank", PrimitiveType.Box, new Vector3(0.42f, 0.22f, 0.5f), new Vector3(0f, 0.88f, 0.25f), Armour, layer);
+        Part(body, "seat", PrimitiveType.Box, new Vector3(0.3f, 0.1f, 0.55f), new Vector3(0f, 0.86f, -0.3f), Joint, layer);
+        Part(body, "fairing", PrimitiveType.Box, new Vector3(0.46f, 0.36f, 0.3f), new Vector3(0f, 0.9f, 0.72f), Trim, layer)
+            .Transform.LocalRotation = MathUtil.Euler(-25f, 0f, 0f);
+        Part(body, "screen", PrimitiveType.Box, new Vector3(0.36f, 0.16f, 0.04f), new Vector3(0f, 1.1f, 0.78f), Visor, layer, glows: true)
+            .Transform.LocalRotation = MathUtil.Euler(-35f, 0f, 0f);
+        Part(body, "headlight", PrimitiveType.Sphere, new Vector3(0.14f), new Vector3(0f, 0.86f, 0.9f), Visor, layer, glows: true);
+        Part(body, "bars", PrimitiveType.Box, new Vector3(0.7f, 0.05f, 0.05f), new Vector3(0f, 1.02f, 0.5f), Joint, layer);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            Part(body, "stub wing", PrimitiveType.Box, new Vector3(0.7f, 0.05f, 0.4f), new Vector3(0.5f * x, 0.62f, -0.1f), Armour, layer)
+                .Transform.LocalRotation = MathUtil.Euler(0f, -15f * x, -8f * x);
+            var pod = Part(body, "engine pod", PrimitiveType.Cylinder, new Vector3(0.16f, 0.44f, 0.16f), new Vector3(0.82f * x, 0.58f, -0.15f), Joint, layer);
+            pod.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+            Part(body, "pod glow", PrimitiveType.Sphere, new Vector3(0.13f, 0.13f, 0.2f), new Vector3(0.82f * x, 0.58f, -0.4f), Flame, layer, glows: true);
+            Part(body, "wing light", PrimitiveType.Box, new Vector3(0.05f, 0.05f, 0.12f), new Vector3(0.86f * x, 0.66f, -0.1f), x < 0 ? new Color(1f, 0.15f, 0.1f) : new Color(0.2f, 1f, 0.3f), layer, glows: true);
+        }
+        Part(body, "tail nozzle", PrimitiveType.Cylinder, new Vector3(0.24f, 0.3f, 0.24f), new Vector3(0f, 0.66f, -0.75f), Joint, layer)
+            .Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        Part(body, "tail glow", PrimitiveType.Sphere, new Vector3(0.2f, 0.2f, 0.3f), new Vector3(0f, 0.66f, -0.92f), Flame, layer, glows: true);
+        Part(body, "tail light", PrimitiveType.Box, new Vector3(0.2f, 0.06f, 0.04f), new Vector3(0f, 0.9f, -0.6f), new Color(1f, 0.1f, 0.1f), layer, glows: true);
     }
 
     /// <summary>The jet: fuselage, delta wings, twin fins, canopy and the engine's glow at the tail.</summary>

@@ -11,8 +11,14 @@ public static class UrlOpener
     /// <summary>Set false by the headless host: addresses are then only logged.</summary>
     public static bool LaunchEnabled { get; set; }
 
+    /// <summary>The program handed the address; the desktop's opener by default (tests name one that fails).</summary>
+    public static string Program { get; set; } = DefaultProgram;
+    static string DefaultProgram => OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
     public static IReadOnlyList<string> Opened => opened;
     static readonly List<string> opened = new();
+    // openers still running: one that ends with an error (no browser behind it) is reported by TakeFailedLaunch
+    static readonly List<(Process process, string url)> launched = new();
 
     public static bool Open(string url)
     {
@@ -26,14 +32,12 @@ public static class UrlOpener
         if (!LaunchEnabled) return true;
         try
         {
-            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-            {
-                UseShellExecute = false,
-            };
+            var psi = new ProcessStartInfo(Program) { UseShellExecute = false };
             psi.ArgumentList.Add(url);
 #pragma warning disable RS0030 // the URL opener: the one place that starts another program
-            using var _ = Process.Start(psi);
+            var process = Process.Start(psi);
 #pragma warning restore RS0030
+            if (process != null) launched.Add((process, url));
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
@@ -41,6 +45,31 @@ public static class UrlOpener
             Log.Warning($"cannot open address {url}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The address of a launch whose opener has since ended with an error (it found no browser), once; null when
+    /// none has. Openers that ended well are let go.
+    /// </summary>
+    public static string? TakeFailedLaunch()
+    {
+        for (int i = launched.Count - 1; i >= 0; i--)
+        {
+            var (process, url) = launched[i];
+            bool failed;
+            try
+            {
+                if (!process.HasExited) continue;
+                failed = process.ExitCode != 0;
+            }
+            catch (InvalidOperationException) { failed = false; }
+            launched.RemoveAt(i);
+            process.Dispose();
+            if (!failed) continue;
+            Log.Warning($"cannot open address {url}: the opener ended with an error");
+            return url;
+        }
+        return null;
     }
 
     public static bool IsAllowed(string url) =>
@@ -51,5 +80,8 @@ public static class UrlOpener
     {
         opened.Clear();
         LaunchEnabled = false;
+        Program = DefaultProgram;
+        foreach (var (process, _) in launched) process.Dispose();
+        launched.Clear();
     }
 }

@@ -2,7 +2,7 @@ namespace MechaCity.Engine.Scripting;
 
 internal enum CommandKind
 {
-    Wait, WaitFrames, WaitUntilLog, WaitUntilActive, WaitUntilInactive, CloseAdvert, Click, Tap, Hold, Key, Axis, SetPref, ExpectPref,
+    Wait, WaitFrames, WaitUntilLog, WaitUntilActive, WaitUntilInactive, CloseAdvert, Click, Tap, Hold, Key, Axis, Aim, SetPref, ExpectPref,
     ExpectLog, ExpectNoLog, ExpectActive, ExpectInactive, ExpectText, Screenshot, Quit,
 }
 

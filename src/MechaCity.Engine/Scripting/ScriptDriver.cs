@@ -139,6 +139,11 @@ public sealed class ScriptDriver
                 if (c.Duration is not { } d) return true;
                 waitUntil = now + d;
                 return false;
+            case CommandKind.Aim:
+                deadline = now + c.Seconds;
+                overriddenAxes.Add(ScriptAim.YawAxis);
+                overriddenAxes.Add(ScriptAim.PitchAxis);
+                return Continue(c, now);
             case CommandKind.SetPref:
                 SetPref(c);
                 return true;
@@ -221,6 +226,23 @@ public sealed class ScriptDriver
                 Input.ClearAxisOverride(c.Text);
                 overriddenAxes.Remove(c.Text);
                 return true;
+            case CommandKind.Aim:
+            {
+                // done when the time is up or nothing of the tag is left to aim at
+                if (now < deadline && ScriptAim.Steer(c.Text, c.Value.Length > 0 ? c.Value : null, out float yaw, out float pitch))
+                {
+                    Input.SetAxisOverride(ScriptAim.YawAxis, yaw);
+                    Input.SetAxisOverride(ScriptAim.PitchAxis, pitch);
+                    return false;
+                }
+                Log.Info(now < deadline ? $"script: aim \"{c.Text}\" done, none left" : $"script: aim \"{c.Text}\" done, time up");
+                foreach (var axis in (ReadOnlySpan<string>)[ScriptAim.YawAxis, ScriptAim.PitchAxis])
+                {
+                    Input.ClearAxisOverride(axis);
+                    overriddenAxes.Remove(axis);
+                }
+                return true;
+            }
             default:
                 return true;
         }

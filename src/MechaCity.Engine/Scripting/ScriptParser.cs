@@ -137,6 +137,19 @@ internal static class ScriptParser
                     Duration = t.Count == 4 ? Seconds(t[3], n) : null,
                 };
             }
+            case "aim":
+            {
+                // aim "TAG" SECONDS [at "MARKER"]
+                const string usage = "aim \"TAG\" SECONDS [at \"MARKER\"]";
+                if (t.Count != 3 && t.Count != 5) throw Usage(n, usage);
+                string marker = "";
+                if (t.Count == 5)
+                {
+                    if (t[3].Quoted || t[3].Text != "at") throw new ScriptParseException(n, $"expected \"at\" after the seconds, found \"{t[3].Text}\"; usage: {usage}");
+                    marker = Text(t[4], n);
+                }
+                return new ScriptCommand { Kind = CommandKind.Aim, Line = n, Text = Text(t[1], n), Seconds = Seconds(t[2], n), Value = marker };
+            }
             case "set-pref":
             {
                 Arity(t, n, 3, 3, "set-pref KEY int|float|string VALUE");

@@ -11,6 +11,7 @@ public static partial class UiSystem
 {
     static readonly List<Canvas> canvases = new();
     static readonly List<Button> buttons = new();
+    static readonly List<GridLayout> grids = new();
     static Button[] buttonScratch = new Button[16];
     static bool orderDirty;
     static int registrations;
@@ -33,6 +34,8 @@ public static partial class UiSystem
     internal static void MarkCanvasOrderDirty() => orderDirty = true;
 
     internal static void Register(Button b) { if (!buttons.Contains(b)) buttons.Add(b); }
+    internal static void Register(GridLayout g) { if (!grids.Contains(g)) grids.Add(g); }
+    internal static void Unregister(GridLayout g) => grids.Remove(g);
     internal static void Unregister(Button b) => buttons.Remove(b);
 
     /// <summary>Forgets pointer state (tests, a new loop). Canvases and buttons leave on their own when disabled.</summary>
@@ -78,6 +81,8 @@ public static partial class UiSystem
         ScreenHeight = Math.Max(1, screenHeight);
         var screen = new Rect(0, 0, ScreenWidth, ScreenHeight);
         SortCanvases();
+        // grids place their children for this window's shape before anything is drawn or hit
+        for (int i = 0; i < grids.Count; i++) grids[i].Arrange();
         painter.BeginFrame();
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -31,12 +31,18 @@ public sealed class FlightView : Component
         if (Target == null) Target = GameObject.FindObjectOfType<PlayerManager>(includeInactive: true)?.GameObject;
     }
 
-    protected override void OnEnable() => placed = false;
+    // placed behind the target at once: switched on in the middle of a frame, it draws before its next physics step
+    protected override void OnEnable()
+    {
+        placed = false;
+        Follow(0f);
+    }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Follow(Time.FixedDeltaTime);
+
+    void Follow(float dt)
     {
         if (Target == null) return;
-        float dt = Time.FixedDeltaTime;
         var t = Target.Transform;
         var want = -t.Forward + t.Up * Offset.Y;
         offsetDirection = placed ? Vector3.Lerp(offsetDirection, want, Math.Clamp(dt * TurnSpeedMult, 0f, 1f)) : want;

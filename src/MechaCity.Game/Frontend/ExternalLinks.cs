@@ -2,6 +2,8 @@ using MechaCity.Engine;
 
 namespace MechaCity.Game.Frontend;
 
+public delegate void LinkNotOpened(string url);
+
 /// <summary>
 /// Every outside address the menus open, in one place. Opening one starts the system's browser with the address
 /// as its only argument (never through a shell), and only for http and https addresses.
@@ -18,14 +20,20 @@ public static class ExternalLinks
     public static readonly string GooglePlus = "https://mechacityrescue.example/community";
     public static readonly string Twitter = "https://twitter.com/mechacitystudio";
 
+    /// <summary>A link could not be opened (refused, or no browser to start): the screen says so.</summary>
+    public static event LinkNotOpened? OnNotOpened;
+
     /// <summary>Opens <paramref name="url"/>; an address that is not absolute http or https is refused with a log line.</summary>
     public static bool Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning($"link \"{url}\" not opened: only http and https addresses are");
+            OnNotOpened?.Invoke(url);
             return false;
         }
-        return Application.OpenURL(uri.AbsoluteUri);
+        bool opened = Application.OpenURL(uri.AbsoluteUri);
+        if (!opened) OnNotOpened?.Invoke(uri.AbsoluteUri);
+        return opened;
     }
 }

@@ -13,8 +13,9 @@ public struct CamInput
 }
 
 /// <summary>
-/// Places the gameplay camera after every frame: behind and above the hero, circling a hero that stands still,
-/// or at its head. A line test keeps the camera in front of walls; the drag axis pitches it.
+/// Places the gameplay camera after every frame: behind and above the hero, over its right shoulder (so the robot
+/// never stands on the crosshair), circling a hero that stands still, or at its eyes with the body hidden. A sweep
+/// of the camera's own size keeps it out of walls, cars, the ground and tree crowns; the drag axis pitches it.
 /// </summary>
 public class HeroCamera : Component
 {
@@ -50,12 +51,26 @@ public class HeroCamera : Component
     public float cameraRadius = 0.3f;
     /// <summary>Closer than this (only where the camera cannot rise) the robot is hidden rather than seen from inside.</summary>
     public float hideDistance = 1.2f;
-    const float RiseStep = 10f, MaxRise = 88f;
+    /// <summary>
+    /// Metres the camera sits to the right of the line behind the hero: the robot stands left of the screen's
+    /// centre column, where the crosshair is, however the view pitches. Taken to the left where a wall leaves no room.
+    /// </summary>
+    public float shoulderOffset = 1.15f;
+    /// <summary>Metres above the head bone the first-person eye looks from (the visor's height).</summary>
+    public float eyeHeight = 0.15f;
+    const float RiseStep = 10f, MaxRise = 88f, Skin = 0.05f;
 
     Camera? lens;
     int footMinAngleY, footMaxAngleY;
     List<Renderer>? heroLooks;
     bool heroShown = true;
+    /// <summary>The shoulder offset in use (negative: over the left shoulder).</summary>
+    float curShoulder;
+    /// <summary>Degrees the view is tipped down beyond the player's pitch to clear a wall behind; eases back.</summary>
+    float curRise;
+
+    /// <summary>The sideways offset the camera uses now, in metres to the view's right.</summary>
+    public float Shoulder => curShoulder;
 
     protected override void Start()
     {
@@ -70,6 +85,7 @@ public class HeroCamera : Component
             lens = cam.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         }
         curDist = desDist = finalDist = heroDistance;
+        curShoulder = shoulderOffset;
         footMinAngleY = minAngleY;
         footMaxAngleY = maxAngleY;
         if (headBone == null) FindHead(hero);
@@ -163,17 +179,38 @@ public class HeroCamera : Component
         if (orbit) xAngl += camInput.mX * xSpeed * 0.02f;
         else xAngl = MathUtil.LerpAngle(cam!.EulerAngles.Y, hero.EulerAngles.Y, rotationDampening * dt);
         yAngl = ClampAngle(yAngl, minAngleY, maxAngleY);
-        var q = MathUtil.Euler(yAngl, xAngl, 0f);
+        float blend = MathF.Min(1f, dt * zoomDampening);
 
-        // the camera hangs on the pivot above the hero; the test follows the path it really takes, with the
-        // camera's own size, so no corner of the view reaches into a wall
-        var pivot = hero.Position + new Vector3(0f, heroHeight / 1.2f, 0f);
-        float room = Room(pivot, q);
+        // the camera hangs on the pivot above the hero, moved out over its shoulder; every test follows the path
+        // the camera really takes, with the camera's own size, so no corner of the view reaches into anything
+        var look = hero.Position + new Vector3(0f, heroHeight / 1.2f, 0f);
+        var right = Vector3.Transform(Vector3.UnitX, MathUtil.Euler(0f, xAngl, 0f));
+        PlaceShoulder(look, right, blend);
+        var pivot = look + right * curShoulder;
+
         // flying and swimming steer along the view, so there the view keeps its direction and comes closer instead
         bool onFoot = hCtrl == null || hCtrl.baseState is BaseState.Base or BaseState.Combat;
-        if (room < minDistance && onFoot) q = RiseOverHero(pivot, q, ref room);
+        float rise = curRise;
+        float room = Room(pivot, MathUtil.Euler(yAngl + rise, xAngl, 0f));
+        if (room < minDistance && onFoot)
+        {
+            // a wall close behind: tip the view down over the hero at once...
+            float roomRisen = room;
+            float risen = RiseOverHero(pivot, ref roomRisen);
+            if (risen > rise) { rise = risen; room = roomRisen; }
+        }
+        else if (rise > 0f)
+        {
+            // ...and ease it back as far as the room behind allows (after a landing beside a wall, say)
+            float lower = MathF.Max(0f, MathUtil.LerpUnclamped(rise, 0f, blend) - 0.5f);
+            float lowerRoom = Room(pivot, MathUtil.Euler(yAngl + lower, xAngl, 0f));
+            if (!onFoot || lowerRoom >= minDistance || lowerRoom >= room) { rise = lower; room = lowerRoom; }
+        }
+        // the player's pitch may have changed under the rise: never past looking straight down
+        curRise = Math.Clamp(rise, 0f, MathF.Max(0f, MaxRise - yAngl));
+        var q = MathUtil.Euler(yAngl + curRise, xAngl, 0f);
+        if (curRise != rise) room = Room(pivot, q);
 
-        float blend = MathF.Min(1f, dt * zoomDampening);
         if (room < desDist)
         {
             finalDist = room;
@@ -182,40 +219,76 @@ public class HeroCamera : Component
         else curDist = MathUtil.LerpUnclamped(curDist, finalDist, blend);
 
         var position = pivot - Vector3.Transform(Vector3.UnitZ, q) * curDist;
-        ShowHero(curDist >= hideDistance);
+        ShowHero(DistanceToHero(position) >= hideDistance);
         if (!camInput.doLShift) PitchInput();
         cam!.SetPositionAndRotation(position, q);
     }
 
-    /// <summary>How far back from the pivot the camera can go along <paramref name="q"/> before it meets something.</summary>
-    float Room(Vector3 pivot, Quaternion q)
+    /// <summary>
+    /// Over the right shoulder where the wall beside the hero leaves room for it, else over the side with more
+    /// room, as far out as that room goes. The camera moves out and across smoothly, but never further out on its
+    /// own side than the room there: a wall that comes closer pushes it in at once.
+    /// </summary>
+    void PlaceShoulder(Vector3 look, Vector3 right, float blend)
     {
-        var away = -Vector3.Transform(Vector3.UnitZ, q);
-        // the eye's own radius already keeps it off the obstruction; only a wider gap asked for is taken off
-        float gap = MathF.Max(0f, offsetFromWall - cameraRadius);
-        return Physics.SphereCast(pivot, cameraRadius, away, out var hit, desDist, collisionLayers, QueryTriggerInteraction.Ignore)
-            ? MathF.Max(0f, hit.Distance - gap)
-            : desDist;
+        if (shoulderOffset <= 0f) { curShoulder = 0f; return; }
+        // a fatter sweep out to the shoulder: it leaves the pivot clear of a wall it runs along, so the sweep back
+        // from there (which would not see a wall it starts touching) has room to find it
+        float fat = cameraRadius + 0.15f;
+        float toRight = Sweep(look, right, shoulderOffset, fat);
+        bool rightFits = toRight >= shoulderOffset * 0.9f;
+        float toLeft = !rightFits || curShoulder < 0f ? Sweep(look, -right, shoulderOffset, fat) : shoulderOffset;
+        float target = rightFits || toRight >= toLeft ? toRight : -toLeft;
+        curShoulder = Math.Clamp(curShoulder, -toLeft, toRight);
+        curShoulder = MathUtil.LerpUnclamped(curShoulder, target, blend);
+    }
+
+    /// <summary>How far back from the pivot the camera can go along <paramref name="q"/> before it meets something.</summary>
+    float Room(Vector3 pivot, Quaternion q) => Sweep(pivot, -Vector3.Transform(Vector3.UnitZ, q), desDist, cameraRadius);
+
+    /// <summary>How far the camera's sphere moves along <paramref name="dir"/> before it meets a collider or a tree's crown.</summary>
+    float Sweep(Vector3 from, Vector3 dir, float reach, float radius)
+    {
+        // the eye's own radius already keeps it off the obstruction; only a wider gap asked for is taken off, and
+        // never less than a skin: a sweep that starts touching a wall does not see it, so the next one (from the
+        // shoulder back) must start clear of it
+        float gap = MathF.Max(Skin, offsetFromWall - cameraRadius);
+        float free = reach;
+        if (Physics.SphereCast(from, radius, dir, out var hit, reach, collisionLayers, QueryTriggerInteraction.Ignore))
+            free = hit.Distance;
+        if (ViewBlockers.Active is { } crowns && crowns.SphereCast(from, radius, dir, free, out float t))
+            free = t;
+        return free < reach ? MathF.Max(0f, free - gap) : reach;
     }
 
     /// <summary>
     /// With a wall close behind a hero on foot, the camera climbs over its head (looking down on it) until it has
-    /// room for <see cref="minDistance"/>; where nothing gives that room it takes the view with the most.
+    /// room for <see cref="minDistance"/>; where nothing gives that room it takes the view with the most. Returns
+    /// the degrees added to the player's pitch.
     /// </summary>
-    Quaternion RiseOverHero(Vector3 pivot, Quaternion q, ref float room)
+    float RiseOverHero(Vector3 pivot, ref float room)
     {
-        var best = q;
-        for (float pitch = MathF.Max(yAngl, 0f) + RiseStep; pitch < MaxRise + RiseStep; pitch += RiseStep)
+        float bestRise = curRise;
+        float basePitch = MathF.Max(yAngl, 0f);
+        for (float pitch = basePitch + RiseStep; pitch < MaxRise + RiseStep; pitch += RiseStep)
         {
             // the last try looks almost straight down, which a robot pressed against the wall still leaves room for
-            var raised = MathUtil.Euler(MathF.Min(pitch, MaxRise), xAngl, 0f);
-            float r = Room(pivot, raised);
+            float p = MathF.Min(pitch, MaxRise);
+            float r = Room(pivot, MathUtil.Euler(p, xAngl, 0f));
             if (r <= room) continue;
             room = r;
-            best = raised;
+            bestRise = p - yAngl;
             if (r >= minDistance) break;
         }
-        return best;
+        return bestRise;
+    }
+
+    /// <summary>Metres from the camera to the hero's upright axis (its feet to the top of its head).</summary>
+    float DistanceToHero(Vector3 position)
+    {
+        var feet = hero.Position;
+        float y = Math.Clamp(position.Y, feet.Y, feet.Y + heroHeight * 1.2f);
+        return Vector3.Distance(position, new Vector3(feet.X, y, feet.Z));
     }
 
     void ShowHero(bool show)
@@ -246,20 +319,27 @@ public class HeroCamera : Component
         var q = MathUtil.Euler(yAngl, xAngl, 0f);
         var back = Vector3.Transform(Vector3.UnitZ, q);
         float d = curDist > 0f ? curDist : heroDistance;
-        cam.SetPositionAndRotation(h.Position - (back * d + new Vector3(0f, -heroHeight / 1.2f, 0f)), q);
+        var right = Vector3.Transform(Vector3.UnitX, MathUtil.Euler(0f, xAngl, 0f));
+        cam.SetPositionAndRotation(h.Position - (back * d + new Vector3(0f, -heroHeight / 1.2f, 0f)) + right * curShoulder, q);
     }
 
+    /// <summary>
+    /// From the robot's eyes: the eye sits at the visor, just ahead of the head bone along the way the hero faces,
+    /// and the robot's own body is hidden (looking down at its shoulders from inside would fill the view).
+    /// </summary>
     void FirstPerson()
     {
-        ShowHero(true);
         xAngl = hero.EulerAngles.Y;
         yAngl = ClampAngle(yAngl, minAngleY / 1.5f, maxAngleY / 1.1f);
         desDist = fpsCamDist;
+        curRise = 0f;
         var q = MathUtil.Euler(yAngl, xAngl, 0f);
-        if (headBone == null) return; // nothing to look from
-        var position = headBone.Position - cam!.Forward * desDist + cam.Up * (heroHeight / 4f);
+        if (headBone == null) { ShowHero(true); return; } // nothing to look from
+        ShowHero(false);
+        var ahead = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, xAngl, 0f));
+        var position = headBone.Position - ahead * desDist + Vector3.UnitY * eyeHeight;
         PitchInput();
-        cam.SetPositionAndRotation(position, q);
+        cam!.SetPositionAndRotation(position, q);
     }
 
     void PitchInput()

@@ -11,8 +11,8 @@ public partial class HeroCtrl
     public void OnAnimatorMove()
     {
         if (a == null || (baseState != BaseState.Base && baseState != BaseState.Combat)) return;
-        var delta = a.DeltaPosition;
-        if (delta != Vector3.Zero) rb.Position = rb.Position + ClipAtWalls(delta * moveSpeed);
+        var delta = CarryMotion(a.DeltaPosition * moveSpeed, Time.DeltaTime);
+        if (delta != Vector3.Zero) rb.Position = rb.Position + ClipAtWalls(delta);
         var turn = a.DeltaRotation;
         if (turn != Quaternion.Identity) hero.Rotation = hero.Rotation * turn;
     }

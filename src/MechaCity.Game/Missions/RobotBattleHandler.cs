@@ -25,8 +25,10 @@ public sealed class RobotBattleHandler : Component
     public float group2ActiveTime;
     public float cutSceneLength;
     public GameObject[] group2Objects = [];
-    public GameObject? liveEnvironment;
-    public GameObject? traffic;
+    /// <summary>The city's people, hidden while the opening scene films the arena.</summary>
+    [Wired] public GameObject? liveEnvironment;
+    /// <summary>The city's cars, hidden with them.</summary>
+    [Wired] public GameObject? traffic;
 
     /// <summary>The robots of the last wave, in spawn order.</summary>
     public readonly List<GameObject> spawned = new();

@@ -75,6 +75,42 @@ internal sealed class FormSwitch(GamePlayManager hub)
         if (!Airborne) hub.flyingcarDeActiveButton?.SetActive(false);
     }
 
+    /// <summary>
+    /// The level begins in <paramref name="form"/> (the robot or the flying form): it stands where the robot was placed,
+    /// with its own camera from the first frame; nothing is staged. Its controls come with the objective's OK.
+    /// </summary>
+    public void StartIn(int form)
+    {
+        if (Changing || form == 1) return;
+        if (form == 2) TakePlacement(hub.jet, hub.myPlayer);
+        hub.currentlyActive = form;
+        ShowForm(form);
+        // a quick OK may have come before the level's objects: play has begun, so the form's controls come now
+        if (hub.robocarConversionButtons is { ActiveSelf: true }) ObjectiveAcknowledged();
+    }
+
+    /// <summary>The current form's camera (the objective shows over it).</summary>
+    public void ShowCamera()
+    {
+        int form = hub.currentlyActive;
+        var cam = form == 0 ? hub.playerCam : form == 1 && !Airborne ? hub.bikeCamera : hub.jetcam;
+        cam?.SetActive(true);
+    }
+
+    /// <summary>
+    /// OK on the objective: play goes on in the current form, with its controls and the form buttons that lead away
+    /// from it. A change under way brings its own at its end.
+    /// </summary>
+    public void ObjectiveAcknowledged()
+    {
+        if (Changing) return;
+        ShowCamera();
+        int form = hub.currentlyActive;
+        ShowControls(form);
+        if (form == 2) hub.gpUiManager?.jetmap?.SetActive(true);
+        End(form);
+    }
+
     public void ConvertToGroundBike()
     {
         if (Changing && Refuse()) return;
@@ -263,7 +299,9 @@ internal sealed class FormSwitch(GamePlayManager hub)
 
     IEnumerator TakeOff()
     {
+        Play(hub.BikeToFlyingCar, hub.groundBike);
         yield return new WaitForSeconds(hub.timeToTransform);
+        hub.BikeToFlyingCar?.SetActive(false);
         if (hub.jet != null && hub.groundBike != null)
         {
             hub.jet.Transform.LocalPosition = hub.groundBike.Transform.LocalPosition + Vector3.UnitY * TakeOffHeight;
@@ -291,10 +329,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
     IEnumerator Land()
     {
         TakePlacement(hub.groundBike, hub.jet);
+        Play(hub.FlyingCarToBike, hub.jet);
         hub.jetParent?.SetActive(false);
         hub.jetcam?.SetActive(false);
         Airborne = false;
         yield return new WaitForSeconds(hub.timeToTransform);
+        hub.FlyingCarToBike?.SetActive(false);
         ShowForm(1);
         yield return new WaitForSeconds(1f);
         ShowControls(1);
@@ -421,6 +461,16 @@ internal sealed class FormSwitch(GamePlayManager hub)
         // upright on landing: the jet's bank and pitch are not the robot's
         var yaw = placement.Transform.EulerAngles.Y;
         hub.myPlayer.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>Plays a staged change where <paramref name="placement"/> stands, upright: the vehicles turn only about the vertical.</summary>
+    void Play(GameObject? staged, GameObject? placement)
+    {
+        var stage = hub.TransformationScene;
+        if (stage == null || staged == null || placement == null) return;
+        stage.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, placement.Transform.EulerAngles.Y, 0f));
+        stage.SetActive(true);
+        staged.SetActive(true);
     }
 
     static void TakePlacement(GameObject? obj, GameObject? placement)

@@ -25,6 +25,8 @@ public sealed partial class GamePlayManager
     /// <summary>0 robot on foot, 1 ground vehicle, 2 flying form.</summary>
     public int currentlyActive;
     [Wired] public GameObject? TransformationScene, RobotToDragon, BikeToDragon, DragonToBike, DragonToRobot;
+    /// <summary>The flying car's take-off and landing, played on the stage while neither the bike nor the flying car shows.</summary>
+    [Wired] public GameObject? BikeToFlyingCar, FlyingCarToBike;
     [Wired] public GameObject? toRobotButton, toBikeButton, toDragonButton;
     public bool downCheck;
     /// <summary>The city map shown when play starts.</summary>
@@ -34,8 +36,13 @@ public sealed partial class GamePlayManager
     public const float DiveClearance = 2f;
 
     FormSwitch? forms;
+
+    /// <summary>The ground vehicle has taken off and flies as the flying car.</summary>
+    public bool FlyingCarUp => forms?.Airborne ?? false;
     internal FormSwitch Forms => forms ??= new FormSwitch(this);
 
+    /// <summary>Called by a level that begins in another form than the robot's, once the hero stands at its start.</summary>
+    public void StartInForm(int form) => Forms.StartIn(form);
     public void ConvertToGroundBike() => Forms.ConvertToGroundBike();
     public void ConverToRobot() => Forms.ConverToRobot();
     public void ConvertToDragon() => Forms.ConvertToDragon();

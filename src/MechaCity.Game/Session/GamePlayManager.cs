@@ -84,7 +84,8 @@ public sealed partial class GamePlayManager : Component
     public void SetLevelObjectiveText(string text)
     {
         gpUiManager?.ShowObjectiveDialogue(text);
-        playerCam?.SetActive(true);
+        // the camera of the form the hero is in: the robot's would cover a level that starts in the jet
+        Forms.ShowCamera();
     }
 
     public void ShowWeaponary() => playerControllerExtension?.ShowWeaponary();
@@ -111,13 +112,8 @@ public sealed partial class GamePlayManager : Component
     public void OnObjectiveClicked()
     {
         gpUiManager?.realLoading?.SetActive(false);
-        playerCam?.SetActive(true);
-        robocarConversionButtons?.SetActive(true);
-        gpUiManager?.RobotControlsActive();
-        currentlyActive = 0;
-        toBikeButton?.SetActive(true);
-        toDragonButton?.SetActive(true);
-        toRobotButton?.SetActive(false);
+        // play starts (or goes on) in the form the hero is in: the robot unless the level began in the jet
+        Forms.ObjectiveAcknowledged();
         map?.SetActive(true);
     }
 

@@ -7,7 +7,7 @@ namespace MechaCity.Game.Traffic;
 /// or another vehicle stands in it. The stay test pauses again every physics step, so when one of two blockers
 /// leaves, the car rolls for at most one step before the other holds it again. Another traffic car holds it only
 /// when both head the same way (a queue): two cars meeting nose to nose at a corner would otherwise hold each
-/// other for ever.
+/// other for ever. A car waiting at a red light (<see cref="TrafficSignals"/>) stays put when a blocker leaves.
 /// </summary>
 public sealed class TrafficController : Component
 {
@@ -16,6 +16,8 @@ public sealed class TrafficController : Component
 
     /// <summary>Whether the car was last told to hold (for its owner and the tests).</summary>
     public bool IsHolding { get; private set; }
+    /// <summary>Whether the traffic lights hold the car at its stop line.</summary>
+    public bool AtRedLight { get; private set; }
 
     protected override void OnTriggerEnter(Collider other) => Hold(other);
     protected override void OnTriggerStay(Collider other) => Hold(other);
@@ -38,16 +40,38 @@ public sealed class TrafficController : Component
     public void Release()
     {
         IsHolding = false;
+        if (!AtRedLight) Go();
+    }
+
+    public void HoldAtRedLight()
+    {
+        AtRedLight = true;
+        Stop();
+    }
+
+    public void ReleaseRedLight()
+    {
+        AtRedLight = false;
+        if (!IsHolding) Go();
+    }
+
+    void Go()
+    {
         car?.Resume();
         foreach (var wheel in wheelAnims) wheel?.Play();
+    }
+
+    void Stop()
+    {
+        car?.Pause(0f);
+        foreach (var wheel in wheelAnims) wheel?.Stop();
     }
 
     void Hold(Collider other)
     {
         if (!Blocks(other) || Oncoming(other)) return;
         IsHolding = true;
-        car?.Pause(0f);
-        foreach (var wheel in wheelAnims) wheel?.Stop();
+        Stop();
     }
 
     bool Oncoming(Collider other)

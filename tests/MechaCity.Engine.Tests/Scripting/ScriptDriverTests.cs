@@ -193,4 +193,68 @@ public sealed class ScriptDriverTests : UiTest
         Assert.Equal(ScriptDriver.ExitFailed, d.ExitCode);
         Assert.Contains("t.script:2: screenshot b.png", d.FailureMessage);
     }
+
+    /// <summary>Turns its camera by the look axes, as the game's view does (90 degrees a second at full deflection).</summary>
+    sealed class Look : Component
+    {
+        public float Yaw, Pitch;
+        protected internal override void Update()
+        {
+            Yaw += Input.GetAxis("Horizontal_Touch") * 90f * Time.DeltaTime;
+            Pitch -= Input.GetAxis("Vertical_Touch") * 90f * Time.DeltaTime;
+            Transform.Rotation = MathUtil.Euler(Pitch, Yaw, 0f);
+        }
+    }
+
+    [Fact]
+    public void Aim_turns_the_view_onto_the_nearest_of_a_tag_and_ends_when_none_is_left()
+    {
+        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        var look = eye.AddComponent<Look>();
+        GameObject Target(string name, Vector3 at)
+        {
+            var t = new GameObject(name) { Tag = "Target" };
+            t.Transform.Position = at;
+            return t;
+        }
+        var near = Target("Near", new Vector3(-20f, 8f, 10f));
+        var far = Target("Far", new Vector3(0f, 0f, 80f));
+        new GameObject("Decoy") { Tag = "Other" }.Transform.Position = new Vector3(0f, 0f, 5f);
+        Step();
+        float Off(GameObject t) => MathF.Acos(Math.Clamp(Vector3.Dot(eye.Transform.Forward, Vector3.Normalize(t.Transform.Position - eye.Transform.Position)), -1f, 1f)) * MathUtil.Rad2Deg;
+        int frame = 0;
+        float nearOff = 999f, farOff = 999f;
+        var d = Run("aim \"Target\" 30\n", maxFrames: 2000, everyFrame: _ =>
+        {
+            if (++frame == 180)
+            {
+                nearOff = Off(near);
+                GameObject.Destroy(near);
+            }
+            if (frame == 399) farOff = Off(far);
+            if (frame == 400) GameObject.Destroy(far);
+        });
+        Assert.Equal(ScriptDriver.ExitOk, d.ExitCode);
+        Assert.True(nearOff < 1f, $"the view rests on the nearest target (off by {nearOff} degrees), not the far one or another tag's");
+        Assert.True(farOff < 1f, $"then on the one left (off by {farOff} degrees)");
+        Assert.InRange(frame, 400, 402);
+        Input.BeginFrame();
+        Assert.Equal(0f, Input.GetAxis("Horizontal_Touch"));
+        Assert.Equal(0f, Input.GetAxis("Vertical_Touch"));
+        Assert.Contains(Log.Lines, l => l.Contains("aim \"Target\" done, none left"));
+    }
+
+    [Fact]
+    public void Aim_lets_go_of_the_look_axes_when_its_time_is_up()
+    {
+        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        new GameObject("Behind") { Tag = "Target" }.Transform.Position = new Vector3(0f, 0f, -10f);
+        Step();
+        var yaw = new List<float>();
+        var d = Run("aim \"Target\" 0.1\nwait-frames 2\n", everyFrame: _ => yaw.Add(Input.GetAxis("Horizontal_Touch")));
+        Assert.Equal(ScriptDriver.ExitOk, d.ExitCode);
+        Assert.Equal(new[] { 1f, 1f, 1f, 1f, 1f, 1f, 0f, 0f }, yaw.Select(MathF.Abs));
+    }
 }

@@ -22,6 +22,9 @@ public sealed class ScriptParseTests
     [InlineData("key W press", "must be down, up or tap")]
     [InlineData("axis Sideways 1", "unknown axis \"Sideways\"")]
     [InlineData("axis Horizontal left", "not a number")]
+    [InlineData("aim \"Enemy\"", "usage: aim")]
+    [InlineData("aim \"Enemy\" 5 on \"Crosshair\"", "expected \"at\"")]
+    [InlineData("aim \"Enemy\" soon", "\"soon\" is not a number")]
     [InlineData("set-pref coins long 5", "must be int, float or string")]
     [InlineData("set-pref coins int 1.5", "not a whole number")]
     [InlineData("set-pref musicValue float loud", "not a number")]
@@ -58,6 +61,7 @@ public sealed class ScriptParseTests
             key Escape tap
             axis Horizontal -1 0.5
             axis Vertical 0.25
+            aim "Enemy" 60 at "Crosshair"
             set-pref coins int 150
             set-pref musicValue float 0.6
             set-pref name string "Mecha \"One\""
@@ -86,17 +90,18 @@ public sealed class ScriptParseTests
             "13: Key Escape Tap",
             "14: Axis Horizontal -1 for 0.5",
             "15: Axis Vertical 0.25 held",
-            "16: SetPref coins Int \"150\"",
-            "17: SetPref musicValue Float \"0.6\"",
-            "18: SetPref name String \"Mecha \"One\"\"",
-            "19: ExpectPref coins \"150\"",
-            "20: ExpectLog \"a # inside quotes\"",
-            "21: ExpectNoLog \"error\"",
-            "22: ExpectActive \"Hero\"",
-            "23: ExpectInactive \"Pause Dialog\"",
-            "24: ExpectText \"Level 1\"",
-            "25: Screenshot out/shot.png",
-            "26: Quit",
+            "16: Aim \"Enemy\" 60 at \"Crosshair\"",
+            "17: SetPref coins Int \"150\"",
+            "18: SetPref musicValue Float \"0.6\"",
+            "19: SetPref name String \"Mecha \"One\"\"",
+            "20: ExpectPref coins \"150\"",
+            "21: ExpectLog \"a # inside quotes\"",
+            "22: ExpectNoLog \"error\"",
+            "23: ExpectActive \"Hero\"",
+            "24: ExpectInactive \"Pause Dialog\"",
+            "25: ExpectText \"Level 1\"",
+            "26: Screenshot out/shot.png",
+            "27: Quit",
         ];
         Assert.Equal(expected, ScriptParser.Parse(script).Select(Describe));
         ScriptDriver.Parse(script, "all.script"); // and the driver takes it as it is
@@ -110,6 +115,7 @@ public sealed class ScriptParseTests
         CommandKind.Hold => $"Hold \"{c.Text}\" {c.Seconds}",
         CommandKind.Key => $"Key {c.Key} {c.Action}",
         CommandKind.Axis => $"Axis {c.Text} {c.Number} " + (c.Duration is double d ? $"for {d}" : "held"),
+        CommandKind.Aim => $"Aim \"{c.Text}\" {c.Seconds} at \"{c.Value}\"",
         CommandKind.SetPref => $"SetPref {c.Text} {c.PrefKind} \"{c.Value}\"",
         CommandKind.ExpectPref => $"ExpectPref {c.Text} \"{c.Value}\"",
         CommandKind.Screenshot => $"Screenshot {c.Text}",

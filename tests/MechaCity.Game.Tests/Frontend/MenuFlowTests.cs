@@ -254,7 +254,7 @@ public sealed class MenuFlowTests : ScenarioTest
     {
         MenuStart();
         foreach (var c in clicks) Click(c);
-        var card = Find(dialog).Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var card = Find(dialog).Transform.Find(Content.Frontend.MenuWidgets.CardPath)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         float banner = Engine.Ads.AdSize.Banner.ReferencePixels().Y * Find("MainMenu").GetComponent<Canvas>()!.ScaleFactor;
         Expect($"{dialog} starts under the banner ({card.Y:0} px, the banner ends at {banner:0})", card.Y >= banner && card.YMax <= UiSystem.ScreenHeight);
     }

@@ -203,11 +203,16 @@ public sealed class HeroPlayTests : ScenarioTest
         for (float t = 0; t < seconds; t += Dt)
         {
             Step();
-            var pivot = Hero.Transform.Position + new Vector3(0, heroCam.heroHeight / 1.2f, 0);
+            // the pivot the camera hangs on: above the robot and out over its shoulder
+            var pivot = Hero.Transform.Position + new Vector3(0, heroCam.heroHeight / 1.2f, 0) + (rig.Right with { Y = 0 }) * heroCam.Shoulder;
             float d = Vector3.Distance(rig.Position, pivot);
             bool hidden = !Hero.GetComponentInChildren<SkinnedMeshRenderer>()!.Enabled;
-            Expect($"{what}: the camera {d:0.00} m from the robot, at least {heroCam.minDistance} or with the robot hidden", d >= heroCam.minDistance - 0.05f || hidden);
-            Expect($"{what}: the robot hidden only with the camera close", !hidden || d < heroCam.hideDistance);
+            Expect($"{what}: the camera {d:0.00} m from the robot, at least {heroCam.minDistance} or with the robot hidden (t {t:0.00}, distance {heroCam.curDist:0.00}, shoulder {heroCam.Shoulder:0.00}, pitch {rig.EulerAngles.X:0})", d >= heroCam.minDistance - 0.05f || hidden);
+            // close to the robot's upright axis, that is: beside it over the shoulder counts as much as behind it
+            var feet = Hero.Transform.Position;
+            var axis = feet with { Y = Math.Clamp(rig.Position.Y, feet.Y, feet.Y + heroCam.heroHeight * 1.2f) };
+            float near = Vector3.Distance(rig.Position, axis);
+            Expect($"{what}: the robot hidden only with the camera close ({near:0.00} m)", !hidden || near < heroCam.hideDistance);
             Expect($"{what}: the camera's eye outside every building ({rig.Position}, t {t:0.00}, hero {Hero.Transform.Position}, cur {heroCam.curDist:0.00}, pitch {rig.EulerAngles.X:0})",
                 !Physics.CheckSphere(rig.Position, 0.2f, Layers.Mask(Layers.Environment), QueryTriggerInteraction.Ignore));
         }

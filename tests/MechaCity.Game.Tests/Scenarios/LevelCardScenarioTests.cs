@@ -72,6 +72,7 @@ public sealed class LevelCardScenarioTests : ScenarioTest
     [InlineData(13)] // two people carried out from under the meteors
     [InlineData(16)] // two passengers carried off the runway
     [InlineData(12)] // the hostage snatched from under the bank robbers' guns
+    [InlineData(17)] // the arena's wave, each robot turned onto and shot down
     public void A_level_is_won_from_its_card(int level)
     {
         Advertising.Sdk = new SimulatedAdvertisingSdk(HouseAdverts.Config(AdFillMode.Default));
@@ -150,11 +151,16 @@ public sealed class LevelCardScenarioTests : ScenarioTest
             wait 1
             expect-active "CutSceneCam"
             expect-inactive "ArrivingRobot 1"
+            expect-inactive "Traffic"
+            expect-inactive "Pedestrians"
             wait-until-active "ArrivingRobot 1" timeout 5
+            expect-inactive "Traffic"
             wait-until-active "ObjectiveDialogue" timeout 10
             wait 1
             expect-inactive "CutSceneCam"
             expect-active "ObjectiveDialogue"
+            expect-active "Traffic"
+            expect-active "Pedestrians"
             """, "card 17", 30f);
         Assert.True(d.ExitCode == ScriptDriver.ExitOk, d.FailureMessage);
         var battle = The<RobotBattleHandler>();

@@ -37,7 +37,7 @@ public sealed class SkyRaidTests : ScenarioTest
         DamageManager.EnemyKilled += () => kills++;
         try
         {
-            WaitUntil("the robot changes into the jet by itself", () => Hub.currentlyActive == 2 && IsActive("Jet") && IsActive("JetCanvas"), 4f);
+            WaitUntil("the jet's controls", () => Hub.currentlyActive == 2 && IsActive("Jet") && IsActive("JetCanvas"), 4f);
             var pilot = new SkyRaidPilot();
             for (int frame = 0; frame < 170 * 60 && kills < 6 && !GameConstants.levelFailed; frame++)
             {
@@ -68,11 +68,12 @@ public sealed class SkyRaidTests : ScenarioTest
     public void A_jet_left_hovering_in_the_enemies_fire_is_shot_down_and_the_level_lost()
     {
         StartSkyRaid(seed: 9);
-        Do("the robot arrives hurt", () => Hub.playerControllerExtension!.ApplyDamage(30f));
         WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("JetCanvas"), 4f);
-        Do("climb off the runway and let go of the stick", () => HoldKey(KeyCode.Space, 1.5f));
         var health = Find("Jet").GetComponent<DamageManager>()!;
-        Expect($"the jet starts with the robot's health ({health.HP})", health.HP == 70f);
+        Expect($"the jet starts with the robot's full health ({health.HP})", health.HP == Hub.playerControllerExtension!.totalHealth);
+        Do("a first scrape", () => health.ApplyDamage(30f, null));
+        Do("climb off the runway and let go of the stick", () => HoldKey(KeyCode.Space, 1.5f));
+        Expect($"the jet goes on with 70 ({health.HP})", health.HP == 70f);
         WaitUntil("the first hit", () => health.HP < 70f, 60f);
         Expect($"the health bar shows the jet's health ({Hud.healthBarFiller!.FillAmount:0.00} for {health.HP})",
             MathF.Abs(Hud.healthBarFiller!.FillAmount - health.HP / 100f) < 0.01f);
@@ -83,15 +84,16 @@ public sealed class SkyRaidTests : ScenarioTest
     }
 
     [Fact]
-    public void An_ok_pressed_the_moment_the_objective_shows_still_takes_the_robot_into_the_jet_once()
+    public void An_ok_pressed_the_moment_the_objective_shows_starts_in_the_jet_and_stays_there()
     {
         Rng.Seed(2);
         PlayLevel(Level);
-        WaitUntil("the jet", () => Hub.currentlyActive == 2 && IsActive("Jet"), 4f);
-        Expect("changed once, from the robot", LogCount("ConvertingFromRobot") == 1 && !IsActive("Robot"));
+        // the level's objects come up two frames after the objective
+        WaitUntil("the jet", () => IsActive("Jet"), 0.1f);
+        Expect("in the jet with its controls, no robot", Hub.currentlyActive == 2 && IsActive("Jet") && IsActive("JetCanvas") && !IsActive("Robot") && !IsActive("RobotCanvas"));
         Do("pause and resume", () => { Tap(KeyCode.Escape); Tap(KeyCode.Escape); });
         RunFor(3f);
-        Expect("no second change", LogCount("ConvertingFromRobot") == 1 && Hub.currentlyActive == 2);
+        Expect("nothing staged, still the jet", LogCount("ConvertingFromRobot") == 0 && Hub.currentlyActive == 2 && !IsActive("Robot"));
     }
 
     [Fact]

@@ -20,7 +20,9 @@ public sealed class TrafficPlayTests : ScenarioTest
         var robot = Find("Robot").Transform;
         var health = The<HeroControllerExtension>();
 
-        var car = director.Cars.Where(c => c.IsMoving && !c.IsPaused)
+        var lights = The<TrafficSignals>();
+        // one with no traffic light between it and the robot, so only the robot holds it
+        var car = director.Cars.Where(c => c.IsMoving && !c.IsPaused && lights.GapAhead(c) > 45f)
             .OrderBy(c => Vector3.Distance(c.Transform.Position, robot.Position)).First();
         var path = car.Path!;
         var spot = path.Evaluate(car.Distance + 30f, out var lane);
@@ -42,6 +44,39 @@ public sealed class TrafficPlayTests : ScenarioTest
         var from = car.Transform.Position;
         RunFor(1f);
         Expect("it is moving along its loop", Vector3.Distance(from, car.Transform.Position) > 3f);
+    }
+
+    [Fact]
+    public void Cars_wait_at_red_lights_just_short_of_their_lines_and_all_drive_on_when_their_light_turns_green()
+    {
+        PlayLevel(2);
+        RunFor(1f);
+        var director = The<TrafficDirector>();
+        var lights = The<TrafficSignals>();
+        var heldFor = new float[director.Cars.Count];
+        int waited = 0;
+        float longest = 0f;
+        Do("watch the traffic for a cycle and a half of the lights", () =>
+        {
+            for (int frame = 0; frame < (int)(lights.CycleSeconds * 1.5f * 60f); frame++)
+            {
+                Step();
+                for (int i = 0; i < heldFor.Length; i++)
+                {
+                    if (!lights.IsHeld(i)) { heldFor[i] = 0f; continue; }
+                    if (heldFor[i] == 0f) waited++;
+                    heldFor[i] += Dt;
+                    longest = MathF.Max(longest, heldFor[i]);
+                    var car = director.Cars[i];
+                    float gap = lights.GapAhead(car);
+                    Expect($"{car.Name} waits short of its line ({gap:0.00} m)", gap >= 0f && gap < 1f && car.IsPaused);
+                }
+            }
+        });
+        Expect($"cars waited at red lights ({waited} times)", waited >= 3);
+        // the longest red a car can meet: the other way's green, its amber and the clearing moments, after its own amber
+        float longestRed = lights.CycleSeconds - lights.GreenSeconds;
+        Expect($"each went on at its green (longest wait {longest:0.0} s of at most {longestRed:0.0} s)", longest <= longestRed + 0.1f);
     }
 
     [Fact]
