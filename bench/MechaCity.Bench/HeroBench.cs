@@ -59,5 +59,44 @@ public sealed class HeroBench : IBenchmark
         double standing = BenchReport.MedianMs(300, Frame);
         report.Figure("  standing (idle orbit, foot placement probes)", standing - empty, "ms");
         Input.Reset();
+        Park(report);
+    }
+
+    /// <summary>
+    /// The real park (level 15), the robot walking a circle among its trees: the whole headless frame, and the
+    /// camera's sweeps on their own (out to the shoulder and back from it, against colliders and tree crowns).
+    /// </summary>
+    static void Park(BenchReport report)
+    {
+        var game = HeadlessGame.RunningLevel(15);
+        Input.SetAxisOverride("Vertical", 1f);
+        Input.SetAxisOverride("Horizontal_Touch", 0.3f);
+        for (int i = 0; i < 300; i++) game.Frame();
+        report.Figure("park: level 15 frame, the robot walking among the trees", BenchReport.MedianMs(500, game.Frame), "ms");
+        report.Figure("  managed allocation per frame", BenchReport.AllocatedBytesPerCall(500, game.Frame), "bytes");
+
+        var view = GameObject.FindObjectOfType<Game.Hero.HeroCamera>()!;
+        var rig = view.cam!;
+        var look = view.Transform.Position + new System.Numerics.Vector3(0f, view.heroHeight / 1.2f, 0f);
+        var crowns = Engine.Rendering.ViewBlockers.Active!;
+        report.Note($"tree crowns and trunks the cameras keep out of: {crowns.Count}");
+        void Sweeps()
+        {
+            var right = rig.Right;
+            var back = -rig.Forward;
+            Physics.SphereCast(look, 0.45f, right, out _, view.shoulderOffset, view.collisionLayers, QueryTriggerInteraction.Ignore);
+            crowns.SphereCast(look, 0.45f, right, view.shoulderOffset, out _);
+            Physics.SphereCast(look + right, view.cameraRadius, back, out _, view.heroDistance, view.collisionLayers, QueryTriggerInteraction.Ignore);
+            crowns.SphereCast(look + right, view.cameraRadius, back, view.heroDistance, out _);
+        }
+        for (int i = 0; i < 2000; i++) Sweeps();
+        report.Figure("  the camera's sweeps of a frame (shoulder and back, colliders and crowns)", BenchReport.MedianMs(2000, Sweeps), "ms");
+        report.Figure("  of which the crowns", BenchReport.MedianMs(2000, () =>
+        {
+            crowns.SphereCast(look, 0.45f, rig.Right, view.shoulderOffset, out _);
+            crowns.SphereCast(look + rig.Right, view.cameraRadius, -rig.Forward, view.heroDistance, out _);
+        }), "ms");
+        report.Figure("  managed allocation per frame's sweeps", BenchReport.AllocatedBytesPerCall(2000, Sweeps), "bytes");
+        Input.Reset();
     }
 }

@@ -59,6 +59,30 @@ public sealed class UiBench : IBenchmark
         }
         report.Figure("  the same, an arrow pressed every other frame", BenchReport.MedianMs(500, Moving), "ms");
         report.Figure("  managed allocation per frame (focus moving)", BenchReport.AllocatedBytesPerCall(600, Moving), "bytes");
+
+        // the level selection's grid: eighteen cards placed again for the window's shape before every draw
+        menu.SetActive(false);
+        var cards = UiBuilder.CreateCanvas("Cards", 2);
+        cards.FitInside = true;
+        var room = UiBuilder.CreateStretched(cards.Transform, "room", 40f);
+        var grid = room.GameObject.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(216f, 212f);
+        for (int i = 0; i < 18; i++)
+        {
+            var card = UiBuilder.CreatePanel(room.Transform, "card " + i, UiBuilder.TopLeft, Vector2.Zero, grid.CellSize, Color.Gray, 16f);
+            UiBuilder.CreateLabel(card.Transform, "title", "Level " + i, UiBuilder.Center, Vector2.Zero, new Vector2(200, 40), 20f);
+        }
+        for (int i = 0; i < 10; i++) Frame();
+        void Square()
+        {
+            clock.Advance(1 / 60.0);
+            Input.BeginFrame();
+            loop.Frame(1f / 60f);
+            painter.Clear();
+            UiSystem.DrawAll(painter, 1024, 1024);
+        }
+        report.Figure("HUD and an 18-card grid in a square window", BenchReport.MedianMs(500, Square), "ms");
+        report.Figure("  managed allocation per frame (grid arranged each draw)", BenchReport.AllocatedBytesPerCall(600, Square), "bytes");
         Input.Source = null;
     }
 

@@ -88,10 +88,13 @@ public static class CityBuilder
     /// <summary>Texture repeats a second the running lights move along their strips.</summary>
     public static readonly Vector2 NeonSpeed = new(-0.9f, 0f);
 
-    /// <summary>The city's running lights: one draw, a material of its own whose texture the animator scrolls.</summary>
+    /// <summary>
+    /// The city's running lights: one draw, a material of its own whose texture the animator scrolls. On the default
+    /// layer, so the minimap's plan and the harbour's mirror do not pay a draw for them.
+    /// </summary>
     static void NeonSigns(Transform parent, Mesh mesh)
     {
-        var go = new GameObject(NeonName, parent) { Tag = EnvironmentTag, Layer = Layers.Environment };
+        var go = new GameObject(NeonName, parent) { Tag = EnvironmentTag, Layer = 0 };
         var material = new Material(Shader.Find("Unlit")) { Name = "neon signs", MainTexture = CityKit.NeonLights };
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;

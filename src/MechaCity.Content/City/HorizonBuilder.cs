@@ -8,13 +8,17 @@ namespace MechaCity.Content.City;
 /// The country round the city, so the fields beyond its last streets are not a bare green plane: farmland in
 /// patches, copses and lone farmhouses near the city, and a ring of low hills past the edge where the jet is turned
 /// back (they stand beyond its reach, so it never flies into one). All of it is drawn in eight sectors of one mesh
-/// each, one material with the colours in the vertices: from anywhere at most a few sectors are in view, a draw
-/// each. Nothing here collides; the fields' slabs under it do. Made once per process from a fixed seed.
+/// for the country and one for the hills, one material with the colours in the vertices, each piece only within
+/// its draw distance: from the streets of the city none of it is drawn (the fog would hide it), from its edge and
+/// from the jet a few pieces, a draw each. Nothing here collides; the fields' slabs under it do. Made once per
+/// process from a fixed seed.
 /// </summary>
 public static class HorizonBuilder
 {
     public const string RootName = "Outskirts";
     public const int Sectors = 8;
+    /// <summary>How far off the country's small things and the hills are still drawn (m, to a piece's bounds).</summary>
+    public const float CountryDrawDistance = 260f, HillsDrawDistance = 500f;
     /// <summary>Hills stand between these distances from the middle (the larger of |x| and |z|).</summary>
     public const float HillsFrom = 750f, HillsTo = 880f;
     const float CountryFrom = CityPlan.HalfSize + 25f, CountryTo = 620f;
@@ -29,7 +33,7 @@ public static class HorizonBuilder
     static readonly Dictionary<Rect2, Mesh[]> cache = new();
     static readonly Material Material = new(Shader.Find("Lit")) { Name = "outskirts" };
 
-    /// <summary>The eight sector meshes (made on first use).</summary>
+    /// <summary>The sector meshes, eight of the country then eight of the hills (made on first use).</summary>
     public static IReadOnlyList<Mesh> Meshes(Rect2 water)
     {
         lock (cache)
@@ -41,11 +45,13 @@ public static class HorizonBuilder
 
     static Mesh[] Make(Rect2 water)
     {
-        var parts = new List<MeshInstance>[Sectors];
-        for (int i = 0; i < Sectors; i++) parts[i] = new();
+        // the first eight lists hold the country, the next eight the hills
+        var parts = new List<MeshInstance>[2 * Sectors];
+        for (int i = 0; i < parts.Length; i++) parts[i] = new();
         var rng = new Random(29);
+        bool hills = true;
         void Add(Mesh mesh, Vector3 at, Quaternion turn, Vector3 scale, Color tint) =>
-            parts[SectorOf(at)].Add(new MeshInstance(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at), tint));
+            parts[SectorOf(at) + (hills ? Sectors : 0)].Add(new MeshInstance(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at), tint));
 
         // the hills: half-sunk low-poly domes, bigger the farther out
         for (int tries = 0, placed = 0; placed < 64 && tries < 2000; tries++)
@@ -58,6 +64,7 @@ public static class HorizonBuilder
             Add(CityKit.Ball, new Vector3(p.X, -h * 0.55f, p.Y), MathUtil.Euler(0, rng.NextSingle() * 180f, 0), new Vector3(w, h * 2f, d), HillGreens[rng.Next(HillGreens.Length)]);
         }
         // farmland near the city: patches of crops, copses, now and then a farmhouse with its barn
+        hills = false;
         for (int tries = 0, placed = 0; placed < 150 && tries < 4000; tries++)
         {
             var p = Around(rng, CountryFrom, CountryTo);
@@ -79,8 +86,8 @@ public static class HorizonBuilder
             }
             else Farm(Add, p, yaw);
         }
-        var sectors = new Mesh[Sectors];
-        for (int i = 0; i < Sectors; i++) sectors[i] = Mesh.Merge(parts[i], $"outskirts {i}");
+        var sectors = new Mesh[parts.Length];
+        for (int i = 0; i < parts.Length; i++) sectors[i] = Mesh.Merge(parts[i], i < Sectors ? $"country {i}" : $"hills {i - Sectors}");
         return sectors;
     }
 
@@ -100,6 +107,7 @@ public static class HorizonBuilder
             r.Material = Material;
             r.IsStatic = true;
             r.CastShadows = false;
+            r.MaxDrawDistance = i < Sectors ? CountryDrawDistance : HillsDrawDistance;
         }
         return root;
     }

@@ -55,7 +55,7 @@ public static class RoofBuilder
         var free = Enumerable.Range(0, cols * rows).OrderBy(_ => rng.Next()).Where(Clear).ToList();
         int Take() { int k = free[^1]; free.RemoveAt(free.Count - 1); return k; }
         int pieces = Math.Min(free.Count, 2 + (int)(inner.Width * inner.Depth / 60f));
-        pieces = Math.Min(pieces, 9);
+        pieces = Math.Min(pieces, 6);
         for (int i = 0; i < pieces && free.Count > 0; i++)
         {
             var at = Spot(Take());
@@ -91,10 +91,11 @@ public static class RoofBuilder
         parts.Draw(CityKit.Tile, CityKit.Plain, at + new Vector3(0, 1.03f, 0), MathUtil.Euler(0, yaw, 0), new Vector3(0.75f, 1f, 0.75f), Grille, Vector2.One);
     }
 
+    /// <summary>A square vent stack with its cap: small enough to drop out of the far copies.</summary>
     static void Vent(CityParts parts, Vector3 at)
     {
-        parts.Pillar(at, 0.35f, 0.9f, Pipe);
-        parts.Block(CityKit.Plain, at + new Vector3(0, 0.9f, 0), new Vector3(0.55f, 0.12f, 0.55f), CityParts.Shade(Pipe, 0.8f));
+        parts.Block(CityKit.Plain, at, new Vector3(0.3f, 0.45f, 0.3f), Pipe);
+        parts.Block(CityKit.Plain, at + new Vector3(0, 0.45f, 0), new Vector3(0.45f, 0.04f, 0.45f), CityParts.Shade(Pipe, 0.8f));
     }
 
     /// <summary>A raised frame with glazing on top: the office windows texture reads as panes.</summary>

@@ -96,7 +96,7 @@ public static class EnemyBuilder
         ai.playerBodyHeight = HeroBuilder.CapsuleHeight * 0.55f;
         Voices(ai, at.Kind);
 
-        root.AddComponent<HitFlash>();
+        root.AddComponent<HitFlash>().body = model.Model;
         var fx = root.AddComponent<EnemyShotEffect>();
         fx.flash = model.Flash;
         var tracer = EnemyLook.Piece(root.Transform, "Tracer", PrimitiveType.Box, Vector3.One, Vector3.Zero, new Color(1f, 0.9f, 0.5f), Layers.IgnoreRaycast, glows: true);

@@ -7,8 +7,8 @@ using MechaCity.Game.Combat;
 namespace MechaCity.Content.Enemies;
 
 /// <summary>
-/// What a dead enemy leaves: a body lying on its back (a soldier) or a dark, smoking wreck (a robot). Its first
-/// child is the puff of dust or burst of sparks shown as it falls.
+/// What a dead enemy leaves: a body that topples onto its back and raises dust where it lands (a soldier) or a
+/// dark wreck that throws sparks, burns and smokes (a robot). Its first child is that effect, shown as it falls.
 /// </summary>
 public static class EnemyCorpse
 {
@@ -20,10 +20,24 @@ public static class EnemyCorpse
         var fall = CharacterDamage.FallSlot.Place(new GameObject("Fall", t.Transform));
         if (robot)
         {
-            EffectKit.Sparks(fall.Transform, "Sparks", count: 30, speed: 7f, size: 0.15f);
-            EffectKit.Trail(fall.Transform, "Smoke").RateOverTime = 12f;
+            EffectKit.Blast(fall.Transform, "Burst", 0.6f);
+            // shorting out: a shower of sparks every so often, over flames and a column of black smoke
+            var sparks = EffectKit.Sparks(fall.Transform, "Sparks", count: 16, speed: 7f, size: 0.15f);
+            sparks.Transform.LocalPosition = new Vector3(0f, 0.4f, -0.9f) * look.Scale;
+            sparks.Loop = true;
+            sparks.Duration = 0.9f;
+            sparks.Bursts.Add(new ParticleBurst(0.45f, 8));
+            sparks.MaxParticles = 24;
+            MechaCity.Content.Effects.FireEffects.Fire("Flames", fall.Transform, Vector3.Zero, 0.45f).Transform.LocalPosition = new Vector3(0f, 0.3f, -0.8f) * look.Scale;
+            MechaCity.Content.Effects.FireEffects.Smoke("Smoke", fall.Transform, Vector3.Zero, 0.55f).Transform.LocalPosition = new Vector3(0f, 0.5f, -0.9f) * look.Scale;
         }
-        else EffectKit.Dust(fall.Transform, "Dust", count: 14);
+        else
+        {
+            var dust = EffectKit.Dust(fall.Transform, "Dust", count: 14);
+            // raised when the body lands, not as it starts to topple
+            dust.Bursts[0] = new ParticleBurst(CorpseFall.Seconds, 14);
+            dust.Duration = CorpseFall.Seconds + 0.6f;
+        }
         fall.SetActive(false);
 
         var body = new GameObject("Body", t.Transform);
@@ -36,7 +50,41 @@ public static class EnemyCorpse
         Piece(body.Transform, "arm", PrimitiveType.Box, new Vector3(0.12f, 0.12f, 0.5f) * s, new Vector3(0.42f, 0.06f, -1f) * s, robot ? c : look.Body, Layers.Enemy);
         Piece(body.Transform, "rifle", PrimitiveType.Box, new Vector3(0.07f, 0.07f, 0.8f), new Vector3(-0.6f, 0.04f, -0.6f), look.Gun, Layers.Enemy)
             .Transform.LocalRotation = MathUtil.Euler(0f, 30f, 0f);
+        if (!robot) t.AddComponent<CorpseFall>().body = body.Transform;
         if (robot) Piece(body.Transform, "eyes", PrimitiveType.Box, new Vector3(0.2f, 0.04f, 0.04f) * s, new Vector3(0, 0.27f, -1.35f) * s, new Color(0.3f, 0.05f, 0.04f), Layers.Enemy);
         return t;
+    }
+}
+
+/// <summary>
+/// A soldier's body topples from standing onto its back, gathering speed as it falls; it pivots at the feet, where
+/// the enemy stood.
+/// </summary>
+public sealed class CorpseFall : Component
+{
+    public const float Seconds = 0.55f;
+    public Transform? body;
+    float age;
+    Quaternion upright;
+
+    /// <summary>How far the fall has come, 0 standing to 1 lying.</summary>
+    public float Progress => Math.Clamp(age / Seconds, 0f, 1f);
+
+    protected override void OnEnable()
+    {
+        age = 0f;
+        if (body == null) return;
+        // a quarter turn about the body's width that stands its head (lying behind the feet) up
+        upright = MathUtil.Euler(90f, 0f, 0f);
+        if (Vector3.Transform(-Vector3.UnitZ, upright).Y < 0f) upright = MathUtil.Euler(-90f, 0f, 0f);
+        body.LocalRotation = upright;
+    }
+
+    protected override void Update()
+    {
+        if (body == null || age >= Seconds) return;
+        age += Time.DeltaTime;
+        float t = Progress;
+        body.LocalRotation = Quaternion.Slerp(upright, Quaternion.Identity, t * t);
     }
 }

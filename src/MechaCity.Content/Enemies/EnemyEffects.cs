@@ -3,10 +3,21 @@ using MechaCity.Game.Combat;
 
 namespace MechaCity.Content.Enemies;
 
-/// <summary>An enemy flashes white for a moment when a shot lands on it, and flinches as a burst begins.</summary>
+/// <summary>
+/// An enemy flashes white for a moment when a shot lands on it and flinches: its body squashes and springs back,
+/// big enough to read at 40 metres; a fresh flinch waits for the last to settle, so steady fire makes it shudder.
+/// </summary>
 public sealed class HitFlash : Component, IHitFeedback
 {
     public const float Seconds = 0.08f;
+    public const float FlinchSeconds = 0.22f;
+    /// <summary>How far the body squashes at the flinch's deepest (a share of its height).</summary>
+    public const float FlinchDepth = 0.16f;
+    /// <summary>The body that flinches (its model); none: only the flash.</summary>
+    public Transform? body;
+    Vector3 bodyScale;
+    bool scaleKnown;
+    float flinchStart = float.NegativeInfinity;
     // over-bright, since the merged bodies multiply it by their own vertex colours
     static readonly Material flash = new(new Color(4f, 4f, 4f), Shader.Find("Unlit")) { Name = "hit flash" };
 
@@ -17,6 +28,9 @@ public sealed class HitFlash : Component, IHitFeedback
 
     Animator? animator;
     static readonly int HitHash = Animator.StringToHash("Hit");
+
+    /// <summary>Whether a flinch is under way.</summary>
+    public bool Flinching => Time.TimeSinceStart - flinchStart < FlinchSeconds;
 
     protected override void Awake()
     {
@@ -30,17 +44,40 @@ public sealed class HitFlash : Component, IHitFeedback
     public void Flash()
     {
         until = Time.TimeSinceStart + Seconds;
+        if (body != null && !scaleKnown)
+        {
+            // read at the first hit, with the body at rest: the builder sets the body after the component wakes
+            bodyScale = body.LocalScale;
+            scaleKnown = true;
+        }
+        if (!Flinching) flinchStart = Time.TimeSinceStart;
         if (lit) return;
         lit = true;
         if (animator != null && animator.HasParameter("Hit")) animator.SetTrigger(HitHash);
         for (int i = 0; i < renderers.Length; i++) renderers[i].Material = flash;
     }
 
+    protected override void OnDisable()
+    {
+        if (body != null && scaleKnown) body.LocalScale = bodyScale;
+    }
+
     protected override void Update()
     {
+        Flinch();
         if (!lit || Time.TimeSinceStart < until) return;
         lit = false;
         for (int i = 0; i < renderers.Length; i++) renderers[i].Material = own[i];
+    }
+
+    void Flinch()
+    {
+        if (body == null || !scaleKnown) return;
+        float t = (Time.TimeSinceStart - flinchStart) / FlinchSeconds;
+        if (t < 0f || t > 1.5f) return;
+        // down and wide at once, then a spring back through the rest shape
+        float k = t >= 1f ? 0f : MathF.Sin(t * MathF.PI) * (1f - t * 0.5f);
+        body.LocalScale = new Vector3(bodyScale.X * (1f + FlinchDepth * 0.6f * k), bodyScale.Y * (1f - FlinchDepth * k), bodyScale.Z * (1f + FlinchDepth * 0.6f * k));
     }
 }
 
@@ -62,7 +99,7 @@ public sealed class EnemyShotEffect : Component, IShotEffect
         if (len < 0.01f) return;
         tracer.Position = from + d * 0.5f;
         tracer.Rotation = MathUtil.LookRotation(d / len);
-        tracer.LocalScale = new Vector3(0.03f, 0.03f, len);
+        tracer.LocalScale = new Vector3(0.045f, 0.045f, len);
         tracer.GameObject.SetActive(true);
     }
 

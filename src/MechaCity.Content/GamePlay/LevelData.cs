@@ -110,7 +110,7 @@ public static class LevelData
             Pick: new LevelSpot(CityLandmarks.ParkCentre, Yaw: East)),
         new(16, "Airport", "Two passengers lie hurt on the runway ahead. Lift them (U) and carry them back to the ambulance on the apron; mind the planes.",
             // on the apron south of the runway, looking up to it
-            new LevelSpot(CityLandmarks.Runway, new Vector2(32, -40), North), Rescue: true,
+            new LevelSpot(CityLandmarks.Runway, new Vector2(32, -40), North), Rescue: true, Cutscene: true,
             Pick: new LevelSpot(CityLandmarks.Runway, new Vector2(32, 0), North)),
         new(17, "Robot Arena", "Enemy robots are storming the arena. Destroy their whole wave: rockets (R) and the miniguns (F). Each wave you beat repairs you a little.",
             new LevelSpot(CityLandmarks.Arena, Yaw: South), Shooting: true, Cutscene: true),

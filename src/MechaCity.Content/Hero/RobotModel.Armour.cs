@@ -6,10 +6,13 @@ namespace MechaCity.Content.Hero;
 
 // The armour each bone wears, in the robot's frame from the bone's pivot: broad pauldrons and chest over a narrow
 // waist, heavy forearms and shins, a helmet with a visor, a thruster pack, and amber running lights that read
-// from afar. Everything is faceted, so it all joins the skin's flat mesh.
+// from afar. The plates are faceted (the skin's flat mesh); the ball joints are round, lit per pixel in the
+// skin's rounded mesh, so both of the robot's draws always show something.
 public static partial class RobotModel
 {
     static readonly Quaternion Over = Tilt(180f);
+    /// <summary>A ball joint: a sphere with few sides, smooth-shaded.</summary>
+    static Mesh Ball => MeshFactory.GetCoarse(PrimitiveType.Sphere);
 
     static void Pelvis(SkinBuilder skin, Transform hips)
     {
@@ -70,14 +73,15 @@ public static partial class RobotModel
 
     static void Arm(SkinBuilder skin, Transform upperArm, Transform lowerArm, Transform hand, float x)
     {
-        Look(skin, upperArm, Knob, new Vector3(0.22f), Vector3.Zero, Joint);
-        Look(skin, upperArm, Wedge, new Vector3(0.34f, 0.26f, 0.36f), new Vector3(0.05f * x, 0.06f, 0), Armour, Over * Tilt(0, 0, 12f * x)); // pauldron
-        Look(skin, upperArm, Bevelled, new Vector3(0.3f, 0.04f, 0.18f), new Vector3(0.05f * x, 0.19f, 0), Trim, Tilt(0, 0, -12f * x));
-        Look(skin, upperArm, Bevelled, new Vector3(0.03f, 0.05f, 0.12f), new Vector3(0.225f * x, 0.01f, 0), Glow);
+        Look(skin, upperArm, Ball, new Vector3(0.22f), Vector3.Zero, Joint);
+        // the pauldron stays within the body's capsule (HeroBuilder.CapsuleRadius), so it never sinks into a wall
+        Look(skin, upperArm, Wedge, new Vector3(0.31f, 0.26f, 0.36f), new Vector3(0.02f * x, 0.06f, 0), Armour, Over * Tilt(0, 0, 12f * x));
+        Look(skin, upperArm, Bevelled, new Vector3(0.26f, 0.04f, 0.18f), new Vector3(0.02f * x, 0.19f, 0), Trim, Tilt(0, 0, -12f * x));
+        Look(skin, upperArm, Bevelled, new Vector3(0.03f, 0.05f, 0.12f), new Vector3(0.16f * x, 0.01f, 0), Glow);
         Look(skin, upperArm, Column, new Vector3(0.15f, 0.3f, 0.15f), new Vector3(0, -0.2f, 0), Joint);
         Look(skin, upperArm, Bevelled, new Vector3(0.11f, 0.2f, 0.15f), new Vector3(0.04f * x, -0.2f, 0), Plating);
 
-        Look(skin, lowerArm, Knob, new Vector3(0.15f), Vector3.Zero, Joint);
+        Look(skin, lowerArm, Ball, new Vector3(0.15f), Vector3.Zero, Joint);
         Look(skin, lowerArm, Wedge, new Vector3(0.21f, 0.3f, 0.23f), new Vector3(0, -0.17f, 0), Armour, Over); // gauntlet, heavy at the wrist
         Look(skin, lowerArm, Bevelled, new Vector3(0.23f, 0.05f, 0.25f), new Vector3(0, -0.31f, 0), Trim);
         Look(skin, lowerArm, Bevelled, new Vector3(0.045f, 0.14f, 0.02f), new Vector3(0, -0.17f, 0.117f), Glow);
@@ -89,12 +93,12 @@ public static partial class RobotModel
 
     static void Leg(SkinBuilder skin, Transform upperLeg, Transform lowerLeg, Transform foot, float x)
     {
-        Look(skin, upperLeg, Knob, new Vector3(0.17f), Vector3.Zero, Joint);
+        Look(skin, upperLeg, Ball, new Vector3(0.17f), Vector3.Zero, Joint);
         Look(skin, upperLeg, Barrel, new Vector3(0.2f, 0.44f, 0.22f), new Vector3(0, -0.22f, 0), Joint);
         Look(skin, upperLeg, Wedge, new Vector3(0.17f, 0.3f, 0.07f), new Vector3(0, -0.2f, 0.1f), Armour);
         Look(skin, upperLeg, Bevelled, new Vector3(0.05f, 0.26f, 0.16f), new Vector3(0.1f * x, -0.18f, 0), Plating);
 
-        Look(skin, lowerLeg, Knob, new Vector3(0.15f), Vector3.Zero, Joint);
+        Look(skin, lowerLeg, Ball, new Vector3(0.15f), Vector3.Zero, Joint);
         Look(skin, lowerLeg, Guard, new Vector3(0.17f, 0.2f, 0.1f), new Vector3(0, 0.02f, 0.1f), Trim); // knee guard
         Look(skin, lowerLeg, Barrel, new Vector3(0.23f, 0.44f, 0.27f), new Vector3(0, -0.24f, 0), Armour);
         Look(skin, lowerLeg, Bevelled, new Vector3(0.13f, 0.26f, 0.05f), new Vector3(0, -0.22f, 0.14f), Trim);

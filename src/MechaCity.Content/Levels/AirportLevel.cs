@@ -8,7 +8,8 @@ namespace MechaCity.Content.Levels;
 
 /// <summary>
 /// Level 16, "Airport": two passengers hurt on the runway ahead of the start, the ambulance waiting on the apron
-/// behind it; an airliner beside the way pulls off its stand for the taxiway as the level starts.
+/// behind it; an airliner beside the way pulls off its stand for the taxiway as the level starts. The apron is a
+/// conversion zone: the flying car crawls over it and is offered its landing button there.
 /// </summary>
 public static class AirportLevel
 {
@@ -29,7 +30,51 @@ public static class AirportLevel
         taxiing.SetActive(false);
         swap.Players.Add(parked);
         swap.Players.Add(taxiing);
+
+        Arrival(ctx, start);
+
+        // over the apron and the runway's near end: a flying car slows to a crawl there and may land as the ground car
+        var zone = At("ConversionZone", root, start + new Vector3(0f, 0f, ConversionNorth), 0f);
+        zone.Tag = Tags.Conversion;
+        RescueSpots.Volume(zone, ConversionSize, Vector3.Zero);
     }
+
+    /// <summary>The opening: when the jet lands, its change starts; the scene ends before the objective shows.</summary>
+    public const float ChangeAfter = 2f, ArrivalLength = 8.5f;
+    public static readonly Vector3 PadFromStart = new(-14f, 0f, 14f);
+
+    /// <summary>
+    /// The opening scene: the airport's own patrol jet standing on the apron ahead changes into a robot (the
+    /// position switch: the jet goes, the change's flash plays, four seconds later the robot stands where it was),
+    /// filmed from beside the apron.
+    /// </summary>
+    static void Arrival(LevelContext ctx, Vector3 start)
+    {
+        var pad = start + PadFromStart;
+        var scene = new GameObject("AirportArrival", ctx.Root);
+        var cam = ctx.SceneCamera(pad + new Vector3(11f, 4.5f, -13f), pad + new Vector3(0f, 1.6f, 0f), fieldOfView: 45f);
+        cam.Transform.SetParent(scene.Transform, worldPositionStays: true);
+        var jet = At("PatrolJet", scene.Transform, pad, 200f);
+        VehicleModels.Jet(jet.Transform, new Color(0.85f, 0.87f, 0.9f), new Color(0.2f, 0.4f, 0.8f), layer: 0);
+        var robot = At("PatrolRobot", scene.Transform, pad, 200f);
+        Enemies.EnemyModel.Build(robot.Transform, Enemies.EnemyKind.Robot, layer: 0);
+        robot.SetActive(false);
+        var flash = Effects.FireEffects.Blast("PatrolJetChange", scene.Transform, pad + new Vector3(0f, 1.2f, 0f), 0.7f);
+        flash.SetActive(false);
+
+        var switching = scene.AddComponent<PlayerPositionSwitching>();
+        switching.jet = jet;
+        switching.robot = robot;
+        switching.jetToRobot = flash;
+        var cue = scene.AddComponent<SwitchAfter>();
+        cue.switching = switching;
+        cue.seconds = ChangeAfter;
+        scene.AddComponent<Game.Missions.Scenes.CutScene3>().delay = ArrivalLength;
+    }
+
+    /// <summary>The conversion zone: from the ground up, centred this far north of the start.</summary>
+    public const float ConversionNorth = 20f;
+    public static readonly Vector3 ConversionSize = new(80f, 60f, 90f);
 
     static GameObject Airliner(Transform parent, string name, Vector3 at, float yaw)
     {

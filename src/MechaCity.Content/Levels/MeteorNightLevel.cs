@@ -9,7 +9,7 @@ namespace MechaCity.Content.Levels;
 /// <summary>
 /// Level 13, "Meteor Night": two people stranded up the avenue where the meteors come down; while the robot is
 /// there a shower of four burning rocks falls every 10 s, and a rock landing close hurts it. The ambulance waits
-/// behind the start.
+/// behind the start. It is played at night (<see cref="NightLook"/>), the rocks' glow the brightest thing in the street.
 /// </summary>
 public static class MeteorNightLevel
 {
@@ -21,6 +21,7 @@ public static class MeteorNightLevel
     public static void Build(LevelContext ctx)
     {
         var root = ctx.Root;
+        root.GameObject.AddComponent<NightLook>();
         var start = ctx.Level.Start.Resolve(ctx.City).Position with { Y = 0f };
         var stand = ctx.Stand.Position with { Y = 0f };
 

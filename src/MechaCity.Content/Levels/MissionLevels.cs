@@ -6,11 +6,15 @@ using MechaCity.Game.Session;
 
 namespace MechaCity.Content.Levels;
 
-/// <summary>Fills the loader's children of the training, covert, meteor, airport and arena levels, one builder per level.</summary>
+/// <summary>
+/// Fills the loader's children of the training, covert, meteor, airport and arena levels, one builder per level,
+/// and adds the first level's vehicle hint.
+/// </summary>
 public static class MissionLevels
 {
     static readonly Dictionary<int, Action<LevelContext>> builders = new()
     {
+        [VehicleHint.Level] = VehicleHint.Build,
         [SnapshotLevel.Number] = SnapshotLevel.Build,
         [DemolitionLevel.Number] = DemolitionLevel.Build,
         [TrainingLevel.Number] = TrainingLevel.Build,
@@ -21,8 +25,19 @@ public static class MissionLevels
         [RobotArenaLevel.Number] = RobotArenaLevel.Build,
     };
 
-    /// <summary>The jet carries the bank roof's no-entry check (the jet is built with the forms, after the levels).</summary>
-    public static void JetProps(GamePlayManager hub) => hub.jet?.AddComponent<Game.Missions.Scenes.NoEntryPegion>();
+    /// <summary>
+    /// The jet carries the bank roof's no-entry check and the conversion zones' check: the flying car (the same
+    /// aircraft) slows inside a zone and is offered its landing button there (the jet is built with the forms, after
+    /// the levels).
+    /// </summary>
+    public static void JetProps(GamePlayManager hub)
+    {
+        if (hub.jet == null) return;
+        hub.jet.AddComponent<Game.Missions.Scenes.NoEntryPegion>();
+        var conversion = hub.jet.AddComponent<JetToRobotConversionTriger>();
+        conversion.FlightSystemhandler = hub.jet.GetComponent<Game.Flight.FlightSystem>();
+        conversion.groundcarbutton = hub.flyingcarDeActiveButton;
+    }
 
     public static void Build(LevelHandler loader, CityLayout city, GamePlayManager hub, GpUiManager hud, HeroRig rig, Transform mapLayer)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.Effects;
 using MechaCity.Content.Vehicles;
 using MechaCity.Game.Shared;
 using MechaCity.Game.Traffic;
@@ -32,6 +33,8 @@ public static class TrafficBuilder
     static readonly CarKind[] Kinds = [CarKind.Sedan, CarKind.Hatchback, CarKind.Sedan, CarKind.Van, CarKind.Taxi, CarKind.Hatchback];
 
     static readonly Material SkinMaterial = new(Color.White, Shader.Find("Lit")) { Name = "traffic cars" };
+    // multiplies the paint: every design blackens alike
+    static readonly Material BurntMaterial = new(new Color(0.17f, 0.15f, 0.14f), Shader.Find("Lit")) { Name = "burnt traffic car" };
 
     /// <summary>The seed's mix of designs, the same on every build of the city.</summary>
     public static Design[] Designs(int seed, int count = CarCount)
@@ -108,6 +111,18 @@ public static class TrafficBuilder
         var controller = ahead.AddComponent<TrafficController>();
         controller.car = mover;
         controller.wheelAnims.AddRange(parts.Wheels);
+
+        // its wreck: flames out of the cabin and a column of black smoke, shown only once it is struck
+        var burning = new GameObject("Burning", car.Transform);
+        burning.Transform.LocalPosition = new Vector3(0f, height * 0.8f, 0f);
+        FireEffects.Fire("Flames", burning.Transform, burning.Transform.Position, 0.8f);
+        FireEffects.Smoke("Smoke", burning.Transform, burning.Transform.Position + Vector3.UnitY * 0.6f, 0.7f);
+        burning.SetActive(false);
+        var wreck = car.AddComponent<TrafficWreck>();
+        wreck.car = mover;
+        wreck.volume = controller;
+        wreck.burning = burning;
+        wreck.burnt = BurntMaterial;
         return mover;
     }
 }

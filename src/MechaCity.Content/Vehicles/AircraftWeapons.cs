@@ -93,9 +93,15 @@ public static class AircraftWeapons
             if (d.Explosive)
             {
                 EffectKit.Trail(shot.Transform, "Smoke");
-                var blast = EffectKit.Blast(Recycling(GameObject.CreateTemplate(d.Name + " Blast")).Transform, "Blast", 1.2f);
-                blast.Transform.Parent!.GameObject.AddComponent<EffectLifetime>();
-                damage.Effect = blast.Transform.Parent.GameObject;
+                EffectKit.Exhaust(shot.Transform, "Exhaust", 0.8f).Transform.LocalPosition = new Vector3(0f, 0f, -0.7f);
+                var blast = Recycling(GameObject.CreateTemplate(d.Name + " Blast"));
+                EffectKit.Blast(blast.Transform, "Blast", 1.2f);
+                blast.AddComponent<EffectLifetime>();
+                var marks = blast.AddComponent<BlastMarks>();
+                marks.scale = 1.2f;
+                marks.surfaceMask = HitMask;
+                blast.AddComponent<BlastKick>();
+                damage.Effect = blast;
             }
             else
             {

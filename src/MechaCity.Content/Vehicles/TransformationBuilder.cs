@@ -4,6 +4,8 @@ using MechaCity.Content.Enemies;
 using MechaCity.Content.GamePlay;
 using MechaCity.Content.Hero;
 using MechaCity.Content.Weapons;
+using MechaCity.Engine.Vehicles;
+using MechaCity.Game.Flight;
 using MechaCity.Game.Session;
 using MechaCity.Game.Shared;
 
@@ -82,25 +84,23 @@ public static class TransformationBuilder
 
     public static TransformationParts Build(GamePlayManager hub)
     {
+        // after the forms' cameras: the stage cameras start from the one the player saw
+        var film = new Filming([hub.playerCam?.Transform, hub.bikeCamera?.Transform, hub.jetcam?.Transform], Arrives.Robot);
         var transferRobo = SceneParts.Inactive("transferRobo", null);
-        Fold(transferRobo.Transform, "RobotToVehicle", Robot, Bike, hub.timeToTransform);
-        Fold(transferRobo.Transform, "VehicleToRobot", Bike, Robot, hub.timeToTransform);
+        Fold(transferRobo.Transform, "RobotToVehicle", Robot, Bike, hub.timeToTransform, film with { To = Arrives.Bike });
+        Fold(transferRobo.Transform, "VehicleToRobot", Bike, Robot, hub.timeToTransform, film with { To = Arrives.Robot });
 
         var stage = SceneParts.Inactive("TransformationScene", null);
         var robotToDragon = new GameObject("RobotToDragon", stage.Transform);
-        Fold(robotToDragon.Transform, "RobotToJet", Robot, Jet, GamePlayManager.RobotToDragonTime);
-        Fold(robotToDragon.Transform, "JetToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime);
+        Fold(robotToDragon.Transform, "RobotToJet", Robot, Jet, GamePlayManager.RobotToDragonTime, film with { To = Arrives.Jet });
+        Fold(robotToDragon.Transform, "JetToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime, film with { To = Arrives.Robot });
         robotToDragon.SetActive(false);
-        var bikeToDragon = Stage(stage.Transform, "BikeToDragon", Bike, Jet, GamePlayManager.BikeToDragonTime);
-        var dragonToBike = Stage(stage.Transform, "DragonToBike", Jet, Bike, GamePlayManager.DragonToBikeTime);
-        var dragonToRobot = Stage(stage.Transform, "DragonToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime);
+        var bikeToDragon = Stage(stage.Transform, "BikeToDragon", Bike, Jet, GamePlayManager.BikeToDragonTime, film with { To = Arrives.Jet });
+        var dragonToBike = Stage(stage.Transform, "DragonToBike", Jet, Bike, GamePlayManager.DragonToBikeTime, film with { To = Arrives.Bike });
+        var dragonToRobot = Stage(stage.Transform, "DragonToRobot", Jet, Robot, GamePlayManager.DragonToRobotTime, film with { To = Arrives.Robot });
         // the take-off lifts the plates to where the flying car appears; the landing folds them where it hovered
-        var takeOff = Stage(stage.Transform, "BikeToFlyingCar", Bike, Raised(FlyingCar, GamePlayManager.TakeOffHeight), hub.timeToTransform);
-        var landing = Stage(stage.Transform, "FlyingCarToBike", FlyingCar, Bike, hub.timeToTransform);
-
-        var views = new[] { hub.playerCam?.Transform, hub.bikeCamera?.Transform, hub.jetcam?.Transform };
-        foreach (var filmed in new[] { transferRobo, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot, takeOff, landing })
-            Film(filmed, filmed == transferRobo || filmed == robotToDragon ? null : stage.Transform, views);
+        var takeOff = Stage(stage.Transform, "BikeToFlyingCar", Bike, Raised(FlyingCar, GamePlayManager.TakeOffHeight), hub.timeToTransform, film with { To = Arrives.Jet });
+        var landing = Stage(stage.Transform, "FlyingCarToBike", FlyingCar, Bike, hub.timeToTransform, film with { To = Arrives.Bike });
 
         hub.transferRobo = transferRobo;
         hub.TransformationScene = stage;
@@ -113,26 +113,45 @@ public static class TransformationBuilder
         return new TransformationParts(transferRobo, stage, robotToDragon, bikeToDragon, dragonToBike, dragonToRobot, takeOff, landing);
     }
 
-    /// <summary>A camera on the transformation object, live exactly while it plays.</summary>
-    static void Film(GameObject filmed, Transform? stage, Transform?[] views)
+    enum Arrives { Robot, Bike, Jet }
+
+    /// <summary>The forms' cameras (robot, bike, jet) and the form a fold turns into.</summary>
+    sealed record Filming(Transform?[] Views, Arrives To);
+
+    /// <summary>
+    /// A camera on each fold, live exactly while it plays (over any form's camera still on). It ends where the arriving
+    /// form's camera takes over: the robot's keeps its own bearing, the vehicles' chase from behind at their distance.
+    /// </summary>
+    static void Film(GameObject fold, Filming film)
     {
-        var camObj = SceneParts.ViewCamera("StageCamera", filmed.Transform, 60f).GameObject;
-        var film = camObj.AddComponent<StageCamera>();
-        film.stage = stage ?? filmed.Transform;
-        foreach (var v in views) if (v != null) film.views.Add(v);
+        var lens = SceneParts.ViewCamera("StageCamera", fold.Transform, 60f);
+        lens.Depth = 1f;
+        var stage = lens.GameObject.AddComponent<StageCamera>();
+        foreach (var v in film.Views) if (v != null) stage.views.Add(v);
+        var arriving = film.Views[(int)film.To];
+        if (film.To == Arrives.Robot) stage.arrivingView = arriving;
+        else stage.arrivalDistance = ChaseDistance(arriving);
     }
 
-    static GameObject Stage(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds)
+    static float ChaseDistance(Transform? view)
+    {
+        if (view?.GameObject.GetComponent<ChaseCamera>() is { } chase)
+            return MathF.Sqrt(chase.distance * chase.distance + (chase.height - chase.lookHeight) * (chase.height - chase.lookHeight));
+        if (view?.GameObject.GetComponent<FlightView>() is { } flight) return flight.Offset.Z * MathF.Sqrt(1f + flight.Offset.Y * flight.Offset.Y);
+        return 0f;
+    }
+
+    static GameObject Stage(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds, Filming film)
     {
         var go = new GameObject(name, parent);
-        Fold(go.Transform, name + " plates", from, to, seconds);
+        Fold(go.Transform, name + " plates", from, to, seconds, film);
         // the stage's plates play whenever the stage does: not every change switches them on by name
         go.Transform.GetChild(0).GameObject.SetActive(true);
         go.SetActive(false);
         return go;
     }
 
-    static void Fold(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds)
+    static void Fold(Transform parent, string name, PiecePose[] from, PiecePose[] to, float seconds, Filming film)
     {
         var go = new GameObject(name, parent);
         var fold = go.AddComponent<FoldAnimation>();
@@ -146,6 +165,7 @@ public static class TransformationBuilder
         }
         var sparks = EffectKit.Sparks(go.Transform, "Sparks", count: 24, speed: 4f, size: 0.08f);
         sparks.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        Film(go, film);
         go.SetActive(false);
     }
 }

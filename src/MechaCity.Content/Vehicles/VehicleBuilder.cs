@@ -31,7 +31,7 @@ public static class VehicleBuilder
     {
         int solid = Physics.DefaultRaycastLayers & ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Ragdoll) | Layers.Mask(Layers.Projectile));
 
-        var groundParent = new GameObject("groundcarParent");
+        var groundParent = new GameObject("groundcarParent") { Tag = Tags.PlayerCar };
         var bike = new GameObject("GroundBike", groundParent.Transform) { Tag = Tags.Vehicle, Layer = Layers.Player };
         var lean = VehicleModels.Bike(bike.Transform);
         bike.AddComponent<ShadowCaster>();
@@ -60,7 +60,7 @@ public static class VehicleBuilder
         bike.SetActive(false);
         groundParent.SetActive(false);
 
-        var jetParent = new GameObject("jetParent");
+        var jetParent = new GameObject("jetParent") { Tag = Tags.PlayerCar };
         var jet = new GameObject("Jet", jetParent.Transform) { Tag = Tags.Player, Layer = Layers.Player };
         bool dragon = FliesAsDragon(GameConstants.currentRobot);
         if (dragon) VehicleModels.Dragon(jet.Transform, RobotModel.Armour, RobotModel.Joint);

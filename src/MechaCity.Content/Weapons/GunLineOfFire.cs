@@ -20,6 +20,10 @@ public sealed class GunLineOfFire : Component
     public AimPoint? aim;
     public Transform? muzzle, lineEnd, barrels, tracer;
     public GameObject? flash;
+    /// <summary>The flash's glow on the air, one puff on each frame the flash shows.</summary>
+    public ParticleSystem? flashGlow;
+    /// <summary>The tracer rounds: each lives until it reaches what the line of fire strikes.</summary>
+    public ParticleSystem? tracerSystem;
     float spin;
 
     static readonly Quaternion BarrelsForward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
@@ -40,6 +44,13 @@ public sealed class GunLineOfFire : Component
         var along = length > 0.01f ? line / length : dir;
         lineEnd.Position = from + along * MathF.Min(length + LineBeyondAim, Reach);
         if (tracer != null && length > 0.01f) tracer.Rotation = MathUtil.LookRotation(line / length);
+        if (tracerSystem != null)
+        {
+            // last frame's hit is as good as this one's: the line moves little in a frame
+            float reach = gun.hit is { } struck ? Vector3.Distance(from, struck.Point) : MathF.Min(length + LineBeyondAim, Reach);
+            float speed = MathF.Max(tracerSystem.StartSpeed.Max, 1f);
+            tracerSystem.StartLifetime = MathF.Max(reach, 0.5f) / speed;
+        }
 
         if (gun.firing)
         {
@@ -51,6 +62,7 @@ public sealed class GunLineOfFire : Component
                 if (!flash.ActiveSelf) flash.SetActive(true);
                 if (flash.GetComponent<MeshRenderer>() is { } r) r.Enabled = on;
             }
+            if (on && flashGlow != null) flashGlow.Emit(1);
         }
     }
 }

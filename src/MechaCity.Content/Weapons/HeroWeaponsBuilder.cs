@@ -25,6 +25,8 @@ public static class HeroWeaponsBuilder
         & ~Layers.Mask(Layers.Projectile) & ~Layers.Mask(Layers.MapMarker);
 
     public const float MissileVelocity = 1.1f;
+    /// <summary>The missile's blast, big enough to read down a long avenue.</summary>
+    public const float BlastScale = 1.7f;
     /// <summary>Hit reports a second of each minigun on an enemy (3 to 7 points each).</summary>
     public const float HitsPerSecond = 6f;
     /// <summary>Reference pixels (of 720) the crosshair sits above the screen's centre, clear of the robot's back.</summary>
@@ -43,15 +45,17 @@ public static class HeroWeaponsBuilder
         aim.view = camera.GetComponent<Camera>();
         aim.viewportY = 0.5f - CrosshairRise / 720f;
         aim.hitMask = NotHero;
+        aim.skipPast = hero.Transform;
 
         var (crosshair, red) = Crosshair(hud);
         var shake = camera.GetComponent<ShakeCamera>();
         var spark = SparkTemplate();
         var shell = ShellTemplate();
-        var gun = MiniGun(hero.miniGun!, gunOne: true, aim, red, shake, spark, shell);
-        var gun2 = MiniGun(hero.miniGun2!, gunOne: false, aim, red, shake, spark, shell);
+        var marks = CombatMarks.Build();
+        var gun = MiniGun(hero.miniGun!, gunOne: true, aim, red, shake, spark, shell, marks);
+        var gun2 = MiniGun(hero.miniGun2!, gunOne: false, aim, red, shake, spark, shell, marks);
 
-        var missile = MissileTemplate();
+        var missile = MissileTemplate(marks);
         var pod = hero.rocketLauncher!;
         pod.Tag = Tags.Launcher;
         var spawn = new GameObject("RocketSpawnPoint", pod.Transform);
@@ -66,8 +70,11 @@ public static class HeroWeaponsBuilder
         return new HeroWeapons(aim, gun, gun2, launcher, missile, crosshair, red);
     }
 
+    /// <summary>Tracer rounds' speed (m/s); each lives as long as it takes to reach what the gun hits.</summary>
+    public const float TracerSpeed = 170f;
+
     static MiniGun_FireScript_Handler MiniGun(GameObject gunObj, bool gunOne, AimPoint aim, GameObject red, ShakeCamera? shake,
-        GameObject spark, GameObject shell)
+        GameObject spark, GameObject shell, CombatMarks marks)
     {
         var g = gunObj.Transform;
         var end = new GameObject("LineEnd", g).Transform;
@@ -78,8 +85,10 @@ public static class HeroWeaponsBuilder
 
         var front = new GameObject("FrontSideRotator", g);
         front.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
-        var flash = EnemyLook.Piece(front.Transform, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.16f, 0.22f, 0.16f),
-            new Vector3(0f, -0.1f, 0f), new Color(1f, 0.8f, 0.35f), Layers.Player, glows: true);
+        // a long white-hot tongue out of the barrels, flickering while the gun fires
+        var flash = EnemyLook.Piece(front.Transform, "MuzzleFlash", PrimitiveType.Sphere, new Vector3(0.26f, 0.6f, 0.26f),
+            new Vector3(0f, -0.32f, 0f), new Color(1f, 0.88f, 0.5f), Layers.Player, glows: true);
+        flash.GetComponent<MeshRenderer>()!.CastShadows = false;
         MiniGun_FireScript_Handler.FlashSlot.Place(flash);
         flash.GetComponent<MeshRenderer>()!.Enabled = false;
         foreach (var a in new[] { 0f, 120f, 240f })
@@ -91,17 +100,33 @@ public static class HeroWeaponsBuilder
 
         var tracerObj = new GameObject("BulletTracer", muzzle);
         var tracer = tracerObj.AddComponent<ParticleSystem>();
-        tracer.Material = new Material(Shader.Find("Particles/Additive")) { Name = "tracer", MainTexture = TextureFactory.SoftDot() };
+        tracer.Material = TracerMaterial;
         tracer.SimulationSpace = SimulationSpace.World;
-        tracer.RateOverTime = 24f;
-        tracer.StartLifetime = new MinMax(0.18f, 0.25f);
-        tracer.StartSpeed = new MinMax(160f, 200f);
-        tracer.StartSize = new MinMax(0.12f, 0.18f);
-        tracer.ShapeAngle = 0.6f;
+        tracer.RateOverTime = 30f;
+        tracer.StartLifetime = GunLineOfFire.Reach / TracerSpeed;
+        tracer.StartSpeed = TracerSpeed;
+        tracer.StartSize = new MinMax(0.08f, 0.11f);
+        tracer.ShapeAngle = 0.4f;
         tracer.ShapeRadius = 0.02f;
-        tracer.StartColor = new Color(1f, 0.9f, 0.55f);
+        tracer.StartColor = new Color(1f, 0.92f, 0.6f);
+        tracer.RenderMode = ParticleRenderMode.Stretched;
+        tracer.VelocityScale = 0.018f; // streaks about three metres long
         tracer.MaxParticles = 12;
         tracer.EmissionEnabled = false;
+
+        // the flash's light on the air round the muzzle, on the frames the tongue shows
+        var glowObj = new GameObject("FlashGlow", muzzle);
+        var glow = glowObj.AddComponent<ParticleSystem>();
+        glow.Material = TracerMaterial;
+        glow.SimulationSpace = SimulationSpace.Local;
+        glow.Shape = ParticleShape.Point;
+        glow.RateOverTime = 0f;
+        glow.StartLifetime = 0.05f;
+        glow.StartSpeed = 0f;
+        glow.StartSize = new MinMax(1.3f, 1.8f);
+        glow.StartRotation = new MinMax(0f, 360f);
+        glow.StartColor = new Color(1f, 0.7f, 0.3f, 0.8f);
+        glow.MaxParticles = 4;
 
         var ejector = new GameObject(gunOne ? "ShellSpawn" : "ShellSpawn2", g);
         ejector.Transform.LocalPosition = new Vector3(gunOne ? -0.09f : 0.09f, -0.05f, 0f);
@@ -117,6 +142,8 @@ public static class HeroWeaponsBuilder
         pointer.barrels = front.Transform;
         pointer.tracer = tracerObj.Transform;
         pointer.flash = flash;
+        pointer.flashGlow = glow;
+        pointer.tracerSystem = tracer;
 
         h.startPosition = muzzle;
         h.bulletTracer = tracerObj;
@@ -131,6 +158,7 @@ public static class HeroWeaponsBuilder
         h.ParentTransform = g;
         h.hitMask = NotHero;
         h.hitsPerSecond = HitsPerSecond;
+        h.impactMarks = marks.holes;
         return h;
     }
 
@@ -138,9 +166,12 @@ public static class HeroWeaponsBuilder
     {
         var t = GameObject.CreateTemplate("HitSpark");
         t.RecycleClones = true; // two a frame while the guns hit: reused, not garbage
-        EffectKit.SparksOn(t, count: 10);
+        EffectKit.SparksOn(t, count: 14, speed: 7f, size: 0.2f);
         return t;
     }
+
+    static Material? tracerMaterial;
+    static Material TracerMaterial => tracerMaterial ??= new Material(Shader.Find("Particles/Additive")) { Name = "tracer", MainTexture = TextureFactory.SoftDot() };
 
     static GameObject ShellTemplate()
     {
@@ -158,21 +189,28 @@ public static class HeroWeaponsBuilder
         return t;
     }
 
-    static GameObject MissileTemplate()
+    static GameObject MissileTemplate(CombatMarks marks)
     {
         var t = GameObject.CreateTemplate("Missile");
+        t.RecycleClones = true; // a missile and its blast come back for the next shot: no garbage
         t.Tag = Tags.Rocket;
         t.Layer = Layers.Projectile;
-        var smoke = HomingMissile_Launcher.SmokeSlot.Place(new GameObject("Smoke", t.Transform));
-        smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
-        EffectKit.Trail(smoke.Transform, "Trail").Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
-        var body = EnemyLook.Piece(t.Transform, "body", PrimitiveType.Cylinder, new Vector3(0.12f, 0.6f, 0.12f), Vector3.Zero,
-            new Color(0.85f, 0.87f, 0.9f), Layers.Projectile);
+        var exhaust = HomingMissile_Launcher.ExhaustSlot.Place(EffectKit.Exhaust(t.Transform, "Exhaust"));
+        exhaust.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        var smoke = new GameObject("Smoke", t.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
+        var trail = EffectKit.Trail(smoke.Transform, "Trail");
+        trail.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        var body = EnemyLook.Piece(t.Transform, "body", PrimitiveType.Cylinder, new Vector3(0.16f, 0.75f, 0.16f), Vector3.Zero,
+            new Color(0.95f, 0.96f, 0.98f), Layers.Projectile, glows: true);
         body.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        EnemyLook.Piece(t.Transform, "nose", PrimitiveType.Sphere, new Vector3(0.12f, 0.12f, 0.2f), new Vector3(0f, 0f, 0.3f),
-            new Color(0.9f, 0.25f, 0.15f), Layers.Projectile);
-        EnemyLook.Piece(t.Transform, "flame", PrimitiveType.Sphere, new Vector3(0.1f, 0.1f, 0.22f), new Vector3(0f, 0f, -0.36f),
-            new Color(1f, 0.75f, 0.3f), Layers.Projectile, glows: true);
+        EnemyLook.Piece(t.Transform, "nose", PrimitiveType.Sphere, new Vector3(0.16f, 0.16f, 0.28f), new Vector3(0f, 0f, 0.38f),
+            new Color(1f, 0.3f, 0.15f), Layers.Projectile, glows: true);
+        foreach (var (x, y) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) })
+            EnemyLook.Piece(t.Transform, "fin", PrimitiveType.Box, new Vector3(0.04f + 0.16f * MathF.Abs(x), 0.04f + 0.16f * MathF.Abs(y), 0.2f),
+                new Vector3(x * 0.12f, y * 0.12f, -0.3f), new Color(1f, 0.3f, 0.15f), Layers.Projectile, glows: true);
+        EnemyLook.Piece(t.Transform, "flame", PrimitiveType.Sphere, new Vector3(0.2f, 0.2f, 0.5f), new Vector3(0f, 0f, -0.58f),
+            new Color(1f, 0.92f, 0.65f), Layers.Projectile, glows: true);
 
         var col = t.AddComponent<SphereCollider>();
         col.Radius = 0.15f;
@@ -181,7 +219,8 @@ public static class HeroWeaponsBuilder
         rb.UseGravity = false;
         var m = t.AddComponent<HomingMissile_Launcher>();
         m.velocity = MissileVelocity;
-        m.explosion = BlastTemplate();
+        m.smoke = trail;
+        m.explosion = BlastTemplate(marks);
         m.hitMask = NotHero;
         var boom = t.AddComponent<AudioSource>();
         boom.Clip = ClipCache.Get("missile blast", static () => SynthClips.Blast(seed: 23, seconds: 1.2f));
@@ -191,10 +230,16 @@ public static class HeroWeaponsBuilder
         return t;
     }
 
-    static GameObject BlastTemplate()
+    static GameObject BlastTemplate(CombatMarks combatMarks)
     {
         var t = GameObject.CreateTemplate("Explosion");
-        EffectKit.Blast(t.Transform, "Blast", 1.4f);
+        t.RecycleClones = true;
+        EffectKit.Blast(t.Transform, "Blast", BlastScale);
+        var marks = t.AddComponent<BlastMarks>();
+        marks.scale = BlastScale;
+        marks.marks = combatMarks;
+        marks.surfaceMask = NotHero;
+        t.AddComponent<BlastKick>();
         return t;
     }
 

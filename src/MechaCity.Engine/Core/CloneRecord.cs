@@ -44,32 +44,24 @@ internal sealed class CloneRecord
     public bool IsIntact()
     {
         var scene = Root.Scene;
-        int next = 1;
-        for (int i = 0; i < nodes.Length; i++)
+        int next = 0;
+        return Walk(Root) && next == nodes.Length;
+
+        // the tree walked depth-first must meet the recorded nodes one by one, each with its counts
+        bool Walk(GameObject go)
         {
-            var go = nodes[i];
+            int i = next;
+            if (i >= nodes.Length || nodes[i] != go) return false;
             if (go.IsDestroyed || go.Scene != scene || go.components.Count != componentCounts[i]) return false;
-            var children = go.Transform.ChildList;
-            if (children.Count != childCounts[i]) return false;
             foreach (var c in go.components)
                 if (c.destroyed) return false;
+            var children = go.Transform.ChildList;
+            if (children.Count != childCounts[i]) return false;
+            next++;
             for (int k = 0; k < children.Count; k++)
-            {
-                // depth-first order: each child is the next node after its elder siblings' subtrees
-                if (next >= nodes.Length) return false;
-                int at = IndexOf(children[k].GameObject, next);
-                if (at < 0) return false;
-                next = at + 1;
-            }
+                if (!Walk(children[k].GameObject)) return false;
+            return true;
         }
-        return true;
-    }
-
-    int IndexOf(GameObject go, int from)
-    {
-        for (int i = from; i < nodes.Length; i++)
-            if (nodes[i] == go) return i;
-        return -1;
     }
 
     /// <summary>The template still has the shape it had when the clone was made.</summary>

@@ -4,6 +4,8 @@ namespace MechaCity.Engine.Effects;
 
 public enum ParticleShape { Point, Cone, Sphere, Hemisphere }
 public enum SimulationSpace { Local, World }
+/// <summary>How a particle faces the camera: a round or square billboard, or a streak along its motion.</summary>
+public enum ParticleRenderMode { Billboard, Stretched }
 
 /// <summary>Particles emitted at once when a cycle's time passes <see cref="Time"/>.</summary>
 public readonly record struct ParticleBurst(float Time, int Count);
@@ -69,6 +71,9 @@ public sealed class ParticleSystem : Renderer
     public FloatCurve? SizeOverLifetime { get; set; }
     /// <summary>Fraction of speed lost per second (air drag).</summary>
     public float Damping { get; set; }
+    public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
+    /// <summary>Stretched particles are as long as this many seconds of their travel, plus their size.</summary>
+    public float VelocityScale { get; set; } = 0.02f;
     /// <summary>Deterministic random source; set for a repeatable pattern.</summary>
     public int Seed { set => rng = (uint)value | 1u; }
 
@@ -76,6 +81,14 @@ public sealed class ParticleSystem : Renderer
     public bool IsPlaying => playing;
     public bool IsEmitting => playing && emitting;
     public bool IsAlive => IsEmitting || count > 0;
+    /// <summary>Where live particle <paramref name="index"/> is, in the world.</summary>
+    public Vector3 GetParticlePosition(int index)
+    {
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
+        var p = particles[index].Position;
+        return SimulationSpace == SimulationSpace.World ? p : Transform.TransformPoint(p);
+    }
+
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => cycleTime;
 
@@ -274,7 +287,12 @@ public sealed class ParticleSystem : Renderer
     protected internal override void PrepareForRender()
     {
         if (count == 0) return;
-        var corners = TextureFactory.IsRound(Material?.MainTexture) ? TriangleCorners : QuadCorners;
+        // a streak lies along the particle's motion as the main camera sees it: a quad, whatever the texture
+        var eye = RenderMode == ParticleRenderMode.Stretched ? Camera.Main : null;
+        bool stretch = eye != null;
+        var view = eye != null ? eye.WorldToCameraMatrix : Matrix4x4.Identity;
+        if (stretch && SimulationSpace == SimulationSpace.Local) view = Transform.LocalToWorldMatrix * view;
+        var corners = stretch ? QuadCorners : TextureFactory.IsRound(Material?.MainTexture) ? TriangleCorners : QuadCorners;
         int k = corners.Length;
         int capacity = Math.Min(Math.Max(MaxParticles, 1), 65535 / k);
         if (mesh == null || meshCorners != corners || mesh.VertexCapacity < capacity * k) mesh = MakeMesh(capacity, corners);
@@ -292,21 +310,42 @@ public sealed class ParticleSystem : Renderer
             float life = p.Age / p.Lifetime;
             float h = p.Size * (SizeOverLifetime?.Evaluate(life) ?? 1f) * 0.5f;
             var c = ColorOverLifetime != null ? p.Color * ColorOverLifetime.Evaluate(life) : p.Color;
-            // the corners turned by the rotation here, once per particle rather than per corner on the GPU
-            float cos = h, sin = 0f;
-            if (p.Rotation != 0f)
-            {
-                (sin, cos) = MathF.SinCos(p.Rotation);
-                sin *= h;
-                cos *= h;
-            }
             int o = i * k;
-            for (int j = 0; j < k; j++)
+            if (stretch)
             {
-                var q = corners[j];
-                v[o + j] = p.Position;
-                nrm[o + j] = new Vector3(cos * q.X - sin * q.Y, sin * q.X + cos * q.Y, 0f);
-                col[o + j] = c;
+                // the texture's height along the motion on screen, its width across it
+                var moving = Vector3.TransformNormal(p.Velocity, view);
+                var flat = new Vector2(moving.X, moving.Y);
+                float speed = flat.Length();
+                var along = speed > 1e-5f ? flat / speed : Vector2.UnitY;
+                float half = h + speed * VelocityScale * 0.5f;
+                for (int j = 0; j < k; j++)
+                {
+                    var q = corners[j];
+                    var at = along * (q.Y * half) + new Vector2(along.Y, -along.X) * (q.X * h);
+                    v[o + j] = p.Position;
+                    nrm[o + j] = new Vector3(at.X, at.Y, 0f);
+                    col[o + j] = c;
+                }
+                h = half;
+            }
+            else
+            {
+                // the corners turned by the rotation here, once per particle rather than per corner on the GPU
+                float cos = h, sin = 0f;
+                if (p.Rotation != 0f)
+                {
+                    (sin, cos) = MathF.SinCos(p.Rotation);
+                    sin *= h;
+                    cos *= h;
+                }
+                for (int j = 0; j < k; j++)
+                {
+                    var q = corners[j];
+                    v[o + j] = p.Position;
+                    nrm[o + j] = new Vector3(cos * q.X - sin * q.Y, sin * q.X + cos * q.Y, 0f);
+                    col[o + j] = c;
+                }
             }
             min = Vector3.Min(min, p.Position);
             max = Vector3.Max(max, p.Position);

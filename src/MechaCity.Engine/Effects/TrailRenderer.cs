@@ -12,10 +12,11 @@ public sealed class TrailRenderer : Renderer
 {
     static Material? defaultMaterial;
 
-    Vector3[] points = new Vector3[32];
-    float[] stamps = new float[32];
+    // a recycled clone keeps its own buffers
+    [KeepOnRecycle] Vector3[] points = new Vector3[32];
+    [KeepOnRecycle] float[] stamps = new float[32];
     int head, count; // ring buffer: oldest at head
-    Mesh? mesh;
+    [KeepOnRecycle] Mesh? mesh;
     Bounds bounds;
     float time = 5f;
 
@@ -68,6 +69,8 @@ public sealed class TrailRenderer : Renderer
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
+        head = count = 0;
+        if (context.Recycling) return;
         points = new Vector3[32];
         stamps = new float[32];
         head = count = 0;

@@ -20,6 +20,13 @@ public sealed class AimPoint : Component
     public int hitMask = Physics.DefaultRaycastLayers;
     /// <summary>Metres ahead of the camera the line starts, past the hero it looks over.</summary>
     public float skip = 4f;
+    /// <summary>
+    /// The hero, where known: the line then starts level with it (never further than <see cref="skip"/>), so a view
+    /// from its eyes, or from a camera pulled in close, aims at what stands just in front of it.
+    /// </summary>
+    public Transform? skipPast;
+    /// <summary>Height above <see cref="skipPast"/>'s origin the line starts level with: its chest.</summary>
+    public float skipHeight = 1.2f;
 
     int refreshedFrame = -1;
 
@@ -31,7 +38,9 @@ public sealed class AimPoint : Component
         refreshedFrame = Time.FrameCount;
         var ray = view.ViewportPointToRay(new System.Numerics.Vector3(0.5f, viewportY, 0f));
         var dir = ray.Direction;
-        var from = ray.Origin + dir * skip;
+        float ahead = skip;
+        if (skipPast != null) ahead = Math.Clamp(System.Numerics.Vector3.Dot(skipPast.Position + System.Numerics.Vector3.UnitY * skipHeight - ray.Origin, dir), 0f, skip);
+        var from = ray.Origin + dir * ahead;
         Transform.Position = Physics.Raycast(from, dir, out var hit, Reach, hitMask, QueryTriggerInteraction.Ignore)
             ? hit.Point
             : from + dir * Reach;

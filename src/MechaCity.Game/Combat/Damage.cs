@@ -41,6 +41,8 @@ public sealed class Damage : DamageBase, IProjectileHit, ILaunchable
 
     void Hit(GameObject struck)
     {
+        // the player's rounds and rockets wreck the traffic they strike; enemy fire leaves it alone
+        if (Owner != null && Owner.CompareTag(Tags.Player)) struck.GetComponentInParent<IWreckable>()?.Wreck();
         struck.GetComponent<DamageManager>()?.ApplyDamage(this.Damage, Owner);
         struck.GetComponent<CharacterDamage>()?.ApplyDamage(this.Damage, default, default, Transform, false, Explosive, null, 0f);
     }

@@ -13,11 +13,13 @@ public delegate void RocketHit(GameObject enemy, HomingMissile_Launcher referenc
 /// </summary>
 public sealed class HomingMissile_Launcher : Component
 {
-    /// <summary>The missile's smoke, put out when it blows up.</summary>
-    public static readonly ChildSlot SmokeSlot = new(0, "the missile's smoke");
+    /// <summary>The missile's burning exhaust, put out when it blows up.</summary>
+    public static readonly ChildSlot ExhaustSlot = new(0, "the missile's exhaust");
 
     public const float StepsPerSecond = 60f;
     public const float ExplosionLife = 5f;
+    /// <summary>Cars this close to the blast are wrecked with the one struck.</summary>
+    public const float WreckRadius = 4f;
 
     public float velocity = 1.5f;
     public GameObject? explosion;
@@ -32,18 +34,20 @@ public sealed class HomingMissile_Launcher : Component
     /// <summary>Seconds of flight (scaled time) before a missile that struck nothing explodes where it is.</summary>
     public float lifetime = 6f;
     public float flownSeconds;
+    /// <summary>The smoke it leaves behind (content; it stops and thins out when the missile blows up).</summary>
+    public ParticleSystem? smoke;
 
     public static event RocketHit? RocketFired;
 
     bool reportedBlocked;
+    readonly Collider[] caught = new Collider[16];
 
     protected override void Start()
     {
         target = GameObject.FindWithTag(Tags.Target);
         rocketLauncher = GameObject.FindWithTag(Tags.Launcher);
         noTarget = GameObject.FindWithTag(Tags.RocketDistraction);
-        enemiesInScene.Clear();
-        enemiesInScene.AddRange(GameObject.FindGameObjectsWithTag(Tags.Enemy));
+        GameObject.FindGameObjectsWithTag(Tags.Enemy, enemiesInScene);
     }
 
     protected override void LateUpdate()
@@ -94,11 +98,13 @@ public sealed class HomingMissile_Launcher : Component
         if (!followTarget) return;
         followTarget = false;
         if (struck.CompareTag(Tags.Enemy)) RocketFired?.Invoke(struck, this);
+        else struck.GetComponentInParent<IWreckable>()?.Wreck();
         Explode();
     }
 
     void Explode()
     {
+        WreckAround(Transform.Position);
         if (explosion != null)
         {
             var blast = GameObject.Instantiate(explosion, Transform.Position, Transform.Rotation);
@@ -107,8 +113,17 @@ public sealed class HomingMissile_Launcher : Component
         }
         GetComponent<Engine.Audio.AudioSource>()?.Play();
         HideMesh();
-        SmokeSlot.Of(GameObject)?.SetActive(false);
+        ExhaustSlot.Of(GameObject)?.SetActive(false);
+        // the smoke it left hangs in the air and thins out
+        smoke?.Stop();
         GameObject.Destroy(GameObject, ExplosionLife);
+    }
+
+    void WreckAround(Vector3 at)
+    {
+        int n = Physics.OverlapSphereNonAlloc(at, WreckRadius, caught, hitMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++) caught[i].GetComponentInParent<IWreckable>()?.Wreck();
+        Array.Clear(caught, 0, n);
     }
 
     public void HideMesh()

@@ -41,6 +41,13 @@ public sealed class MiniGun_FireScript_Handler : Component
     public float hitsPerSecond = HitsPerSecond;
     /// <summary>What the line test sees.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
+    /// <summary>Bullet marks left on walls and the road (content; none: no marks).</summary>
+    public DecalMarks? impactMarks;
+    public float markSize = 0.3f;
+    public Color markColor = new(0.05f, 0.05f, 0.05f, 0.85f);
+    /// <summary>Scaled seconds between two marks of one gun: a mark a frame would use up the pool in a moment.</summary>
+    public float markInterval = 0.07f;
+    float lastMark = float.NegativeInfinity;
 
     public bool gunStartFiring, firing, stopping, once;
     public Transform? newTarget;
@@ -84,7 +91,11 @@ public sealed class MiniGun_FireScript_Handler : Component
             }
             else
             {
-                if (gunStartFiring && struck.CompareTag(Tags.Environment)) Spark(got);
+                if (gunStartFiring && struck.CompareTag(Tags.Environment))
+                {
+                    Spark(got);
+                    Mark(got);
+                }
                 redCrossHair?.SetActive(false);
             }
         }
@@ -157,6 +168,14 @@ public sealed class MiniGun_FireScript_Handler : Component
         var spark = GameObject.Instantiate(fireParticle, got.Point, got.Collider.Transform.Rotation);
         spark.SetActive(true);
         GameObject.Destroy(spark, SparkLife);
+    }
+
+    void Mark(RaycastHit got)
+    {
+        float now = Time.TimeSinceStart;
+        if (impactMarks == null || now - lastMark < markInterval) return;
+        lastMark = now;
+        impactMarks.Add(got.Point, got.Normal, markSize, markColor);
     }
 
     static readonly WaitForSeconds shellWait = new(ShellInterval);

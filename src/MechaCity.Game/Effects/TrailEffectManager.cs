@@ -13,20 +13,24 @@ public sealed class TrailEffectManager : Component
     public bool isMoveUp;
 
     TrailRenderer? trail;
+    float untilStep;
 
+    // a step at once, then one every interval of scaled time: a missile's trail restarts with every shot, so
+    // no routine is made for it
     protected override void Start()
     {
         trail = GetComponent<TrailRenderer>();
-        if (trail != null) StartCoroutine(Breathe());
+        untilStep = 0f;
     }
 
-    System.Collections.IEnumerator Breathe()
+    protected override void Update()
     {
-        while (trail != null)
-        {
-            Step(trail);
-            yield return new WaitForSeconds(Interval);
-        }
+        if (trail == null) return;
+        untilStep -= Time.DeltaTime;
+        if (untilStep > 0f) return;
+        Step(trail);
+        untilStep += Interval;
+        if (untilStep <= 0f) untilStep = Interval;
     }
 
     void Step(TrailRenderer t)

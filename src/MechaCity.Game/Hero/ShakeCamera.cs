@@ -35,6 +35,22 @@ public class ShakeCamera : Component
         if (sequence == null || sequence.IsDone) sequence = StartCoroutine(nameof(ProcessShake));
     }
 
+    /// <summary>Intensity the running shake has left (0 when still).</summary>
+    public float CurrentIntensity => isShakeRunning ? remaining : 0f;
+
+    /// <summary>A jolt of at least <paramref name="intensity"/>, stronger than a light shake already running (a blast nearby).</summary>
+    public void Kick(float intensity)
+    {
+        if (!(intensity > 0f)) return;
+        if (isShakeRunning)
+        {
+            remaining = MathF.Max(remaining, intensity);
+            return;
+        }
+        shakeIntensity = intensity;
+        DoShake();
+    }
+
     IEnumerator ProcessShake()
     {
         while (true)

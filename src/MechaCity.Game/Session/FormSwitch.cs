@@ -26,9 +26,13 @@ internal sealed class FormSwitch(GamePlayManager hub)
         return true;
     }
 
+    /// <summary>The camera the player saw as the change under way began: the stage's camera starts from it.</summary>
+    public Transform? LeavingView { get; private set; }
+
     /// <summary>Every change starts the same way: the form buttons and every form's controls go.</summary>
     void Begin()
     {
+        LeavingView = FormCamera(hub.currentlyActive)?.Transform;
         Changing = true;
         hub.robocarConversionButtons?.SetActive(false);
         hub.gpUiManager?.jetmap?.SetActive(false);
@@ -90,12 +94,9 @@ internal sealed class FormSwitch(GamePlayManager hub)
     }
 
     /// <summary>The current form's camera (the objective shows over it).</summary>
-    public void ShowCamera()
-    {
-        int form = hub.currentlyActive;
-        var cam = form == 0 ? hub.playerCam : form == 1 && !Airborne ? hub.bikeCamera : hub.jetcam;
-        cam?.SetActive(true);
-    }
+    public void ShowCamera() => FormCamera(hub.currentlyActive)?.SetActive(true);
+
+    GameObject? FormCamera(int form) => form == 0 ? hub.playerCam : form == 1 && !Airborne ? hub.bikeCamera : hub.jetcam;
 
     /// <summary>
     /// OK on the objective: play goes on in the current form, with its controls and the form buttons that lead away
@@ -142,7 +143,8 @@ internal sealed class FormSwitch(GamePlayManager hub)
         }
         else
         {
-            if (hub.transferRobo != null && hub.myPlayer != null) hub.transferRobo.Transform.Position = hub.myPlayer.Transform.Position;
+            // where the robot stands and the way it faces: the plates fold from its silhouette, the bike rides off its way
+            Upright(hub.transferRobo, hub.myPlayer);
             SetFlightSpeed(0f);
             hub.transferRobo?.SetActive(true);
             hub.playerCam?.SetActive(false);
@@ -225,7 +227,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
         else
         {
             yield return new WaitForSeconds(hub.timeToTransform);
-            if (hub.myPlayer != null && hub.transferRobo != null) hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
+            if (hub.myPlayer != null && hub.transferRobo != null)
+            {
+                hub.myPlayer.Transform.LocalPosition = hub.transferRobo.Transform.LocalPosition;
+                // facing the way the bike rode, as the plates have folded
+                hub.myPlayer.Transform.Rotation = MathUtil.Euler(0f, hub.transferRobo.Transform.EulerAngles.Y, 0f);
+            }
         }
         hub.transferRobo?.SetActive(false);
         Airborne = false;
@@ -300,6 +307,8 @@ internal sealed class FormSwitch(GamePlayManager hub)
     IEnumerator TakeOff()
     {
         Play(hub.BikeToFlyingCar, hub.groundBike);
+        // the stage films the take-off: the bike's camera would only draw a picture under it
+        if (hub.BikeToFlyingCar != null) hub.bikeCamera?.SetActive(false);
         yield return new WaitForSeconds(hub.timeToTransform);
         hub.BikeToFlyingCar?.SetActive(false);
         if (hub.jet != null && hub.groundBike != null)
@@ -453,6 +462,12 @@ internal sealed class FormSwitch(GamePlayManager hub)
     void Follow(GameObject? target)
     {
         if (hub.miniMapHandler != null && target != null) hub.miniMapHandler.Target = target.Transform;
+    }
+
+    static void Upright(GameObject? obj, GameObject? placement)
+    {
+        if (obj == null || placement == null) return;
+        obj.Transform.SetPositionAndRotation(placement.Transform.Position, MathUtil.Euler(0f, placement.Transform.EulerAngles.Y, 0f));
     }
 
     void PlaceRobotAt(GameObject? placement)

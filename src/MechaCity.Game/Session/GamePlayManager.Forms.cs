@@ -35,6 +35,9 @@ public sealed partial class GamePlayManager
     /// <summary>Clearance the dive keeps over whatever lies below (the floor alone would let it sink through the city).</summary>
     public const float DiveClearance = 2f;
 
+    /// <summary>The camera the player saw as the last change began (a stage camera starts from it, so the view does not jump).</summary>
+    public Transform? ChangeStartView => Forms.LeavingView;
+
     FormSwitch? forms;
 
     /// <summary>The ground vehicle has taken off and flies as the flying car.</summary>

@@ -48,21 +48,20 @@ public sealed class OpeningScene : Component
     protected override void LateUpdate()
     {
         if (revealed || hud == null) return;
-        if (PlayShown())
+        bool film = FilmedShot.Showing > 0;
+        // a skip runs on to the scene's end, which may come a little after its objective
+        if (!hud.isGamePaused || (ObjectiveShown() && !(skipping && film)))
         {
             Reveal();
             return;
         }
-        bool film = FilmedShot.Showing > 0;
         if (letterbox != null && letterbox.ActiveSelf != film) letterbox.SetActive(film);
         // the pause holds the game with its own scale and gives back 1 on Resume: the skip goes on from there
         if (skipping && Time.TimeScale == 1f) Time.TimeScale = SkipTimeScale;
     }
 
-    /// <summary>The objective is up (past the loading panel), or play runs already.</summary>
-    bool PlayShown() =>
-        !hud!.isGamePaused
-        || (hud.objectiveDialogue is { ActiveSelf: true } && hud.realLoading is not { ActiveSelf: true });
+    /// <summary>The objective is up, past the loading panel.</summary>
+    bool ObjectiveShown() => hud!.objectiveDialogue is { ActiveSelf: true } && hud.realLoading is not { ActiveSelf: true };
 
     /// <summary>The skip button: the rest of the opening runs fast, out of sight.</summary>
     public void Skip()

@@ -28,6 +28,8 @@ public static class Tags
     public const string Airport = "Airport";
     /// <summary>The volume over the bank roof that stops the jet's climb or dive.</summary>
     public const string BankRoofNoEntry = "BankRoofNoEntry";
+    /// <summary>A conversion zone: the jet slows there and may change into the ground car.</summary>
+    public const string Conversion = "conversion";
 }
 
 /// <summary>Object names that code looks up or compares.</summary>

@@ -28,11 +28,14 @@ public sealed class TrafficDirector : Component
     /// </summary>
     public float PhysicsDistance = 100f;
     public int Seed = 1;
+    /// <summary>A wreck burns at least this many seconds before it is cleared away (out of view, like any move).</summary>
+    public float WreckSeconds = 20f;
 
     readonly List<PathMover> cars = new();
     readonly List<WaypointPath> loops = new();
     readonly List<List<Animation>> wheels = new();
     readonly List<Collider[]> colliders = new();
+    readonly List<TrafficWreck?> wrecks = new();
     Random random = new(1);
     float nextCheck;
     int cursor, wheelCursor;
@@ -40,6 +43,8 @@ public sealed class TrafficDirector : Component
 
     public IReadOnlyList<PathMover> Cars => cars;
     public int Moves { get; private set; }
+    /// <summary>Wrecks cleared away and put back on a loop as new cars.</summary>
+    public int Replaced { get; private set; }
 
     public void Setup(IEnumerable<PathMover> trafficCars, IEnumerable<WaypointPath> routes)
     {
@@ -47,8 +52,10 @@ public sealed class TrafficDirector : Component
         cars.AddRange(trafficCars);
         wheels.Clear();
         colliders.Clear();
+        wrecks.Clear();
         foreach (var car in cars)
         {
+            wrecks.Add(car.GetComponent<TrafficWreck>());
             wheels.Add(car.GetComponentsInChildren<Animation>(includeInactive: true).ToList());
             colliders.Add(car.GetComponentsInChildren<Collider>(includeInactive: true).ToArray());
         }
@@ -68,7 +75,11 @@ public sealed class TrafficDirector : Component
         {
             // the first frame (or back from a pause of the whole traffic): every car round the camera at once
             placed = true;
-            for (int i = 0; i < cars.Count; i++) Place(cars[i], focus, null);
+            for (int i = 0; i < cars.Count; i++)
+            {
+                wrecks[i]?.Clear();
+                Place(cars[i], focus, null);
+            }
             return;
         }
         DetailNearCars(focus);
@@ -77,10 +88,29 @@ public sealed class TrafficDirector : Component
         nextCheck = CheckInterval;
         cursor = (cursor + 1) % cars.Count;
         var car = cars[cursor];
+        if (wrecks[cursor] is { IsWrecked: true } wreck)
+        {
+            ReplaceWreck(car, wreck, camera, focus);
+            return;
+        }
         if (Vector3.DistanceSquared(car.Transform.Position, focus) < DespawnDistance * DespawnDistance) return;
         var frustum = camera.Frustum;
-        if (frustum.Contains(car.Transform.Position) && Vector3.Distance(car.Transform.Position, focus) < camera.FarClipPlane) return;
+        if (InView(frustum, camera, car.Transform.Position, focus)) return;
         if (Place(car, focus, frustum)) Moves++;
+    }
+
+    static bool InView(Frustum frustum, Camera camera, Vector3 at, Vector3 focus) =>
+        frustum.Contains(at) && Vector3.Distance(at, focus) < camera.FarClipPlane;
+
+    // a wreck that has burnt long enough and that nobody is looking at goes; a new car drives in its stead elsewhere
+    void ReplaceWreck(PathMover car, TrafficWreck wreck, Camera camera, Vector3 focus)
+    {
+        if (wreck.WreckedSeconds < WreckSeconds) return;
+        var frustum = camera.Frustum;
+        if (InView(frustum, camera, car.Transform.Position, focus)) return;
+        wreck.Clear();
+        if (!Place(car, focus, frustum)) car.StartMoving(car.Distance);
+        Replaced++;
     }
 
     // one car a frame: whether its wheels (or legs) are worth moving and its body worth colliding

@@ -197,6 +197,29 @@ public class CloneTests : EngineTest
         Assert.NotNull(b.GetComponent<Turret>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clone_with_children_under_an_elder_child_comes_back_whole_and_one_moved_within_it_does_not(bool moveOne)
+    {
+        // missile: exhaust (glow), smoke (trail), body: subtrees side by side, not only down the last child
+        var template = GameObject.CreateTemplate("Missile");
+        template.RecycleClones = true;
+        var exhaust = new GameObject("Exhaust", template.Transform);
+        new GameObject("Glow", exhaust.Transform);
+        var smoke = new GameObject("Smoke", template.Transform);
+        new GameObject("Trail", smoke.Transform);
+        new GameObject("Body", template.Transform);
+        var first = GameObject.Instantiate(template);
+        if (moveOne) first.Transform.Find("Smoke/Trail")!.SetParent(first.Transform.Find("Exhaust"));
+        GameObject.Destroy(first);
+        Steps(2);
+        var again = GameObject.Instantiate(template);
+        Assert.Equal(!moveOne, ReferenceEquals(first, again));
+        Assert.NotNull(again.Transform.Find("Exhaust/Glow"));
+        Assert.NotNull(again.Transform.Find("Smoke/Trail"));
+    }
+
     [Fact]
     public void Instantiating_a_component_of_a_recycling_template_gives_the_recycled_copy_of_it()
     {

@@ -192,6 +192,37 @@ public class ParticleSystemTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]   // across the view: a streak along screen x
+    [InlineData(0f, 1f)]   // up: along screen y
+    [InlineData(1f, 1f)]
+    public void A_stretched_particle_is_a_quad_drawn_out_along_its_motion_on_screen(float right, float up)
+    {
+        var cam = new GameObject("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10); // looking along +z: world x right, y up
+        var ps = Make(p =>
+        {
+            p.RateOverTime = 0f; p.StartLifetime = 10f; p.StartSize = 0.2f; p.Shape = ParticleShape.Point;
+            p.SimulationSpace = SimulationSpace.World; p.RenderMode = ParticleRenderMode.Stretched; p.VelocityScale = 0.05f;
+        });
+        Step();
+        ps.Emit(1);
+        // aimed by hand: the point shape throws along the system's forward axis
+        ps.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(right, up, 0f)));
+        ps.Clear();
+        ps.Emit(1);
+        ps.PrepareForRender();
+        var mesh = ps.RenderMesh!;
+        Assert.Equal(4, mesh.VertexCount); // a quad even for the round dot
+        var offsets = Enumerable.Range(0, 4).Select(i => new Vector2(mesh.Normals[i].X, mesh.Normals[i].Y)).ToArray();
+        var dir = Vector2.Normalize(new Vector2(right, up));
+        float lengthwise = offsets.Max(o => Vector2.Dot(o, dir));
+        float across = offsets.Max(o => MathF.Abs(o.X * dir.Y - o.Y * dir.X));
+        float speed = 5f; // the default start speed
+        Assert.Equal(0.1f + speed * 0.05f * 0.5f, lengthwise, 3);
+        Assert.Equal(0.1f, across, 3);
+    }
+
     [Fact]
     public void Roundness_ends_when_the_texture_changes()
     {

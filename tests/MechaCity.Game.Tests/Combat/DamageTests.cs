@@ -192,4 +192,28 @@ public sealed class DamageTests : LevelTestBase
         Assert.True(near.hitPoints < 100f);
         Assert.Equal(100f, far.hitPoints);
     }
+
+    [Theory]
+    [InlineData(true, false, true)]   // the player's jet's round
+    [InlineData(true, true, true)]    // the player's rocket
+    [InlineData(false, false, false)] // an enemy raider's round
+    public void The_players_shots_wreck_a_traffic_car_they_strike_and_enemy_fire_leaves_it(bool players, bool explosive, bool wrecked)
+    {
+        Play(5);
+        var car = new GameObject("Traffic Car") { Tag = Tags.Vehicle };
+        car.Transform.Position = new Vector3(200, 0, 200);
+        var hull = new GameObject("Hull", car.Transform);
+        hull.AddComponent<BoxCollider>().Size = new Vector3(2, 1.5f, 4);
+        var wreck = car.AddComponent<MechaCity.Game.Traffic.TrafficWreck>();
+        var owner = new GameObject("Shooter") { Tag = players ? Tags.Player : GameObject.Untagged };
+        var shot = new GameObject("Shot") { Tag = explosive ? Tags.Rocket : Tags.Bullet };
+        shot.Transform.Position = car.Transform.Position + new Vector3(0, 1, -2.5f);
+        var dmg = shot.AddComponent<Damage>();
+        dmg.Explosive = explosive;
+        dmg.ExplosionRadius = 8f;
+        dmg.OnLaunched(owner, null);
+        dmg.OnProjectileHit(hull, hull.Transform.Position);
+        Assert.Equal(wrecked, wreck.IsWrecked);
+        Assert.Equal(wrecked ? 1 : 0, wreck.Wrecks);
+    }
 }

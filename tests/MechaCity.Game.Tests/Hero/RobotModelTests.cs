@@ -24,6 +24,8 @@ public sealed class RobotModelTests : HeroTest
     {
         var skins = Rig.Hero.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true);
         Assert.Equal(2, skins.Length);
+        // each draw holds some of the body, not only what is put away (a gun, a flame)
+        Assert.All(skins, s => Assert.True(s.Bounds.Size.Y > 0.5f, $"{s.GameObject.Name} shows only {s.Bounds.Size}"));
         Assert.DoesNotContain(Rig.Hero.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.Enabled);
         int triangles = Triangles(skins);
         Assert.True(triangles <= TriangleBudget, $"the robot's skin has {triangles} triangles, over its budget of {TriangleBudget}");

@@ -61,6 +61,20 @@ public sealed class CameraPlacesTests : ScenarioTest
     }
 
     [Fact]
+    public void In_first_person_the_crosshair_aims_at_the_wall_just_ahead_not_beyond_it()
+    {
+        PlayLevel(QuietLevel);
+        RunFor(1f);
+        var (wall, normal) = NearestFacade();
+        PlaceRobot(wall + normal * 2.5f, -normal);
+        Do("first person", () => Tap(KeyCode.One));
+        RunFor(0.5f);
+        var aim = The<Game.Combat.AimPoint>().Transform.Position;
+        float fromWall = Vector3.Dot(aim - wall, normal);
+        Expect($"the aim point on the wall ({fromWall:0.00} m out from it, {Vector3.Distance(aim, Lens.Transform.Position):0.0} m from the eye)", MathF.Abs(fromWall) < 0.3f);
+    }
+
+    [Fact]
     public void Riding_off_from_in_front_of_a_parked_car_the_chase_camera_is_neither_in_it_nor_over_its_roof()
     {
         PlayLevel(1);

@@ -32,7 +32,7 @@ public sealed class CarryPoseTests : ScenarioTest
     [Theory]
     [InlineData("stops as PICK UP shows", 0f, 0f)]
     [InlineData("walks on over them first", 0.4f, 0f)]
-    [InlineData("walks on and turns while carrying", 0.4f, 1f)]
+    [InlineData("walks on and turns while carrying", 0.4f, -1f)]
     public void The_person_stays_in_the_robot_s_arms_in_front_of_it_and_in_view_from_the_lift_to_the_drop(string how, float walkOn, float turn)
     {
         GameLaunch.Prepare(1);
@@ -117,14 +117,16 @@ public sealed class CarryPoseTests : ScenarioTest
         var eye = Find("PlayerCamera").GetComponent<Camera>()!;
         var v = eye.WorldToViewportPoint(centre);
         if (v.Z <= 0f || v.X is < 0f or > 1f || v.Y is < 0f or > 1f) return $"{person.Name} {Unseen}: out of the camera's view ({v.X:0.00}, {v.Y:0.00})";
-        // some of them shows past the robot's body
+        // some of them shows past the robot's body, unless the camera has come so close that the body is hidden
+        if (robot.GameObject.GetComponentsInChildren<SkinnedMeshRenderer>().All(r => !r.Enabled)) return null;
         var torso = (a: robot.FindDeep("hips")!.Position, b: robot.FindDeep("neck")!.Position);
         foreach (var r in pieces)
         {
             var p = r.Bounds.Center;
             if (SegmentDistance(eye.Transform.Position, p, torso.a, torso.b) > 0.4f) return null;
         }
-        return $"{person.Name} {Unseen}: hidden behind the robot";
+        var camLocal = Vector3.Transform(eye.Transform.Position - robot.Position, Quaternion.Inverse(robot.Rotation));
+        return $"{person.Name} {Unseen}: hidden behind the robot (the camera at {camLocal:0.00} from its feet)";
     }
 
     /// <summary>How near the segment comes to the piece's own box (turned with it, not its world-aligned bounds).</summary>

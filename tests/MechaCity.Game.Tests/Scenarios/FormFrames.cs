@@ -12,8 +12,9 @@ public enum FormHud { None = 0, Robot = 1, Vehicle = 2, Jet = 4 }
 
 /// <summary>What one frame shows of the hero: the camera drawn last, whether any of the hero's forms (or the plates of a
 /// transformation) lies in its view, whether the camera is inside one of them, its height and the HUDs shown.</summary>
-public readonly record struct FormFrame(int Index, string Camera, bool HeroInView, bool CameraInsideHero, float CameraHeight, FormHud Huds)
+public readonly record struct FormFrame(int Index, string Camera, Vector3 Eye, bool HeroInView, bool CameraInsideHero, FormHud Huds)
 {
+    public float CameraHeight => Eye.Y;
     public bool OneHud => Huds is FormHud.None or FormHud.Robot or FormHud.Vehicle or FormHud.Jet;
 }
 
@@ -62,13 +63,31 @@ public sealed class FormFrameRecorder
                 if (!r.Enabled || !r.GameObject.ActiveInHierarchy || r.RenderMesh == null || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
                 var b = r.Bounds;
                 if (b.Extents == Vector3.Zero) continue;
-                if (frustum.Intersects(b)) inView = true;
+                if (frustum.Intersects(b) && OnPicture(cam, b)) inView = true;
                 if (b.Contains(eye)) inside = true;
             }
         }
-        var f = new FormFrame(Frames.Count, cam?.GameObject.Name ?? "(none)", inView, inside, cam?.Transform.Position.Y ?? float.NaN, Huds());
+        var f = new FormFrame(Frames.Count, cam?.GameObject.Name ?? "(none)", cam?.Transform.Position ?? new Vector3(float.NaN), inView, inside, Huds());
         Frames.Add(f);
         return f;
+    }
+
+    /// <summary>The box's corners in front of the near plane, projected, cover some of the picture (tighter than the planes alone).</summary>
+    static bool OnPicture(Camera cam, Bounds b)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool behind = false;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = b.Center + b.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var v = cam.WorldToViewportPoint(corner);
+            if (v.Z <= cam.NearClipPlane) { behind = true; continue; }
+            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+        }
+        // a box reaching behind the camera projects without bounds: the planes' answer stands
+        if (behind) return true;
+        return maxX > 0f && minX < 1f && maxY > 0f && minY < 1f;
     }
 
     FormHud Huds()

@@ -28,26 +28,32 @@ public sealed class FormsPlayTests : ScenarioTest
         PlayLevel(QuietLevel);
         RunFor(1f);
         var robotAt = Find("Robot").Transform.Position;
+        var robotFaces = Find("Robot").Transform.Forward;
 
         Do("press the bike key", () => Tap(KeyCode.F2));
+        Expect("the plates fold from the robot the way it faces", Vector3.Dot(Find("transferRobo").Transform.Forward, robotFaces) > 0.99f);
         Expect("the robot is gone at once", !IsActive("Robot") && !FormButtonsShown);
         Expect("the transformation plays where the robot stood", Vector3.Distance(Find("transferRobo").Transform.Position, robotAt) < 0.01f);
         float bikeAfter = SecondsUntil("the bike", () => IsActive("GroundBike"), 3f);
         Expect($"the bike after the transformation's {Hub.timeToTransform} s ({bikeAfter:0.00} s)", MathF.Abs(bikeAfter - Hub.timeToTransform) < 0.1f);
         Expect("the bike stands where the robot stood", Vector3.Distance(Find("GroundBike").Transform.Position with { Y = 0 }, robotAt with { Y = 0 }) < 0.5f);
+        Expect("facing the way the robot faced", Vector3.Dot(Find("GroundBike").Transform.Forward, robotFaces) > 0.99f);
         Expect("the bike's camera and controls", IsActive("BikeCamera") && IsActive("VehicleCanvas"));
         float buttonsAfter = SecondsUntil("the form buttons", () => FormButtonsShown, 2f);
         Expect($"the form buttons a second later ({buttonsAfter:0.00} s)", MathF.Abs(buttonsAfter - 1f) < 0.1f);
         Expect("bike hidden, robot and jet offered", !IsActive("ToBikeButton") && IsActive("ToRobotButton") && IsActive("ToDragonButton"));
         Expect("vehicle form", Hub.currentlyActive == 1);
 
-        Do("drive forward", () => HoldKey(KeyCode.W, 2f));
+        Do("drive forward and turn", () => { Input.SimulateKey(KeyCode.D, true); HoldKey(KeyCode.W, 2f); Input.SimulateKey(KeyCode.D, false); });
         Expect("the bike moved", Vector3.Distance(Find("GroundBike").Transform.Position, robotAt) > 5f);
+        var bikeFaces = Find("GroundBike").Transform.Forward with { Y = 0 };
+        Expect("and turned", Vector3.Dot(Vector3.Normalize(bikeFaces), robotFaces) < 0.95f);
 
         Do("press the robot key", () => Tap(KeyCode.F1));
         float robotAfter = SecondsUntil("the robot", () => IsActive("Robot"), 3f);
         Expect($"the robot after {Hub.timeToTransform} s ({robotAfter:0.00} s)", MathF.Abs(robotAfter - Hub.timeToTransform) < 0.1f);
         Expect("where the bike was", Vector3.Distance(Find("Robot").Transform.Position with { Y = 0 }, Hub.transferRobo!.Transform.Position with { Y = 0 }) < 0.5f);
+        Expect("facing the way the bike rode", Vector3.Dot(Find("Robot").Transform.Forward, Vector3.Normalize(bikeFaces)) > 0.99f);
         Expect("the robot's camera back, the bike's gone", IsActive("PlayerCamera") && !IsActive("BikeCamera") && !IsActive("GroundBike"));
         Expect("the robot's controls at once", IsActive("RobotCanvas"));
         float formAfter = SecondsUntil("the robot form", () => Hub.currentlyActive == 0 && FormButtonsShown, 3f);

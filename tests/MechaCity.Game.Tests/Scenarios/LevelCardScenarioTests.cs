@@ -8,6 +8,7 @@ using MechaCity.Content.Levels;
 using MechaCity.Engine.UI;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Frontend;
+using MechaCity.Game.Hero.Switching;
 using MechaCity.Game.Missions;
 using MechaCity.Game.Session;
 
@@ -176,6 +177,103 @@ public sealed class LevelCardScenarioTests : ScenarioTest
         Input.Reset();
         Expect("won, not lost", GameConstants.levelComplete && !GameConstants.levelFailed);
         WaitUntil("the complete dialog", () => IsActive("LevelCompleteDialogue"), 4f);
+    }
+
+    [Fact]
+    public void The_airport_apron_holds_the_flying_car_slow_and_offers_the_landing_only_over_it()
+    {
+        PlayLevel(AirportLevel.Number);
+        RunFor(1f);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike") && IsActive("RobocarConversionButtons"), 6f);
+        Do("take off", () => Tap(KeyCode.C));
+        var flight = The<GamePlayManager>().jet!.GetComponent<Game.Flight.FlightSystem>()!;
+        WaitUntil("the flying car over the apron, slowed, its landing offered", () =>
+            IsActive("Jet") && flight.SpeedLimit == JetToRobotConversionTriger.ZoneSpeed && flight.Speed <= JetToRobotConversionTriger.ZoneSpeed && IsActive("LandButton"), 8f);
+        var zone = Find("ConversionZone").GetComponent<BoxCollider>()!.Bounds;
+        var jet = Find("Jet").Transform;
+        Do("climb away over the runway", () => { Input.SimulateKey(KeyCode.W, true); Input.SimulateKey(KeyCode.Space, true); });
+        WaitUntil("out of the zone", () => !zone.Contains(jet.Position), 60f);
+        RunFor(0.5f);
+        Input.SimulateKey(KeyCode.Space, false);
+        Expect("the landing is no longer offered", !IsActive("LandButton"));
+        Expect($"the stick sets the speed again ({flight.Speed})", float.IsPositiveInfinity(flight.SpeedLimit) && flight.Speed > JetToRobotConversionTriger.ZoneSpeed);
+        Input.SimulateKey(KeyCode.W, false);
+        Step();
+    }
+
+    [Fact]
+    public void Meteor_night_is_dark_while_it_is_played_and_the_day_comes_back_after()
+    {
+        static Light Sun() => GameObject.FindObjectsOfType<Light>().First(l => l.Type == LightType.Directional);
+        GameLaunch.Prepare(MeteorNightLevel.Number);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
+        RunFor(1f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        WaitUntil("the meteors' street", () => IsActive("MeteorVolume"), 3f);
+        Expect($"a night sky ({RenderSettings.SkyTopColor}) and a moon for a sun ({Sun().Intensity})",
+            RenderSettings.SkyTopColor == NightLook.Sky && Sun().Intensity == NightLook.MoonIntensity);
+        Do("pause", () => Tap(KeyCode.Escape));
+        Do("home", () => Click(nameof(PauseHandler.HomeClicked)));
+        WaitUntil("the main menu", () => IsActive("MainMenu"), 10f);
+        Expect($"day again on the menu ({RenderSettings.SkyTopColor}, {Sun().Intensity})",
+            RenderSettings.SkyTopColor != NightLook.Sky && RenderSettings.AmbientSkyColor != NightLook.AmbientSky && Sun().Intensity > NightLook.MoonIntensity);
+        Do("another level", () => GameLaunch.StartLevel(RobotArenaLevel.Number));
+        WaitUntil("its opening", () => IsActive("CutSceneCam"), 10f);
+        Expect("played by day", RenderSettings.SkyTopColor != NightLook.Sky && Sun().Intensity > NightLook.MoonIntensity);
+    }
+
+    [Theory]
+    [InlineData(0)] // a new player: the hint is there, and riding onto it holds its car and pulses the way back to the robot
+    [InlineData(1)] // the training done: no hint
+    public void The_first_level_hints_at_the_vehicles_until_the_training_is_done(int trainingDone)
+    {
+        Saved.Tutorial_Done = trainingDone;
+        PlayLevel(VehicleHint.Level);
+        RunFor(1f);
+        if (trainingDone == 1)
+        {
+            Expect("no vehicle hint", !IsActive("VehicleHint") && !IsActive("HintCar"));
+            return;
+        }
+        Expect("the vehicle hint by the start", IsActive("VehicleHint"));
+        var car = Find("HintCar").GetComponent<Rigidbody>()!;
+        var pulse = The<GamePlayManager>().toRobotButton!.GetComponent<Animator>()!;
+        Expect("its car free and the button at rest", !car.IsKinematic && !pulse.Enabled);
+        Do("to the bike", () => Tap(KeyCode.F2));
+        WaitUntil("the bike", () => IsActive("GroundBike") && IsActive("RobocarConversionButtons"), 6f);
+        var hint = Find("VehicleHint").Transform.Position;
+        var bike = Find("GroundBike").Transform;
+        RunUntil(() =>
+        {
+            var to = hint - bike.Position;
+            float err = MathUtil.WrapAngle(MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg - bike.EulerAngles.Y);
+            Input.SetAxisOverride("Horizontal", Math.Clamp(err / 25f, -1f, 1f));
+            Input.SetAxisOverride("Vertical", 0.7f);
+            return car.IsKinematic;
+        }, 20f, "the bike on the hint");
+        Input.Reset();
+        Expect("the hint's car held and the robot button pulsing", car.IsKinematic && pulse.Enabled);
+        WaitUntil("the button swelling", () => pulse.Transform.LocalScale.X > 1f + HintPulse.Swell * 0.8f, 1.5f / HintPulse.Beat);
+        WaitUntil("and shrinking again", () => pulse.Transform.LocalScale.X < 1f + HintPulse.Swell * 0.2f, 1.5f / HintPulse.Beat);
+    }
+
+    [Fact]
+    public void The_airport_opens_on_its_patrol_jet_changing_into_a_robot_before_the_objective()
+    {
+        GameLaunch.Prepare(AirportLevel.Number);
+        OpenGame();
+        WaitUntil("the opening", () => IsActive("AirportArrival"), 5f);
+        Expect("the jet filmed, no robot yet", IsActive("CutSceneCam") && IsActive("PatrolJet") && !IsActive("PatrolRobot"));
+        WaitUntil("the jet gone into its change", () => !IsActive("PatrolJet"), AirportLevel.ChangeAfter + 0.5f);
+        Expect("the change's flash, the robot still to come", IsActive("PatrolJetChange") && !IsActive("PatrolRobot"));
+        RunFor(PlayerPositionSwitching.TransformTime - 0.3f);
+        Expect("not before the change's four seconds", !IsActive("PatrolRobot"));
+        WaitUntil("the robot where the jet stood", () => IsActive("PatrolRobot"), 0.6f);
+        WaitUntil("the scene over", () => !IsActive("AirportArrival"), 4f);
+        Expect("before the objective, the play view back", !IsActive("ObjectiveDialogue") && !IsActive("CutSceneCam"));
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 4f);
     }
 
     [Fact]

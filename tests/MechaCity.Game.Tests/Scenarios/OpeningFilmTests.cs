@@ -58,18 +58,20 @@ public sealed class OpeningFilmTests : ScenarioTest
         Expect("the HUD in place", HudInPlace());
     }
 
-    [Fact]
-    public void Skipping_runs_the_rest_of_the_scene_out_of_sight_and_leaves_the_level_as_the_scene_would()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void Skipping_runs_the_rest_of_the_scene_out_of_sight_and_leaves_the_level_as_the_scene_would(int level)
     {
-        GameLaunch.Prepare(1);
+        GameLaunch.Prepare(level);
         OpenGame();
         WaitUntil("the opening scene", () => IsActive("CutSceneCam"), 5f);
         RunFor(1f);
         Do("press Enter to skip", () => Tap(KeyCode.Enter));
         Expect("the curtain closes", IsActive("SkipCurtain"));
         Expect("the scene runs fast", Time.TimeScale == OpeningScene.SkipTimeScale);
-        WaitUntil("the objective, soon", () => IsActive("ObjectiveDialogue"), 2.5f);
-        Step();
+        WaitUntil("the HUD coming in, soon", () => The<OpeningScene>().revealed, 2.5f);
+        Expect("the scene is over", !IsActive("CutSceneCam"));
         Expect("normal speed again", Time.TimeScale == 1f);
         Expect("the scene's end is in place: the injured person and the pick-up spot", IsActive("PickUpSpot"));
         Expect("the objective waits for its own OK (the skip's key does not press it)", IsActive("ObjectiveDialogue"));
@@ -91,8 +93,7 @@ public sealed class OpeningFilmTests : ScenarioTest
         Do("resume", () => Click(nameof(PauseHandler.ResumeClicked)));
         Step();
         Expect("the skip goes on", Time.TimeScale == OpeningScene.SkipTimeScale);
-        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 3f);
-        Step();
-        Expect("normal speed", Time.TimeScale == 1f);
+        WaitUntil("the end of the scene", () => The<OpeningScene>().revealed, 3f);
+        Expect("normal speed, the objective up", Time.TimeScale == 1f && IsActive("ObjectiveDialogue"));
     }
 }

@@ -160,6 +160,24 @@ public abstract class ScenarioTest : GameTest
 
     static float YawOf(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
 
+    /// <summary>
+    /// One frame of the look axes turning the crosshair towards <paramref name="point"/>, as a player's drag would;
+    /// true once it lies within <paramref name="degrees"/> of it (the axes are then let go).
+    /// </summary>
+    protected bool AimViewAt(Vector3 point, float degrees = 1.5f)
+    {
+        var aim = The<Game.Combat.AimPoint>();
+        var ray = aim.view!.ViewportPointToRay(new Vector3(0.5f, aim.viewportY, 0f));
+        var to = Vector3.Normalize(point - ray.Origin);
+        float yawErr = MathUtil.WrapAngle(YawOf(to) - YawOf(ray.Direction));
+        float pitchErr = (MathF.Asin(to.Y) - MathF.Asin(ray.Direction.Y)) * MathUtil.Rad2Deg;
+        bool there = MathF.Abs(yawErr) < degrees && MathF.Abs(pitchErr) < degrees;
+        Input.SetAxisOverride("Horizontal_Touch", there ? 0f : Math.Clamp(yawErr / 12f, -1f, 1f));
+        Input.SetAxisOverride("Vertical_Touch", there ? 0f : Math.Clamp(pitchErr / 12f, -1f, 1f));
+        Step();
+        return there;
+    }
+
     protected static GameObject Find(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object named \"{name}\"");
 
     protected static bool IsActive(string name) => GameObject.Find(name) != null;

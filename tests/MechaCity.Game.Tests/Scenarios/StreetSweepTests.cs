@@ -150,6 +150,134 @@ public sealed class StreetSweepTests : ScenarioTest
         }
     }
 
+    static float Spread(ParticleSystem ps, Vector3 from)
+    {
+        float far = 0f;
+        for (int i = 0; i < ps.ParticleCount; i++) far = MathF.Max(far, Vector3.Distance(ps.GetParticlePosition(i), from));
+        return far;
+    }
+
+    static ParticleSystem Part(GameObject effect, string name) =>
+        effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Single(p => p.GameObject.Name == name);
+
+    [Fact]
+    public void A_missile_flies_bright_and_smoking_and_its_kill_shows_a_fireball_that_lights_and_scorches_the_street_kicks_the_camera_and_fells_the_criminal()
+    {
+        StartLevel0(seed: 5);
+        Do("the traffic away", () => Find(ObjectNames.Traffic).SetActive(false));
+        var marks = The<MechaCity.Content.Weapons.CombatMarks>();
+        var shake = Find("PlayerCamera").GetComponent<MechaCity.Game.Hero.ShakeCamera>()!;
+        try
+        {
+            GameObject? target = null;
+            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
+            {
+                var hero = Find("Robot").Transform.Position;
+                target = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
+                bool red = StreetSweepBot.AimAt(target);
+                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(target.Transform.Position, hero) > 20f);
+                Step();
+                return red;
+            }, 20f);
+            Input.SimulateKey(KeyCode.W, false);
+            Input.ClearAllOverrides();
+            Do("R", () => Tap(KeyCode.R));
+            var missile = Missiles().Single();
+            RunFor(0.25f);
+            Expect("still flying", missile.Flying);
+            var at = missile.Transform.Position;
+            var trail = Part(missile.GameObject, "Trail");
+            float smoke = Spread(trail, at);
+            Expect($"a trail of smoke stretches back {smoke:0.0} m from it", smoke > 8f && trail.ParticleCount > 20);
+            var exhaust = missile.Transform.Find("Exhaust")!;
+            Expect("its exhaust glows", exhaust.GameObject.ActiveInHierarchy && Part(exhaust.GameObject, "Glow").ParticleCount > 0);
+            Expect("with a bright streak behind it", exhaust.GameObject.GetComponent<TrailRenderer>()!.PositionCount >= 2);
+            Expect("and its body shines", missile.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled && r.Material?.Shader?.Name == "Unlit"));
+
+            GameObject? blast = null;
+            float kick = 0f, distance = 0f;
+            WaitUntil("the explosion", () =>
+            {
+                blast = GameObject.Find("Explosion(Clone)");
+                if (blast != null)
+                {
+                    kick = shake.CurrentIntensity;
+                    distance = Vector3.Distance(Find("PlayerCamera").Transform.Position, blast.Transform.Position);
+                    return true;
+                }
+                Step();
+                return false;
+            }, 5f);
+            var struck = blast!.Transform.Position;
+            Expect($"the camera jolts with the blast {distance:0} m off ({kick:0.000})", kick > 0.02f && kick >= MechaCity.Content.Weapons.BlastKick.KickAt(distance) - 2f * shake.shakeDecay);
+            Expect("its glow lies on the street round it", marks.glows!.Count == 1 && Vector3.Distance(marks.glows.Get(0).Position, struck) < 4.5f);
+            Expect("and a scorch", marks.scorches!.Count == 1 && Vector3.Distance(marks.scorches.Get(0).Position, struck) < 4.5f);
+            Step();
+            Expect("a white flash in the air", Part(blast, "Flash").ParticleCount == 1);
+            RunFor(0.15f);
+            Expect("a fireball, debris and embers", Part(blast, "Fire").ParticleCount > 20 && Part(blast, "Debris").ParticleCount > 5 && Part(blast, "Embers").ParticleCount > 5);
+            Expect($"the fireball {Spread(Part(blast, "Fire"), struck):0.0} m across", Spread(Part(blast, "Fire"), struck) > 1.5f);
+
+            var corpse = GameObject.Find("EnemyCorpse(Clone)")!;
+            var fall = corpse.GetComponent<MechaCity.Content.Enemies.CorpseFall>()!;
+            float Head() => corpse.Transform.Find("Body/head")!.Position.Y - corpse.Transform.Position.Y;
+            Expect($"the criminal is still toppling (head {Head():0.00} m up)", fall.Progress < 0.6f && Head() > 0.6f);
+            RunFor(0.6f);
+            Expect($"and lies on the ground (head {Head():0.00} m up)", fall.Progress == 1f && Head() < 0.5f);
+            Expect("the glow was brief", marks.glows.Count == 0);
+            Expect("smoke rises", Part(blast, "Smoke").ParticleCount > 10);
+            Expect("the scorch stays", marks.scorches.Count == 1);
+        }
+        finally
+        {
+            Input.ClearAllOverrides();
+        }
+    }
+
+    [Fact]
+    public void A_criminal_under_minigun_fire_flashes_and_flinches_enough_to_read_across_a_street()
+    {
+        StartLevel0(seed: 5);
+        Do("the traffic away", () => Find(ObjectNames.Traffic).SetActive(false));
+        try
+        {
+            GameObject? target = null;
+            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
+            {
+                var hero = Find("Robot").Transform.Position;
+                target = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
+                bool red = StreetSweepBot.AimAt(target);
+                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(target.Transform.Position, hero) > 20f);
+                Step();
+                return red;
+            }, 20f);
+            Input.SimulateKey(KeyCode.W, false);
+            var flash = target!.GetComponent<MechaCity.Content.Enemies.HitFlash>()!;
+            var model = flash.body!;
+            float rest = model.LocalScale.Y, lowest = rest;
+            bool white = false;
+            var skin = target.GetComponentInChildren<SkinnedMeshRenderer>()!;
+            var own = skin.Material;
+            Input.SimulateKey(KeyCode.F, true);
+            for (float t = 0; t < 0.4f; t += Dt)
+            {
+                StreetSweepBot.AimAt(target);
+                Step();
+                lowest = MathF.Min(lowest, model.LocalScale.Y);
+                white |= skin.Material != own;
+            }
+            Input.SimulateKey(KeyCode.F, false);
+            Expect("its body flashes", white);
+            Expect($"it flinches, its body squashed to {lowest / rest:0.00} of its height", lowest <= rest * 0.9f);
+            RunFor(0.5f);
+            Expect("and springs back once the fire stops", MathF.Abs(model.LocalScale.Y - rest) < 1e-4f && skin.Material == own);
+        }
+        finally
+        {
+            Input.ClearAllOverrides();
+        }
+    }
+
     const float EnemyBuilderRadius = MechaCity.Content.Enemies.EnemyBuilder.RocketVolumeRadius;
 
     [Fact]

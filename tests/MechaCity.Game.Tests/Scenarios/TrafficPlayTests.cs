@@ -80,6 +80,54 @@ public sealed class TrafficPlayTests : ScenarioTest
     }
 
     [Fact]
+    public void A_car_struck_by_a_missile_stops_burns_and_blackens_and_the_director_replaces_it_once_nobody_looks()
+    {
+        PlayLevel(0);
+        Do("the criminals away", () => { foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Enemy)) e.SetActive(false); });
+        RunFor(1f);
+        var director = The<TrafficDirector>();
+        var robot = Find("Robot").Transform;
+        var car = director.Cars.Where(c => c.IsMoving && !c.IsPaused)
+            .OrderBy(c => Vector3.Distance(c.Transform.Position, robot.Position)).First();
+        var spot = car.Path!.Evaluate(car.Distance + 30f, out var lane);
+        var marker = new GameObject("in the lane, facing the car");
+        marker.Transform.SetPositionAndRotation(spot, MathUtil.LookRotation(-lane));
+        Do("the robot steps into the lane ahead of the car", () => The<GamePlayManager>().SetStartPosition(marker.Transform));
+        WaitUntil("the car holds", () => car.IsPaused, maxSeconds: 8f);
+        var body = car.Transform.Position + Vector3.UnitY * 0.8f;
+        WaitUntil("the crosshair on the car", () => AimViewAt(body), 5f);
+        Input.ClearAllOverrides();
+
+        var wreck = car.GetComponent<TrafficWreck>()!;
+        var skin = car.GetComponentsInChildren<SkinnedMeshRenderer>().First();
+        var paint = skin.Material;
+        Do("R", () => Tap(KeyCode.R));
+        WaitUntil("the missile strikes the car", () => wreck.IsWrecked, 2f);
+        var burning = car.Transform.Find("Burning")!.GameObject;
+        var at = car.Transform.Position;
+        RunFor(2f);
+        Expect("it stands where it was struck", Vector3.Distance(at, car.Transform.Position) < 0.05f && !car.IsMoving);
+        Expect("it burns and smokes", burning.ActiveInHierarchy && burning.GetComponentsInChildren<ParticleSystem>().All(p => p.ParticleCount > 0));
+        Expect("blackened", skin.Material != paint && skin.Material!.Color.R < 0.3f);
+        var eye = robot.Position + Vector3.UnitY * 1.5f;
+        bool stopsShots = Physics.Raycast(eye, Vector3.Normalize(body - eye), out var shot, 40f) && shot.Collider.GameObject == car.GameObject;
+        Expect("shots and the traffic behind pass it: no cover, no jam", !stopsShots && !car.GameObject.CompareTag(Tags.Vehicle));
+
+        Do("the robot turns its back on it", () => Input.SetAxisOverride("Horizontal_Touch", 1f));
+        RunFor(0.6f);
+        Input.ClearAllOverrides();
+        Expect("the wreck is out of sight", !Camera.Main!.Frustum.Contains(at));
+        RunFor(director.WreckSeconds - 3f);
+        Expect("it still burns before its time", wreck.IsWrecked && director.Replaced == 0);
+        WaitUntil("the director replaces it", () => director.Replaced == 1, 8f);
+        Expect("a car as new, back in the traffic", !wreck.IsWrecked && !burning.ActiveInHierarchy && skin.Material == paint
+            && car.GameObject.CompareTag(Tags.Vehicle) && car.GameObject.Layer == Layers.Vehicle);
+        var from = car.Transform.Position;
+        RunFor(1f);
+        Expect("driving", car.IsMoving && Vector3.Distance(from, car.Transform.Position) > 2f || car.IsPaused);
+    }
+
+    [Fact]
     public void People_on_the_pavements_run_from_the_robots_gunfire_and_carry_nothing_a_shot_can_hit()
     {
         PlayLevel(0);

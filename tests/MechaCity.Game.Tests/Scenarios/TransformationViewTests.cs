@@ -7,13 +7,16 @@ namespace MechaCity.Game.Tests.Scenarios;
 /// <summary>
 /// Every transformation watched frame by frame in the real "GamePlay" scene, keys pressed as a player would: the hero
 /// (the form being left, the plates folding or the arriving form) stays in the camera's view, the camera stays above
-/// the street and out of the hero, and only the arriving form's HUD shows.
+/// the street and out of the hero, hands over from camera to camera without a jump, and only the arriving form's HUD
+/// shows.
 /// </summary>
 public sealed class TransformationViewTests : ScenarioTest
 {
     const int QuietLevel = 3;
     /// <summary>Top of the street the level starts on.</summary>
     const float Street = 0f;
+    /// <summary>Metres the view may move where one camera hands over to the next.</summary>
+    const float MaxHandOver = 1.5f;
 
     static GamePlayManager Hub => GamePlayManager.instance!;
     static bool Settled => !Hub.Forms.Changing && IsActive("RobocarConversionButtons");
@@ -56,6 +59,7 @@ public sealed class TransformationViewTests : ScenarioTest
         RunFor(0.5f);
 
         var rec = new FormFrameRecorder(Hub);
+        var before = rec.Take();
         Do($"press {change.Key} and watch every frame until the change has ended", () =>
         {
             Input.SimulateKey(change.Key, true);
@@ -75,13 +79,23 @@ public sealed class TransformationViewTests : ScenarioTest
         });
         Expect("the change began and ended", rec.Frames.Count > 0 && Settled);
 
+        // where one camera hands the picture to another, the view moves no more than a step would
+        var cuts = new List<string>();
+        for (int i = 1; i < rec.Frames.Count; i++)
+        {
+            var (a, b) = (rec.Frames[i - 1], rec.Frames[i]);
+            float d = Vector3.Distance(a.Eye, b.Eye);
+            if (a.Camera != b.Camera && !(d <= MaxHandOver)) cuts.Add($"{a.Camera} to {b.Camera} at frame {i}: {d:0.0} m");
+        }
         var faults = new[]
         {
             rec.Runs("no hero in the camera's view", f => !f.HeroInView, Dt),
             rec.Runs("the camera inside the hero", f => f.CameraInsideHero, Dt),
             rec.Runs("the camera below the street", f => !(f.CameraHeight > Street + 0.1f), Dt),
-            rec.Runs("two forms' HUDs at once", f => !f.OneHud, Dt),
-            rec.Runs($"a HUD other than the arriving {change.Arriving}'s", f => f.Huds != FormHud.None && f.Huds != change.Arriving, Dt),
+            // frame 0 is the last one before the change: the leaving form's
+            rec.Runs("two forms' HUDs at once", f => f.Index > 0 && !f.OneHud, Dt),
+            rec.Runs($"a HUD other than the arriving {change.Arriving}'s", f => f.Index > 0 && f.Huds != FormHud.None && f.Huds != change.Arriving, Dt),
+            cuts.Count == 0 ? null : "the view jumps where the cameras hand over: " + string.Join(", ", cuts),
         }.Where(s => s != null).ToList();
         Expect($"{change.Name}, {rec.Frames.Count} frames: " + string.Join(" ", faults), faults.Count == 0);
         Expect($"the arriving {change.Arriving} HUD at the end ({rec.Frames[^1].Huds})", rec.Frames[^1].Huds == change.Arriving);

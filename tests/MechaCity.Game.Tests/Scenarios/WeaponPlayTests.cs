@@ -165,6 +165,131 @@ public sealed class WeaponPlayTests : ScenarioTest
         }
     }
 
+    /// <summary>Level 0 with its criminals sent away, so nothing but the city stands on the line of fire.</summary>
+    void QuietStreet()
+    {
+        PlayLevel(0);
+        Do("the criminals and the traffic away", () =>
+        {
+            foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Enemy)) e.SetActive(false);
+            Find(ObjectNames.Traffic).SetActive(false);
+        });
+        RunFor(0.5f);
+    }
+
+    static MiniGun_FireScript_Handler[] Guns() =>
+        [The<GamePlayManager>().miniGunFireHandler!, The<GamePlayManager>().miniGunFireHandler2!];
+
+    static MeshRenderer FlashOf(MiniGun_FireScript_Handler gun) => gun.miniGun_FrontSideRotator!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+    static ParticleSystem GlowOf(MiniGun_FireScript_Handler gun) => gun.startPosition!.Find("FlashGlow")!.GameObject.GetComponent<ParticleSystem>()!;
+
+    static float FromSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
+
+    [Fact]
+    public void The_miniguns_flash_at_their_barrels_and_stream_tracers_along_the_line_only_while_fire_is_held()
+    {
+        QuietStreet();
+        var guns = Guns();
+        for (int f = 0; f < 30; f++)
+        {
+            Step();
+            foreach (var g in guns)
+                Expect("no flash, glow or tracer before the trigger", !FlashOf(g).Enabled && GlowOf(g).ParticleCount == 0 && g.tracerSystem!.ParticleCount == 0);
+        }
+        Input.SimulateKey(KeyCode.F, true);
+        int lit = 0, frames = 0;
+        float glowOff = 0f, tracerOff = 0f;
+        int tracers = 0;
+        for (float t = 0; t < 0.6f; t += Dt, frames++)
+        {
+            Step();
+            foreach (var g in guns)
+            {
+                if (FlashOf(g).Enabled) lit++;
+                var glow = GlowOf(g);
+                for (int i = 0; i < glow.ParticleCount; i++) glowOff = MathF.Max(glowOff, Vector3.Distance(glow.GetParticlePosition(i), g.startPosition!.Position));
+                var from = g.startPosition!.Position;
+                var to = MiniGun_FireScript_Handler.LineEndSlot.Of(g.Transform)!.Position;
+                for (int i = 0; i < g.tracerSystem!.ParticleCount; i++, tracers++)
+                    tracerOff = MathF.Max(tracerOff, FromSegment(g.tracerSystem.GetParticlePosition(i), from, to));
+            }
+        }
+        Expect($"the flash flickers at the barrels ({lit} of {frames * 2} gun frames)", lit > frames / 2 && lit < frames * 2);
+        Expect($"its glow sits on the muzzle ({glowOff:0.00} m off)", glowOff < 0.3f);
+        Expect($"tracers stream down the line of fire ({tracers} seen, {tracerOff:0.00} m off it at most)", tracers > 20 && tracerOff < 0.6f);
+        Input.SimulateKey(KeyCode.F, false);
+        // the last rounds out reach the end of the line
+        RunFor(MechaCity.Content.Weapons.GunLineOfFire.Reach / MechaCity.Content.Weapons.HeroWeaponsBuilder.TracerSpeed + 0.1f);
+        foreach (var g in guns)
+            Expect("released: the flash, its glow and the tracers are gone", !FlashOf(g).Enabled && GlowOf(g).ParticleCount == 0 && g.tracerSystem!.ParticleCount == 0);
+    }
+
+    /// <summary>Turns the robot to a building's wall across the street and the crosshair onto it; returns where the view meets it.</summary>
+    RaycastHit FaceAWall()
+    {
+        var robot = Find("Robot").Transform;
+        var eye = robot.Position + Vector3.UnitY * 2f;
+        RaycastHit wall = default;
+        Expect("a building's wall across the street", Enumerable.Range(0, 24).Any(i =>
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 12f);
+            return Physics.Raycast(eye, new Vector3(sin, 0f, cos), out wall, 24f) && wall.Distance > 8f && wall.Collider.GameObject.CompareTag(Tags.Environment)
+                && MathF.Abs(wall.Normal.Y) < 0.1f;
+        }));
+        var spot = new GameObject("facing the wall").Transform;
+        spot.SetPositionAndRotation(robot.Position, MathUtil.LookRotation(Vector3.Normalize(-wall.Normal with { Y = 0f })));
+        Do("the robot turns to the wall", () => The<GamePlayManager>().SetStartPosition(spot));
+        RunFor(0.5f);
+        var onWall = wall.Point + Vector3.UnitY * 1f;
+        WaitUntil("the crosshair on the wall", () => AimViewAt(onWall), 5f);
+        Input.ClearAllOverrides();
+        return wall;
+    }
+
+    [Fact]
+    public void Minigun_fire_on_a_wall_leaves_sparks_and_marks_on_it_that_fade_away_and_a_long_burst_reuses_the_oldest()
+    {
+        QuietStreet();
+        var wall = FaceAWall();
+
+        var holes = The<MechaCity.Content.Weapons.CombatMarks>().holes!;
+        Input.SimulateKey(KeyCode.F, true);
+        bool sparked = false;
+        for (float t = 0; t < 1f; t += Dt)
+        {
+            Step();
+            sparked |= GameObject.Find("HitSpark(Clone)") != null;
+        }
+        Input.SimulateKey(KeyCode.F, false);
+        Step();
+        Expect("sparks fly off the wall", sparked);
+        Expect($"bullet marks on the wall ({holes.Count})", holes.Count >= 10);
+        for (int i = 0; i < holes.Count; i++)
+        {
+            var (at, opacity) = holes.Get(i);
+            float off = MathF.Abs(Vector3.Dot(at - wall.Point, wall.Normal));
+            Expect($"mark {i} lies on the wall's face ({off:0.000} m off it), fully dark", off < 0.1f && opacity == 1f);
+        }
+        int laid = holes.Count;
+        // the newest half way through its fade, the oldest (a second older) not yet gone
+        RunFor(holes.Lifetime - holes.FadeSeconds * 0.5f);
+        Expect($"the marks fade over their last seconds ({holes.Get(laid - 1).Opacity:0.00})", holes.Count == laid && holes.Get(laid - 1).Opacity is > 0.2f and < 0.8f);
+        RunFor(holes.FadeSeconds * 0.5f + 0.1f);
+        Expect("and are gone", holes.Count == 0);
+
+        Input.SimulateKey(KeyCode.F, true);
+        RunFor(holes.Capacity * Guns()[0].markInterval / 2f + 1.5f);
+        Input.SimulateKey(KeyCode.F, false);
+        Step();
+        Expect($"a long burst fills the marks ({holes.Count} of {holes.Capacity}) and takes the oldest for new ones ({holes.Laid} laid)",
+            holes.Count == holes.Capacity && holes.Laid > laid + holes.Capacity);
+    }
+
     [Fact]
     public void A_rebound_attack_key_punches_at_once_and_the_old_key_no_longer_does()
     {

@@ -5,7 +5,7 @@ namespace MechaCity.Game.Hero.Switching;
 /// <summary>A conversion zone: the jet slows inside it and the ground-car control is offered there.</summary>
 public sealed class JetToRobotConversionTriger : Component
 {
-    public const string ConversionTag = "conversion";
+    public const string ConversionTag = Shared.Tags.Conversion;
     public const float ZoneSpeed = 5f, OutsideSpeed = 20f;
 
     public FlightSystem? FlightSystemhandler;
