@@ -100,16 +100,18 @@ public sealed class CityWindowBench : IBenchmark
         }
         report.Note("");
         var now = servers.First(s => s.Label == "now" && s.Threads == "8");
-        report.Note($"screenshots: {now.Shots}/<view>.png (bare loop: bare-<view>.png)");
+        report.Note($"screenshots: {BenchSize.ShotPath(now.Shots + "/<view>.png")} (bare loop: bare-<view>)");
         foreach (var view in now.Figures.Keys)
         {
             string file = view.Replace(' ', '-') + ".png";
-            var ours = Path.Combine(now.Shots, file);
+            // the screenshots of this size (another size's lie in the same folder)
+            string Shot(string dir, string name) => BenchSize.ShotPath(Path.Combine(dir, name));
+            var ours = Shot(now.Shots, file);
             // a running level's world drawn alone is what the bare loop replays
-            var world = Path.Combine(now.Shots, "world-" + file);
-            report.Note($"{view,-30} ours vs bare loop: {ImageDiff.Describe(File.Exists(world) ? world : ours, Path.Combine(now.Shots, "bare-" + file))}");
+            var world = Shot(now.Shots, "world-" + file);
+            report.Note($"{view,-30} ours vs bare loop: {ImageDiff.Describe(File.Exists(world) ? world : ours, Shot(now.Shots, "bare-" + file))}");
             if (baseline != null)
-                report.Note($"{"",-30} before vs now:      {ImageDiff.Describe(Path.Combine(shotsRoot, "before", "8", file), ours)}");
+                report.Note($"{"",-30} before vs now:      {ImageDiff.Describe(Shot(Path.Combine(shotsRoot, "before", "8"), file), ours)}");
         }
     }
 

@@ -66,5 +66,35 @@ public sealed class CombatBench : IBenchmark
         report.Figure("  at the end of the burst", during, "objects");
         report.Figure("  1.5 s after it", after, "objects");
         report.Figure("  change from before", 100.0 * (after - before) / before, "%");
+
+        // a missile a lock apart while both guns fire: the second comes back from the first, with its blast
+        Level0();
+        hub = GamePlayManager.instance!;
+        hub.OnFirePressed(true);
+        var launcher = hub.rocketLauncherHandler!;
+        launcher.rocketLauncher_Clicked();
+        for (int i = 0; i < 11 * 60; i++) Frame();
+        int objects = CombatStage.LiveObjects();
+        launcher.rocketLauncher_Clicked();
+        const int frames = 150;
+        long total = 0, worst = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            total += b;
+            worst = Math.Max(worst, b);
+            if (b > 0) allocating++;
+        }
+        bool struck = GameObject.FindGameObjectsWithTag(Game.Shared.Tags.Rocket).All(m => m.GetComponent<HomingMissile_Launcher>()?.Flying != true);
+        report.Note($"the second missile {(struck ? "struck within the frames measured" : "was still flying at their end")}");
+        report.Figure("second missile and its blast, guns firing: managed allocation per frame", total / (double)frames, "bytes");
+        report.Figure("  frames that allocated (of 150: the press, the strike, the HUD)", allocating, "frames");
+        report.Figure("  the most one frame allocated", worst, "bytes");
+        report.Figure("  live objects added by the second shot", CombatStage.LiveObjects() - objects, "objects");
+        report.Figure("  headless frame with a blast playing", BenchReport.MedianMs(120, Frame), "ms");
+        hub.OnFirePressed(false);
     }
 }

@@ -21,10 +21,15 @@ for script in "$repo"/tests/contact/*.script; do
     size=${size:-1280x720}
     dir="$out/$name"; rm -rf "$dir"; mkdir -p "$dir"
     profile=$(mktemp -d)
-    # shellcheck disable=SC2086
-    (cd "$dir" && MECHACITY_WINDOW_SIZE="$size" LIBGL_ALWAYS_SOFTWARE=1 LP_NUM_THREADS=${LP_NUM_THREADS:-8} \
-        timeout -k 15 300 xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" $args --profile "$profile" --script "$script" >"$dir/run.log" 2>&1)
-    rc=$?
+    # xvfb-run -a can hand two runs started together the same display: try again when the display would not open
+    for attempt in 1 2 3; do
+        # shellcheck disable=SC2086
+        (cd "$dir" && MECHACITY_WINDOW_SIZE="$size" LIBGL_ALWAYS_SOFTWARE=1 LP_NUM_THREADS=${LP_NUM_THREADS:-8} \
+            timeout -k 15 300 xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" $args --profile "$profile" --script "$script" >"$dir/run.log" 2>&1)
+        rc=$?
+        grep -q "Failed to open display" "$dir/run.log" || break
+        sleep $((RANDOM % 5 + 1))
+    done
     rm -rf "$profile"
     shots=$(find "$dir" -name '*.png' | wc -l)
     printf '%-28s exit %d, %d screenshots in %s\n' "$name" "$rc" "$shots" "$dir"

@@ -6,15 +6,18 @@ using static MechaCity.Content.Levels.LevelLooks;
 namespace MechaCity.Content.Levels;
 
 /// <summary>
-/// The first level's vehicle hint, until the training is done: a car standing on the pavement just up the avenue, on a
+/// The first level's vehicle hint, until the training is done: a car standing on the pavement just behind the start, on a
 /// marked patch; the player's bike or flying car arriving on it holds the car still and sets the HUD's button back
 /// to the robot pulsing, the way back out of the vehicle.
 /// </summary>
 public static class VehicleHint
 {
     public const int Level = 0;
-    /// <summary>The patch from the start: ahead at the kerb, short of the crossing the enemies hold; its car on the pavement.</summary>
-    public static readonly Vector3 FromStart = new(1f, 0f, 14f), CarFromPatch = new(2.5f, 0f, 0f);
+    /// <summary>
+    /// The patch from the start: behind it at the kerb, off the way up to the enemies (a robot that bumps the car
+    /// there is not thrown under it in a fight); its car on the pavement.
+    /// </summary>
+    public static readonly Vector3 FromStart = new(1f, 0f, -14f), CarFromPatch = new(2.5f, 0f, 0f);
     public static readonly Vector3 Size = new(9f, 4f, 9f);
 
     public static void Build(LevelContext ctx)

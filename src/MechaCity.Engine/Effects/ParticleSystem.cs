@@ -288,8 +288,9 @@ public sealed class ParticleSystem : Renderer
     {
         if (count == 0) return;
         // a streak lies along the particle's motion as the main camera sees it: a quad, whatever the texture
-        var view = Camera.Main is { } eye ? eye.WorldToCameraMatrix : Matrix4x4.Identity;
-        bool stretch = RenderMode == ParticleRenderMode.Stretched && Camera.Main != null;
+        var eye = RenderMode == ParticleRenderMode.Stretched ? Camera.Main : null;
+        bool stretch = eye != null;
+        var view = eye != null ? eye.WorldToCameraMatrix : Matrix4x4.Identity;
         if (stretch && SimulationSpace == SimulationSpace.Local) view = Transform.LocalToWorldMatrix * view;
         var corners = stretch ? QuadCorners : TextureFactory.IsRound(Material?.MainTexture) ? TriangleCorners : QuadCorners;
         int k = corners.Length;

@@ -38,11 +38,17 @@ public sealed class ViewBlockers : SceneSystem
     /// <summary>
     /// How far a sphere of <paramref name="radius"/> moves from <paramref name="origin"/> along the unit
     /// <paramref name="direction"/> before it touches a blocker, within <paramref name="maxDistance"/>. A shape the
-    /// sphere starts inside is passed through: the way out of it is the only way there is.
+    /// sphere starts inside, or enters within <paramref name="startMargin"/>, is passed through: the way out of it is
+    /// the only way there is (a camera's pivot in, or at the edge of, a crown the hero walks through).
     /// </summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out float distance)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out float distance, float startMargin = 0f) =>
+        SphereCast(origin, radius, direction, maxDistance, out distance, out _, startMargin);
+
+    /// <summary>As the other, also giving the box of the shape the sweep stopped at.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out float distance, out Bounds shape, float startMargin = 0f)
     {
         distance = maxDistance;
+        shape = default;
         if (shapes.Count == 0 || maxDistance <= 0f) return false;
         var end = origin + direction * maxDistance;
         int x0 = Cell(MathF.Min(origin.X, end.X) - radius), x1 = Cell(MathF.Max(origin.X, end.X) + radius);
@@ -53,9 +59,10 @@ public sealed class ViewBlockers : SceneSystem
             {
                 if (!cells.TryGetValue(Key(x, z), out var list)) continue;
                 for (int i = 0; i < list.Count; i++)
-                    if (Enter(shapes[list[i]], origin, direction, radius, out float t) && t < distance)
+                    if (Enter(shapes[list[i]], origin, direction, radius, startMargin, out float t) && t < distance)
                     {
                         distance = t;
+                        shape = shapes[list[i]];
                         hit = true;
                     }
             }
@@ -79,7 +86,7 @@ public sealed class ViewBlockers : SceneSystem
     /// Where the sweep enters the shape grown by the radius (its semi-axes each longer by it: a little generous at
     /// the flattened poles, never short).
     /// </summary>
-    static bool Enter(in Bounds b, Vector3 origin, Vector3 dir, float radius, out float t)
+    static bool Enter(in Bounds b, Vector3 origin, Vector3 dir, float radius, float startMargin, out float t)
     {
         t = 0f;
         var inv = Vector3.One / (b.Extents + new Vector3(radius));
@@ -92,7 +99,7 @@ public sealed class ViewBlockers : SceneSystem
         float disc = half * half - a * c;
         if (disc < 0f) return false;
         t = (-half - MathF.Sqrt(disc)) / a;
-        return true;
+        return t >= startMargin;
     }
 
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);

@@ -67,7 +67,7 @@ public sealed class ChaseCamera : Component
         if (Physics.SphereCast(look, obstaclePadding, dir, out var hit, reach, obstacleMask, QueryTriggerInteraction.Ignore)
             && !hit.Transform.IsChildOf(target!.Root))
             free = hit.Distance;
-        if (Rendering.ViewBlockers.Active is { } crowns && crowns.SphereCast(look, obstaclePadding, dir, free, out float t))
+        if (Rendering.ViewBlockers.Active is { } crowns && crowns.SphereCast(look, obstaclePadding, dir, free, out float t, startMargin: 0.3f))
             free = t;
         return MathF.Max(MathF.Min(closest, reach), free);
     }

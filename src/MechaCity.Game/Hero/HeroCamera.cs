@@ -59,6 +59,8 @@ public class HeroCamera : Component
     /// <summary>Metres above the head bone the first-person eye looks from (the visor's height).</summary>
     public float eyeHeight = 0.15f;
     const float RiseStep = 10f, MaxRise = 88f, Skin = 0.05f;
+    /// <summary>A crown this close round the pivot is one the hero's head is in: the camera passes through it.</summary>
+    const float CrownMargin = 0.3f;
 
     Camera? lens;
     int footMinAngleY, footMaxAngleY;
@@ -188,28 +190,28 @@ public class HeroCamera : Component
         PlaceShoulder(look, right, blend);
         var pivot = look + right * curShoulder;
 
-        // flying and swimming steer along the view, so there the view keeps its direction and comes closer instead
+        // flying and swimming steer along the view, so there the view keeps its direction and comes closer instead;
+        // only walls lift it (over a tree the way out would be up into its crown: a crown behind brings it closer)
         bool onFoot = hCtrl == null || hCtrl.baseState is BaseState.Base or BaseState.Combat;
         float rise = curRise;
-        float room = Room(pivot, MathUtil.Euler(yAngl + rise, xAngl, 0f));
-        if (room < minDistance && onFoot)
+        float walls = WallRoom(pivot, MathUtil.Euler(yAngl + rise, xAngl, 0f));
+        if (walls < minDistance && onFoot)
         {
             // a wall close behind: tip the view down over the hero at once...
-            float roomRisen = room;
-            float risen = RiseOverHero(pivot, ref roomRisen);
-            if (risen > rise) { rise = risen; room = roomRisen; }
+            float risen = RiseOverHero(pivot, ref walls);
+            if (risen > rise) rise = risen;
         }
         else if (rise > 0f)
         {
             // ...and ease it back as far as the room behind allows (after a landing beside a wall, say)
             float lower = MathF.Max(0f, MathUtil.LerpUnclamped(rise, 0f, blend) - 0.5f);
-            float lowerRoom = Room(pivot, MathUtil.Euler(yAngl + lower, xAngl, 0f));
-            if (!onFoot || lowerRoom >= minDistance || lowerRoom >= room) { rise = lower; room = lowerRoom; }
+            float lowerWalls = WallRoom(pivot, MathUtil.Euler(yAngl + lower, xAngl, 0f));
+            if (!onFoot || lowerWalls >= minDistance || lowerWalls >= walls) rise = lower;
         }
         // the player's pitch may have changed under the rise: never past looking straight down
         curRise = Math.Clamp(rise, 0f, MathF.Max(0f, MaxRise - yAngl));
         var q = MathUtil.Euler(yAngl + curRise, xAngl, 0f);
-        if (curRise != rise) room = Room(pivot, q);
+        float room = Room(pivot, q);
 
         if (room < desDist)
         {
@@ -226,7 +228,7 @@ public class HeroCamera : Component
 
     /// <summary>
     /// Over the right shoulder where the wall beside the hero leaves room for it, else over the side with more
-    /// room, as far out as that room goes. The camera moves out and across smoothly, but never further out on its
+    /// room, as far out as that room goes (straight behind while the hero carries someone). The camera moves out and across smoothly, but never further out on its
     /// own side than the room there: a wall that comes closer pushes it in at once.
     /// </summary>
     void PlaceShoulder(Vector3 look, Vector3 right, float blend)
@@ -239,15 +241,21 @@ public class HeroCamera : Component
         bool rightFits = toRight >= shoulderOffset * 0.9f;
         float toLeft = !rightFits || curShoulder < 0f ? Sweep(look, -right, shoulderOffset, fat) : shoulderOffset;
         float target = rightFits || toRight >= toLeft ? toRight : -toLeft;
+        // a person in the robot's arms is what the player watches then, and from straight behind it shows past the
+        // turning robot on either side; nothing is aimed while carrying
+        if (hCtrl is { isPersonInHand: true }) target = 0f;
         curShoulder = Math.Clamp(curShoulder, -toLeft, toRight);
         curShoulder = MathUtil.LerpUnclamped(curShoulder, target, blend);
     }
 
     /// <summary>How far back from the pivot the camera can go along <paramref name="q"/> before it meets something.</summary>
-    float Room(Vector3 pivot, Quaternion q) => Sweep(pivot, -Vector3.Transform(Vector3.UnitZ, q), desDist, cameraRadius);
+    float Room(Vector3 pivot, Quaternion q) => Sweep(pivot, -Vector3.Transform(Vector3.UnitZ, q), desDist, cameraRadius, crowns: true);
 
-    /// <summary>How far the camera's sphere moves along <paramref name="dir"/> before it meets a collider or a tree's crown.</summary>
-    float Sweep(Vector3 from, Vector3 dir, float reach, float radius)
+    /// <summary>As <see cref="Room"/>, against colliders only.</summary>
+    float WallRoom(Vector3 pivot, Quaternion q) => Sweep(pivot, -Vector3.Transform(Vector3.UnitZ, q), desDist, cameraRadius, crowns: false);
+
+    /// <summary>How far the camera's sphere moves along <paramref name="dir"/> before it meets a collider or (with <paramref name="crowns"/>) a tree's crown.</summary>
+    float Sweep(Vector3 from, Vector3 dir, float reach, float radius, bool crowns = true)
     {
         // the eye's own radius already keeps it off the obstruction; only a wider gap asked for is taken off, and
         // never less than a skin: a sweep that starts touching a wall does not see it, so the next one (from the
@@ -256,8 +264,10 @@ public class HeroCamera : Component
         float free = reach;
         if (Physics.SphereCast(from, radius, dir, out var hit, reach, collisionLayers, QueryTriggerInteraction.Ignore))
             free = hit.Distance;
-        if (ViewBlockers.Active is { } crowns && crowns.SphereCast(from, radius, dir, free, out float t))
-            free = t;
+        // while the robot carries someone, leaves bring the camera no nearer than its nearest: pressed into the
+        // robot's back it would show nothing of the person in its arms
+        if (crowns && ViewBlockers.Active is { } blockers && blockers.SphereCast(from, radius, dir, free, out float t, CrownMargin))
+            free = hCtrl is { isPersonInHand: true } ? MathF.Min(free, MathF.Max(t, MathF.Min(minDistance, reach))) : t;
         return free < reach ? MathF.Max(0f, free - gap) : reach;
     }
 
@@ -274,7 +284,7 @@ public class HeroCamera : Component
         {
             // the last try looks almost straight down, which a robot pressed against the wall still leaves room for
             float p = MathF.Min(pitch, MaxRise);
-            float r = Room(pivot, MathUtil.Euler(p, xAngl, 0f));
+            float r = WallRoom(pivot, MathUtil.Euler(p, xAngl, 0f));
             if (r <= room) continue;
             room = r;
             bestRise = p - yAngl;

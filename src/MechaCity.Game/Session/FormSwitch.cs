@@ -204,6 +204,8 @@ internal sealed class FormSwitch(GamePlayManager hub)
             hub.groundcarParent?.SetActive(false);
             Child(hub.transferRobo, 0)?.SetActive(false);
             Child(hub.transferRobo, 1)?.SetActive(true);
+            // the change is filmed on transferRobo: the bike's camera would only draw a picture under it
+            hub.bikeCamera?.SetActive(false);
         }
         hub.robotConversionSound?.Play();
         hub.StartCoroutine(ToRobot(fromAir));

@@ -38,6 +38,16 @@ public class ViewBlockersTests : EngineTest
     }
 
     [Fact]
+    public void A_sweep_that_would_enter_a_crown_within_its_margin_passes_through_it()
+    {
+        var b = Crowns();
+        var from = new Vector3(-2.5f, 4f, 0f); // 0.2 m outside the first crown grown by the radius
+        Assert.True(b.SphereCast(from, 0.3f, Vector3.UnitX, 10f, out float d));
+        Assert.Equal(0.2f, d, 0.05f);
+        Assert.False(b.SphereCast(from, 0.3f, Vector3.UnitX, 10f, out _, startMargin: 0.5f));
+    }
+
+    [Fact]
     public void A_point_overlaps_a_crown_only_within_it_and_its_radius()
     {
         var b = Crowns();

@@ -20,10 +20,6 @@ public sealed class CarryPoseTests : ScenarioTest
         ("hips", "hips", 0.22f), ("spine", "neck", 0.26f),
     ];
 
-    const string Unseen = "unseen";
-    // a third of a second at 60 frames a second
-    const int MostFramesUnseen = 20;
-
     static HeroCtrl Hero => Find("Robot").GetComponent<HeroCtrl>()!;
 
     /// <summary>The person as drawn now: in the arms once lifted, lying before that.</summary>
@@ -32,7 +28,7 @@ public sealed class CarryPoseTests : ScenarioTest
     [Theory]
     [InlineData("stops as PICK UP shows", 0f, 0f)]
     [InlineData("walks on over them first", 0.4f, 0f)]
-    [InlineData("walks on and turns while carrying", 0.4f, -1f)]
+    [InlineData("walks on and turns while carrying", 0.4f, 1f)]
     public void The_person_stays_in_the_robot_s_arms_in_front_of_it_and_in_view_from_the_lift_to_the_drop(string how, float walkOn, float turn)
     {
         GameLaunch.Prepare(1);
@@ -52,18 +48,12 @@ public sealed class CarryPoseTests : ScenarioTest
 
         var frames = new List<string>();
         float pressed = 0f;
-        int unseenRun = 0;
         void Watch(string phase)
         {
             Step();
             // the robot first turns to face them, if they lay beside it
             bool facing = Clock.Seconds - pressed >= HeroCtrl.LiftStepTime;
-            var clash = Clash(1);
-            var unseen = clash == null ? Placement(1, facing) : null;
-            // the chase camera lags a turn and a tree may squeeze it in for a moment: the person may drop out
-            // of sight briefly, never for long; cutting into the robot is never allowed
-            unseenRun = unseen != null && unseen.Contains(Unseen) ? unseenRun + 1 : 0;
-            var problem = clash ?? (unseenRun is > 0 and <= MostFramesUnseen ? null : unseen);
+            var problem = Clash(1) ?? Placement(1, facing);
             if (problem != null) frames.Add($"{phase} at {Clock.Seconds:0.00} s: {problem}");
         }
         Do("lift them with U", () => Tap(KeyCode.U));
@@ -116,7 +106,7 @@ public sealed class CarryPoseTests : ScenarioTest
         if (facing && ahead < 0.3f) return $"{person.Name} only {ahead:0.00} m before the chest";
         var eye = Find("PlayerCamera").GetComponent<Camera>()!;
         var v = eye.WorldToViewportPoint(centre);
-        if (v.Z <= 0f || v.X is < 0f or > 1f || v.Y is < 0f or > 1f) return $"{person.Name} {Unseen}: out of the camera's view ({v.X:0.00}, {v.Y:0.00})";
+        if (v.Z <= 0f || v.X is < 0f or > 1f || v.Y is < 0f or > 1f) return $"{person.Name} out of the camera's view ({v.X:0.00}, {v.Y:0.00})";
         // some of them shows past the robot's body, unless the camera has come so close that the body is hidden
         if (robot.GameObject.GetComponentsInChildren<SkinnedMeshRenderer>().All(r => !r.Enabled)) return null;
         var torso = (a: robot.FindDeep("hips")!.Position, b: robot.FindDeep("neck")!.Position);
@@ -126,7 +116,7 @@ public sealed class CarryPoseTests : ScenarioTest
             if (SegmentDistance(eye.Transform.Position, p, torso.a, torso.b) > 0.4f) return null;
         }
         var camLocal = Vector3.Transform(eye.Transform.Position - robot.Position, Quaternion.Inverse(robot.Rotation));
-        return $"{person.Name} {Unseen}: hidden behind the robot (the camera at {camLocal:0.00} from its feet)";
+        return $"{person.Name} hidden behind the robot (the camera at {camLocal:0.00} from its feet)";
     }
 
     /// <summary>How near the segment comes to the piece's own box (turned with it, not its world-aligned bounds).</summary>

@@ -12,7 +12,7 @@ public enum FormHud { None = 0, Robot = 1, Vehicle = 2, Jet = 4 }
 
 /// <summary>What one frame shows of the hero: the camera drawn last, whether any of the hero's forms (or the plates of a
 /// transformation) lies in its view, whether the camera is inside one of them, its height and the HUDs shown.</summary>
-public readonly record struct FormFrame(int Index, string Camera, Vector3 Eye, bool HeroInView, bool CameraInsideHero, FormHud Huds)
+public readonly record struct FormFrame(int Index, string Camera, int ScreenCameras, Vector3 Eye, bool HeroInView, bool CameraInsideHero, FormHud Huds)
 {
     public float CameraHeight => Eye.Y;
     public bool OneHud => Huds is FormHud.None or FormHud.Robot or FormHud.Vehicle or FormHud.Jet;
@@ -39,20 +39,26 @@ public sealed class FormFrameRecorder
                     if (r is MeshRenderer or SkinnedMeshRenderer) hero.Add(r);
     }
 
-    public static Camera? Shown(List<Camera> into)
+    public static Camera? Shown(List<Camera> into) => Shown(into, out _);
+
+    /// <summary>The camera whose picture is seen, and how many cameras draw the whole window this frame.</summary>
+    public static Camera? Shown(List<Camera> into, out int screenCameras)
     {
         Camera.GetAllCameras(into);
-        for (int i = into.Count - 1; i >= 0; i--)
+        Camera? shown = null;
+        screenCameras = 0;
+        foreach (var c in into)
         {
-            var c = into[i];
-            if (c.TargetTexture == null && c.Rect.Width >= 1f && c.Rect.Height >= 1f) return c;
+            if (c.TargetTexture != null || c.Rect.Width < 1f || c.Rect.Height < 1f) continue;
+            screenCameras++;
+            shown = c;
         }
-        return null;
+        return shown;
     }
 
     public FormFrame Take()
     {
-        var cam = Shown(cameras);
+        var cam = Shown(cameras, out int screenCameras);
         bool inView = false, inside = false;
         if (cam != null)
         {
@@ -67,7 +73,7 @@ public sealed class FormFrameRecorder
                 if (b.Contains(eye)) inside = true;
             }
         }
-        var f = new FormFrame(Frames.Count, cam?.GameObject.Name ?? "(none)", cam?.Transform.Position ?? new Vector3(float.NaN), inView, inside, Huds());
+        var f = new FormFrame(Frames.Count, cam?.GameObject.Name ?? "(none)", screenCameras, cam?.Transform.Position ?? new Vector3(float.NaN), inView, inside, Huds());
         Frames.Add(f);
         return f;
     }

@@ -237,14 +237,10 @@ public sealed class LevelCardScenarioTests : ScenarioTest
             Expect("no vehicle hint", !IsActive("VehicleHint") && !IsActive("HintCar"));
             return;
         }
-        Expect("the vehicle hint up the avenue", IsActive("VehicleHint"));
+        Expect("the vehicle hint by the start", IsActive("VehicleHint"));
         var car = Find("HintCar").GetComponent<Rigidbody>()!;
         var pulse = The<GamePlayManager>().toRobotButton!.GetComponent<Animator>()!;
         Expect("its car free and the button at rest", !car.IsKinematic && !pulse.Enabled);
-        Do("walk onto it", () => Input.SetAxisOverride("Vertical", 1f));
-        RunFor(1.5f);
-        Input.ClearAxisOverride("Vertical");
-        Expect("on foot it is only a marked patch", !car.IsKinematic && !pulse.Enabled);
         Do("to the bike", () => Tap(KeyCode.F2));
         WaitUntil("the bike", () => IsActive("GroundBike") && IsActive("RobocarConversionButtons"), 6f);
         var hint = Find("VehicleHint").Transform.Position;

@@ -7,8 +7,8 @@ namespace MechaCity.Game.Tests.Scenarios;
 /// <summary>
 /// Every transformation watched frame by frame in the real "GamePlay" scene, keys pressed as a player would: the hero
 /// (the form being left, the plates folding or the arriving form) stays in the camera's view, the camera stays above
-/// the street and out of the hero, hands over from camera to camera without a jump, and only the arriving form's HUD
-/// shows.
+/// the street and out of the hero, hands over from camera to camera without a jump (one camera drawing at a time),
+/// and only the arriving form's HUD shows.
 /// </summary>
 public sealed class TransformationViewTests : ScenarioTest
 {
@@ -92,6 +92,8 @@ public sealed class TransformationViewTests : ScenarioTest
             rec.Runs("no hero in the camera's view", f => !f.HeroInView, Dt),
             rec.Runs("the camera inside the hero", f => f.CameraInsideHero, Dt),
             rec.Runs("the camera below the street", f => !(f.CameraHeight > Street + 0.1f), Dt),
+            // a picture drawn under another costs a whole frame's pixels on a software renderer
+            rec.Runs("two cameras drawing the whole window", f => f.ScreenCameras > 1, Dt),
             // frame 0 is the last one before the change: the leaving form's
             rec.Runs("two forms' HUDs at once", f => f.Index > 0 && !f.OneHud, Dt),
             rec.Runs($"a HUD other than the arriving {change.Arriving}'s", f => f.Index > 0 && f.Huds != FormHud.None && f.Huds != change.Arriving, Dt),
@@ -120,8 +122,8 @@ public sealed class TransformationViewTests : ScenarioTest
             var cam = FormFrameRecorder.Shown(cameras);
             var back = cam != null ? cam.Transform.Position - jet.Position : Vector3.Zero;
             bool behindAndAbove = cam != null && Vector3.Dot(back, jet.Forward) < -2f && back.Y > 1f;
-            if (f.Camera != "JetCamera" || !behindAndAbove || !f.HeroInView || f.CameraInsideHero)
-                faults.Add($"{when} frame {f.Index}: camera {f.Camera} at {back} from the jet, jet in view {f.HeroInView}, inside it {f.CameraInsideHero}");
+            if (f.Camera != "JetCamera" || f.ScreenCameras != 1 || !behindAndAbove || !f.HeroInView || f.CameraInsideHero)
+                faults.Add($"{when} frame {f.Index}: camera {f.Camera} (of {f.ScreenCameras}) at {back} from the jet, jet in view {f.HeroInView}, inside it {f.CameraInsideHero}");
         }
 
         // the loading panel covers the first second; from the picture's first frame on, the jet's camera films it

@@ -215,13 +215,17 @@ public sealed class WeaponPlayTests : ScenarioTest
                 for (int i = 0; i < glow.ParticleCount; i++) glowOff = MathF.Max(glowOff, Vector3.Distance(glow.GetParticlePosition(i), g.startPosition!.Position));
                 var from = g.startPosition!.Position;
                 var to = MiniGun_FireScript_Handler.LineEndSlot.Of(g.Transform)!.Position;
+                // as a share of the way out: the line sways a little with the arm, so older rounds lie a little off it
                 for (int i = 0; i < g.tracerSystem!.ParticleCount; i++, tracers++)
-                    tracerOff = MathF.Max(tracerOff, FromSegment(g.tracerSystem.GetParticlePosition(i), from, to));
+                {
+                    var p = g.tracerSystem.GetParticlePosition(i);
+                    tracerOff = MathF.Max(tracerOff, FromSegment(p, from, to) / MathF.Max(2f, Vector3.Distance(p, from)));
+                }
             }
         }
         Expect($"the flash flickers at the barrels ({lit} of {frames * 2} gun frames)", lit > frames / 2 && lit < frames * 2);
         Expect($"its glow sits on the muzzle ({glowOff:0.00} m off)", glowOff < 0.3f);
-        Expect($"tracers stream down the line of fire ({tracers} seen, {tracerOff:0.00} m off it at most)", tracers > 20 && tracerOff < 0.6f);
+        Expect($"tracers stream down the line of fire ({tracers} seen, {tracerOff * 100f:0.0} cm a metre off it at most)", tracers > 20 && tracerOff < 0.06f);
         Input.SimulateKey(KeyCode.F, false);
         // the last rounds out reach the end of the line
         RunFor(MechaCity.Content.Weapons.GunLineOfFire.Reach / MechaCity.Content.Weapons.HeroWeaponsBuilder.TracerSpeed + 0.1f);
