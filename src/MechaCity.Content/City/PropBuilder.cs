@@ -56,28 +56,37 @@ public static class PropBuilder
         parts.Box(CityKit.Plain, at + new Vector3(f.X * 0.8f, 6.35f, f.Y * 0.8f), new Vector3(0.35f, 0.18f, 1.8f), LampGlow, yaw);
     }
 
-    /// <summary>A round-crowned tree; <paramref name="variety"/> picks its size and green.</summary>
-    public static void Tree(CityParts parts, Vector3 at, float scale, int variety)
+    /// <summary>
+    /// A round-crowned tree; <paramref name="variety"/> picks its size and green. Its lowest leaves stand at least
+    /// <paramref name="clearance"/> above its foot (a longer trunk lifts the crown), so what walks under it keeps its head clear.
+    /// </summary>
+    public static void Tree(CityParts parts, Vector3 at, float scale, int variety, float clearance = 0f)
     {
         uint h = (uint)variety * 2654435761u;
         float k = scale * (0.85f + (h % 100) / 300f);
         var leaf = Leaves[(int)((h >> 8) % (uint)Leaves.Length)];
-        parts.Pole(at, 0.3f * k, 2.4f * k, Bark);
-        // the trunk too: not every tree has a collider (those on the avenues' medians stand in the way of nothing)
-        parts.Crown(at + new Vector3(0, 1.2f * k, 0), new Vector3(0.45f, 3f, 0.45f) * k);
-        parts.Shadow(at, new Vector2(3.2f, 3.2f) * k, 5.8f * k, 0f, 0.8f);
-        if ((h >> 16) % 4 == 0)
+        bool conifer = (h >> 16) % 4 == 0;
+        float lift = MathF.Max(0f, clearance - (conifer ? ConiferSkirt : BallBottom) * k);
+        parts.Pole(at, 0.3f * k, 2.4f * k + lift, Bark);
+        var up = at + new Vector3(0, lift, 0);
+        // the trunk keeps the camera out too; each caller puts a collider under it
+        parts.Crown(up + new Vector3(0, 1.2f * k, 0), new Vector3(0.45f, 3f, 0.45f) * k);
+        parts.Shadow(at, new Vector2(3.2f, 3.2f) * k, 5.8f * k + lift, 0f, 0.8f);
+        if (conifer)
         {
             // now and then a conifer
-            parts.Draw(CityKit.Cone, CityKit.Plain, at + new Vector3(0, 4.2f * k, 0), Quaternion.Identity, new Vector3(3f, 4.6f, 3f) * k, CityParts.Shade(leaf, 0.85f), Vector2.One);
+            parts.Draw(CityKit.Cone, CityKit.Plain, up + new Vector3(0, 4.2f * k, 0), Quaternion.Identity, new Vector3(3f, 4.6f, 3f) * k, CityParts.Shade(leaf, 0.85f), Vector2.One);
             // its wide skirt and its narrow top
-            parts.Crown(at + new Vector3(0, 2.5f * k, 0), new Vector3(3.8f, 2.4f, 3.8f) * k);
-            parts.Crown(at + new Vector3(0, 4.6f * k, 0), new Vector3(2.2f, 3.8f, 2.2f) * k);
+            parts.Crown(up + new Vector3(0, 2.5f * k, 0), new Vector3(3.8f, 2.4f, 3.8f) * k);
+            parts.Crown(up + new Vector3(0, 4.6f * k, 0), new Vector3(2.2f, 3.8f, 2.2f) * k);
             return;
         }
-        parts.Draw(CityKit.Ball, CityKit.Plain, at + new Vector3(0, 3.7f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.6f, 3.4f, 3.6f) * k, leaf, Vector2.One);
-        parts.Crown(at + new Vector3(0, 3.7f * k, 0), new Vector3(3.6f, 3.4f, 3.6f) * k);
+        parts.Draw(CityKit.Ball, CityKit.Plain, up + new Vector3(0, 3.7f * k, 0), MathUtil.Euler(0, (h >> 4) % 90, 0), new Vector3(3.6f, 3.4f, 3.6f) * k, leaf, Vector2.One);
+        parts.Crown(up + new Vector3(0, 3.7f * k, 0), new Vector3(3.6f, 3.4f, 3.6f) * k);
     }
+
+    /// <summary>Heights of the lowest leaves above the foot of a tree of size 1: a round crown and a conifer's skirt.</summary>
+    const float BallBottom = 3.7f - 3.4f / 2, ConiferSkirt = 2.5f - 2.4f / 2;
 
     public static void Bench(CityParts parts, Vector3 at, float yaw)
     {

@@ -57,6 +57,12 @@ public static class RoadBuilder
 
     static float CrossWidthAt(Vector2 p, bool alongX) => alongX ? CityPlan.WidthOfXLine(p.X) : CityPlan.WidthOfZLine(p.Y);
 
+    /// <summary>Height of the avenues' planted medians, where their trees stand.</summary>
+    public const float MedianTop = 0.32f;
+    /// <summary>The median trees' lowest leaves: above the robot's head as it stands against the trunk.</summary>
+    public const float MedianTreeClearance = 2.5f;
+    static readonly Vector3 MedianTrunk = new(0.6f, 3.5f, 0.6f);
+
     /// <summary>Dashed centre line, or on the avenue a planted median with dashed lanes either side.</summary>
     static void Markings(CityParts parts, RoadSegment r)
     {
@@ -83,7 +89,9 @@ public static class RoadBuilder
             for (float t = 8f; t < len - 4f; t += 16f)
             {
                 var p = a + d * t;
-                PropBuilder.Tree(parts, new Vector3(p.X, 0.32f, p.Y), 0.75f, (int)(t * 7 + p.X));
+                var at = new Vector3(p.X, MedianTop, p.Y);
+                PropBuilder.Tree(parts, at, 0.75f, (int)(t * 7 + p.X), MedianTreeClearance);
+                parts.SolidOn("Tree", Tags.Environment, at, MedianTrunk, CityParts.PropsGroup);
             }
             Dashes(parts, a, b, right * (r.Width / 4), yaw, White);
             Dashes(parts, a, b, -right * (r.Width / 4), yaw, White);

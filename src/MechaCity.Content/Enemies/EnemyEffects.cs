@@ -85,6 +85,8 @@ public sealed class HitFlash : Component, IHitFeedback
 public sealed class EnemyShotEffect : Component, IShotEffect
 {
     public const float Seconds = 0.06f;
+    /// <summary>No tracer is drawn nearer the eye than this: a solid line beside the lens would cross the whole screen.</summary>
+    public const float EyeClearance = 2.5f;
     public GameObject? flash;
     public Transform? tracer;
     float until = -1f;
@@ -94,6 +96,7 @@ public sealed class EnemyShotEffect : Component, IShotEffect
         until = Time.TimeSinceStart + Seconds;
         flash?.SetActive(true);
         if (tracer == null) return;
+        if (Camera.Main is { } eye && !ClearOf(eye.Transform.Position, EyeClearance, ref from, ref to)) return;
         var d = to - from;
         float len = d.Length();
         if (len < 0.01f) return;
@@ -101,6 +104,26 @@ public sealed class EnemyShotEffect : Component, IShotEffect
         tracer.Rotation = MathUtil.LookRotation(d / len);
         tracer.LocalScale = new Vector3(0.045f, 0.045f, len);
         tracer.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Cuts the line <paramref name="from"/>-<paramref name="to"/> short where it first comes within
+    /// <paramref name="radius"/> of <paramref name="eye"/>, keeping the part by the muzzle; false when nothing is left.
+    /// </summary>
+    public static bool ClearOf(Vector3 eye, float radius, ref Vector3 from, ref Vector3 to)
+    {
+        var d = to - from;
+        float a = d.LengthSquared();
+        if (a < 1e-8f) return Vector3.DistanceSquared(from, eye) > radius * radius;
+        var m = from - eye;
+        float b = Vector3.Dot(m, d), c = m.LengthSquared() - radius * radius;
+        if (c <= 0f) return false; // the muzzle itself is at the lens
+        float disc = b * b - a * c;
+        if (disc <= 0f || b >= 0f) return true; // passes wide, or heads away
+        float t = (-b - MathF.Sqrt(disc)) / a;
+        if (t >= 1f) return true; // stops before it gets near
+        to = from + d * t;
+        return true;
     }
 
     protected override void Update()

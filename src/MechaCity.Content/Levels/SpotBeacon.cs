@@ -26,7 +26,20 @@ public sealed class SpotBeacon : GuiBehaviour
     static Texture2D Dot => dot ??= TextureFactory.SoftDot();
     bool visible;
     Vector2 at;
+    // the HUD's top panels and minimap: the label is moved down below them rather than drawn over the timer
+    readonly List<RectTransform> panels = new();
     string text = "";
+
+    protected override void Start()
+    {
+        if (hud != null) GamePlay.HudPanels.Collect(hud, panels, GamePlay.HudPanels.TopAndMap);
+    }
+
+    /// <summary>The dot and the label under it, as drawn round <paramref name="at"/>.</summary>
+    public static Rect Footprint(Vector2 at) => Rect.MinMax(at.X - 36f, at.Y - 16f, at.X + 36f, at.Y + 16f + FontSize + 8f);
+
+    /// <summary>Where the marker is drawn this frame (screen pixels, Y down), if it is.</summary>
+    public Vector2? DrawnAt => visible ? at : null;
 
     protected override void LateUpdate()
     {
@@ -49,6 +62,7 @@ public sealed class SpotBeacon : GuiBehaviour
             float sx = (w / 2f - Edge) / MathF.Max(MathF.Abs(dir.X), 1e-4f), sy = (h / 2f - Edge) / MathF.Max(MathF.Abs(dir.Y), 1e-4f);
             at = mid + dir * MathF.Min(sx, sy);
         }
+        at.Y += PanelClearance.DropBelow(Footprint(at), panels, 6f);
         var d = hero.Position - Transform.Position;
         text = Metres((int)MathF.Round(new Vector2(d.X, d.Z).Length()));
     }
@@ -61,7 +75,7 @@ public sealed class SpotBeacon : GuiBehaviour
         Gui.DrawTexture(new Rect(at.X - 8f, at.Y - 8f, 16f, 16f), Dot);
         Gui.Color = Color.White;
         Gui.FontSize = FontSize;
-        var box = new Rect(at.X - 36f, at.Y + 16f, 72f, FontSize + 8f);
+        var box = new Rect(at.X - 36f, at.Y + 16f, 72f, FontSize + 8f); // the lower part of Footprint
         Gui.Box(box);
         Gui.Label(box, text, TextAnchor.MiddleCenter);
     }

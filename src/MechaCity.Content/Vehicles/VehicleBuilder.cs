@@ -94,6 +94,7 @@ public static class VehicleBuilder
         var edges = jet.AddComponent<EdgeMarkers>();
         edges.TargetTag.Add(Tags.Enemy);
         edges.MarkerTexture = FlightMarks.Edge;
+        HudPanels.Collect(hud, edges.KeepClear, HudPanels.TopAndMap);
         jet.AddComponent<PlayerManager>();
         jet.AddComponent<Plane_Player>();
         var boost = EffectKit.Trail(jet.Transform, "BoostParticles");

@@ -86,7 +86,7 @@ public sealed class MiniGun_FireScript_Handler : Component
             var struck = got.Collider.GameObject;
             if (struck.CompareTag(Tags.Enemy))
             {
-                redCrossHair?.SetActive(true);
+                ShowRed(true);
                 if (gunStartFiring) HitEnemy(struck, got, hits);
             }
             else
@@ -96,12 +96,12 @@ public sealed class MiniGun_FireScript_Handler : Component
                     Spark(got);
                     Mark(got);
                 }
-                redCrossHair?.SetActive(false);
+                ShowRed(false);
             }
         }
         // the crosshair tells what the line of fire rests on now: off an enemy (the sky, a wall, a body just
         // untagged by its death) it clears
-        else redCrossHair?.SetActive(false);
+        else ShowRed(false);
 
         var sound = SoundManager.instance;
         if (gunStartFiring)
@@ -132,6 +132,16 @@ public sealed class MiniGun_FireScript_Handler : Component
                 flash.Enabled = false;
             if (tracerSystem != null) tracerSystem.EmissionEnabled = false;
         }
+    }
+
+    RedCrosshairVotes? votes;
+
+    // the crosshair is the guns' together: red if either line rests on an enemy
+    void ShowRed(bool onEnemy)
+    {
+        if (redCrossHair == null) return;
+        votes ??= RedCrosshairVotes.On(redCrossHair);
+        votes.Report(onEnemy);
     }
 
     // whole hit intervals of scaled time since the last frame, so damage does not follow the frame rate

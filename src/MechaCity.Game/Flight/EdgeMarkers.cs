@@ -20,6 +20,9 @@ public sealed class EdgeMarkers : GuiBehaviour
     public float Margin = 30f, TopMargin = 150f;
     public float MaxDistance = 3000f;
     public Color Tint = new(1f, 0.3f, 0.25f, 0.9f);
+    /// <summary>HUD panels (the minimap) no marker or label covers: a marker that would is moved down below them.</summary>
+    public List<RectTransform> KeepClear = new();
+    public const float LabelWidth = 80f, LabelHeight = 20f, Gap = 4f;
 
     /// <summary>This frame's markers (refreshed after the frame's updates).</summary>
     public IReadOnlyList<Marker> Markers => markers;
@@ -46,6 +49,50 @@ public sealed class EdgeMarkers : GuiBehaviour
                     markers.Add(new Marker(at, dist));
             }
             tagged.Clear();
+        }
+        SpreadOut(markers, screen, KeepClear, MarkerSize);
+    }
+
+    /// <summary>The marker's square and its label under it, as drawn.</summary>
+    public static Rect Footprint(Vector2 at, float markerSize) =>
+        Rect.MinMax(at.X - LabelWidth / 2f, at.Y - markerSize / 2f, at.X + LabelWidth / 2f, at.Y + markerSize / 2f + LabelHeight);
+
+    /// <summary>
+    /// Keeps every marker with its label on <paramref name="screen"/>, off the <paramref name="keepClear"/> panels and
+    /// off the markers before it: moved in from the side far enough for its label, then along its edge (down a side,
+    /// left along the top or bottom) until it covers nothing.
+    /// </summary>
+    public static void SpreadOut(List<Marker> markers, Rect screen, IReadOnlyList<RectTransform> keepClear, float markerSize)
+    {
+        float half = LabelWidth / 2f, top = screen.Y + markerSize / 2f, bottom = screen.YMax - markerSize / 2f - LabelHeight;
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var at = markers[i].At;
+            bool onSide = at.X <= screen.X + half || at.X >= screen.XMax - half;
+            at.X = Math.Clamp(at.X, screen.X + half, screen.XMax - half);
+            // what stands is the panels and the markers before this one; a step past one can land on another: go again
+            for (int pass = 0; pass <= i + keepClear.Count; pass++)
+            {
+                bool moved = false;
+                for (int j = 0; j < keepClear.Count + i; j++)
+                {
+                    Rect other;
+                    if (j < keepClear.Count)
+                    {
+                        if (!keepClear[j].GameObject.ActiveInHierarchy) continue;
+                        other = keepClear[j].ScreenRect;
+                    }
+                    else other = Footprint(markers[j - keepClear.Count].At, markerSize);
+                    if (!other.Overlaps(Footprint(at, markerSize))) continue;
+                    if (onSide) at.Y = other.YMax + Gap + markerSize / 2f;
+                    else at.X = other.X - Gap - half;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+            at.X = Math.Clamp(at.X, screen.X + half, screen.XMax - half);
+            at.Y = Math.Clamp(at.Y, top, MathF.Max(top, bottom));
+            markers[i] = markers[i] with { At = at };
         }
     }
 
@@ -93,7 +140,7 @@ public sealed class EdgeMarkers : GuiBehaviour
             var box = new Rect(m.At.X - MarkerSize / 2f, m.At.Y - MarkerSize / 2f, MarkerSize, MarkerSize);
             if (MarkerTexture != null) Gui.DrawTexture(box, MarkerTexture);
             else Gui.Box(box);
-            Gui.Label(new Rect(m.At.X - 40f, m.At.Y + MarkerSize / 2f, 80f, 20f), Label(m.Distance), TextAnchor.UpperCenter);
+            Gui.Label(new Rect(m.At.X - LabelWidth / 2f, m.At.Y + MarkerSize / 2f, LabelWidth, LabelHeight), Label(m.Distance), TextAnchor.UpperCenter);
         }
         Gui.Color = before;
     }

@@ -53,6 +53,11 @@ public static class ObjectNames
     public const string ClimbArea = "climbArea";
     /// <summary>A button's key-cap, and the label on it the bound key is written into.</summary>
     public const string KeyHint = "KeyHint";
+    // the HUD's panels along its top and in its corner, which marks drawn over the world keep off
+    public const string StatusPanel = "Status";
+    public const string TimerPanel = "TimerPanel";
+    public const string EnemyCounter = "EnemyCounter";
+    public const string MiniMap = "MiniMap";
     public const string KeyHintLabel = "Key";
     /// <summary>The dark face of a round or square action button (the buttons that can be hidden).</summary>
     public const string ButtonFace = "Face";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.City;
+using MechaCity.Content.Hero;
 
 namespace MechaCity.Game.Tests.City;
 
@@ -77,6 +78,26 @@ public sealed class CityLayoutTests
                 // turned boxes are judged by the boxes round them, so allow a hand's breadth
                 if (rects[i].Inset(0.15f).Overlaps(rects[j].Inset(0.15f))) Assert.Fail($"{standing[i].Name} at {standing[i].Center} runs into {standing[j].Name} at {standing[j].Center}");
             }
+    }
+
+    [Theory, MemberData(nameof(Seeds))]
+    public void Every_tree_has_a_trunk_collider_and_the_median_trees_leaves_clear_the_robots_head(int seed)
+    {
+        var parts = CityAssets.For(seed).Parts;
+        var trunks = parts.Solids.Where(s => s.Name == "Tree").ToList();
+        int medianTrees = 0;
+        foreach (var crown in parts.Crowns)
+        {
+            var under = trunks.Where(t => MathF.Abs(t.Center.X - crown.Center.X) < t.Size.X / 2 && MathF.Abs(t.Center.Z - crown.Center.Z) < t.Size.Z / 2).ToList();
+            if (under.Count == 0) Assert.Fail($"the tree at {crown.Center} has no trunk collider: the robot walks through it");
+            var foot = under[0].Center.Y - under[0].Size.Y / 2;
+            // the narrow crown round the trunk is the trunk; the rest are leaves
+            if (MathF.Abs(foot - RoadBuilder.MedianTop) > 0.01f || crown.Size.X < 1f) continue;
+            medianTrees++;
+            float lowest = crown.Center.Y - crown.Size.Y / 2 - foot;
+            Assert.True(lowest > HeroBuilder.CapsuleHeight, $"the median tree at {crown.Center} has leaves {lowest:0.00} m up, in the robot's face");
+        }
+        Assert.True(medianTrees > 10, $"only {medianTrees} median tree crowns found");
     }
 
     [Fact]

@@ -10,11 +10,11 @@ public sealed class WeaponTests : ArenaTest
     sealed record Gun(MiniGun_FireScript_Handler Handler, GameObject Red, ParticleSystem Tracer, MeshRenderer Flash);
 
     /// <summary>A gun at the yard's south end firing north along a 45 m line, as the hero's guns are made.</summary>
-    Gun MakeGun()
+    Gun MakeGun(float x = 0f, GameObject? sharedRed = null)
     {
         PlacePlayer(new Vector3(55, 0, 55));
         var go = new GameObject("MiniGun");
-        go.Transform.Position = new Vector3(0, 1.3f, -40);
+        go.Transform.Position = new Vector3(x, 1.3f, -40);
         var end = new GameObject("LineEnd", go.Transform);
         end.Transform.LocalPosition = new Vector3(0, 0, 45);
         var muzzle = new GameObject("Muzzle", go.Transform);
@@ -22,8 +22,12 @@ public sealed class WeaponTests : ArenaTest
         var tracer = tracerObj.AddComponent<ParticleSystem>();
         var front = new GameObject("Front", go.Transform);
         var flash = new GameObject("Flash", front.Transform).AddComponent<MeshRenderer>();
-        var red = new GameObject("RedCrossHair");
-        red.SetActive(false);
+        var red = sharedRed;
+        if (red == null)
+        {
+            red = new GameObject("RedCrossHair");
+            red.SetActive(false);
+        }
         var spark = GameObject.CreateTemplate("Spark");
         var shell = GameObject.CreateTemplate("Shell");
         shell.Layer = Layers.Projectile;
@@ -118,6 +122,36 @@ public sealed class WeaponTests : ArenaTest
         Assert.Empty(reports);
         Assert.True(Count("Spark(Clone)") > 0);
         Assert.False(gun.Red.ActiveSelf, "a wall on the line: no red crosshair");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_red_crosshair_stays_on_every_frame_while_either_gun_rests_on_an_enemy_and_the_other_is_blocked(bool blockedGunFirst)
+    {
+        // the robot's two guns share one crosshair; a post in front of one must not switch it off
+        var first = MakeGun(blockedGunFirst ? 0.3f : -0.3f);
+        var second = MakeGun(blockedGunFirst ? -0.3f : 0.3f, first.Red);
+        var e = Guard(new Vector3(0, 0, -20), yaw: 180f);
+        e.Health.hitPoints = 1e6f;
+        var post = new GameObject("Post") { Tag = Tags.Environment, Layer = Layers.Environment };
+        post.Transform.Position = new Vector3(0.3f, 1.5f, -30);
+        post.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 3, 0.4f);
+        Start();
+        first.Handler.fireButton_State(true);
+        second.Handler.fireButton_State(true);
+        Step();
+        for (int i = 0; i < 30; i++)
+        {
+            Step();
+            Assert.True(first.Red.ActiveSelf, $"frame {i}: one gun's line rests on the enemy, yet the crosshair is off");
+        }
+        var blocked = blockedGunFirst ? first : second;
+        Assert.Equal(Tags.Environment, blocked.Handler.hit!.Value.Collider.GameObject.Tag);
+
+        e.Root.SetActive(false);
+        Step();
+        Assert.False(first.Red.ActiveSelf, "neither line on an enemy: the crosshair clears");
     }
 
     [Fact]

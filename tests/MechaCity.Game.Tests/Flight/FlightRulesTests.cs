@@ -255,4 +255,26 @@ public sealed class FlightRulesTests : GameTest
         if (!marked) return;
         Assert.True(Vector2.Distance(at, new Vector2(ax, ay)) < 1f, $"at {at}");
     }
+
+    [Fact]
+    public void Edge_markers_keep_their_labels_on_screen_and_apart()
+    {
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        // three enemies off the right at about one height, and two off the top close together
+        var markers = new List<EdgeMarkers.Marker>
+        {
+            new(new Vector2(1250f, 200f), 425f), new(new Vector2(1250f, 205f), 430f), new(new Vector2(1250f, 210f), 900f),
+            new(new Vector2(600f, 150f), 300f), new(new Vector2(610f, 150f), 310f),
+        };
+        EdgeMarkers.SpreadOut(markers, screen, [], 28f);
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var drawn = EdgeMarkers.Footprint(markers[i].At, 28f);
+            Assert.True(drawn.X >= 0f && drawn.XMax <= 1280f && drawn.Y >= 0f && drawn.YMax <= 720f, $"{markers[i]} drawn off screen: {drawn}");
+            for (int j = 0; j < i; j++)
+                Assert.False(drawn.Overlaps(EdgeMarkers.Footprint(markers[j].At, 28f)), $"{markers[i]} drawn over {markers[j]}");
+        }
+        Assert.All(markers.Take(3), m => Assert.Equal(1280f - EdgeMarkers.LabelWidth / 2f, m.At.X));
+        Assert.All(markers.Skip(3), m => Assert.Equal(150f, m.At.Y));
+    }
 }

@@ -26,6 +26,37 @@ public sealed class RescuePlayTests : ScenarioTest
     }
 
     [Fact]
+    public void The_distance_marker_over_the_person_never_covers_the_timer_or_the_other_panels()
+    {
+        GameLaunch.Prepare(1);
+        OpenGame();
+        WaitUntil("the objective", () => IsActive("ObjectiveDialogue"), 15f);
+        Click(nameof(ObjectiveDialogueHandler.OkButtonClicked));
+        var beacons = GameObject.FindObjectsOfType<Content.Levels.SpotBeacon>(includeInactive: true);
+        var panels = new List<RectTransform>();
+        HudPanels.Collect(The<GpUiManager>(), panels, HudPanels.TopAndMap);
+        Expect($"the beacons and the panels ({beacons.Length}, {panels.Count})", beacons.Length > 0 && panels.Count == HudPanels.TopAndMap.Length);
+        int seen = 0;
+        // the view tilts down towards the robot's feet, so the person far down the avenue climbs to the top of the screen
+        Input.SetAxisOverride("Vertical_Touch", -1f);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            Step();
+            foreach (var b in beacons)
+            {
+                if (b.DrawnAt is not { } at) continue;
+                seen++;
+                var drawn = Content.Levels.SpotBeacon.Footprint(at);
+                foreach (var p in panels)
+                    if (p.GameObject.ActiveInHierarchy && p.ScreenRect.Overlaps(drawn))
+                        Assert.Fail($"frame {frame}: the marker at {at} covers {p.GameObject.Name} at {p.ScreenRect}");
+            }
+        }
+        Input.Reset();
+        Expect($"the marker was drawn ({seen} frames)", seen > 50);
+    }
+
+    [Fact]
     public void U_while_carrying_lays_the_person_down_at_the_robot_s_feet_and_U_lifts_them_again()
     {
         GameLaunch.Prepare(1);

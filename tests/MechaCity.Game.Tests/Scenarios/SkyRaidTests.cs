@@ -141,8 +141,19 @@ public sealed class SkyRaidTests : ScenarioTest
         Expect($"some enemies are out of sight ({offScreen})", offScreen > 0);
         Expect($"one marker for each ({markers.Markers.Count} for {offScreen})", MathF.Abs(markers.Markers.Count - offScreen) <= 1);
         var rect = camera.PixelRect;
-        foreach (var m in markers.Markers)
-            Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y - markers.TopMargin + markers.Margin, rect.YMax - m.At.Y)) < markers.Margin + 1f);
+        // in from the sides by as much as half a label, so the label stays on screen
+        float edge = MathF.Max(markers.Margin, EdgeMarkers.LabelWidth / 2f) + 1f;
+        var minimap = Find("MiniMap").GetComponent<RectTransform>()!.ScreenRect;
+        for (int i = 0; i < markers.Markers.Count; i++)
+        {
+            var m = markers.Markers[i];
+            Expect($"on the edge ({m.At})", MathF.Min(MathF.Min(m.At.X - rect.X, rect.XMax - m.At.X), MathF.Min(m.At.Y - rect.Y - markers.TopMargin + markers.Margin, rect.YMax - m.At.Y)) < edge);
+            var drawn = EdgeMarkers.Footprint(m.At, markers.MarkerSize);
+            Expect($"marker and label on screen ({drawn})", drawn.X >= rect.X && drawn.XMax <= rect.XMax && drawn.Y >= rect.Y && drawn.YMax <= rect.YMax);
+            Expect($"marker and label off the minimap ({drawn} and {minimap})", !drawn.Overlaps(minimap));
+            for (int j = 0; j < i; j++)
+                Expect($"labels apart ({m.At} and {markers.Markers[j].At})", !drawn.Overlaps(EdgeMarkers.Footprint(markers.Markers[j].At, markers.MarkerSize)));
+        }
     }
 
     [Fact]
