@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechaCity.Content.Hero;
+using MechaCity.Game.Rendering;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Content.Frontend;
@@ -11,6 +12,7 @@ namespace MechaCity.Content.Frontend;
 public sealed class RobotShowcase : Component
 {
     public const int Width = 256, Height = 320;
+    public const string TurntableName = "ShowcaseTurntable";
     /// <summary>Out of every other camera's sight: under the city's ground.</summary>
     public static readonly Vector3 Stage = new(0f, -400f, 0f);
 
@@ -30,7 +32,7 @@ public sealed class RobotShowcase : Component
         if (lens != null && lens.Enabled != shown) lens.Enabled = shown;
         if (model == null) return;
         if (model.GameObject.ActiveSelf != shown) model.GameObject.SetActive(shown);
-        if (shown) model.Rotation = MathUtil.Euler(0f, Time.UnscaledTime * turnSpeed % 360f, 0f);
+        if (shown) model.LocalRotation = MathUtil.Euler(0f, Time.UnscaledTime * turnSpeed % 360f, 0f);
     }
 
     /// <summary>The stage, its camera and the texture it fills.</summary>
@@ -38,7 +40,9 @@ public sealed class RobotShowcase : Component
     {
         var stage = new GameObject("RobotShowcase");
         stage.Transform.Position = Stage;
-        var robot = new GameObject("ShowcaseRobot", stage.Transform);
+        // the player's drag turns the turntable; the robot spins slowly on it
+        var turntable = new GameObject(TurntableName, stage.Transform);
+        var robot = new GameObject("ShowcaseRobot", turntable.Transform);
         robot.Transform.LocalPosition = Vector3.Zero;
         RobotModel.Build(robot.Transform);
         foreach (var r in robot.GetComponentsInChildren<Renderer>(includeInactive: true)) r.GameObject.Layer = Layers.Showcase;
@@ -58,6 +62,7 @@ public sealed class RobotShowcase : Component
         lens.Enabled = false;
         var showcase = eye.AddComponent<RobotShowcase>();
         showcase.model = robot.Transform;
+        turntable.AddComponent<screenRotation>().player = robot.Transform;
         return (showcase, texture);
     }
 }

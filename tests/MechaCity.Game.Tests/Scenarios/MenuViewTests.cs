@@ -28,6 +28,26 @@ public sealed class MenuViewTests : ScenarioTest
     }
 
     [Fact]
+    public void Dragging_across_the_main_menu_turns_the_robot_on_show_and_letting_go_leaves_it_there()
+    {
+        OpenGame();
+        Expect("the robot on show", IsActive("RobotOnShow"));
+        var table = GameObject.FindObjectOfType<Game.Rendering.screenRotation>(includeInactive: true)!.Transform;
+        float Heading() => MathF.Atan2(table.Forward.X, table.Forward.Z) * MathUtil.Rad2Deg;
+        RunFor(0.5f);
+        Expect("still before a drag", MathF.Abs(Heading()) < 0.01f);
+        Do("drag right for a second", () => Input.SetAxisOverride(Game.Rendering.screenRotation.DragAxis, 1f));
+        RunFor(1f);
+        Input.ClearAllOverrides();
+        float turned = Heading();
+        Expect($"turned against the drag at 40 degrees a second ({turned:0.0})", turned is < -35f and > -45f);
+        RunFor(0.5f);
+        Expect("stays where it was let go", MathF.Abs(Heading() - turned) < 0.01f);
+        var robot = table.Find("ShowcaseRobot")!;
+        Expect("the robot still spins slowly on it", robot.LocalRotation != Quaternion.Identity);
+    }
+
+    [Fact]
     public void Every_level_card_pictures_its_own_levels_start()
     {
         OpenGame();
