@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;

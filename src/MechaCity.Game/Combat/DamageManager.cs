@@ -1,4 +1,3 @@
-using MechaCity.Game.Frontend;
 using System.Numerics;
 using MechaCity.Game.Flight;
 using MechaCity.Game.Session;

@@ -4,8 +4,6 @@ using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Combat;
 
-public delegate void PlayerDamage(float damage);
-
 /// <summary>
 /// The single ray-cast shot of a ground enemy. While the enemy's "Attacking" parameter is set it fires one shot
 /// every <see cref="fireRate"/> seconds at its target; a shot that strikes the hero reports between

@@ -1,4 +1,3 @@
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechaCity.Engine;
-using MechaCity.Game.Combat;
 using MechaCity.Game.Shared;
 
 namespace MechaCity.Game.Missions;

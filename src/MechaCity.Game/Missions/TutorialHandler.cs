@@ -1,7 +1,6 @@
 using System.Collections;
 using MechaCity.Engine;
 using MechaCity.Engine.UI;
-using MechaCity.Game.Frontend;
 using MechaCity.Game.Session;
 
 namespace MechaCity.Game.Missions;
