@@ -8,7 +8,7 @@ public sealed partial class AI
 {
     public const float WalkAfterRunSeconds = 2f;
 
-    readonly ScaledDelay tickWait = new();
+    ScaledDelay tickWait;
 
     bool Alerted => targetVisible || heardPlayer || heardTarget;
 

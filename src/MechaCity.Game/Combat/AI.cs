@@ -91,16 +91,22 @@ public sealed partial class AI : Component
     public IEnemySpawnOwner? spawner;
     NPCRegistry? registry;
 
-    readonly AIMotion motion;
-    readonly AIPerception perception;
-    readonly AIAttack attack;
+    // not read-only: a clone gets its own in OnCloned (the copy would otherwise steer the template)
+    AIMotion motion;
+    AIPerception perception;
+    AIAttack attack;
 
-    public AI()
+    public AI() => (motion, perception, attack, tickWait) = Parts();
+
+    (AIMotion, AIPerception, AIAttack, ScaledDelay) Parts()
     {
-        motion = new AIMotion(this);
-        perception = new AIPerception(this);
-        attack = new AIAttack(this, motion, perception);
+        var m = new AIMotion(this);
+        var p = new AIPerception(this);
+        return (m, p, new AIAttack(this, m, p), new ScaledDelay());
     }
+
+    // a clone (a wave's robot copied from its template) must move, look and wait on its own
+    protected override void OnCloned(CloneContext context) => (motion, perception, attack, tickWait) = Parts();
 
     internal NPCRegistry? Registry => registry;
 
