@@ -22,4 +22,7 @@ internal sealed class ScriptCommand
     public KeyCode Key { get; init; }
     public KeyAction Action { get; init; }
     public SettingKind PrefKind { get; init; }
+    /// <summary>The axes an aim moves; no pitch axis turns it only sideways (a jet's stick climbs by keys).</summary>
+    public string AimYawAxis { get; init; } = ScriptAim.YawAxis;
+    public string? AimPitchAxis { get; init; } = ScriptAim.PitchAxis;
 }

@@ -141,8 +141,8 @@ public sealed class ScriptDriver
                 return false;
             case CommandKind.Aim:
                 deadline = now + c.Seconds;
-                overriddenAxes.Add(ScriptAim.YawAxis);
-                overriddenAxes.Add(ScriptAim.PitchAxis);
+                overriddenAxes.Add(c.AimYawAxis);
+                if (c.AimPitchAxis != null) overriddenAxes.Add(c.AimPitchAxis);
                 return Continue(c, now);
             case CommandKind.SetPref:
                 SetPref(c);
@@ -231,15 +231,17 @@ public sealed class ScriptDriver
                 // done when the time is up or nothing of the tag is left to aim at
                 if (now < deadline && ScriptAim.Steer(c.Text, c.Value.Length > 0 ? c.Value : null, out float yaw, out float pitch))
                 {
-                    Input.SetAxisOverride(ScriptAim.YawAxis, yaw);
-                    Input.SetAxisOverride(ScriptAim.PitchAxis, pitch);
+                    Input.SetAxisOverride(c.AimYawAxis, yaw);
+                    if (c.AimPitchAxis != null) Input.SetAxisOverride(c.AimPitchAxis, pitch);
                     return false;
                 }
                 Log.Info(now < deadline ? $"script: aim \"{c.Text}\" done, none left" : $"script: aim \"{c.Text}\" done, time up");
-                foreach (var axis in (ReadOnlySpan<string>)[ScriptAim.YawAxis, ScriptAim.PitchAxis])
+                Input.ClearAxisOverride(c.AimYawAxis);
+                overriddenAxes.Remove(c.AimYawAxis);
+                if (c.AimPitchAxis != null)
                 {
-                    Input.ClearAxisOverride(axis);
-                    overriddenAxes.Remove(axis);
+                    Input.ClearAxisOverride(c.AimPitchAxis);
+                    overriddenAxes.Remove(c.AimPitchAxis);
                 }
                 return true;
             }

@@ -127,9 +127,7 @@ internal static class ScriptParser
             case "axis":
             {
                 Arity(t, n, 2, 3, "axis NAME VALUE [SECONDS]");
-                string axis = t[1].Text;
-                if (!Input.HasAxis(axis))
-                    throw new ScriptParseException(n, $"unknown axis \"{axis}\"; known axes: {string.Join(", ", Input.AxisNames)}");
+                string axis = KnownAxis(t[1], n);
                 float v = (float)Number(t[2], n, "axis value");
                 return new ScriptCommand
                 {
@@ -139,16 +137,32 @@ internal static class ScriptParser
             }
             case "aim":
             {
-                // aim "TAG" SECONDS [at "MARKER"]
-                const string usage = "aim \"TAG\" SECONDS [at \"MARKER\"]";
-                if (t.Count != 3 && t.Count != 5) throw Usage(n, usage);
-                string marker = "";
-                if (t.Count == 5)
+                // aim "TAG" SECONDS [at "MARKER"] [axes "YAW" ["PITCH"]]
+                const string usage = "aim \"TAG\" SECONDS [at \"MARKER\"] [axes \"YAW\" [\"PITCH\"]]";
+                if (t.Count < 3) throw Usage(n, usage);
+                string marker = "", yawAxis = ScriptAim.YawAxis;
+                string? pitchAxis = ScriptAim.PitchAxis;
+                int i = 3;
+                if (i < t.Count && !t[i].Quoted && t[i].Text == "at")
                 {
-                    if (t[3].Quoted || t[3].Text != "at") throw new ScriptParseException(n, $"expected \"at\" after the seconds, found \"{t[3].Text}\"; usage: {usage}");
-                    marker = Text(t[4], n);
+                    if (i + 1 >= t.Count) throw Usage(n, usage);
+                    marker = Text(t[i + 1], n);
+                    i += 2;
                 }
-                return new ScriptCommand { Kind = CommandKind.Aim, Line = n, Text = Text(t[1], n), Seconds = Seconds(t[2], n), Value = marker };
+                if (i < t.Count && !t[i].Quoted && t[i].Text == "axes")
+                {
+                    if (i + 1 >= t.Count || t.Count > i + 3) throw Usage(n, usage);
+                    yawAxis = KnownAxis(t[i + 1], n);
+                    pitchAxis = i + 2 < t.Count ? KnownAxis(t[i + 2], n) : null;
+                    i = t.Count;
+                }
+                if (i < t.Count)
+                    throw new ScriptParseException(n, $"expected \"at\" or \"axes\" after the seconds, found \"{t[i].Text}\"; usage: {usage}");
+                return new ScriptCommand
+                {
+                    Kind = CommandKind.Aim, Line = n, Text = Text(t[1], n), Seconds = Seconds(t[2], n), Value = marker,
+                    AimYawAxis = yawAxis, AimPitchAxis = pitchAxis,
+                };
             }
             case "set-pref":
             {
@@ -203,6 +217,10 @@ internal static class ScriptParser
     }
 
     static ScriptParseException Usage(int n, string usage) => new(n, "wrong number of arguments; usage: " + usage);
+
+    static string KnownAxis(Token t, int n) => Input.HasAxis(t.Text)
+        ? t.Text
+        : throw new ScriptParseException(n, $"unknown axis \"{t.Text}\"; known axes: {string.Join(", ", Input.AxisNames)}");
 
     static string Text(Token t, int n)
     {

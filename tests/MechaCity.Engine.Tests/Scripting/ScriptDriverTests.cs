@@ -257,4 +257,20 @@ public sealed class ScriptDriverTests : UiTest
         Assert.Equal(ScriptDriver.ExitOk, d.ExitCode);
         Assert.Equal(new[] { 1f, 1f, 1f, 1f, 1f, 1f, 0f, 0f }, yaw.Select(MathF.Abs));
     }
+
+    [Fact]
+    public void Aim_with_its_own_axes_moves_them_and_not_the_look_axes_then_lets_go()
+    {
+        // a jet's stick: only a sideways axis, the climb is on keys
+        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        new GameObject("Right") { Tag = "Target" }.Transform.Position = new Vector3(10f, 5f, 1f);
+        Step();
+        var seen = new List<(float Stick, float Other, float Yaw, float Pitch)>();
+        var d = Run("aim \"Target\" 0.1 axes Horizontal\nwait-frames 2\n", everyFrame: _ => seen.Add(
+            (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), Input.GetAxis("Horizontal_Touch"), Input.GetAxis("Vertical_Touch"))));
+        Assert.Equal(ScriptDriver.ExitOk, d.ExitCode);
+        Assert.Equal(new[] { 1f, 1f, 1f, 1f, 1f, 1f, 0f, 0f }, seen.Select(s => s.Stick));
+        Assert.All(seen, s => Assert.Equal((0f, 0f, 0f), (s.Other, s.Yaw, s.Pitch)));
+    }
 }

@@ -25,6 +25,12 @@ public sealed class ScriptParseTests
     [InlineData("aim \"Enemy\"", "usage: aim")]
     [InlineData("aim \"Enemy\" 5 on \"Crosshair\"", "expected \"at\"")]
     [InlineData("aim \"Enemy\" soon", "\"soon\" is not a number")]
+    [InlineData("aim \"Enemy\" 5 at", "usage: aim")]
+    [InlineData("aim \"Enemy\" 5 axes", "usage: aim")]
+    [InlineData("aim \"Enemy\" 5 axes Sideways", "unknown axis \"Sideways\"")]
+    [InlineData("aim \"Enemy\" 5 axes Horizontal Upwards", "unknown axis \"Upwards\"")]
+    [InlineData("aim \"Enemy\" 5 axes Horizontal Vertical Horizontal", "usage: aim")]
+    [InlineData("aim \"Enemy\" 5 axes Horizontal at \"Crosshair\"", "usage: aim")]
     [InlineData("set-pref coins long 5", "must be int, float or string")]
     [InlineData("set-pref coins int 1.5", "not a whole number")]
     [InlineData("set-pref musicValue float loud", "not a number")]
@@ -105,6 +111,18 @@ public sealed class ScriptParseTests
         ];
         Assert.Equal(expected, ScriptParser.Parse(script).Select(Describe));
         ScriptDriver.Parse(script, "all.script"); // and the driver takes it as it is
+    }
+
+    [Theory]
+    [InlineData("aim \"Enemy\" 5", "Enemy|5||Horizontal_Touch|Vertical_Touch")]
+    [InlineData("aim \"Enemy\" 5 at \"Crosshair\"", "Enemy|5|Crosshair|Horizontal_Touch|Vertical_Touch")]
+    [InlineData("aim \"Enemy\" 5 axes Horizontal", "Enemy|5||Horizontal|-")]
+    [InlineData("aim \"Enemy\" 5 axes \"Horizontal\" \"Vertical\"", "Enemy|5||Horizontal|Vertical")]
+    [InlineData("aim \"Enemy\" 5 at \"Crosshair\" axes Horizontal Vertical", "Enemy|5|Crosshair|Horizontal|Vertical")]
+    public void Aim_takes_the_look_axes_unless_told_which_axes_to_move(string line, string expected)
+    {
+        var c = Assert.Single(ScriptParser.Parse(line));
+        Assert.Equal(expected, $"{c.Text}|{c.Seconds}|{c.Value}|{c.AimYawAxis}|{c.AimPitchAxis ?? "-"}");
     }
 
     static string Describe(ScriptCommand c) => $"{c.Line}: " + c.Kind switch
