@@ -25,15 +25,7 @@ public static class VehicleModels
             Part(lean, "hub", PrimitiveType.Cylinder, new Vector3(0.3f, 0.22f, 0.3f), new Vector3(0f, 0.33f, z), Trim, layer)
                 .Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);
         }
-        Part(lean, "frame", PrimitiveType.Box, new Vector3(0.34f, 0.36f, 1.2f), new Vector3(0f, 0.62f, 0f), Armour, layer);
-        Part(lean, "tank", PrimitiveType.Box, new Vector3(0.42f, 0.22f, 0.5f), new Vector3(0f, 0.86f, 0.25f), Armour, layer);
-        Part(lean, "seat", PrimitiveType.Box, new Vector3(0.3f, 0.1f, 0.55f), new Vector3(0f, 0.86f, -0.3f), Joint, layer);
-        Part(lean, "fairing", PrimitiveType.Box, new Vector3(0.46f, 0.36f, 0.3f), new Vector3(0f, 0.9f, 0.72f), Trim, layer)
-            .Transform.LocalRotation = MathUtil.Euler(-25f, 0f, 0f);
-        Part(lean, "screen", PrimitiveType.Box, new Vector3(0.36f, 0.16f, 0.04f), new Vector3(0f, 1.1f, 0.78f), Visor, layer, glows: true)
-            .Transform.LocalRotation = MathUtil.Euler(-35f, 0f, 0f);
-        Part(lean, "headlight", PrimitiveType.Sphere, new Vector3(0.14f), new Vector3(0f, 0.86f, 0.9f), Visor, layer, glows: true);
-        Part(lean, "bars", PrimitiveType.Box, new Vector3(0.7f, 0.05f, 0.05f), new Vector3(0f, 1.02f, 0.5f), Joint, layer);
+        BikeBody(lean, layer, new Vector3(0.34f, 0.36f, 1.2f), frameY: 0.62f, tankY: 0.86f);
         Part(lean, "exhaust", PrimitiveType.Cylinder, new Vector3(0.1f, 0.6f, 0.1f), new Vector3(0.2f, 0.45f, -0.55f), Joint, layer)
             .Transform.LocalRotation = MathUtil.Euler(80f, 0f, 0f);
         Part(lean, "tail light", PrimitiveType.Box, new Vector3(0.2f, 0.06f, 0.04f), new Vector3(0f, 0.88f, -0.6f), new Color(1f, 0.1f, 0.1f), layer, glows: true);
@@ -59,15 +51,7 @@ public static class VehicleModels
             var lift = Part(body, "lift thruster", PrimitiveType.Cone, new Vector3(0.3f, 0.4f, 0.3f), new Vector3(0f, 0.12f, z), Flame, layer, glows: true);
             lift.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
         }
-        Part(body, "frame", PrimitiveType.Box, new Vector3(0.34f, 0.3f, 1.3f), new Vector3(0f, 0.66f, 0f), Armour, layer);
-        Part(body, "tank", PrimitiveType.Box, new Vector3(0.42f, 0.22f, 0.5f), new Vector3(0f, 0.88f, 0.25f), Armour, layer);
-        Part(body, "seat", PrimitiveType.Box, new Vector3(0.3f, 0.1f, 0.55f), new Vector3(0f, 0.86f, -0.3f), Joint, layer);
-        Part(body, "fairing", PrimitiveType.Box, new Vector3(0.46f, 0.36f, 0.3f), new Vector3(0f, 0.9f, 0.72f), Trim, layer)
-            .Transform.LocalRotation = MathUtil.Euler(-25f, 0f, 0f);
-        Part(body, "screen", PrimitiveType.Box, new Vector3(0.36f, 0.16f, 0.04f), new Vector3(0f, 1.1f, 0.78f), Visor, layer, glows: true)
-            .Transform.LocalRotation = MathUtil.Euler(-35f, 0f, 0f);
-        Part(body, "headlight", PrimitiveType.Sphere, new Vector3(0.14f), new Vector3(0f, 0.86f, 0.9f), Visor, layer, glows: true);
-        Part(body, "bars", PrimitiveType.Box, new Vector3(0.7f, 0.05f, 0.05f), new Vector3(0f, 1.02f, 0.5f), Joint, layer);
+        BikeBody(body, layer, new Vector3(0.34f, 0.3f, 1.3f), frameY: 0.66f, tankY: 0.88f);
         foreach (var x in new[] { -1f, 1f })
         {
             Part(body, "stub wing", PrimitiveType.Box, new Vector3(0.7f, 0.05f, 0.4f), new Vector3(0.5f * x, 0.62f, -0.1f), Armour, layer)
@@ -81,6 +65,20 @@ public static class VehicleModels
             .Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         Part(body, "tail glow", PrimitiveType.Sphere, new Vector3(0.2f, 0.2f, 0.3f), new Vector3(0f, 0.66f, -0.92f), Flame, layer, glows: true);
         Part(body, "tail light", PrimitiveType.Box, new Vector3(0.2f, 0.06f, 0.04f), new Vector3(0f, 0.9f, -0.6f), new Color(1f, 0.1f, 0.1f), layer, glows: true);
+    }
+
+    /// <summary>What the bike and the flying car share: frame, tank, seat, fairing with its screen, headlight and bars.</summary>
+    static void BikeBody(Transform t, int layer, Vector3 frame, float frameY, float tankY)
+    {
+        Part(t, "frame", PrimitiveType.Box, frame, new Vector3(0f, frameY, 0f), Armour, layer);
+        Part(t, "tank", PrimitiveType.Box, new Vector3(0.42f, 0.22f, 0.5f), new Vector3(0f, tankY, 0.25f), Armour, layer);
+        Part(t, "seat", PrimitiveType.Box, new Vector3(0.3f, 0.1f, 0.55f), new Vector3(0f, 0.86f, -0.3f), Joint, layer);
+        Part(t, "fairing", PrimitiveType.Box, new Vector3(0.46f, 0.36f, 0.3f), new Vector3(0f, 0.9f, 0.72f), Trim, layer)
+            .Transform.LocalRotation = MathUtil.Euler(-25f, 0f, 0f);
+        Part(t, "screen", PrimitiveType.Box, new Vector3(0.36f, 0.16f, 0.04f), new Vector3(0f, 1.1f, 0.78f), Visor, layer, glows: true)
+            .Transform.LocalRotation = MathUtil.Euler(-35f, 0f, 0f);
+        Part(t, "headlight", PrimitiveType.Sphere, new Vector3(0.14f), new Vector3(0f, 0.86f, 0.9f), Visor, layer, glows: true);
+        Part(t, "bars", PrimitiveType.Box, new Vector3(0.7f, 0.05f, 0.05f), new Vector3(0f, 1.02f, 0.5f), Joint, layer);
     }
 
     /// <summary>The jet: fuselage, delta wings, twin fins, canopy and the engine's glow at the tail.</summary>

@@ -24,6 +24,22 @@ public sealed class StreetSweepTests : ScenarioTest
         RunFor(1.2f);
     }
 
+    /// <summary>Walks up the avenue turning the crosshair onto the nearest criminal until it is red; returns that criminal.</summary>
+    GameObject AimAtTheNearestCriminal()
+    {
+        GameObject? target = null;
+        WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
+        {
+            var hero = Find("Robot").Transform.Position;
+            target = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
+            bool red = StreetSweepBot.AimAt(target);
+            Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(target.Transform.Position, hero) > 20f);
+            Step();
+            return red;
+        }, 20f);
+        return target!;
+    }
+
     static List<GameObject> Criminals() => GameObject.FindGameObjectsWithTag(Tags.Enemy).ToList();
 
     [Fact]
@@ -122,15 +138,7 @@ public sealed class StreetSweepTests : ScenarioTest
         };
         try
         {
-            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
-            {
-                var hero = Find("Robot").Transform.Position;
-                var nearest = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
-                bool red = StreetSweepBot.AimAt(nearest);
-                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(nearest.Transform.Position, hero) > 20f);
-                Step();
-                return red;
-            }, 20f);
+            AimAtTheNearestCriminal();
             Input.SimulateKey(KeyCode.W, false);
             Input.ClearAllOverrides();
             Do("R", () => Tap(KeyCode.R));
@@ -169,16 +177,7 @@ public sealed class StreetSweepTests : ScenarioTest
         var shake = Find("PlayerCamera").GetComponent<MechaCity.Game.Hero.ShakeCamera>()!;
         try
         {
-            GameObject? target = null;
-            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
-            {
-                var hero = Find("Robot").Transform.Position;
-                target = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
-                bool red = StreetSweepBot.AimAt(target);
-                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(target.Transform.Position, hero) > 20f);
-                Step();
-                return red;
-            }, 20f);
+            var target = AimAtTheNearestCriminal();
             Input.SimulateKey(KeyCode.W, false);
             Input.ClearAllOverrides();
             Do("R", () => Tap(KeyCode.R));
@@ -241,18 +240,9 @@ public sealed class StreetSweepTests : ScenarioTest
         Do("the traffic away", () => Find(ObjectNames.Traffic).SetActive(false));
         try
         {
-            GameObject? target = null;
-            WaitUntil("the crosshair on the nearest criminal, walking up the avenue to it", () =>
-            {
-                var hero = Find("Robot").Transform.Position;
-                target = Criminals().OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).First();
-                bool red = StreetSweepBot.AimAt(target);
-                Input.SimulateKey(KeyCode.W, !red && Vector3.Distance(target.Transform.Position, hero) > 20f);
-                Step();
-                return red;
-            }, 20f);
+            var target = AimAtTheNearestCriminal();
             Input.SimulateKey(KeyCode.W, false);
-            var flash = target!.GetComponent<MechaCity.Content.Enemies.HitFlash>()!;
+            var flash = target.GetComponent<MechaCity.Content.Enemies.HitFlash>()!;
             var model = flash.body!;
             float rest = model.LocalScale.Y, lowest = rest;
             bool white = false;
