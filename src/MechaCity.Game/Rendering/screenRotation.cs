@@ -28,6 +28,8 @@ public sealed class screenRotation : Component
     public float verticalAimingSpeed = 40f, maxVerticalAngle = 30f, flyMaxVerticalAngle = 60f, minVerticalAngle = -60f;
     public float mouseSensitivity = 0.3f, sprintFOV = 100f, angleV, defaultFOV, targetFOV;
 
+    bool placed;
+
     protected override void Awake()
     {
         cam = Transform;
@@ -44,8 +46,14 @@ public sealed class screenRotation : Component
     {
         float x = Math.Clamp(Input.GetAxis(DragAxis), -1f, 1f);
         horizontalMovementValue = x;
+        float before = angleH;
         angleH += x * horizontalAimingSpeed * Time.DeltaTime;
-        Transform.Rotation = MathUtil.Euler(0f, -angleH, 0f);
+        // the same turn again would only mark the robot under it moved: set it when it changes
+        if (angleH != before || !placed)
+        {
+            Transform.Rotation = MathUtil.Euler(0f, -angleH, 0f);
+            placed = true;
+        }
         targetPivotOffset = pivotOffset;
         targetCamOffset = camOffset;
         float k = smooth * Time.DeltaTime;
